@@ -1,0 +1,6 @@
+namespace Ashgrove;
+
+internal static class GameInfo
+{
+    public const string Name = "Ashgrove";
+}
