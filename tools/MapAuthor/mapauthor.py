@@ -281,7 +281,7 @@ class Plan:
                     put(c, "g" if rnd() < 0.45 else "BG")
             elif k == "wood":
                 for c in (a, t, l, j):
-                    put(c, "g" if rnd() < 0.9 else "BG")
+                    put(c, "g" if rnd() < 0.8 else "BG")
             elif k == "field":
                 for c in (a, t, l, j):
                     put(c, "BG")
@@ -511,14 +511,14 @@ def island():
     wob = noise(55)
 
     def sea(x, y):
-        r = math.hypot((x - 14.5) / 11.5, (y - 14.5) / 10.5)
+        r = math.hypot((x - 14.5) / 12.1, (y - 15.0) / 11.2)
         return r + 0.22 * wob(x, y) > 1
     p.paint_water(sea)
     p.paint_water(lambda x, y: ((x - 11) / 2.2) ** 2 + ((y - 13) / 2.0) ** 2 < 1)
     p.settle_shore()
     p.make_beaches()
     p.river([(12, 15), (12, 19), (15, 19)], flow_on=N)
-    p.street([(7, 10), (22, 10), (22, 18), (19, 18)])
+    p.street([(7, 10), (21, 10), (21, 18), (19, 18)])
     p.street([(7, 10), (7, 18), (19, 18), (19, 22), (10, 22), (10, 18)])
     p.street([(18, 10), (18, 18)])
     p.street([(12, 10), (12, 6), (16, 6), (16, 10)])
@@ -528,8 +528,9 @@ def island():
         d = p.shore_distance(x, y)
         sd = p.street_distance(x, y)
         if d <= 3 or sd <= 2:
-            return "lot" if p.rng.random() < 0.88 else "meadow"
-        return "wood" if p.rng.random() < 0.5 else "meadow"
+            return "lot" if p.rng.random() < 0.9 else "meadow"
+        r = p.rng.random()
+        return "lot" if r < 0.45 else ("wood" if r < 0.75 else "meadow")
     p.zone(choose)
     p.sea_spots(lambda q: not (8 <= q[0] <= 16 and 10 <= q[1] <= 16))  # the lake keeps its shore free
     return p
