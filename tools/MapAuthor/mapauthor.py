@@ -466,7 +466,7 @@ def mountain():
     return p
 
 
-# Coast: the sea along the south-west with a bay, a harbour town on a street grid, a river from the north into the bay.
+# Coast: the sea along the west with a bay and an islet, a harbour town on a street grid, a river into the bay.
 
 
 def coast():
@@ -480,7 +480,8 @@ def coast():
                 t = (1 - math.cos(math.pi * (y - y0) / (y1 - y0))) / 2
                 return x0 + (x1 - x0) * t
         return bends[-1][1]
-    p.paint_water(lambda x, y: x < shore(y) + 1.2 * wob(x, y))
+    islet = lambda x, y: ((x - 4.5) / 3.2) ** 2 + ((y - 16.5) / 2.6) ** 2 < 1
+    p.paint_water(lambda x, y: x < shore(y) + 1.2 * wob(x, y) and not islet(x, y))
     p.settle_shore()
     p.make_beaches()
     p.river([(21, 29), (21, 19), (18, 19), (18, 15)], flow_on=W)
