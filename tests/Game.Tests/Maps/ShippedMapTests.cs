@@ -31,20 +31,42 @@ public class ShippedMapTests
 
     private static readonly Dictionary<string, string> StreetSides = new(StringComparer.Ordinal)
     {
-        ["s1"] = "NS", ["s2"] = "EW", ["x"] = "NESW", ["t1"] = "ESW", ["t2"] = "NSW", ["t3"] = "NEW", ["t4"] = "NES",
-        ["c1"] = "NE", ["c2"] = "ES", ["c3"] = "SW", ["c4"] = "NW", ["N1"] = "NS", ["N3"] = "EW",
+        ["s1"] = "NS",
+        ["s2"] = "EW",
+        ["x"] = "NESW",
+        ["t1"] = "ESW",
+        ["t2"] = "NSW",
+        ["t3"] = "NEW",
+        ["t4"] = "NES",
+        ["c1"] = "NE",
+        ["c2"] = "ES",
+        ["c3"] = "SW",
+        ["c4"] = "NW",
+        ["N1"] = "NS",
+        ["N3"] = "EW",
     };
 
     // River pieces by the block sides they join; a mouth also names the side where its open water lies.
     private static readonly Dictionary<string, string> RiverSides = new(StringComparer.Ordinal)
     {
-        ["R1"] = "EW", ["R2"] = "NS", ["R3"] = "NE", ["R4"] = "ES", ["R5"] = "SW", ["R6"] = "NW",
-        ["F1"] = "NS", ["F2"] = "EW", ["F3"] = "NS", ["F4"] = "EW",
+        ["R1"] = "EW",
+        ["R2"] = "NS",
+        ["R3"] = "NE",
+        ["R4"] = "ES",
+        ["R5"] = "SW",
+        ["R6"] = "NW",
+        ["F1"] = "NS",
+        ["F2"] = "EW",
+        ["F3"] = "NS",
+        ["F4"] = "EW",
     };
 
     private static readonly Dictionary<string, string> MouthWater = new(StringComparer.Ordinal)
     {
-        ["F1"] = "N", ["F2"] = "E", ["F3"] = "S", ["F4"] = "W",
+        ["F1"] = "N",
+        ["F2"] = "E",
+        ["F3"] = "S",
+        ["F4"] = "W",
     };
 
     private static bool IsBeach(string code) => code.Length > 1 && code[0] == 'B' && char.IsDigit(code[1]);
