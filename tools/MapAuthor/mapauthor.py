@@ -404,8 +404,8 @@ def rural():
     p.street([(17, 14), (24, 14)])
     p.street([(24, 14), (24, 19)])
     p.street([(10, 19), (10, 15), (17, 15)])
-    p.street([(17, 3), (6, 3), (6, 0)])
-    p.street_edge((6, 0), S)
+    p.street([(17, 3), (10, 3), (10, 0)])
+    p.street_edge((10, 0), S)
     p.prune_streets()
     fields = noise(23)
 
