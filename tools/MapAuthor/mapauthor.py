@@ -111,7 +111,7 @@ class Plan:
                 assert self.inside(*path[-1]), (self.name, "the river never meets open water", points[-1])
         first, last = path[0], path[-1]
         start = self.side_out(first, path[1])
-        end = self.side_towards(last, path[-2], water=True)
+        end = self.side_towards(last, path[-2])
         for i, p in enumerate(path):
             assert not self.water[p[0]][p[1]], (self.name, "river in water", p)
             prev = start if i == 0 else self.dir(p, path[i - 1])
@@ -140,7 +140,7 @@ class Plan:
         assert not self.inside(nx, ny) or self.water[nx][ny], (self.name, "a river starts at the edge or a lake", first)
         return back
 
-    def side_towards(self, last, before, water):
+    def side_towards(self, last, before):
         on = OPP[self.dir(last, before)]
         nx, ny = last[0] + STEP[on][0], last[1] + STEP[on][1]
         assert self.is_water(nx, ny), (self.name, "a river ends in open water", last)
