@@ -5,6 +5,9 @@ public static class RuntimeValues
 {
     private static Values? _values;
 
+    // Tests start from nothing installed.
+    internal static void Clear() => _values = null;
+
     /// <summary>The value set in use; the built-in one is built and installed when none is.</summary>
     public static Values Get() => _values ??= DefaultValues.GetDefs();
 
