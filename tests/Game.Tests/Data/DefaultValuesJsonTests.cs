@@ -1,5 +1,6 @@
 using Ashgrove.Tools.ExportLatestJson;
 using AshgroveData;
+using KQ;
 
 namespace Ashgrove.Game.Tests.Data;
 
@@ -27,6 +28,18 @@ public class DefaultValuesJsonTests
         var first = GameConfigJson.Serialize(DefaultValues.GetDefs());
         var second = GameConfigJson.Serialize(GameConfigJson.Deserialize(first));
         Assert.Equal(first, second);
+    }
+
+    // The built-in tables are the last fallback, so they must pass the check a server configuration has to pass.
+    [Fact]
+    public void BuiltInTablesAndTheShippedFilePassTheRequiredMemberCheck()
+    {
+        foreach (var values in new[] { DefaultValues.GetDefs(), GameConfigJson.Deserialize(LatestJson.Render()) })
+        {
+            var errors = new List<string>();
+            new NotNullValidator().ValidateData(values, typeof(Values), errors, "root", 1, NotNullValidator.MaxDepth);
+            Assert.Empty(errors);
+        }
     }
 
     [Fact]
