@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Api.Models;
+using Ashgrove.Engine;
 using AshgroveData;
 
 namespace Ashgrove.Backend;
@@ -82,7 +83,7 @@ public static class SelectedMap
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             // An unreadable cache must not stop the world from opening; the current values stay.
-            ConfigPlatform.Current.LogError("Saved game configuration is unreadable: " + e.Message);
+            Log.Error("Saved game configuration is unreadable: " + e.Message);
             return null;
         }
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Api.Models;
 using Ashgrove.Backend;
+using Ashgrove.Engine;
 using AshgroveData;
 using Ostrel;
 
@@ -138,19 +139,12 @@ public class BackendRecordTests
     [InlineData("{\"availableResources\":[{\"Type\":2}]}", true)]
     public void UnreadableSavedRecordLeavesNoRecord(string? text, bool logged)
     {
-        var errors = new List<string>();
-        CityDataJson.LogError = errors.Add;
-        try
-        {
-            var city = new City { data = text };
-            Assert.Null(city.Data);
-            Assert.Equal(logged ? 1 : 0, errors.Count);
-            if (logged)
-                Assert.StartsWith("exception during CityData deserialization: ", errors[0]);
-        }
-        finally
-        {
-            CityDataJson.LogError = _ => { };
-        }
+        using var host = new HeadlessHost();
+        var city = new City { data = text };
+        Assert.Null(city.Data);
+        var errors = host.Logs.Errors.ToList();
+        Assert.Equal(logged ? 1 : 0, errors.Count);
+        if (logged)
+            Assert.StartsWith("exception during CityData deserialization: System.Text.Json.JsonException: ", errors[0].Text);
     }
 }

@@ -1,5 +1,6 @@
 using Api.Models;
 using Ashgrove.Backend;
+using Ashgrove.Engine;
 using Ashgrove.Game.Tests.Data;
 using AshgroveData;
 
@@ -7,19 +8,27 @@ namespace Ashgrove.Game.Tests.Backend;
 
 public sealed class GameConfigCacheTests : IDisposable
 {
-    private readonly MemoryConfigPlatform platform = new();
+    private readonly HeadlessHost host = new();
+    private readonly string assets = Directory.CreateTempSubdirectory("ashgrove-assets-").FullName;
 
     public GameConfigCacheTests()
     {
-        ConfigPlatform.Current = platform;
+        host.Application.StreamingAssetsPath = assets;
         RuntimeValues.Clear();
     }
 
     public void Dispose()
     {
-        ConfigPlatform.Current = new MemoryConfigPlatform();
         RuntimeValues.Clear();
+        host.Dispose();
+        Directory.Delete(assets, recursive: true);
     }
+
+    private string? Pref(string key) => host.Prefs.HasKey(key) ? host.Prefs.GetString(key, "") : null;
+
+    private void Ship(string text) => File.WriteAllText(Path.Combine(assets, ApiManager.LatestJsonAsset), text);
+
+    private int Errors => host.Logs.Count(LogLevel.Error);
 
     private static string WithTurnSeconds(double seconds)
     {
@@ -35,13 +44,13 @@ public sealed class GameConfigCacheTests : IDisposable
         Assert.True(ApiManager.AcceptGameConfig(config));
         Assert.Empty(config.errors);
         Assert.Same(config.data, RuntimeValues.Get());
-        Assert.Equal(GameConfigJson.Serialize(config.data), platform.Prefs[ApiManager.GameConfigJsonKey]);
+        Assert.Equal(GameConfigJson.Serialize(config.data), Pref(ApiManager.GameConfigJsonKey));
     }
 
     [Fact]
     public void IncompleteDownloadIsNotUsedAndTheCacheIsInstalled()
     {
-        platform.Prefs[ApiManager.GameConfigJsonKey] = WithTurnSeconds(45);
+        host.Prefs.SetString(ApiManager.GameConfigJsonKey, WithTurnSeconds(45));
         var download = MinimalValues.Create();
         download.Constants.Happiness = null!;
         var config = new GameConfig { data = download };
@@ -49,17 +58,17 @@ public sealed class GameConfigCacheTests : IDisposable
         Assert.False(ApiManager.AcceptGameConfig(config));
         Assert.Equal(new[] { "Path root.Constants.Happiness is null but it should have a value" }, config.errors);
         Assert.Equal(45, RuntimeValues.Get().Constants.TurnSeconds);
-        Assert.Equal(WithTurnSeconds(45), platform.Prefs[ApiManager.GameConfigJsonKey]);
+        Assert.Equal(WithTurnSeconds(45), Pref(ApiManager.GameConfigJsonKey));
     }
 
     [Fact]
     public void DownloadWithoutDataReportsEveryTopMember()
     {
-        platform.Assets[ApiManager.LatestJsonAsset] = WithTurnSeconds(30);
+        Ship(WithTurnSeconds(30));
         var config = new GameConfig();
         Assert.False(ApiManager.AcceptGameConfig(config));
         Assert.Equal(11, config.errors!.Count);
-        Assert.False(platform.Prefs.ContainsKey(ApiManager.GameConfigJsonKey));
+        Assert.Null(Pref(ApiManager.GameConfigJsonKey));
     }
 
     // Each bad cached copy is passed over for the shipped one; never a crash, never a half-read set.
@@ -82,47 +91,47 @@ public sealed class GameConfigCacheTests : IDisposable
     [MemberData(nameof(BadCaches))]
     public void BadCacheFallsBackToTheShippedCopy(string _, string cached)
     {
-        platform.Prefs[ApiManager.GameConfigJsonKey] = cached;
-        platform.Assets[ApiManager.LatestJsonAsset] = WithTurnSeconds(12);
+        host.Prefs.SetString(ApiManager.GameConfigJsonKey, cached);
+        Ship(WithTurnSeconds(12));
         var before = new Values();
         RuntimeValues.Set(before);
 
         Assert.Equal(GameConfigSource.Shipped, ApiManager.LoadGameConfigJson());
         Assert.Equal(12, RuntimeValues.Get().Constants.TurnSeconds);
-        Assert.Single(platform.Errors);
+        Assert.Equal(1, Errors);
     }
 
     [Fact]
     public void EmptyCacheUsesTheShippedCopyAndGoodCacheWins()
     {
-        platform.Prefs[ApiManager.GameConfigJsonKey] = "";
-        platform.Assets[ApiManager.LatestJsonAsset] = WithTurnSeconds(12);
+        host.Prefs.SetString(ApiManager.GameConfigJsonKey, "");
+        Ship(WithTurnSeconds(12));
         Assert.Equal(GameConfigSource.Shipped, ApiManager.LoadGameConfigJson());
         Assert.Equal(12, ApiManager.GetSavedGameConfigJson().Constants.TurnSeconds);
 
-        platform.Prefs[ApiManager.GameConfigJsonKey] = WithTurnSeconds(7);
+        host.Prefs.SetString(ApiManager.GameConfigJsonKey, WithTurnSeconds(7));
         Assert.Equal(GameConfigSource.Cached, ApiManager.LoadGameConfigJson());
         Assert.Equal(7, RuntimeValues.Get().Constants.TurnSeconds);
-        Assert.Empty(platform.Errors);
+        Assert.Equal(0, Errors);
     }
 
     [Fact]
     public void NothingReadableInstallsTheBuiltInTables()
     {
-        platform.Prefs[ApiManager.GameConfigJsonKey] = "garbage";
-        platform.Assets[ApiManager.LatestJsonAsset] = "more garbage";
+        host.Prefs.SetString(ApiManager.GameConfigJsonKey, "garbage");
+        Ship("more garbage");
         Assert.Equal(GameConfigSource.BuiltIn, ApiManager.LoadGameConfigJson());
         Assert.NotNull(RuntimeValues.Get());
-        Assert.Equal(2, platform.Errors.Count);
+        Assert.Equal(2, Errors);
     }
 
     [Fact]
     public void SavedConfigurationReadFailurePropagates()
     {
-        platform.Prefs[ApiManager.GameConfigJsonKey] = "garbage";
+        host.Prefs.SetString(ApiManager.GameConfigJsonKey, "garbage");
         Assert.Throws<System.Text.Json.JsonException>(() => ApiManager.GetSavedGameConfigJson());
-        platform.Prefs.Clear();
-        platform.Assets[ApiManager.LatestJsonAsset] = null;
+        host.Prefs.DeleteAll();
+
         Assert.Throws<InvalidDataException>(() => ApiManager.GetSavedGameConfigJson());
     }
 
@@ -137,15 +146,15 @@ public sealed class GameConfigCacheTests : IDisposable
             Assert.Empty(merged);
 
             ApiManager.SaveGameConfigTranslations(new() { "key,English,Italiano\na,b,c", "x,\"é\",z" });
-            Assert.StartsWith("[", platform.Prefs[ApiManager.GameConfigTranslationsKey]);
+            Assert.StartsWith("[", Pref(ApiManager.GameConfigTranslationsKey));
             ApiManager.LoadGameConfigTranslations();
             Assert.Equal(new[] { "key,English,Italiano\na,b,c", "x,\"é\",z" }, merged);
 
             merged.Clear();
-            platform.Prefs[ApiManager.GameConfigTranslationsKey] = "not an array";
+            host.Prefs.SetString(ApiManager.GameConfigTranslationsKey, "not an array");
             ApiManager.LoadGameConfigTranslations();
             Assert.Empty(merged);
-            Assert.Single(platform.Errors);
+            Assert.Equal(1, Errors);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using Api.Models;
 using Ashgrove.Backend;
+using Ashgrove.Engine;
 using Ashgrove.Game.Tests.Data;
 using AshgroveData;
 
@@ -7,16 +8,15 @@ namespace Ashgrove.Game.Tests.Backend;
 
 public sealed class SelectedMapTests : IDisposable
 {
-    private readonly MemoryConfigPlatform platform = new();
+    private readonly HeadlessHost host = new();
     private readonly Values live = MinimalValues.Create();
 
     public SelectedMapTests()
     {
-        ConfigPlatform.Current = platform;
         var saved = MinimalValues.Create();
         saved.Constants.TurnSeconds = 30;
         saved.Constants.CityVictoryConditions.GHGLessThanForTurns = 12;
-        platform.Prefs[ApiManager.GameConfigJsonKey] = GameConfigJson.Serialize(saved);
+        host.Prefs.SetString(ApiManager.GameConfigJsonKey, GameConfigJson.Serialize(saved));
         live.Constants.TurnSeconds = 99;
         live.Constants.CityVictoryConditions.GHGLessThanForTurns = 99;
         RuntimeValues.Set(live);
@@ -27,7 +27,7 @@ public sealed class SelectedMapTests : IDisposable
     {
         SelectedMap.Clear();
         RuntimeValues.Clear();
-        ConfigPlatform.Current = new MemoryConfigPlatform();
+        host.Dispose();
     }
 
     private static World WorldWith(double? own, double? agency) => new()
@@ -71,12 +71,12 @@ public sealed class SelectedMapTests : IDisposable
         SelectedMap.world = null;
         Assert.Equal(99, live.Constants.TurnSeconds);
 
-        platform.Prefs[ApiManager.GameConfigJsonKey] = "broken";
+        host.Prefs.SetString(ApiManager.GameConfigJsonKey, "broken");
         SelectedMap.world = WorldWith(null, null);
         Assert.Equal(99, live.Constants.TurnSeconds);
         Assert.Equal(99, live.Constants.CityVictoryConditions.GHGLessThanForTurns);
         // Read once per setting, so one failure is logged once.
-        Assert.Single(platform.Errors);
+        Assert.Equal(1, host.Logs.Count(LogLevel.Error));
     }
 
     [Fact]

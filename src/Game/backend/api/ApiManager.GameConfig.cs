@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Api.Models;
+using Ashgrove.Engine;
 using AshgroveData;
 using KQ;
 
@@ -34,7 +35,7 @@ public partial class ApiManager
     }
 
     public static void SaveGameConfigJson(Values values) =>
-        ConfigPlatform.Current.SetPref(GameConfigJsonKey, GameConfigJson.Serialize(values));
+        StorePref(GameConfigJsonKey, GameConfigJson.Serialize(values));
 
     /// <summary>
     /// The cached value set, else the shipped one. A text that cannot be read throws (<see cref="JsonException"/>,
@@ -42,10 +43,10 @@ public partial class ApiManager
     /// </summary>
     public static Values GetSavedGameConfigJson()
     {
-        var cached = ConfigPlatform.Current.GetPref(GameConfigJsonKey);
+        var cached = ReadPref(GameConfigJsonKey);
         if (!string.IsNullOrEmpty(cached))
             return GameConfigJson.Deserialize(cached);
-        var shipped = ConfigPlatform.Current.LoadTextAsset(LatestJsonAsset);
+        var shipped = TextAssets.Load(LatestJsonAsset);
         if (string.IsNullOrEmpty(shipped))
             throw new InvalidDataException("The shipped game configuration \"" + LatestJsonAsset + "\" is missing.");
         return GameConfigJson.Deserialize(shipped);
@@ -58,13 +59,13 @@ public partial class ApiManager
     /// <returns>Where the installed set came from.</returns>
     public static GameConfigSource LoadGameConfigJson()
     {
-        var values = TryRead(ConfigPlatform.Current.GetPref(GameConfigJsonKey), GameConfigJsonKey);
+        var values = TryRead(ReadPref(GameConfigJsonKey), GameConfigJsonKey);
         if (values is not null)
         {
             RuntimeValues.Set(values);
             return GameConfigSource.Cached;
         }
-        values = TryRead(ConfigPlatform.Current.LoadTextAsset(LatestJsonAsset), LatestJsonAsset);
+        values = TryRead(TextAssets.Load(LatestJsonAsset), LatestJsonAsset);
         if (values is not null)
         {
             RuntimeValues.Set(values);
@@ -75,12 +76,12 @@ public partial class ApiManager
     }
 
     public static void SaveGameConfigTranslations(List<string> texts) =>
-        ConfigPlatform.Current.SetPref(GameConfigTranslationsKey, JsonSerializer.Serialize(texts));
+        StorePref(GameConfigTranslationsKey, JsonSerializer.Serialize(texts));
 
     /// <summary>Merges the cached localization tables, in order; does nothing without a cache.</summary>
     public static void LoadGameConfigTranslations()
     {
-        var stored = ConfigPlatform.Current.GetPref(GameConfigTranslationsKey);
+        var stored = ReadPref(GameConfigTranslationsKey);
         if (string.IsNullOrEmpty(stored))
             return;
         List<string>? texts;
@@ -90,7 +91,7 @@ public partial class ApiManager
         }
         catch (JsonException e)
         {
-            ConfigPlatform.Current.LogError("Cached translations \"" + GameConfigTranslationsKey + "\" are unreadable: " + e.Message);
+            Log.Error("Cached translations \"" + GameConfigTranslationsKey + "\" are unreadable: " + e.Message);
             return;
         }
         foreach (var text in texts ?? new List<string>())
@@ -111,14 +112,23 @@ public partial class ApiManager
         }
         catch (JsonException e)
         {
-            ConfigPlatform.Current.LogError("Game configuration \"" + source + "\" is unreadable: " + e.Message);
+            Log.Error("Game configuration \"" + source + "\" is unreadable: " + e.Message);
             return null;
         }
         var errors = new List<string>();
         new NotNullValidator().ValidateData(values, typeof(Values), errors, "root", 1, NotNullValidator.MaxDepth);
         if (errors.Count == 0)
             return values;
-        ConfigPlatform.Current.LogError("Game configuration \"" + source + "\" is incomplete: " + string.Join("; ", errors));
+        Log.Error("Game configuration \"" + source + "\" is incomplete: " + string.Join("; ", errors));
         return null;
+    }
+
+    private static string? ReadPref(string key) => Prefs.HasKey(key) ? Prefs.GetString(key) : null;
+
+    // Saved at once: a cached configuration must survive the game being killed.
+    private static void StorePref(string key, string value)
+    {
+        Prefs.SetString(key, value);
+        Prefs.Save();
     }
 }

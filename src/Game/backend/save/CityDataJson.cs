@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Api.Models;
+using Ashgrove.Engine;
 
 namespace Ashgrove.Backend;
 
@@ -9,9 +10,6 @@ namespace Ashgrove.Backend;
 public static class CityDataJson
 {
     public static readonly JsonSerializerOptions Options = CreateOptions();
-
-    /// <summary>Where a record that does not parse is reported.</summary>
-    public static Action<string> LogError { get; set; } = _ => { };
 
     public static string Serialize(CityData data) => JsonSerializer.Serialize(data, Options);
 
@@ -26,7 +24,7 @@ public static class CityDataJson
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            LogError(string.Format(CultureInfo.InvariantCulture, "exception during {0} deserialization: {1} {2}:\n{3}",
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "exception during {0} deserialization: {1} {2}:\n{3}",
                 nameof(CityData), e, e.Message, e.StackTrace));
             return null;
         }
