@@ -6,7 +6,7 @@ namespace Ashgrove.Engine.Http;
 /// after the rule's frame delay, or on demand. Unscripted requests get 404, or the file for local
 /// addresses when <see cref="ServeLocalFiles"/> is on.
 /// </summary>
-public sealed class FakeHttpTransport : IHttpTransport
+public sealed class FakeHttpTransport : IHttpTransport, IFrameSystem
 {
     private readonly List<FakeHttpRule> rules = [];
     private readonly List<HttpRequestSpec> requests = [];
@@ -22,6 +22,24 @@ public sealed class FakeHttpTransport : IHttpTransport
 
     /// <summary>Answer unscripted file:// and local-path GETs from disk (the shipped map files).</summary>
     public bool ServeLocalFiles { get; set; } = true;
+
+    /// <summary>Makes a fake the host's transport, answering at the start of each frame.</summary>
+    public static FakeHttpTransport Install(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var fake = new FakeHttpTransport();
+        host.Http = fake;
+        host.AddSystem(fake);
+        return fake;
+    }
+
+    void IFrameSystem.OnPhase(FramePhase phase)
+    {
+        if (phase == FramePhase.Input)
+        {
+            AdvanceFrame();
+        }
+    }
 
     public FakeHttpRule On(string method, string urlPattern)
     {

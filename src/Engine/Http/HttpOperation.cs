@@ -6,7 +6,7 @@ namespace Ashgrove.Engine.Http;
 /// One request in flight. A transport may finish it from any thread: the whole answer is built first and
 /// published with one atomic write, so a reader sees either "not done" or the complete answer.
 /// </summary>
-public sealed class HttpOperation
+public sealed class HttpOperation : IAsyncOperation
 {
     private Answer? answer;
     private float uploadProgress;
