@@ -14,23 +14,20 @@ public class NotNullValidator
 {
     public const int MaxDepth = 10;
 
-    private readonly Dictionary<Type, FieldInfo[]> fieldsByType = new();
+    private readonly Dictionary<Type, FieldPlan[]> plansByType = new();
 
     public void ValidateData(object? root, Type rootType, List<string> errors, string rootName, int currentDepth, int maxDepth)
     {
         if (currentDepth > maxDepth || rootType.IsValueType)
             return;
 
-        foreach (var field in FieldsOf(rootType))
+        foreach (var plan in PlanOf(rootType))
         {
-            // Links and caches are not part of the configuration; the walk goes on past them.
-            if (IsNotSerialised(field))
-                continue;
-
+            var field = plan.Field;
             var value = root is null ? null : field.GetValue(root);
             if (value is null)
             {
-                if (field.IsDefined(typeof(CannotBeNullAttribute), inherit: false))
+                if (plan.Required)
                     errors.Add("Path " + rootName + "." + field.Name + " is null but it should have a value");
                 continue;
             }
@@ -38,14 +35,13 @@ public class NotNullValidator
             // Text and maps are sequences without one element type, so they are not walked.
             if (value is IEnumerable sequence)
             {
-                var elementType = ElementType(field.FieldType);
-                if (elementType is null)
+                if (plan.ElementType is null)
                     continue;
                 var index = 0;
                 foreach (var element in sequence)
                 {
                     var name = string.Format(CultureInfo.InvariantCulture, "{0}.{1}[{2}]", rootName, field.Name, index);
-                    ValidateData(element, elementType, errors, name, currentDepth + 1, MaxDepth);
+                    ValidateData(element, plan.ElementType, errors, name, currentDepth + 1, MaxDepth);
                     index++;
                 }
                 continue;
@@ -55,19 +51,42 @@ public class NotNullValidator
         }
     }
 
-    private FieldInfo[] FieldsOf(Type type)
+    // What the walk needs to know of one field, worked out once per type. Fields that can never produce a message
+    // (plain values, lists of plain values or of types without fields) are left out of the plan.
+    private sealed record FieldPlan(FieldInfo Field, bool Required, Type? ElementType);
+
+    private FieldPlan[] PlanOf(Type type)
     {
-        if (!fieldsByType.TryGetValue(type, out var fields))
+        if (plansByType.TryGetValue(type, out var plans))
+            return plans;
+
+        var list = new List<FieldPlan>();
+        // Reflection does not promise declaration order; the metadata order is the declaration order.
+        var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .OrderBy(f => f.DeclaringType == type ? 1 : 0)
+            .ThenBy(f => f.MetadataToken);
+        foreach (var field in fields)
         {
-            // Reflection does not promise declaration order; the metadata order is the declaration order.
-            fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
-                .OrderBy(f => f.DeclaringType == type ? 1 : 0)
-                .ThenBy(f => f.MetadataToken)
-                .ToArray();
-            fieldsByType[type] = fields;
+            // Links and caches are not part of the configuration; the walk goes on past them.
+            if (IsNotSerialised(field))
+                continue;
+            var fieldType = field.FieldType;
+            if (fieldType.IsValueType && Nullable.GetUnderlyingType(fieldType) is null)
+                continue;
+            var required = field.IsDefined(typeof(CannotBeNullAttribute), inherit: false);
+            var elementType = typeof(IEnumerable).IsAssignableFrom(fieldType) ? ElementType(fieldType) : null;
+            if (!required && elementType is not null && !CanHoldMessages(elementType))
+                continue;
+            list.Add(new FieldPlan(field, required, elementType is not null && CanHoldMessages(elementType) ? elementType : null));
         }
-        return fields;
+        plans = list.ToArray();
+        plansByType[type] = plans;
+        return plans;
     }
+
+    // A walk into a value type stops at once, and a type without public fields has nothing to report.
+    private static bool CanHoldMessages(Type type) =>
+        !type.IsValueType && type.GetFields(BindingFlags.Public | BindingFlags.Instance).Length > 0;
 
     private static bool IsNotSerialised(FieldInfo field)
     {
