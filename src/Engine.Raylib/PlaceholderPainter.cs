@@ -1,0 +1,107 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ashgrove.Engine.RaylibHost;
+
+/// <summary>
+/// Draws a sprite that has no art: a coloured shape with an outline and the sprite's name on a dark plate, sized so
+/// the name stays readable however small the sprite is.
+/// </summary>
+public sealed class PlaceholderPainter
+{
+    private const float MinTextSize = 12f;
+    private const float MaxTextSize = 20f;
+
+    private readonly FontSet fonts;
+
+    public PlaceholderPainter(FontSet fonts)
+    {
+        this.fonts = fonts;
+    }
+
+    /// <summary>Draws into a screen rectangle (top-left origin). <paramref name="label"/> may be null to skip the name.</summary>
+    public void Draw(Rectangle rect, PlaceholderShape shape, Color fill, string? label, float rotationDegrees = 0f)
+    {
+        var outline = NameColors.Darker(fill, 0.45f);
+        var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+        switch (shape)
+        {
+            case PlaceholderShape.Box:
+                if (rotationDegrees != 0f)
+                {
+                    var r = new Rectangle(centre.X, centre.Y, rect.Width, rect.Height);
+                    Raylib.DrawRectanglePro(r, new Vector2(rect.Width / 2, rect.Height / 2), -rotationDegrees, fill);
+                }
+                else
+                {
+                    Raylib.DrawRectangleRec(rect, fill);
+                    Raylib.DrawRectangleLinesEx(rect, Thickness(rect), outline);
+                }
+
+                break;
+            case PlaceholderShape.RoundedBox:
+                Raylib.DrawRectangleRounded(rect, 0.3f, 6, fill);
+                Raylib.DrawRectangleRoundedLinesEx(rect, 0.3f, 6, Thickness(rect), outline);
+                break;
+            case PlaceholderShape.Diamond:
+                DrawDiamond(centre, rect.Width / 2, rect.Height / 2, fill, outline);
+                break;
+            case PlaceholderShape.Circle:
+                var radius = MathF.Min(rect.Width, rect.Height) / 2;
+                Raylib.DrawCircleV(centre, radius, fill);
+                Raylib.DrawCircleLinesV(centre, radius, outline);
+                break;
+            case PlaceholderShape.Triangle:
+                var top = new Vector2(centre.X, rect.Y);
+                var left = new Vector2(rect.X, rect.Y + rect.Height);
+                var right = new Vector2(rect.X + rect.Width, rect.Y + rect.Height);
+                Raylib.DrawTriangle(top, left, right, fill);
+                Raylib.DrawTriangleLines(top, left, right, outline);
+                break;
+        }
+
+        if (!string.IsNullOrEmpty(label))
+        {
+            DrawLabel(label, centre, rect.Width);
+        }
+    }
+
+    /// <summary>A flat isometric cell: corners at the middle of each side of its bounding box.</summary>
+    public static void DrawDiamond(Vector2 centre, float halfWidth, float halfHeight, Color fill, Color? outline)
+    {
+        var top = new Vector2(centre.X, centre.Y - halfHeight);
+        var right = new Vector2(centre.X + halfWidth, centre.Y);
+        var bottom = new Vector2(centre.X, centre.Y + halfHeight);
+        var left = new Vector2(centre.X - halfWidth, centre.Y);
+
+        // raylib wants counter-clockwise corners in screen space (y down).
+        Raylib.DrawTriangle(top, left, bottom, fill);
+        Raylib.DrawTriangle(top, bottom, right, fill);
+        if (outline is { } line)
+        {
+            Raylib.DrawLineV(top, right, line);
+            Raylib.DrawLineV(right, bottom, line);
+            Raylib.DrawLineV(bottom, left, line);
+            Raylib.DrawLineV(left, top, line);
+        }
+    }
+
+    /// <summary>The name on a dark plate, centred; shrunk to fit the shape, but never below a readable size.</summary>
+    public void DrawLabel(string text, Vector2 centre, float maxWidth)
+    {
+        var size = MaxTextSize;
+        var measured = fonts.Measure(text, size);
+        var room = MathF.Max(maxWidth - 8, 1);
+        if (measured.X > room)
+        {
+            size = MathF.Max(MinTextSize, MathF.Floor(size * room / measured.X));
+            measured = fonts.Measure(text, size);
+        }
+
+        var plate = new Rectangle(centre.X - (measured.X / 2) - 3, centre.Y - (measured.Y / 2) - 1, measured.X + 6, measured.Y + 2);
+        Raylib.DrawRectangleRec(plate, new Color(16, 18, 22, 200));
+        fonts.Draw(text, new Vector2(plate.X + 3, plate.Y + 1), size, new Color(250, 250, 250, 255));
+    }
+
+    private static float Thickness(Rectangle rect) => MathF.Max(1f, MathF.Min(3f, MathF.Min(rect.Width, rect.Height) / 24f));
+}
