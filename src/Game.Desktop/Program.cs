@@ -12,7 +12,15 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine(error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
         }
 
         var problem = DisplayCheck.Problem();
