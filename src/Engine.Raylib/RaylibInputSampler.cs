@@ -40,13 +40,11 @@ public sealed class RaylibInputSampler
         Wheel = Raylib.GetMouseWheelMoveV();
         PointerInWindow = Raylib.IsCursorOnScreen();
 
-        // A press and release between two polls leave the button state unchanged, but the gesture detector saw the
-        // press and reports a tap while the button is up: that is the lost click.
-        var gesture = Raylib.GetGestureDetected();
-        var hiddenClick = gesture is Gesture.Tap or Gesture.DoubleTap;
-        buttons[0].Step(Raylib.IsMouseButtonDown(MouseButton.Left), hiddenClick);
-        buttons[1].Step(Raylib.IsMouseButtonDown(MouseButton.Right));
-        buttons[2].Step(Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // A press and release between two polls leave the button state unchanged; the hook saw the press.
+        var presses = GlfwClickHook.TakePresses();
+        buttons[0].Step(Raylib.IsMouseButtonDown(MouseButton.Left), (presses & (1 << (int)MouseButton.Left)) != 0);
+        buttons[1].Step(Raylib.IsMouseButtonDown(MouseButton.Right), (presses & (1 << (int)MouseButton.Right)) != 0);
+        buttons[2].Step(Raylib.IsMouseButtonDown(MouseButton.Middle), (presses & (1 << (int)MouseButton.Middle)) != 0);
 
         // raylib queues every key press, so a key tapped between polls is still in the queue.
         queued.Clear();

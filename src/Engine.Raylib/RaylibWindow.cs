@@ -39,6 +39,8 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("The window could not be opened.");
         }
 
+        GlfwClickHook.TryInstall();
+
         // ESC belongs to the game (closing panels), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
