@@ -3,32 +3,25 @@ using Raylib_cs;
 namespace Ashgrove.Engine.RaylibHost;
 
 /// <summary>
-/// Sprite art from assets/sprites/&lt;atlas&gt;/&lt;name&gt;.png, loaded on first use and kept for the run. A missing file is
-/// remembered too, so a placeholder costs one lookup a frame and not one stat call.
+/// Sprite textures by file, loaded on first use and kept for the run. A file that fails to load is remembered too,
+/// so its sprite falls back to a placeholder without a retry every frame.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private readonly string root;
-    private readonly Dictionary<(string Atlas, string Name), Texture2D?> cache = [];
-
-    public TextureCache(string? root = null)
-    {
-        this.root = root ?? Path.Combine(AppContext.BaseDirectory, "assets", "sprites");
-    }
+    private readonly Dictionary<string, Texture2D?> cache = new(StringComparer.Ordinal);
 
     public int LoadedCount { get; private set; }
 
-    /// <summary>The texture of a sprite, or null when there is no art for it.</summary>
-    public Texture2D? Get(string atlas, string name)
+    /// <summary>The texture of an image file, or null when it cannot be loaded. Needs an open window.</summary>
+    public Texture2D? Get(string path)
     {
-        if (cache.TryGetValue((atlas, name), out var known))
+        if (cache.TryGetValue(path, out var known))
         {
             return known;
         }
 
         Texture2D? texture = null;
-        var path = PathOf(atlas, name);
-        if (path is not null && File.Exists(path))
+        if (File.Exists(path))
         {
             var loaded = Raylib.LoadTexture(path);
             if (Raylib.IsTextureValid(loaded))
@@ -39,7 +32,7 @@ public sealed class TextureCache : IDisposable
             }
         }
 
-        cache[(atlas, name)] = texture;
+        cache[path] = texture;
         return texture;
     }
 
@@ -55,26 +48,5 @@ public sealed class TextureCache : IDisposable
 
         cache.Clear();
         LoadedCount = 0;
-    }
-
-    // Names are the game's own, but a stray separator must not reach outside the sprites folder.
-    private string? PathOf(string atlas, string name)
-    {
-        if (string.IsNullOrWhiteSpace(name) || !IsPlainSegment(atlas, allowEmpty: true) || !IsPlainSegment(name, allowEmpty: false))
-        {
-            return null;
-        }
-
-        return string.IsNullOrEmpty(atlas) ? Path.Combine(root, name + ".png") : Path.Combine(root, atlas, name + ".png");
-    }
-
-    private static bool IsPlainSegment(string segment, bool allowEmpty)
-    {
-        if (segment.Length == 0)
-        {
-            return allowEmpty;
-        }
-
-        return segment != "." && segment != ".." && segment.IndexOfAny(['/', '\\', '\0']) < 0;
     }
 }
