@@ -34,29 +34,31 @@ public sealed class PlaceholderPainter
                 }
                 else
                 {
-                    Raylib.DrawRectangleRec(rect, fill);
-                    Raylib.DrawRectangleLinesEx(rect, Thickness(rect), outline);
+                    // Frame as a darker box under an inset fill: two quads instead of five.
+                    var t = Thickness(rect);
+                    Raylib.DrawRectangleRec(rect, outline);
+                    Raylib.DrawRectangleRec(new Rectangle(rect.X + t, rect.Y + t, rect.Width - (2 * t), rect.Height - (2 * t)), fill);
                 }
 
                 break;
             case PlaceholderShape.RoundedBox:
-                Raylib.DrawRectangleRounded(rect, 0.3f, 6, fill);
-                Raylib.DrawRectangleRoundedLinesEx(rect, 0.3f, 6, Thickness(rect), outline);
+                var inset = Thickness(rect);
+                Raylib.DrawRectangleRounded(rect, 0.3f, 6, outline);
+                Raylib.DrawRectangleRounded(new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - (2 * inset), rect.Height - (2 * inset)), 0.3f, 6, fill);
                 break;
             case PlaceholderShape.Diamond:
                 DrawDiamond(centre, rect.Width / 2, rect.Height / 2, fill, outline);
                 break;
             case PlaceholderShape.Circle:
                 var radius = MathF.Min(rect.Width, rect.Height) / 2;
-                Raylib.DrawCircleV(centre, radius, fill);
-                Raylib.DrawCircleLinesV(centre, radius, outline);
+                Raylib.DrawCircleV(centre, radius, outline);
+                Raylib.DrawCircleV(centre, MathF.Max(radius - Thickness(rect), 0.5f), fill);
                 break;
             case PlaceholderShape.Triangle:
                 var top = new Vector2(centre.X, rect.Y);
                 var left = new Vector2(rect.X, rect.Y + rect.Height);
                 var right = new Vector2(rect.X + rect.Width, rect.Y + rect.Height);
                 Raylib.DrawTriangle(top, left, right, fill);
-                Raylib.DrawTriangleLines(top, left, right, outline);
                 break;
         }
 
@@ -69,6 +71,20 @@ public sealed class PlaceholderPainter
     /// <summary>A flat isometric cell: corners at the middle of each side of its bounding box.</summary>
     public static void DrawDiamond(Vector2 centre, float halfWidth, float halfHeight, Color fill, Color? outline)
     {
+        if (outline is { } line && halfWidth > 4 && halfHeight > 4)
+        {
+            // Lines break raylib's batch; a darker diamond under a slightly smaller one draws the edge cheaply.
+            FillDiamond(centre, halfWidth, halfHeight, line);
+            var inset = MathF.Max(1f, MathF.Min(halfWidth, halfHeight) / 24f);
+            FillDiamond(centre, halfWidth - (inset * halfWidth / halfHeight), halfHeight - inset, fill);
+            return;
+        }
+
+        FillDiamond(centre, halfWidth, halfHeight, fill);
+    }
+
+    private static void FillDiamond(Vector2 centre, float halfWidth, float halfHeight, Color fill)
+    {
         var top = new Vector2(centre.X, centre.Y - halfHeight);
         var right = new Vector2(centre.X + halfWidth, centre.Y);
         var bottom = new Vector2(centre.X, centre.Y + halfHeight);
@@ -77,13 +93,6 @@ public sealed class PlaceholderPainter
         // raylib wants counter-clockwise corners in screen space (y down).
         Raylib.DrawTriangle(top, left, bottom, fill);
         Raylib.DrawTriangle(top, bottom, right, fill);
-        if (outline is { } line)
-        {
-            Raylib.DrawLineV(top, right, line);
-            Raylib.DrawLineV(right, bottom, line);
-            Raylib.DrawLineV(bottom, left, line);
-            Raylib.DrawLineV(left, top, line);
-        }
     }
 
     /// <summary>The name on a dark plate, centred; shrunk to fit the shape, but never below a readable size.</summary>
