@@ -1,0 +1,8 @@
+namespace Ashgrove.Engine;
+
+public enum AppPlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+}

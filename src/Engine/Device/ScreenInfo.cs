@@ -1,0 +1,11 @@
+namespace Ashgrove.Engine;
+
+/// <summary>The window's size in pixels; the window host keeps it current.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public float Dpi { get; set; } = 96f;
+}

@@ -1,0 +1,30 @@
+namespace Ashgrove.Engine;
+
+/// <summary>The game's log. Texts are kept verbatim (rich-text tags included).</summary>
+public static class Log
+{
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        Write(LogLevel.Error, exception.ToString());
+    }
+
+    public static void Write(LogLevel level, string message)
+    {
+        var host = EngineHost.CurrentOrNull;
+        if (host is null)
+        {
+            // Nothing to capture yet (static set-up before a host exists): still tell someone.
+            Console.Error.WriteLine($"[{level}] {message}");
+            return;
+        }
+
+        host.LogSink.Write(level, message ?? string.Empty);
+    }
+}

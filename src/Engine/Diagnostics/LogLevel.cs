@@ -1,0 +1,8 @@
+namespace Ashgrove.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

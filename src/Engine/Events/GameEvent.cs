@@ -1,0 +1,71 @@
+namespace Ashgrove.Engine;
+
+/// <summary>
+/// An ordered list of listeners. Add appends (adding twice calls twice), Remove takes out one
+/// occurrence (the last added), Raise calls every listener synchronously over a snapshot, so a
+/// listener may remove itself or add others during a raise.
+/// </summary>
+public sealed class GameEvent
+{
+    private readonly ListenerList<Action> listeners = new();
+
+    public int Count => listeners.Count;
+
+    public void Add(Action listener) => listeners.Add(listener);
+
+    public bool Remove(Action listener) => listeners.Remove(listener);
+
+    public void Clear() => listeners.Clear();
+
+    public void Raise()
+    {
+        foreach (var listener in listeners.Snapshot())
+        {
+            listener();
+        }
+    }
+}
+
+/// <summary>An ordered event with one argument; see <see cref="GameEvent"/>.</summary>
+public sealed class GameEvent<T>
+{
+    private readonly ListenerList<Action<T>> listeners = new();
+
+    public int Count => listeners.Count;
+
+    public void Add(Action<T> listener) => listeners.Add(listener);
+
+    public bool Remove(Action<T> listener) => listeners.Remove(listener);
+
+    public void Clear() => listeners.Clear();
+
+    public void Raise(T arg)
+    {
+        foreach (var listener in listeners.Snapshot())
+        {
+            listener(arg);
+        }
+    }
+}
+
+/// <summary>An ordered event with two arguments; see <see cref="GameEvent"/>.</summary>
+public sealed class GameEvent<T1, T2>
+{
+    private readonly ListenerList<Action<T1, T2>> listeners = new();
+
+    public int Count => listeners.Count;
+
+    public void Add(Action<T1, T2> listener) => listeners.Add(listener);
+
+    public bool Remove(Action<T1, T2> listener) => listeners.Remove(listener);
+
+    public void Clear() => listeners.Clear();
+
+    public void Raise(T1 arg1, T2 arg2)
+    {
+        foreach (var listener in listeners.Snapshot())
+        {
+            listener(arg1, arg2);
+        }
+    }
+}

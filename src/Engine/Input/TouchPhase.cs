@@ -1,0 +1,10 @@
+namespace Ashgrove.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
