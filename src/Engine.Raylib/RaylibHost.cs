@@ -16,7 +16,8 @@ public sealed class RaylibHost : EngineHost
     private readonly Dictionary<KeyCode, bool> keyState = [];
     private RaylibWindow? window;
     private FontSet? fonts;
-    // FIELDS-HOOK
+    private RaylibRenderer? renderer;
+    private RaylibAudioBackend? audio;
     private volatile bool signalledClose;
 
     public RaylibHost(IPreferences prefs, ICredentialStore credentials, ILogSink? log = null, IRandom? random = null)
@@ -26,6 +27,9 @@ public sealed class RaylibHost : EngineHost
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
+
+    /// <summary>True when sounds really play (an audio device was found).</summary>
+    public bool HasAudio => audio is not null;
 
     /// <summary>
     /// Opens the window and installs the renderer, fonts and audio. Check <see cref="DisplayCheck.Problem"/> first:
@@ -45,7 +49,18 @@ public sealed class RaylibHost : EngineHost
             Log.Warning($"The font {FontSet.DefaultFontPath} is missing; text falls back to raylib's small built-in font.");
         }
 
-        // RENDERER-HOOK
+        renderer = new RaylibRenderer(fonts);
+        Renderer = renderer;
+        audio = RaylibAudioBackend.TryOpen();
+        if (audio is not null)
+        {
+            Audio = audio;
+        }
+        else
+        {
+            Log.Info("No audio device found; the game runs without sound.");
+        }
+
         UpdateScreen();
     }
 
@@ -67,6 +82,7 @@ public sealed class RaylibHost : EngineHost
         lifecycle.PauseChanged += paused =>
         {
             SetPaused(paused);
+            audio?.SetApplicationPaused(paused);
         };
 
         var exitCode = 0;
@@ -98,6 +114,7 @@ public sealed class RaylibHost : EngineHost
             }
 
             window.EndFrame();
+            audio?.Update();
             lifecycle.FrameDone();
             if (lifecycle.Finished)
             {
@@ -116,7 +133,9 @@ public sealed class RaylibHost : EngineHost
         }
 
         Renderer = null;
+        renderer?.Dispose();
         fonts?.Dispose();
+        audio?.Dispose();
         window?.Dispose();
         window = null;
     }

@@ -1,11 +1,13 @@
-using System.Numerics;
+using Ashgrove.Engine;
 using Ashgrove.Engine.RaylibHost;
-using Raylib_cs;
 
 namespace Ashgrove.Desktop;
 
 public static class Program
 {
+    public const int ExitBadOptions = 2;
+    public const int ExitNoDisplay = 3;
+
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
@@ -14,7 +16,7 @@ public static class Program
             Console.Error.WriteLine(error);
             Console.Error.WriteLine();
             Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
+            return ExitBadOptions;
         }
 
         if (options.Help)
@@ -23,49 +25,37 @@ public static class Program
             return 0;
         }
 
+        // Before anything native: without a display raylib kills the process with no word of why.
         var problem = DisplayCheck.Problem();
         if (problem is not null)
         {
             Console.Error.WriteLine(problem);
-            return 3;
+            return ExitNoDisplay;
         }
 
-        using var window = RaylibWindow.Open(new WindowSettings { Hidden = options.Hidden });
-        using var fonts = FontSet.Load();
-        var painter = new PlaceholderPainter(fonts);
-        var n = 0;
-        while (!window.CloseRequested)
+        try
         {
-            n++;
-            window.BeginFrame(new Color(30, 34, 40, 255));
-            for (var r = 0; r < 6; r++)
-            {
-                for (var c = 0; c < 8; c++)
-                {
-                    var name = r < 2 ? "grass" : r < 4 ? "street" : "water";
-                    var centre = new Vector2(400 + ((c - r) * 84), 150 + ((c + r) * 44));
-                    PlaceholderPainter.DrawDiamond(centre, 84, 44, NameColors.ForTile(name), NameColors.Darker(NameColors.ForTile(name)));
-                }
-            }
-
-            painter.Draw(new Rectangle(900, 200, 120, 160), PlaceholderShape.Box, NameColors.ForName("house_small"), "house_small");
-            painter.Draw(new Rectangle(1050, 200, 40, 40), PlaceholderShape.Circle, NameColors.ForName("icon_co2"), "icon_co2");
-            fonts.Draw("Ashgrove – città più verde, CO₂ 12 %", new Vector2(40, 600), 32, Color.White);
-            fonts.Draw("small text 14px readable?", new Vector2(40, 650), 14, Color.White);
-            if (options.Frames == n)
-            {
-                if (options.Screenshot is not null)
-                {
-                    ScreenCapture.Save(options.Screenshot);
-                }
-
-                window.EndFrame();
-                break;
-            }
-
-            window.EndFrame();
+            Directory.CreateDirectory(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Ashgrove cannot use the data folder \"{options.DataDir}\": {e.Message}");
+            return 1;
         }
 
-        return 0;
+        using var host = new RaylibHost(FilePreferences.InFolder(options.DataDir), new MemoryCredentialStore());
+        host.Application.PersistentDataPath = options.DataDir;
+        host.OpenWindow(new WindowSettings { Hidden = options.Hidden });
+        SmokeScene.Register(host.Scenes);
+
+        var scene = options.Scene ?? SmokeScene.Name;
+        if (!host.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"There is no scene \"{scene}\". Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}.");
+            return ExitBadOptions;
+        }
+
+        host.Scenes.LoadScene(scene);
+        return host.Run(options.Frames, options.Screenshot);
     }
 }
