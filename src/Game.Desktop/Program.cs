@@ -43,9 +43,9 @@ public static class Program
             return 1;
         }
 
+        // Secrets stay in memory until the desktop credential store exists.
         using var host = new RaylibHost(FilePreferences.InFolder(options.DataDir), new MemoryCredentialStore());
         host.Application.PersistentDataPath = options.DataDir;
-        host.OpenWindow(new WindowSettings { Hidden = options.Hidden });
         SmokeScene.Register(host.Scenes);
 
         var scene = options.Scene ?? SmokeScene.Name;
@@ -53,6 +53,16 @@ public static class Program
         {
             Console.Error.WriteLine($"There is no scene \"{scene}\". Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}.");
             return ExitBadOptions;
+        }
+
+        try
+        {
+            host.OpenWindow(new WindowSettings { Hidden = options.Hidden });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Ashgrove could not open its window: {e.Message}");
+            return 1;
         }
 
         host.Scenes.LoadScene(scene);
