@@ -70,11 +70,40 @@ public sealed class FontSet : IDisposable
         return Raylib.MeasureTextEx(font, text, size, Spacing(font, size));
     }
 
+    /// <summary>
+    /// Makes raylib draw its shapes from the white corner the font atlas keeps for that purpose, so shapes and text
+    /// of this size share one texture and one batch instead of switching textures at every label.
+    /// </summary>
+    public bool ShareTextureWithShapes(float size)
+    {
+        if (!owned)
+        {
+            return false;
+        }
+
+        var texture = Pick(size).Texture;
+        Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1));
+        return true;
+    }
+
     /// <summary>Draws one line (or several, split on '\n') with its top-left corner at the given screen point.</summary>
     public void Draw(string text, Vector2 topLeft, float size, Color color)
     {
         var font = Pick(size);
         Raylib.DrawTextEx(font, text, topLeft, size, Spacing(font, size), color);
+    }
+
+    /// <summary>Draws with the font picked for <paramref name="fontOf"/>, scaled to <paramref name="size"/>.</summary>
+    public void DrawWith(float fontOf, string text, Vector2 topLeft, float size, Color color)
+    {
+        var font = Pick(fontOf);
+        Raylib.DrawTextEx(font, text, topLeft, size, Spacing(font, size), color);
+    }
+
+    public Vector2 MeasureWith(float fontOf, string text, float size)
+    {
+        var font = Pick(fontOf);
+        return Raylib.MeasureTextEx(font, text, size, Spacing(font, size));
     }
 
     public void Dispose()

@@ -13,6 +13,7 @@ public sealed class PlaceholderPainter
     private const float MaxTextSize = 20f;
 
     private readonly FontSet fonts;
+    private readonly Dictionary<(string Text, float Size), Vector2> measured = [];
 
     public PlaceholderPainter(FontSet fonts)
     {
@@ -99,17 +100,33 @@ public sealed class PlaceholderPainter
     public void DrawLabel(string text, Vector2 centre, float maxWidth)
     {
         var size = MaxTextSize;
-        var measured = fonts.Measure(text, size);
+        var extent = Measure(text, size);
         var room = MathF.Max(maxWidth - 8, 1);
-        if (measured.X > room)
+        if (extent.X > room)
         {
-            size = MathF.Max(MinTextSize, MathF.Floor(size * room / measured.X));
-            measured = fonts.Measure(text, size);
+            size = MathF.Max(MinTextSize, MathF.Floor(size * room / extent.X));
+            extent = Measure(text, size);
         }
 
-        var plate = new Rectangle(centre.X - (measured.X / 2) - 3, centre.Y - (measured.Y / 2) - 1, measured.X + 6, measured.Y + 2);
+        var plate = new Rectangle(centre.X - (extent.X / 2) - 3, centre.Y - (extent.Y / 2) - 1, extent.X + 6, extent.Y + 2);
         Raylib.DrawRectangleRec(plate, new Color(16, 18, 22, 200));
-        fonts.Draw(text, new Vector2(plate.X + 3, plate.Y + 1), size, new Color(250, 250, 250, 255));
+
+        // Always the font of the largest label size: every label then shares the shapes' texture (see FontSet).
+        fonts.DrawWith(MaxTextSize, text, new Vector2(plate.X + 3, plate.Y + 1), size, new Color(250, 250, 250, 255));
+    }
+
+    /// <summary>The size every label is rasterised at; the renderer shares that font's texture with shapes.</summary>
+    public static float LabelFontSize => MaxTextSize;
+
+    private Vector2 Measure(string text, float size)
+    {
+        if (!measured.TryGetValue((text, size), out var extent))
+        {
+            extent = fonts.MeasureWith(MaxTextSize, text, size);
+            measured[(text, size)] = extent;
+        }
+
+        return extent;
     }
 
     private static float Thickness(Rectangle rect) => MathF.Max(1f, MathF.Min(3f, MathF.Min(rect.Width, rect.Height) / 24f));

@@ -34,6 +34,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var screenHeight = Raylib.GetScreenHeight();
         var drawn = 0;
+        var shapesTexture = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        fonts.ShareTextureWithShapes(PlaceholderPainter.LabelFontSize);
         foreach (var list in cameras)
         {
             var view = list.View;
@@ -64,6 +67,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.EndScissorMode();
         }
 
+        Raylib.SetShapesTexture(shapesTexture, shapesRect);
         DrawnLastFrame = drawn;
     }
 

@@ -52,4 +52,17 @@ public class ScreenshotTests
             }
         }
     }
+
+    [DisplayFact]
+    public void An_unknown_scene_is_named_in_the_error()
+    {
+        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
+        var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-test-" + Guid.NewGuid().ToString("N"));
+
+        var result = GameProcess.Run(["--hidden", "--frames", "1", "--scene", "Nowhere", "--data-dir", dataDir]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("There is no scene \"Nowhere\".", result.Error, StringComparison.Ordinal);
+        Assert.Contains("Smoke", result.Error, StringComparison.Ordinal);
+    }
 }
