@@ -31,16 +31,3 @@ public sealed class NullAudioBackend : IAudioBackend
     public void PlayOneShot(AudioClip clip, float volume) =>
         Calls.Add(new AudioCall(AudioCallKind.OneShot, 0, clip.name, volume, false));
 }
-
-public enum AudioCallKind
-{
-    Play,
-    Pause,
-    Resume,
-    Stop,
-    Volume,
-    OneShot,
-}
-
-/// <summary>One recorded backend call; <see cref="Clip"/> is set for Play and OneShot.</summary>
-public readonly record struct AudioCall(AudioCallKind Kind, int Voice, string? Clip, float Volume, bool Loop);

@@ -76,8 +76,15 @@ public sealed class DrawSystem : IFrameSystem
 
     public void OnPhase(FramePhase phase)
     {
-        if (phase != FramePhase.Draw || host.Renderer is not { } renderer)
+        if (phase != FramePhase.Draw)
         {
+            return;
+        }
+
+        if (host.Renderer is not { } renderer)
+        {
+            // Headless: nothing to draw, but destroyed drawables must not pile up.
+            drawables.RemoveAll(IsDead);
             return;
         }
 

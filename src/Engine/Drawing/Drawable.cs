@@ -36,12 +36,15 @@ public abstract class Drawable : Component
     protected internal abstract void Emit(DrawList list, in CameraView view);
 
     /// <summary>An item with this drawable's sorting keys filled in.</summary>
-    protected DrawItem NewItem(DrawItemKind kind) => new()
+    protected DrawItem NewItem(DrawItemKind kind) => NewItem(kind, SortingZ);
+
+    /// <summary>An item with this drawable's sorting keys, its depth already known.</summary>
+    protected DrawItem NewItem(DrawItemKind kind, float z) => new()
     {
         Kind = kind,
         Color = Color.white,
         SortingLayer = SortingLayers.IndexOf(sortingLayerName),
         OrderInLayer = SortingOrder,
-        Z = SortingZ,
+        Z = z,
     };
 }

@@ -85,34 +85,21 @@ public sealed class SpriteRenderer : Drawable
     }
 
     /// <summary>The quad in world units before rotation.</summary>
-    public RectF WorldRect
-    {
-        get
-        {
-            var s = Sprite;
-            var size = Size ?? s?.Size ?? Vector2.Zero;
-            var scale = Transform.lossyScale;
-            size = new Vector2(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
-            var pivot = s?.Pivot ?? new Vector2(0.5f, 0.5f);
-            var p = Transform.position;
-            return new RectF(p.X - (pivot.X * size.X), p.Y - (pivot.Y * size.Y), size.X, size.Y);
-        }
-    }
+    public RectF WorldRect => QuadOf(Transform.position, Transform.lossyScale);
 
     protected internal override bool TryGetWorldBounds(out RectF bounds)
     {
-        bounds = WorldRect;
-        var angle = Transform.eulerAngles.Z;
-        if (angle != 0f)
+        var p = Transform.position;
+        bounds = QuadOf(p, Transform.lossyScale);
+        if (RotationOf(Transform) != 0f)
         {
-            // Any turn stays inside the circle around the pivot through the far corner.
-            var p = Transform.position;
+            // Any turn stays inside the circle around the pivot through the farthest corner.
+            var centre = new Vector2(p.X, p.Y);
             var r = MathF.Max(
-                Vector2.Distance(new Vector2(p.X, p.Y), bounds.Min),
-                Vector2.Distance(new Vector2(p.X, p.Y), bounds.Max));
-            r = MathF.Max(r, MathF.Max(
-                Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(bounds.X, bounds.YMax)),
-                Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(bounds.XMax, bounds.Y))));
+                MathF.Max(Vector2.Distance(centre, bounds.Min), Vector2.Distance(centre, bounds.Max)),
+                MathF.Max(
+                    Vector2.Distance(centre, new Vector2(bounds.X, bounds.YMax)),
+                    Vector2.Distance(centre, new Vector2(bounds.XMax, bounds.Y))));
             bounds = new RectF(p.X - r, p.Y - r, 2 * r, 2 * r);
         }
 
@@ -129,16 +116,32 @@ public sealed class SpriteRenderer : Drawable
 
         var p = Transform.position;
         var scale = Transform.lossyScale;
-        var item = NewItem(DrawItemKind.Sprite);
+        var item = NewItem(DrawItemKind.Sprite, p.Z);
         item.Sprite = s;
-        item.Rect = WorldRect;
+        item.Rect = QuadOf(p, scale);
         item.Origin = new Vector2(p.X, p.Y);
-        item.Rotation = Transform.eulerAngles.Z;
+        item.Rotation = RotationOf(Transform);
         item.Color = Color;
         // A mirrored object mirrors its art as well.
         item.FlipX = FlipX ^ (scale.X < 0);
         item.FlipY = FlipY ^ (scale.Y < 0);
         item.Tiled = Tiled;
         list.Add(item);
+    }
+
+    /// <summary>Degrees about z; the common unturned case skips the trigonometry.</summary>
+    internal static float RotationOf(Transform transform)
+    {
+        var q = transform.rotation;
+        return q.IsIdentity ? 0f : transform.eulerAngles.Z;
+    }
+
+    private RectF QuadOf(Vector3 p, Vector3 scale)
+    {
+        var s = Sprite;
+        var size = Size ?? s?.Size ?? Vector2.Zero;
+        size = new Vector2(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
+        var pivot = s?.Pivot ?? new Vector2(0.5f, 0.5f);
+        return new RectF(p.X - (pivot.X * size.X), p.Y - (pivot.Y * size.Y), size.X, size.Y);
     }
 }

@@ -66,7 +66,7 @@ public sealed class TextMesh : Drawable
         item.Anchor = Anchor;
         item.Alignment = Alignment;
         item.Origin = new Vector2(p.X, p.Y);
-        item.Rotation = Transform.eulerAngles.Z;
+        item.Rotation = SpriteRenderer.RotationOf(Transform);
         list.Add(item);
     }
 }

@@ -80,6 +80,35 @@ public class FakeHttpTransportTests
         Assert.Contains("DejaVu", op.Text);
     }
 
+    private sealed class Caller : Component
+    {
+        public List<string> Log { get; } = [];
+
+        public System.Collections.IEnumerator Fetch(string url)
+        {
+            var op = EngineHost.Current.Http!.Send(HttpRequestSpec.ForGet(url));
+            Log.Add($"sent {Time.frameCount}");
+            yield return op;
+            Log.Add($"answer {op.StatusCode} {op.Text} {Time.frameCount}");
+        }
+    }
+
+    // A routine that waits on a request resumes on the main thread in the next frame.
+    [Fact]
+    public void Installed_fake_answers_a_waiting_routine_on_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        var fake = FakeHttpTransport.Install(host);
+        fake.On("GET", "*/config").Reply(200, "{}");
+        var caller = new SceneObject("Caller").AddComponent<Caller>();
+
+        host.RunFrames(1);
+        caller.StartRoutine(caller.Fetch("http://s/config"));
+        host.RunFrames(2);
+
+        Assert.Equal(["sent 1", "answer 200 {} 2"], caller.Log);
+    }
+
     [Theory]
     [InlineData("*/api/*", "http://h/api/x", true)]
     [InlineData("*/api/*", "http://h/apix", false)]
