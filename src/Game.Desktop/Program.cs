@@ -43,8 +43,7 @@ public static class Program
             return 1;
         }
 
-        // Secrets stay in memory until the desktop credential store exists.
-        using var host = new RaylibHost(FilePreferences.InFolder(options.DataDir), new MemoryCredentialStore());
+        using var host = new RaylibHost(FilePreferences.InFolder(options.DataDir), CredentialStores.CreateDefault(options.DataDir));
         host.Application.PersistentDataPath = options.DataDir;
         SmokeScene.Register(host.Scenes);
 
