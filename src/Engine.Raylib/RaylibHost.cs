@@ -1,0 +1,190 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Ashgrove.Engine.RaylibHost;
+
+/// <summary>
+/// The engine run of the desktop game: a raylib window, its input fed into the engine before each frame, the draw
+/// lists drawn by <see cref="RaylibRenderer"/>, sound through raylib when a device is there. Minimising pauses the
+/// application; closing pauses it, lets a few frames run so the game can save, then ends the loop.
+/// </summary>
+public sealed class RaylibHost : EngineHost
+{
+    private static readonly Raylib_cs.Color Background = new(24, 28, 34, 255);
+
+    private readonly RaylibInputSampler sampler = new();
+    private readonly Dictionary<KeyCode, bool> keyState = [];
+    private RaylibWindow? window;
+    private FontSet? fonts;
+    private RaylibRenderer? renderer;
+    private RaylibAudioBackend? audio;
+    private volatile bool signalledClose;
+
+    public RaylibHost(IPreferences prefs, ICredentialStore credentials, ILogSink? log = null, IRandom? random = null)
+        : base(new SystemWallClock(), log ?? new ConsoleLogSink(), random ?? new SeededRandom(), prefs, credentials)
+    {
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>True when sounds really play (an audio device was found).</summary>
+    public bool HasAudio => audio is not null;
+
+    /// <summary>
+    /// Opens the window and installs the renderer, fonts and audio. Check <see cref="DisplayCheck.Problem"/> first:
+    /// without a display raylib ends the process in native code.
+    /// </summary>
+    public void OpenWindow(WindowSettings settings)
+    {
+        if (window is not null)
+        {
+            throw new InvalidOperationException("The window is already open.");
+        }
+
+        window = RaylibWindow.Open(settings);
+        fonts = FontSet.Load();
+        if (!fonts.IsShippedFont)
+        {
+            Log.Warning($"The font {FontSet.DefaultFontPath} is missing; text falls back to raylib's small built-in font.");
+        }
+
+        renderer = new RaylibRenderer(fonts);
+        Renderer = renderer;
+        audio = RaylibAudioBackend.TryOpen();
+        if (audio is not null)
+        {
+            Audio = audio;
+        }
+        else
+        {
+            Log.Info("No audio device found; the game runs without sound.");
+        }
+
+        UpdateScreen();
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes (or the game quits, or a termination signal comes), or, with
+    /// <paramref name="frames"/>, until that many frames are drawn; the screenshot is saved after frame N
+    /// (without a frame count: on the frame the close began). Returns the exit code.
+    /// </summary>
+    public int Run(int? frames = null, string? screenshot = null)
+    {
+        if (window is null)
+        {
+            throw new InvalidOperationException("Open the window first.");
+        }
+
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        var lifecycle = new WindowLifecycle();
+        lifecycle.PauseChanged += paused =>
+        {
+            SetPaused(paused);
+            audio?.SetApplicationPaused(paused);
+        };
+
+        var exitCode = 0;
+        var shotTaken = false;
+        while (true)
+        {
+            lifecycle.Observe(window.Minimized, window.CloseRequested || QuitRequested || signalledClose);
+            UpdateScreen();
+            FeedInput();
+
+            window.BeginFrame(Background);
+            Tick(FrameDelta());
+            FramesDrawn++;
+
+            var atFrameCount = frames == FramesDrawn;
+            if (screenshot is not null && !shotTaken && (atFrameCount || (frames is null && lifecycle.Closing)))
+            {
+                shotTaken = true;
+                if (!ScreenCapture.Save(screenshot))
+                {
+                    Log.Error($"Could not write the screenshot \"{screenshot}\".");
+                    exitCode = 1;
+                }
+            }
+
+            if (atFrameCount)
+            {
+                lifecycle.RequestClose();
+            }
+
+            window.EndFrame();
+            audio?.Update();
+            lifecycle.FrameDone();
+            if (lifecycle.Finished)
+            {
+                return exitCode;
+            }
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // The engine saves preferences first, while everything is still alive.
+        base.Dispose(disposing);
+        if (!disposing)
+        {
+            return;
+        }
+
+        Renderer = null;
+        renderer?.Dispose();
+        fonts?.Dispose();
+        audio?.Dispose();
+        window?.Dispose();
+        window = null;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // Close like the window's button does, so the game gets its pause and can save.
+        context.Cancel = true;
+        signalledClose = true;
+    }
+
+    private void UpdateScreen()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    // A stall (loading, a dragged window) would otherwise jump game time by seconds at once.
+    private static float FrameDelta()
+    {
+        var dt = Raylib.GetFrameTime();
+        return float.IsFinite(dt) && dt > 0 ? MathF.Min(dt, 1f / 3f) : 1f / 60f;
+    }
+
+    private void FeedInput()
+    {
+        sampler.Sample();
+        Input.SetPointerPosition(sampler.Position);
+        if (sampler.Wheel != default)
+        {
+            Input.AddWheel(sampler.Wheel);
+        }
+
+        for (var b = 0; b < sampler.Buttons.Count; b++)
+        {
+            Input.SetMouseButton(b, sampler.Buttons[b].Down);
+        }
+
+        keyState.Clear();
+        foreach (var (key, code) in KeyMap.All)
+        {
+            // Two keys may give one code (Enter and keypad Enter): held while either is.
+            var down = sampler.Keys.TryGetValue(key, out var latch) && latch.Down;
+            keyState[code] = keyState.GetValueOrDefault(code) || down;
+        }
+
+        foreach (var (code, down) in keyState)
+        {
+            Input.SetKey(code, down);
+        }
+    }
+}

@@ -1,0 +1,274 @@
+using System.Numerics;
+using Ashgrove.Engine.Drawing;
+using Raylib_cs;
+using EColor = Ashgrove.Engine.Drawing.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Ashgrove.Engine.RaylibHost;
+
+/// <summary>
+/// Draws the engine's per-camera draw lists with raylib: textures for sprites with art, a shape by kind with the
+/// name for sprites without, tile cells as diamonds coloured by tile name, and text in the shipped font.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private const float LineSpacing = 1.15f;
+    private const float MinLabelSize = 16f;
+
+    private readonly TextureCache textures;
+    private readonly FontSet fonts;
+    private readonly PlaceholderPainter painter;
+    private readonly List<string> lines = [];
+
+    public RaylibRenderer(FontSet fonts, TextureCache? textures = null)
+    {
+        this.fonts = fonts;
+        this.textures = textures ?? new TextureCache();
+        painter = new PlaceholderPainter(fonts);
+    }
+
+    /// <summary>Items drawn in the last frame (culled ones not counted).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public void Render(IReadOnlyList<DrawList> cameras)
+    {
+        var screenHeight = Raylib.GetScreenHeight();
+        var drawn = 0;
+        var shapesTexture = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        fonts.ShareTextureWithShapes(PlaceholderPainter.LabelFontSize);
+        foreach (var list in cameras)
+        {
+            var view = list.View;
+            var px = view.PixelRect;
+            var clip = new Rectangle(px.X, screenHeight - px.YMax, px.Width, px.Height);
+            if (clip.Width <= 0 || clip.Height <= 0)
+            {
+                continue;
+            }
+
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            if (list.ClearBackground)
+            {
+                Raylib.DrawRectangleRec(clip, ToRaylib(list.BackgroundColor));
+            }
+
+            foreach (ref readonly var item in list.Items)
+            {
+                var done = item.Kind == DrawItemKind.Text
+                    ? DrawText(in item, view, screenHeight)
+                    : DrawQuad(in item, view, screenHeight, clip);
+                if (done)
+                {
+                    drawn++;
+                }
+            }
+
+            Raylib.EndScissorMode();
+        }
+
+        Raylib.SetShapesTexture(shapesTexture, shapesRect);
+        DrawnLastFrame = drawn;
+    }
+
+    public void Dispose() => textures.Dispose();
+
+    public static RColor ToRaylib(EColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
+    /// <summary>World point (y up) to raylib's window pixels (y down).</summary>
+    private static Vector2 ToWindow(CameraView view, Vector2 world, int screenHeight)
+    {
+        var s = view.WorldToScreen(world);
+        return new Vector2(s.X, screenHeight - s.Y);
+    }
+
+    private bool DrawQuad(in DrawItem item, CameraView view, int screenHeight, Rectangle clip)
+    {
+        if (item.Sprite is not { } sprite || item.Color.a <= 0f)
+        {
+            return false;
+        }
+
+        var topLeft = ToWindow(view, new Vector2(item.Rect.X, item.Rect.YMax), screenHeight);
+        var size = item.Rect.Size * view.Zoom;
+        var rect = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
+        if (!Visible(rect, item.Rotation, clip))
+        {
+            return false;
+        }
+
+        var tint = ToRaylib(item.Color);
+        if (!sprite.IsPlaceholder && sprite.ImagePath is { } path && textures.Get(path) is { } texture)
+        {
+            DrawTexture(texture, in item, sprite, view, screenHeight, rect, tint);
+            return true;
+        }
+
+        DrawPlaceholder(in item, sprite, rect, tint);
+        return true;
+    }
+
+    private static bool Visible(Rectangle rect, float rotation, Rectangle clip)
+    {
+        // A turned quad stays inside the circle around its box, which is enough for culling.
+        var pad = rotation == 0f ? 0f : MathF.Max(rect.Width, rect.Height);
+        return rect.X + rect.Width + pad >= clip.X && rect.X - pad <= clip.X + clip.Width
+            && rect.Y + rect.Height + pad >= clip.Y && rect.Y - pad <= clip.Y + clip.Height;
+    }
+
+    private static void DrawTexture(Texture2D texture, in DrawItem item, Sprite sprite, CameraView view, int screenHeight, Rectangle rect, RColor tint)
+    {
+        var width = (float)texture.Width;
+        var height = (float)texture.Height;
+        if (item.Tiled && sprite.Size.X > 0 && sprite.Size.Y > 0)
+        {
+            // Repeat at native size: the source runs past the texture and wraps.
+            width *= item.Rect.Width / sprite.Size.X;
+            height *= item.Rect.Height / sprite.Size.Y;
+        }
+
+        var source = new Rectangle(0, 0, item.FlipX ? -width : width, item.FlipY ? -height : height);
+        if (item.Rotation == 0f)
+        {
+            Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, tint);
+            return;
+        }
+
+        var pivot = ToWindow(view, item.Origin, screenHeight);
+        var dest = new Rectangle(pivot.X, pivot.Y, rect.Width, rect.Height);
+        var origin = new Vector2(pivot.X - rect.X, pivot.Y - rect.Y);
+
+        // Counter-clockwise with y up is clockwise-negative with y down.
+        Raylib.DrawTexturePro(texture, source, dest, origin, -item.Rotation, tint);
+    }
+
+    private void DrawPlaceholder(in DrawItem item, Sprite sprite, Rectangle rect, RColor tint)
+    {
+        if (item.Kind == DrawItemKind.Tile || sprite.Placeholder == PlaceholderKind.Tile)
+        {
+            // Cells are many and small: colour by what the tile is, no name on each.
+            var fill = Multiply(NameColors.ForTile(sprite.Name), tint);
+            var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+            PlaceholderPainter.DrawDiamond(centre, rect.Width / 2, rect.Height / 2, fill, NameColors.Darker(fill, 0.8f));
+            if (item.Kind == DrawItemKind.Sprite && rect.Width >= 60)
+            {
+                painter.DrawLabel(sprite.Name, centre, rect.Width);
+            }
+
+            return;
+        }
+
+        var colour = Multiply(ToRaylib(sprite.PlaceholderColor), tint);
+        var label = rect.Width >= MinLabelSize && rect.Height >= MinLabelSize ? sprite.Name : null;
+        switch (sprite.Placeholder)
+        {
+            case PlaceholderKind.Building:
+                DrawBuilding(rect, colour, label);
+                break;
+            case PlaceholderKind.Icon:
+                painter.Draw(rect, PlaceholderShape.RoundedBox, colour, label);
+                break;
+            case PlaceholderKind.Decoration:
+                DrawBlob(rect, colour, label);
+                break;
+            case PlaceholderKind.Effect:
+                painter.Draw(rect, PlaceholderShape.Circle, colour, label);
+                break;
+            case PlaceholderKind.Widget:
+                painter.Draw(rect, PlaceholderShape.RoundedBox, colour, label);
+                break;
+            default:
+                painter.Draw(rect, PlaceholderShape.Box, colour, label, item.Rotation);
+                break;
+        }
+    }
+
+    /// <summary>A block standing on its ground diamond, so buildings read as placed on the map.</summary>
+    private void DrawBuilding(Rectangle rect, RColor colour, string? label)
+    {
+        var diamondHalfHeight = MathF.Min(rect.Width * 88f / 168f, rect.Height) / 2;
+        var ground = new Vector2(rect.X + (rect.Width / 2), rect.Y + rect.Height - diamondHalfHeight);
+        PlaceholderPainter.DrawDiamond(ground, rect.Width / 2, diamondHalfHeight, NameColors.Darker(colour, 0.7f), NameColors.Darker(colour, 0.45f));
+        var block = new Rectangle(rect.X + (rect.Width * 0.22f), rect.Y, rect.Width * 0.56f, MathF.Max(ground.Y - rect.Y, 1));
+        painter.Draw(block, PlaceholderShape.Box, colour, null);
+        if (label is not null)
+        {
+            painter.DrawLabel(label, new Vector2(ground.X, block.Y + (block.Height / 2)), rect.Width);
+        }
+    }
+
+    private void DrawBlob(Rectangle rect, RColor colour, string? label)
+    {
+        var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, rect.Width / 2, rect.Height / 2, NameColors.Darker(colour, 0.6f));
+        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, MathF.Max((rect.Width / 2) - 2, 1), MathF.Max((rect.Height / 2) - 2, 1), colour);
+        if (label is not null)
+        {
+            painter.DrawLabel(label, centre, rect.Width);
+        }
+    }
+
+    private bool DrawText(in DrawItem item, CameraView view, int screenHeight)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.Color.a <= 0f)
+        {
+            return false;
+        }
+
+        var size = item.FontSize * view.Zoom;
+        if (size < 1f)
+        {
+            return false;
+        }
+
+        lines.Clear();
+        lines.AddRange(item.Text.Split('\n'));
+        var lineHeight = size * LineSpacing;
+        var blockWidth = 0f;
+        foreach (var line in lines)
+        {
+            blockWidth = MathF.Max(blockWidth, fonts.Measure(line, size).X);
+        }
+
+        var blockHeight = (lineHeight * (lines.Count - 1)) + size;
+        var anchor = ToWindow(view, item.Origin, screenHeight);
+        var (fx, fy) = AnchorFractions(item.Anchor);
+        var left = anchor.X - (blockWidth * fx);
+        var top = anchor.Y - (blockHeight * fy);
+        var colour = ToRaylib(item.Color);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = fonts.Measure(lines[i], size).X;
+            var x = item.Alignment switch
+            {
+                TextAlignment.Center => left + ((blockWidth - width) / 2),
+                TextAlignment.Right => left + blockWidth - width,
+                _ => left,
+            };
+            fonts.Draw(lines[i], new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight))), size, colour);
+        }
+
+        return true;
+    }
+
+    /// <summary>Where the anchor sits in the block, as fractions from its top-left.</summary>
+    private static (float X, float Y) AnchorFractions(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0f, 0f),
+        TextAnchor.UpperCenter => (0.5f, 0f),
+        TextAnchor.UpperRight => (1f, 0f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleCenter => (0.5f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 1f),
+        TextAnchor.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+
+    private static RColor Multiply(RColor a, RColor b) =>
+        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+}

@@ -1,0 +1,168 @@
+using System.Globalization;
+
+namespace Ashgrove.Desktop;
+
+/// <summary>The command line of the desktop program.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage = """
+        Usage: Ashgrove [options]
+          --hidden            draw in a hidden window
+          --frames N          draw N frames, then exit
+          --screenshot FILE   save the window as a PNG after the last frame (with --frames: after frame N)
+          --scene NAME        open this scene instead of the first one (for development)
+          --data-dir DIR      where preferences and saves live (default $XDG_DATA_HOME/ashgrove or ~/.local/share/ashgrove)
+          --server URL        use this backend instead of the embedded one (http or https)
+          --help              show this text
+        """;
+
+    public bool Hidden { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public string DataDir { get; private set; } = "";
+
+    public Uri? Server { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var options = new DesktopOptions();
+        string? dataDir = null;
+        error = null;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            switch (arg)
+            {
+                case "--hidden":
+                case "--help":
+                case "-h":
+                    if (inline is not null)
+                    {
+                        error = $"Option {arg} takes no value.";
+                        return null;
+                    }
+
+                    if (arg == "--hidden")
+                    {
+                        options.Hidden = true;
+                    }
+                    else
+                    {
+                        options.Help = true;
+                    }
+
+                    break;
+
+                case "--frames":
+                case "--screenshot":
+                case "--scene":
+                case "--data-dir":
+                case "--server":
+                    var value = inline;
+                    if (value is null)
+                    {
+                        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        {
+                            error = $"Option {arg} needs a value.";
+                            return null;
+                        }
+
+                        value = args[++i];
+                    }
+
+                    if (!options.Apply(arg, value, ref dataDir, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
+
+                default:
+                    error = $"Unknown option \"{args[i]}\".";
+                    return null;
+            }
+        }
+
+        options.DataDir = dataDir ?? DefaultDataDir(environment);
+        return options;
+    }
+
+    /// <summary>$XDG_DATA_HOME/ashgrove, or ~/.local/share/ashgrove when it is unset or not absolute.</summary>
+    public static string DefaultDataDir(Func<string, string?> environment)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "ashgrove");
+        }
+
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        return Path.Combine(home, ".local", "share", "ashgrove");
+    }
+
+    private bool Apply(string option, string value, ref string? dataDir, out string? error)
+    {
+        error = null;
+        if (value.Length == 0)
+        {
+            error = $"Option {option} needs a value.";
+            return false;
+        }
+
+        switch (option)
+        {
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                {
+                    error = $"Option --frames needs a whole number of at least 1, not \"{value}\".";
+                    return false;
+                }
+
+                Frames = frames;
+                break;
+            case "--screenshot":
+                Screenshot = Path.GetFullPath(value);
+                break;
+            case "--scene":
+                Scene = value;
+                break;
+            case "--data-dir":
+                dataDir = Path.GetFullPath(value);
+                break;
+            case "--server":
+                if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                {
+                    error = $"Option --server needs an http or https address, not \"{value}\".";
+                    return false;
+                }
+
+                Server = uri;
+                break;
+        }
+
+        return true;
+    }
+}
