@@ -1,0 +1,20 @@
+using AshgroveData;
+
+namespace Ostrel;
+
+/// <summary>The saved form of one placed building.</summary>
+public class SerializedBuilding
+{
+    public Building.Identity identity;
+    public int instanceId;
+    public int nx;
+    public int ny;
+    public double turnBuilt;
+    public int selectedInput;
+    public bool disabledByPlayer;
+    public List<Building.Identity>? builtAddons;
+    public Building.Identity? buildingAddon;
+    public float buildSecondsLeft;
+    public float addonSecondsLeft;
+    public float reclaimSecondsLeft;
+}
