@@ -1,4 +1,6 @@
 using Ashgrove.Engine;
+using Ashgrove.Shell;
+using AshgroveData;
 using KQ;
 using KQ.ScriptableMagic;
 
@@ -59,7 +61,11 @@ public class SharedEventTests
         mails.Add((failure, m) => got.Add($"{failure?.Message ?? "sent"} to {m.toMail}"));
         mails.Raise(null, mail);
 
-        Assert.Equal(new[] { "first 3", "second 3", "sent to mayor@example.org" }, got);
+        var clicks = new ResourceClickedEvent();
+        clicks.Add(r => got.Add($"clicked {r}"));
+        clicks.Raise(Resource.H2O);
+
+        Assert.Equal(new[] { "first 3", "second 3", "sent to mayor@example.org", "clicked H2O" }, got);
     }
 
     public static TheoryData<string, string?, string?, bool, string, string?, string> StoredStringCases => new()
