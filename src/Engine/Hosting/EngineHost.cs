@@ -132,6 +132,19 @@ public abstract partial class EngineHost : IDisposable
     /// <summary>Set by <see cref="ApplicationInfo.Quit"/>; the window host closes when it sees it.</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>
+    /// The desktop's storage: preferences file, credential store and data path in <paramref name="dataFolder"/>.
+    /// Call from the window host's constructor, once this host is current, so start-up errors land in its log.
+    /// </summary>
+    public void UseDesktopStorage(string dataFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        Directory.CreateDirectory(dataFolder);
+        Application.PersistentDataPath = dataFolder;
+        Prefs = FilePreferences.InFolder(dataFolder);
+        Credentials = CredentialStores.CreateDefault(dataFolder);
+    }
+
     // ---- systems -----------------------------------------------------------------------
 
     public void AddSystem(IFrameSystem system)

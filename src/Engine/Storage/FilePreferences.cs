@@ -126,7 +126,7 @@ public sealed class FilePreferences : MemoryPreferences
             {
                 Put(entry.Name, new PreferenceValue(PreferenceKind.String, s.GetString()!, 0, 0));
             }
-            else if (v.TryGetProperty("int", out var i) && i.TryGetInt32(out var iv))
+            else if (v.TryGetProperty("int", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var iv))
             {
                 Put(entry.Name, new PreferenceValue(PreferenceKind.Int, null, iv, 0));
             }

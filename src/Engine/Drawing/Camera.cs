@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Ashgrove.Engine.Drawing;
+
+/// <summary>
+/// An orthographic camera. It shows the world around its object's position, scaled by <see cref="Zoom"/>
+/// (1: one world unit per pixel; smaller shows more), inside <see cref="ViewportRect"/> (fractions of the
+/// screen, bottom-left origin). It draws the objects whose layer is in <see cref="Layers"/>; cameras
+/// with a lower <see cref="Depth"/> draw first.
+/// </summary>
+public sealed class Camera : Component
+{
+    private float zoom = 1f;
+
+    public Camera()
+    {
+        DrawSystem.For(Host).AddCamera(this);
+    }
+
+    /// <summary>The zoom factor; kept above zero.</summary>
+    public float Zoom
+    {
+        get => zoom;
+        set => zoom = float.IsFinite(value) && value > 1e-4f ? value : 1e-4f;
+    }
+
+    /// <summary>Half the viewport height in world units; setting it changes <see cref="Zoom"/>.</summary>
+    public float OrthographicSize
+    {
+        get => PixelRect.Height / (2f * zoom);
+        set
+        {
+            if (value > 0 && float.IsFinite(value))
+            {
+                Zoom = PixelRect.Height / (2f * value);
+            }
+        }
+    }
+
+    /// <summary>The part of the screen the camera draws into, in fractions (0..1) of the screen size.</summary>
+    public RectF ViewportRect { get; set; } = new(0, 0, 1, 1);
+
+    private HashSet<string>? layers;
+
+    /// <summary>The layer names the camera draws; null for every layer.</summary>
+    public IReadOnlyCollection<string>? Layers => layers;
+
+    public float Depth { get; set; }
+
+    public bool ClearBackground { get; set; }
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>The first enabled camera tagged "MainCamera", in creation order.</summary>
+    public static Camera? main => DrawSystem.Current?.MainCamera;
+
+    /// <summary>The enabled cameras in draw order.</summary>
+    public static IReadOnlyList<Camera> allCameras => DrawSystem.Current?.SortedCameras ?? [];
+
+    /// <summary>The viewport in screen pixels (bottom-left origin).</summary>
+    public RectF PixelRect
+    {
+        get
+        {
+            var (w, h) = ScreenSize();
+            var r = ViewportRect;
+            return new RectF(r.X * w, r.Y * h, r.Width * w, r.Height * h);
+        }
+    }
+
+    public CameraView View
+    {
+        get
+        {
+            var p = Transform.position;
+            return new CameraView(new Vector2(p.X, p.Y), zoom, PixelRect);
+        }
+    }
+
+    /// <summary>Draw only objects on these layers (none: draw nothing).</summary>
+    public void SetLayers(params string[] names) => layers = new HashSet<string>(names ?? [], StringComparer.Ordinal);
+
+    public void DrawAllLayers() => layers = null;
+
+    public bool DrawsLayer(string layer) => layers == null || layers.Contains(layer);
+
+    /// <summary>World point to screen pixels; z is the distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var s = View.WorldToScreen(new Vector2(world.X, world.Y));
+        return new Vector3(s, world.Z - Transform.position.Z);
+    }
+
+    /// <summary>Screen pixels to world; the screen point's z is the distance in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var w = View.ScreenToWorld(new Vector2(screen.X, screen.Y));
+        return new Vector3(w, Transform.position.Z + screen.Z);
+    }
+
+    public Ray ScreenPointToRay(Vector3 screen)
+    {
+        var w = View.ScreenToWorld(new Vector2(screen.X, screen.Y));
+        return new Ray(new Vector3(w, Transform.position.Z), Vector3.UnitZ);
+    }
+
+    public bool ContainsScreenPoint(Vector2 screen) => PixelRect.Contains(screen);
+
+    private static (float W, float H) ScreenSize() => (Screen.width, Screen.height);
+}

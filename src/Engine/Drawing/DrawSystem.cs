@@ -1,0 +1,219 @@
+using System.Runtime.CompilerServices;
+
+namespace Ashgrove.Engine.Drawing;
+
+/// <summary>
+/// Gathers and sorts what every camera draws and hands the lists to the host's renderer in the Draw phase.
+/// One per host; lists and sort buffers are reused frame after frame.
+/// </summary>
+public sealed class DrawSystem : IFrameSystem
+{
+    private static readonly ConditionalWeakTable<EngineHost, DrawSystem> Systems = [];
+    private static readonly Comparison<SortEntry> ByDrawOrder = CompareEntries;
+
+    private readonly EngineHost host;
+    private readonly List<Drawable> drawables = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<Camera> sortedCameras = [];
+    private readonly List<SortEntry> entries = [];
+    private readonly List<DrawList> pool = [];
+    private readonly List<DrawList> lists = [];
+    private readonly Dictionary<Camera, long> cameraOrder = [];
+    private readonly Comparison<Camera> byDepth;
+    private long nextCamera;
+
+    private DrawSystem(EngineHost host)
+    {
+        this.host = host;
+        byDepth = CompareCameras;
+    }
+
+    /// <summary>The draw system of the current host, created on first use.</summary>
+    public static DrawSystem? Current => EngineHost.CurrentOrNull is { } h ? For(h) : null;
+
+    /// <summary>The lists built in the last Draw phase (or by <see cref="BuildLists"/>), in camera order.</summary>
+    public IReadOnlyList<DrawList> Lists => lists;
+
+    internal IReadOnlyList<Camera> SortedCameras
+    {
+        get
+        {
+            SortCameras();
+            return sortedCameras;
+        }
+    }
+
+    internal Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in cameras)
+            {
+                if (IsShown(c) && c.SceneObject.Tag == "MainCamera" &&
+                    (best == null || cameraOrder[c] < cameraOrder[best]))
+                {
+                    best = c;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    public static DrawSystem For(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!Systems.TryGetValue(host, out var system))
+        {
+            system = new DrawSystem(host);
+            Systems.Add(host, system);
+            host.AddSystem(system);
+        }
+
+        return system;
+    }
+
+    public void OnPhase(FramePhase phase)
+    {
+        if (phase != FramePhase.Draw)
+        {
+            return;
+        }
+
+        if (host.Renderer is not { } renderer)
+        {
+            // Headless: nothing to draw, but destroyed drawables must not pile up.
+            drawables.RemoveAll(IsDead);
+            return;
+        }
+
+        BuildLists();
+        renderer.Render(lists);
+    }
+
+    /// <summary>Builds this frame's list of every shown camera, in camera order.</summary>
+    public IReadOnlyList<DrawList> BuildLists()
+    {
+        drawables.RemoveAll(IsDead);
+        SortCameras();
+        lists.Clear();
+        foreach (var camera in sortedCameras)
+        {
+            if (pool.Count <= lists.Count)
+            {
+                pool.Add(new DrawList());
+            }
+
+            var list = pool[lists.Count];
+            Build(camera, list);
+            lists.Add(list);
+        }
+
+        return lists;
+    }
+
+    /// <summary>Fills <paramref name="list"/> with what <paramref name="camera"/> shows now.</summary>
+    public void Build(Camera camera, DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(list);
+        var view = camera.View;
+        list.Clear();
+        list.Camera = camera;
+        list.View = view;
+        list.Depth = camera.Depth;
+        list.ClearBackground = camera.ClearBackground;
+        list.BackgroundColor = camera.BackgroundColor;
+
+        var visible = view.WorldBounds;
+        entries.Clear();
+        foreach (var d in drawables)
+        {
+            if (!d.IsActiveAndEnabled || !camera.DrawsLayer(d.SceneObject.Layer))
+            {
+                continue;
+            }
+
+            if (d.TryGetWorldBounds(out var bounds) && !visible.Overlaps(bounds))
+            {
+                continue;
+            }
+
+            entries.Add(new SortEntry(SortingLayers.IndexOf(d.SortingLayerName), d.SortingOrder, d.SortingZ, d.CreationIndex, d));
+        }
+
+        entries.Sort(ByDrawOrder);
+        foreach (var e in entries)
+        {
+            e.Drawable.Emit(list, view);
+        }
+
+        entries.Clear();
+    }
+
+    internal void Register(Drawable drawable) => drawables.Add(drawable);
+
+    internal void AddCamera(Camera camera)
+    {
+        if (!cameraOrder.ContainsKey(camera))
+        {
+            cameraOrder[camera] = nextCamera++;
+            cameras.Add(camera);
+        }
+    }
+
+    private static bool IsDead(Drawable d) => !d.IsAlive;
+
+    private static bool IsShown(Camera c) => c.IsAlive && c.IsActiveAndEnabled;
+
+    private static int CompareEntries(SortEntry x, SortEntry y)
+    {
+        var c = x.Layer.CompareTo(y.Layer);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = x.Order.CompareTo(y.Order);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        // Far (larger z) first, so nearer things are painted over them.
+        c = y.Z.CompareTo(x.Z);
+        return c != 0 ? c : x.Creation.CompareTo(y.Creation);
+    }
+
+    private int CompareCameras(Camera x, Camera y)
+    {
+        var c = x.Depth.CompareTo(y.Depth);
+        return c != 0 ? c : cameraOrder[x].CompareTo(cameraOrder[y]);
+    }
+
+    private void SortCameras()
+    {
+        for (var i = cameras.Count - 1; i >= 0; i--)
+        {
+            if (!cameras[i].IsAlive)
+            {
+                cameraOrder.Remove(cameras[i]);
+                cameras.RemoveAt(i);
+            }
+        }
+
+        sortedCameras.Clear();
+        foreach (var c in cameras)
+        {
+            if (IsShown(c))
+            {
+                sortedCameras.Add(c);
+            }
+        }
+
+        sortedCameras.Sort(byDepth);
+    }
+
+    private readonly record struct SortEntry(int Layer, int Order, float Z, long Creation, Drawable Drawable);
+}

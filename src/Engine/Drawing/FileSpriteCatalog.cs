@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Ashgrove.Engine.Drawing;
+
+/// <summary>
+/// Looks for <c>sprites/&lt;atlas&gt;/&lt;name&gt;.png</c> under the assets folder and sizes the sprite from the
+/// PNG header. Anything missing, unreadable or with an unsafe name becomes a placeholder whose kind comes
+/// from its atlas (<see cref="SetAtlasKind"/>) and whose size is the kind's default or the atlas's own.
+/// Results are cached, so the same (atlas, name) is the same <see cref="Sprite"/> instance.
+/// </summary>
+public sealed class FileSpriteCatalog : ISpriteCatalog
+{
+    private readonly string spritesRoot;
+    private readonly Dictionary<(string Atlas, string Name), Sprite> cache = [];
+    private readonly Dictionary<string, (PlaceholderKind Kind, Vector2? Size, Vector2? Pivot)> atlases =
+        new(StringComparer.Ordinal);
+
+    /// <param name="assetsRoot">The folder that holds <c>sprites/</c>; the copied assets folder by default.</param>
+    public FileSpriteCatalog(string? assetsRoot = null)
+    {
+        spritesRoot = Path.Combine(assetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"), "sprites");
+    }
+
+    /// <summary>Placeholder sizes by kind when the atlas does not give one.</summary>
+    public static Vector2 DefaultSize(PlaceholderKind kind) => kind switch
+    {
+        PlaceholderKind.Tile => new Vector2(168, 88),
+        PlaceholderKind.Building => new Vector2(336, 300),
+        PlaceholderKind.Icon => new Vector2(64, 64),
+        PlaceholderKind.Decoration => new Vector2(168, 120),
+        PlaceholderKind.Effect => new Vector2(96, 96),
+        PlaceholderKind.Widget => new Vector2(200, 60),
+        _ => new Vector2(100, 100),
+    };
+
+    /// <summary>How placeholders of an atlas look, and optionally the size and pivot every sprite of it takes.</summary>
+    public void SetAtlasKind(string atlas, PlaceholderKind kind, Vector2? size = null, Vector2? pivot = null)
+    {
+        atlases[atlas] = (kind, size, pivot);
+        // Placeholders already handed out keep their look; new lookups see the new kind.
+        foreach (var key in cache.Where(e => e.Key.Atlas == atlas && e.Value.IsPlaceholder).Select(e => e.Key).ToList())
+        {
+            cache.Remove(key);
+        }
+    }
+
+    public Sprite Resolve(string atlas, string name)
+    {
+        atlas ??= string.Empty;
+        name ??= string.Empty;
+        if (cache.TryGetValue((atlas, name), out var sprite))
+        {
+            return sprite;
+        }
+
+        sprite = Load(atlas, name);
+        cache[(atlas, name)] = sprite;
+        return sprite;
+    }
+
+    /// <summary>A name is used as a file name only when it cannot leave its atlas folder.</summary>
+    internal static bool IsSafeName(string part) =>
+        part.Length > 0 && part != "." && part != ".." &&
+        part.IndexOfAny(['/', '\\', '\0', ':']) < 0 && !Path.IsPathRooted(part);
+
+    private Sprite Load(string atlas, string name)
+    {
+        atlases.TryGetValue(atlas, out var info);
+        var kind = info.Kind == PlaceholderKind.None ? PlaceholderKind.Generic : info.Kind;
+        if (IsSafeName(atlas) && IsSafeName(name))
+        {
+            var path = Path.Combine(spritesRoot, atlas, name + ".png");
+            if (File.Exists(path) && PngHeader.TryReadSize(path, out var w, out var h))
+            {
+                return new Sprite(atlas, name, info.Size ?? new Vector2(w, h), info.Pivot, path);
+            }
+        }
+
+        return new Sprite(atlas, name, info.Size ?? DefaultSize(kind), info.Pivot, null, kind);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Ashgrove.Engine.Drawing;
+
+/// <summary>
+/// Draws one sprite at its object's position: the sprite's pivot sits on the position, the quad is the
+/// sprite size (or <see cref="Size"/>) times the object's scale, turned by the object's rotation.
+/// </summary>
+public sealed class SpriteRenderer : Drawable
+{
+    private string atlas = string.Empty;
+    private string spriteName = string.Empty;
+    private Sprite? sprite;
+    private bool resolved;
+
+    public string Atlas
+    {
+        get => atlas;
+        set
+        {
+            value ??= string.Empty;
+            if (value != atlas)
+            {
+                atlas = value;
+                resolved = false;
+            }
+        }
+    }
+
+    public string SpriteName
+    {
+        get => spriteName;
+        set
+        {
+            value ??= string.Empty;
+            if (value != spriteName)
+            {
+                spriteName = value;
+                resolved = false;
+            }
+        }
+    }
+
+    /// <summary>The sprite drawn: set directly, or resolved from <see cref="Atlas"/> and <see cref="SpriteName"/>.</summary>
+    public Sprite? Sprite
+    {
+        get
+        {
+            if (!resolved)
+            {
+                sprite = spriteName.Length == 0 ? null : EngineHost.CurrentOrNull?.Sprites?.Resolve(atlas, spriteName);
+                resolved = true;
+            }
+
+            return sprite;
+        }
+
+        set
+        {
+            sprite = value;
+            atlas = value?.Atlas ?? string.Empty;
+            spriteName = value?.Name ?? string.Empty;
+            resolved = true;
+        }
+    }
+
+    /// <summary>Tint multiplied over the art; its alpha fades the sprite.</summary>
+    public Color Color { get; set; } = Color.white;
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    /// <summary>Size in world units before scaling; null takes the sprite's own size.</summary>
+    public Vector2? Size { get; set; }
+
+    /// <summary>Repeat the art at its native size over the quad instead of stretching it.</summary>
+    public bool Tiled { get; set; }
+
+    /// <summary>Shows the named sprite of an atlas.</summary>
+    public void SetSprite(string atlasName, string name)
+    {
+        Atlas = atlasName;
+        SpriteName = name;
+    }
+
+    /// <summary>The quad in world units before rotation.</summary>
+    public RectF WorldRect => QuadOf(Transform.position, Transform.lossyScale);
+
+    protected internal override bool TryGetWorldBounds(out RectF bounds)
+    {
+        var p = Transform.position;
+        bounds = QuadOf(p, Transform.lossyScale);
+        if (RotationOf(Transform) != 0f)
+        {
+            // Any turn stays inside the circle around the pivot through the farthest corner.
+            var centre = new Vector2(p.X, p.Y);
+            var r = MathF.Max(
+                MathF.Max(Vector2.Distance(centre, bounds.Min), Vector2.Distance(centre, bounds.Max)),
+                MathF.Max(
+                    Vector2.Distance(centre, new Vector2(bounds.X, bounds.YMax)),
+                    Vector2.Distance(centre, new Vector2(bounds.XMax, bounds.Y))));
+            bounds = new RectF(p.X - r, p.Y - r, 2 * r, 2 * r);
+        }
+
+        return true;
+    }
+
+    protected internal override void Emit(DrawList list, in CameraView view)
+    {
+        var s = Sprite;
+        if (s == null)
+        {
+            return;
+        }
+
+        var p = Transform.position;
+        var scale = Transform.lossyScale;
+        var item = NewItem(DrawItemKind.Sprite, p.Z);
+        item.Sprite = s;
+        item.Rect = QuadOf(p, scale);
+        item.Origin = new Vector2(p.X, p.Y);
+        item.Rotation = RotationOf(Transform);
+        item.Color = Color;
+        // A mirrored object mirrors its art as well.
+        item.FlipX = FlipX ^ (scale.X < 0);
+        item.FlipY = FlipY ^ (scale.Y < 0);
+        item.Tiled = Tiled;
+        list.Add(item);
+    }
+
+    /// <summary>Degrees about z; the common unturned case skips the trigonometry.</summary>
+    internal static float RotationOf(Transform transform)
+    {
+        var q = transform.rotation;
+        return q.IsIdentity ? 0f : transform.eulerAngles.Z;
+    }
+
+    private RectF QuadOf(Vector3 p, Vector3 scale)
+    {
+        var s = Sprite;
+        var size = Size ?? s?.Size ?? Vector2.Zero;
+        size = new Vector2(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
+        var pivot = s?.Pivot ?? new Vector2(0.5f, 0.5f);
+        return new RectF(p.X - (pivot.X * size.X), p.Y - (pivot.Y * size.Y), size.X, size.Y);
+    }
+}

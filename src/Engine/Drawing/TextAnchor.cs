@@ -1,0 +1,15 @@
+namespace Ashgrove.Engine.Drawing;
+
+/// <summary>Which point of a text block sits at its position.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
