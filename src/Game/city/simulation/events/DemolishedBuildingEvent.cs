@@ -1,0 +1,6 @@
+namespace Ostrel;
+
+/// <summary>Raised with a demolished building and why it fell.</summary>
+public sealed class DemolishedBuildingEvent : CityEvent<OstrelBuilding, DemolishCause>
+{
+}

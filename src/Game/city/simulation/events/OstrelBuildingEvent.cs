@@ -1,0 +1,6 @@
+namespace Ostrel;
+
+/// <summary>Raised with a placed building.</summary>
+public sealed class OstrelBuildingEvent : CityEvent<OstrelBuilding>
+{
+}
