@@ -114,7 +114,7 @@ public partial class OstrelBuilding
 
     // Time left that is not a number of seconds (a damaged record) would leave the timer pending for
     // ever; it finishes at the next opportunity instead.
-    private void StartTimer(Shell.SuspendableInvokeController timer, string method, float seconds)
+    private void StartTimer(Ashgrove.Shell.SuspendableInvokeController timer, string method, float seconds)
     {
         if (!float.IsFinite(seconds))
         {

@@ -63,9 +63,9 @@ public partial class OstrelBuilding : Component, IDemolishable, ISprite
 
     public DemolishCause? CauseOfDemolition { get; set; }
 
-    private readonly SuspendableInvokeController buildingDoneInvoker = new();
-    private readonly SuspendableInvokeController addonDoneInvoker = new();
-    private readonly SuspendableInvokeController reclaimInvoker = new();
+    private readonly Ashgrove.Shell.SuspendableInvokeController buildingDoneInvoker = new();
+    private readonly Ashgrove.Shell.SuspendableInvokeController addonDoneInvoker = new();
+    private readonly Ashgrove.Shell.SuspendableInvokeController reclaimInvoker = new();
     private List<Addon> builtAddons = new();
     private Addon? buildingAddon;
 
