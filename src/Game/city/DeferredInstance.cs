@@ -1,73 +1,54 @@
-using Ashgrove.Engine;
-
 namespace Ostrel;
 
 /// <summary>
-/// The static instance of a scene singleton with the callbacks waiting for it. An instance that was destroyed, or
-/// that belongs to an earlier host (a previous test or run), counts as absent.
+/// The static instance of a scene singleton, with actions that wait for it. Components reach each other
+/// through this and never through the order in which the scene wakes.
 /// </summary>
 public sealed class DeferredInstance<T>
-    where T : Component
+    where T : class
 {
-    private readonly List<Action<T>> pending = [];
-    private T? instance;
-    private EngineHost? host;
-    private EngineHost? pendingHost;
+    private readonly List<Action> pending = new();
 
-    public T? Instance
+    public T? Instance { get; private set; }
+
+    /// <summary>The actions still waiting for an instance, in registration order.</summary>
+    public IReadOnlyList<Action> Pending => pending;
+
+    /// <summary>Runs the action at once when there is an instance, else once, when the next one is published.</summary>
+    public void DoWhenAvailable(Action act)
     {
-        get
+        ArgumentNullException.ThrowIfNull(act);
+        if (Instance is not null)
         {
-            if (instance != null && (!instance.IsAlive || !ReferenceEquals(host, EngineHost.CurrentOrNull)))
-                instance = null;
-            return instance;
-        }
-    }
-
-    /// <summary>Registers the instance unless one is there already; the waiting callbacks then run once with it.</summary>
-    public bool TrySet(T value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        if (Instance != null)
-            return false;
-        DropCallbacksOfEarlierHost();
-        instance = value;
-        host = EngineHost.CurrentOrNull;
-        var waiting = pending.ToArray();
-        pending.Clear();
-        foreach (var callback in waiting)
-            callback(value);
-        return true;
-    }
-
-    /// <summary>Runs the action at once when the instance exists, else once when it is registered.</summary>
-    public void Do(Action<T> action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        if (Instance is { } current)
-        {
-            action(current);
+            act();
             return;
         }
-
-        DropCallbacksOfEarlierHost();
-        pendingHost = EngineHost.CurrentOrNull;
-        pending.Add(action);
+        pending.Add(act);
     }
 
-    /// <summary>Forgets the instance and the waiting callbacks, when <paramref name="value"/> is the instance.</summary>
-    public void Clear(T value)
+    /// <summary>Publishes the instance, then runs the waiting actions in order, each once.</summary>
+    public void Publish(T instance)
     {
-        if (ReferenceEquals(instance, value))
-        {
-            instance = null;
-            pending.Clear();
-        }
+        Instance = instance;
+        // An action may register further actions; those see the instance and run at once.
+        var waiting = pending.ToArray();
+        pending.Clear();
+        foreach (var act in waiting)
+            act();
     }
 
-    private void DropCallbacksOfEarlierHost()
+    /// <summary>Clears the instance and drops the waiting actions; a newer instance stays published.</summary>
+    public void Retract(T instance)
     {
-        if (!ReferenceEquals(pendingHost, EngineHost.CurrentOrNull))
-            pending.Clear();
+        if (ReferenceEquals(Instance, instance))
+            Instance = null;
+        pending.Clear();
+    }
+
+    /// <summary>Forgets everything (a new run).</summary>
+    public void Reset()
+    {
+        Instance = null;
+        pending.Clear();
     }
 }
