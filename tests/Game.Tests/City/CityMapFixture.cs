@@ -21,6 +21,9 @@ internal sealed class CityMapFixture : IDisposable
         Directory.CreateDirectory(Path.Combine(assets, LocationToFilePath.MapsFolder));
         Http = FakeHttpTransport.Install(Host);
         SelectedMap.Clear();
+        DynamicTileMap.ResetStatics();
+        BuldingSpotPlacer.ResetStatics();
+        SpotTemplates.RegisterAll();
     }
 
     public HeadlessHost Host { get; }
