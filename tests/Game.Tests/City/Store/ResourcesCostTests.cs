@@ -21,13 +21,13 @@ public sealed class ResourcesCostTests : IDisposable
 
     private static Building Record(List<ResourceAmount>? cost = null, List<List<TechIdentity>>? techs = null,
         List<ResourceAmount>? reclaim = null, List<ResourceAmount>? asUpgrade = null) => new()
-    {
-        Id = Building.Identity.house_lvl2,
-        Cost = cost,
-        requiredTechAlts = techs,
-        ReclaimCost = reclaim,
-        CostAsUpgrade = asUpgrade,
-    };
+        {
+            Id = Building.Identity.house_lvl2,
+            Cost = cost,
+            requiredTechAlts = techs,
+            ReclaimCost = reclaim,
+            CostAsUpgrade = asUpgrade,
+        };
 
     public static TheoryData<string, double, TechIdentity[], bool> Buildability => new()
     {
