@@ -14,7 +14,7 @@ namespace Ostrel;
 /// the last turn and why it fell. Split by concern: timers, upgrades, demolition, input and output,
 /// the details window and the saved record each have their file.
 /// </summary>
-public partial class OstrelBuilding : Component, IDemolishable, ISprite
+public partial class OstrelBuilding : Component, IDistanceableFromTheSea, IDemolishable, ISprite
 {
     // Authored on the template of the identity.
     public Building.Identity identity;
