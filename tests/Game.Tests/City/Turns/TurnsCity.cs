@@ -23,7 +23,7 @@ internal sealed class TurnsCity : IDisposable
     public readonly List<ProcessedTurn> Ended = new();
     private readonly SceneObject root;
 
-    public TurnsCity(double turnSeconds = 30, IIudexGundyrSeam? judge = null)
+    public TurnsCity(double turnSeconds = 30, IIudexGundyrSeam? judge = null, IBuildingsDeserializerSeam? rebuild = null)
     {
         Values.Constants.TurnSeconds = turnSeconds;
         RuntimeValues.Set(Values);
@@ -40,6 +40,7 @@ internal sealed class TurnsCity : IDisposable
         {
             t.turnsCanStartEvent = TurnsCanStart;
             t.iudexGundyr = judge;
+            t.buildingsDeserializer = rebuild;
         });
         Turns.onTurnProcessed.Add(Processed.Add);
         Turns.onTurnEnd.Add(Ended.Add);
