@@ -148,6 +148,20 @@ public sealed class TurnRegistryTests
         Assert.Equal(0, city[Resource.BUILDINGS_COUNT]);
     }
 
+    [Fact]
+    public void ABuildingPlacedOnTheMapIsRegisteredAndCounted()
+    {
+        using var city = new TurnsCity(withCreator: true);
+        city.ClearStore();
+
+        var farm = city.Make(crop_ext);
+        city.Creator!.onBuildingEnd.Raise(farm);
+
+        Assert.Equal(new[] { farm }, city.Turns.EnumerateBuilt());
+        Assert.Equal(1, city[Resource.BUILDINGS_COUNT]);
+        Assert.Equal(1, city[Resource.AGRICULTURES_COUNT]);
+    }
+
     private sealed class Rebuild : IBuildingsDeserializerSeam
     {
         public OstrelBuildingEvent onBuildingDeserialized { get; } = new();
