@@ -73,7 +73,8 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
 
         TurnDisasterSeam.DoWhenInstanceAvailable(manager =>
         {
-            manager.onInstantDisasterActivity.Add(OnInstantDisasterActivity);
+            if (IsAlive)
+                manager.onInstantDisasterActivity.Add(OnInstantDisasterActivity);
         });
     }
 
