@@ -1,0 +1,8 @@
+using Ashgrove.Shell;
+
+namespace KQ;
+
+/// <summary>An event carrying a bool.</summary>
+public sealed class BoolEvent : TypedEvent<bool>
+{
+}

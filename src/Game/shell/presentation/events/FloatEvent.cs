@@ -1,0 +1,8 @@
+using Ashgrove.Shell;
+
+namespace KQ;
+
+/// <summary>An event carrying a single-precision number.</summary>
+public sealed class FloatEvent : TypedEvent<float>
+{
+}

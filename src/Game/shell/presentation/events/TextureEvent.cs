@@ -1,0 +1,8 @@
+using Ashgrove.Shell;
+
+namespace KQ;
+
+/// <summary>An event carrying a texture (a screen capture).</summary>
+public sealed class TextureEvent : TypedEvent<TexturePlaceholder>
+{
+}
