@@ -14,13 +14,17 @@ internal sealed class CityMapFixture : IDisposable
 {
     private readonly string assets = Directory.CreateTempSubdirectory("ashgrove-maps-").FullName;
 
-    public CityMapFixture(int seed = 1)
+    public CityMapFixture(int seed = 1, bool spotTemplates = true)
     {
         Host = new HeadlessHost(seed);
         Host.Application.StreamingAssetsPath = assets;
         Directory.CreateDirectory(Path.Combine(assets, LocationToFilePath.MapsFolder));
         Http = FakeHttpTransport.Install(Host);
         SelectedMap.Clear();
+        DynamicTileMap.ResetStatics();
+        BuldingSpotPlacer.ResetStatics();
+        if (spotTemplates)
+            SpotTemplates.RegisterAll();
     }
 
     public HeadlessHost Host { get; }

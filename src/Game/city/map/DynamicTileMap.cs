@@ -50,7 +50,7 @@ public partial class DynamicTileMap : Component
     public int isoHalfHeight;
 
     /// <summary>The scene's map, or null.</summary>
-    public static DynamicTileMap? instance => Registry.Instance;
+    public static DynamicTileMap? instance => Registry.Instance is { IsAlive: true } map ? map : null;
 
     /// <summary>The decoded rows, <c>BuiltMap[ny][nx]</c>; null until a map is built.</summary>
     public List<List<Tile>>? BuiltMap { get; private set; }
@@ -68,20 +68,28 @@ public partial class DynamicTileMap : Component
     public List<NormalCoordinates>? Floodables =>
         BuiltMap == null ? null : _floodables ??= [.. EnumerateMatchingTiles(TilesExtensions.IsFloodable)];
 
-    public static void DoWhenInstanceAvailable(Action<DynamicTileMap> callback) => Registry.Do(callback);
+    public static void DoWhenInstanceAvailable(Action<DynamicTileMap> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        Registry.DoWhenAvailable(() => callback(Registry.Instance!));
+    }
+
+    // Scene statics outlive a host; a new run starts without a map.
+    internal static void ResetStatics() => Registry.Reset();
 
     protected override void Awake()
     {
         isoHalfHeight = TileMap.Height / 2;
         // A second map in the same scene keeps its own half height but does not register.
-        Registry.TrySet(this);
+        if (instance == null)
+            Registry.Publish(this);
     }
 
     protected override void Start() => ReloadMapFromFile();
 
     protected override void OnDestroy()
     {
-        Registry.Clear(this);
+        Registry.Retract(this);
         onMapBuilt.Clear();
     }
 
