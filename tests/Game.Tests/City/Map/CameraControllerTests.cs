@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Physics;
+using Ashgrove.Scenes;
 using Ostrel;
 
 namespace Ashgrove.Game.Tests.Dressing;
@@ -18,15 +19,11 @@ public class CameraControllerTests
 
         public Rig(Vector3? start = null, float zoom = 0.5f)
         {
-            // As the city scene authors its map camera: the engine camera and the controller on one object.
-            var obj = new SceneObject("Map Camera");
-            obj.Transform.position = start ?? Vector3.Zero;
-            Camera = obj.AddComponent<Camera>(c => c.Zoom = zoom);
-            Controller = obj.AddComponent<CameraController>(c =>
-            {
-                c.enablers = [Enabler];
-                c.buildPanel = BuildPanel;
-            });
+            // The map camera as the city scene builds it.
+            Controller = CityCameraBuilder.Build(enablers: [Enabler], disablers: (BuildPanel, null, null));
+            Camera = Controller.MapCamera!;
+            Camera.Zoom = zoom;
+            Controller.Transform.position = start ?? Vector3.Zero;
             Host.RunFrames(1);
         }
 
@@ -43,12 +40,13 @@ public class CameraControllerTests
     [Fact]
     public void HoldingNorthStopsAtTheBoundWithOneStepOfOvershoot()
     {
-        using var rig = new Rig(new Vector3(0, 4100, 0));
+        using var rig = new Rig(new Vector3(0, 2560, 0));
+        Assert.Equal(2640, rig.Controller.northMax);
         rig.Controller.MoveN();
         rig.Host.RunFrames(20);
 
-        // 4100 -> 4115 ... -> 4205: y was 4190 when tested, so the last step passes the bound.
-        Assert.Equal(4205f, rig.Position.Y);
+        // 2560 -> 2575 ... -> 2650: y was 2635 when tested, so the last step passes the bound.
+        Assert.Equal(2650f, rig.Position.Y);
         Assert.True(rig.Controller.MovingNorth);
     }
 
@@ -127,7 +125,7 @@ public class CameraControllerTests
     [Fact]
     public void DragMovesTheMapWithThePointerAndNeverLeavesTheBounds()
     {
-        using var rig = new Rig(new Vector3(5000, -4200, 0), zoom: 1f);
+        using var rig = new Rig(new Vector3(4900, -2500, 0), zoom: 1f);
         Input.SimulatePointerDown(new Vector2(640, 360));
         rig.Host.RunFrames(1);
 
@@ -147,8 +145,8 @@ public class CameraControllerTests
             Assert.InRange(p.X, rig.Controller.westMin, rig.Controller.eastMax);
             Assert.InRange(p.Y, rig.Controller.southMin, rig.Controller.northMax);
         });
-        Assert.True(trail[0].X > 5000 && trail[0].Y < -4200);
-        Assert.Equal(new Vector2(5200, -4300), new Vector2(trail[^1].X, trail[^1].Y));
+        Assert.True(trail[0].X > 4900 && trail[0].Y < -2500);
+        Assert.Equal(new Vector2(5040, -2640), new Vector2(trail[^1].X, trail[^1].Y));
         Assert.False(rig.Controller.IsDragging);
     }
 
