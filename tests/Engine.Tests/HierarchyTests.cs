@@ -43,9 +43,15 @@ public class HierarchyTests
         Assert.Equal(new[] { ma1, mb }, root.GetComponentsInChildren<Marker>(includeInactive: true));
         Assert.Equal(new[] { mb }, root.GetComponentsInChildren<Marker>());
         Assert.Same(top, b.GetComponentInParent<Other>());
-        Assert.Null(b.GetComponentInParent<Marker>() == mb ? null : mb);
+        Assert.Same(mb, b.GetComponentInParent<Marker>());
+        var onInactive = a.AddComponent<Other>();
+        Assert.Same(top, a1.GetComponentInParent<Other>());
+        Assert.Same(onInactive, a1.GetComponentInParent<Other>(includeInactive: true));
         Assert.Same(a1, root.Transform.Find("a/a1")!.SceneObject);
         Assert.Same(a1, root.FindInDescendants("a1"));
+
+        // Transforms walk the tree depth-first with the object itself first.
+        Assert.Equal(new[] { "root", "a", "a1", "b" }, root.GetComponentsInChildren<Transform>(true).Select(t => t.SceneObject.Name));
     }
 
     [Fact]

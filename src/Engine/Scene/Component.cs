@@ -164,7 +164,10 @@ public abstract class Component : EngineObject
 
     // ---- routines -------------------------------------------------------------------------
 
-    /// <summary>Starts a routine; its first step runs at once, up to its first yield.</summary>
+    /// <summary>
+    /// Starts a routine; its first step runs at once, up to its first yield. It goes on while the component
+    /// is disabled, and ends silently when its object is deactivated or destroyed.
+    /// </summary>
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
@@ -226,7 +229,11 @@ public abstract class Component : EngineObject
 
     // ---- delayed calls by method name -----------------------------------------------------
 
-    /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of game time (0 or less: at the next processing of delayed calls, never at once).</summary>
+    /// <summary>
+    /// Calls the parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of game time
+    /// (0 or less: at the next processing of delayed calls, never at once). Several pending calls of one name may
+    /// coexist. The call fires even while the component is disabled or its object inactive; destruction drops it.
+    /// </summary>
     public void Invoke(string methodName, float seconds) => Host.DelayedCalls.Schedule(this, methodName, seconds, 0f, repeating: false);
 
     /// <summary>Calls <paramref name="methodName"/> after <paramref name="firstSeconds"/>, then every <paramref name="periodSeconds"/> (fixed now).</summary>

@@ -223,9 +223,15 @@ public sealed class SceneObject : EngineObject
         components.Add(component);
     }
 
+    /// <summary>The first live component that is a <typeparamref name="T"/>; asking for <see cref="Engine.Transform"/> gives the transform.</summary>
     public T? GetComponent<T>()
         where T : class
     {
+        if (Transform is T transform)
+        {
+            return transform;
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is T match && components[i].IsAlive)
@@ -268,6 +274,11 @@ public sealed class SceneObject : EngineObject
     internal void CollectComponents<T>(List<T> into)
         where T : class
     {
+        if (Transform is T transform)
+        {
+            into.Add(transform);
+        }
+
         foreach (var c in components)
         {
             if (c is T match && c.IsAlive)

@@ -1,0 +1,8 @@
+using AshgroveData;
+
+namespace Ashgrove.Shell;
+
+/// <summary>An event carrying the resource that was clicked.</summary>
+public sealed class ResourceClickedEvent : TypedEvent<Resource>
+{
+}
