@@ -1,0 +1,7 @@
+namespace Ashgrove.Shell;
+
+/// <summary>An object that names its own sprite.</summary>
+public interface ISprite
+{
+    string GetSpriteName();
+}
