@@ -33,6 +33,9 @@ public static class SelectedMap
     /// <summary>The selected city's location; Island without a city.</summary>
     public static Location location => _city?.location ?? Location.Island;
 
+    /// <summary>The map file of the selected city's location.</summary>
+    public static string? MapPath => Ostrel.LocationToFilePath.Get(location);
+
     /// <summary>True without a city, or when the city has no saved record (none, or one that did not parse).</summary>
     public static bool isNewGame => _city?.Data is null;
 

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Ashgrove.Backend;
+using Ashgrove.Engine.Http;
+
+namespace KQ;
+
+public partial class Postman
+{
+    /// <summary>The typed answer of one request. Callers may change it after it is built (composite answers).</summary>
+    public class Response<T>
+    {
+        /// <summary>The request that was sent; only usable until the callback returns.</summary>
+        public HttpRequestSpec? request;
+        public string? uri;
+        public string? error;
+        public bool isNetworkError;
+        public long statusCode;
+        public string? rawData;
+        public T? data;
+
+        public bool IsSuccessful() => error == null && !isNetworkError && IsStatusCodeOk();
+
+        public bool IsStatusCodeOk() => statusCode >= 200 && statusCode < 300;
+
+        /// <summary>The body decoded again as another type; null when it is empty or not valid JSON for that type.</summary>
+        public TData? ParseData<TData>()
+            where TData : class
+        {
+            if (string.IsNullOrEmpty(rawData))
+                return null;
+            try
+            {
+                return JsonSerializer.Deserialize<TData>(rawData, BackendJson.Options);
+            }
+            catch (Exception e) when (e is JsonException or ArgumentException or NotSupportedException or InvalidOperationException)
+            {
+                return null;
+            }
+        }
+
+        public override string ToString() => ToString(false, true, true, null);
+
+        public string ToString(bool includeRequest, bool includeUri, bool includeResponse, IReadOnlyList<string>? requestHeaders)
+        {
+            var text = new StringBuilder();
+            text.Append(includeUri ? uri + " " : "").Append("response ").Append(statusCode.ToString(CultureInfo.InvariantCulture));
+            if (!IsSuccessful())
+            {
+                if (error != null)
+                    text.Append(' ').Append(error);
+                if (isNetworkError)
+                    text.Append(" network error");
+            }
+
+            var separator = ":\n";
+            if (includeResponse && !isNetworkError)
+            {
+                text.Append(":\n").Append(rawData);
+                separator = "\n\n----\n\n";
+            }
+
+            if (!includeRequest || request == null)
+                return text.ToString();
+
+            text.Append(separator);
+            text.Append("Content-type: ").Append(request.GetHeader("Content-type")).Append('\n');
+            foreach (var name in requestHeaders ?? [])
+                text.Append(name).Append(": ").Append(request.GetHeader(name)).Append('\n');
+            text.Append('\n');
+            if (request.Body != null)
+                text.Append(Encoding.UTF8.GetString(request.Body));
+            return text.ToString();
+        }
+
+        internal static Response<T> From(HttpOperation operation)
+        {
+            var response = new Response<T>
+            {
+                request = operation.Request,
+                uri = operation.Url,
+                error = operation.Error,
+                isNetworkError = operation.IsNetworkError,
+                statusCode = operation.StatusCode,
+                rawData = operation.Text,
+            };
+
+            if (!response.isNetworkError && response.statusCode < 400 && response.rawData.Length > 0)
+                response.Decode();
+            return response;
+        }
+
+        private void Decode()
+        {
+            try
+            {
+                data = JsonSerializer.Deserialize<T>(rawData!, BackendJson.Options);
+            }
+            catch (JsonException e)
+            {
+                error = MessageOr(e, "json parsing error");
+            }
+            catch (ArgumentException e)
+            {
+                error = MessageOr(e, "deserialize argument exception");
+            }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or FormatException or OverflowException)
+            {
+                error = MessageOr(e, "generic exception");
+            }
+        }
+
+        private static string MessageOr(Exception e, string fallback) => string.IsNullOrEmpty(e.Message) ? fallback : e.Message;
+    }
+
+    /// <summary>An answer type for calls whose body is not used.</summary>
+    public class EmptyData
+    {
+    }
+}

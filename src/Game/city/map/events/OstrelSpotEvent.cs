@@ -1,0 +1,8 @@
+using Ashgrove.Shell;
+
+namespace Ostrel;
+
+/// <summary>Raised with a building spot.</summary>
+public sealed class OstrelSpotEvent : TypedEvent<OstrelSpot>
+{
+}

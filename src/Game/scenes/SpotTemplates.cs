@@ -1,0 +1,44 @@
+using Ashgrove.Engine;
+using Ashgrove.UI;
+using AshgroveData;
+using Ostrel;
+
+namespace Ashgrove.Scenes;
+
+/// <summary>
+/// The spot templates of the folders "Spots" and "ReclaimedSpots": one per ground, the reclaimed ones with a look of
+/// their own. Sprites are placeholders by name until art exists.
+/// </summary>
+public static class SpotTemplates
+{
+    private static readonly Location[] SeaLocations = [Location.Costal, Location.Island];
+
+    /// <summary>The spot overlay: an object with the reclaim-button parent under it.</summary>
+    public static readonly Template Overlay = new("UIReclaimable", BuildOverlay, typeof(UIReclaimable));
+
+    /// <summary>Registers every spot template, in the order the placer reads them.</summary>
+    public static void RegisterAll()
+    {
+        Register(BuldingSpotPlacer.SpotsFolder, "LandSpot", Building.BaseType.Land, null, "spot_land");
+        Register(BuldingSpotPlacer.SpotsFolder, "SeaSpot", Building.BaseType.Sea, SeaLocations, "spot_sea");
+        Register(BuldingSpotPlacer.SpotsFolder, "RiverSpot", Building.BaseType.River, [Location.Mountain], "spot_river");
+        Register(BuldingSpotPlacer.SpotsFolder, "SeaReclaimSpot", Building.BaseType.SeaReclaim, SeaLocations, "spot_sea_reclaim");
+
+        Register(BuldingSpotPlacer.ReclaimedSpotsFolder, "ReclaimedLandSpot", Building.BaseType.Land, null, "spot_land_reclaimed");
+        Register(BuldingSpotPlacer.ReclaimedSpotsFolder, "ReclaimedSeaSpot", Building.BaseType.Sea, SeaLocations, "spot_sea_reclaimed");
+        Register(BuldingSpotPlacer.ReclaimedSpotsFolder, "ReclaimedRiverSpot", Building.BaseType.River, [Location.Mountain], "spot_river_reclaimed");
+        Register(BuldingSpotPlacer.ReclaimedSpotsFolder, "ReclaimedSeaReclaimSpot", Building.BaseType.SeaReclaim, SeaLocations,
+            "spot_sea_reclaim_reclaimed");
+    }
+
+    private static void Register(string folder, string name, Building.BaseType type, Location[]? locations, string sprite) =>
+        Templates.Register(folder, new SpotTemplate(name, type, locations, sprite, Overlay).Template);
+
+    private static SceneObject BuildOverlay()
+    {
+        var root = new SceneObject("UIReclaimable");
+        var reclaimParent = new SceneObject("ReclaimParent", root.Transform);
+        root.AddComponent<UIReclaimable>().reclaimParent = reclaimParent.Transform;
+        return root;
+    }
+}
