@@ -7,12 +7,11 @@ namespace Ashgrove.Scenes;
 
 /// <summary>
 /// The spot templates of the folders "Spots" and "ReclaimedSpots": one per ground, the reclaimed ones with a look of
-/// their own. Sprites are placeholders by name until art exists.
+/// their own, each allowed at every location (only the maps decide where a ground occurs). Sprites are placeholders by
+/// name until art exists.
 /// </summary>
 public static class SpotTemplates
 {
-    private static readonly Location[] SeaLocations = [Location.Costal, Location.Island];
-
     /// <summary>The spot overlay: an object with the reclaim-button parent under it.</summary>
     public static readonly Template Overlay = new("UIReclaimable", BuildOverlay, typeof(UIReclaimable));
 
@@ -20,14 +19,14 @@ public static class SpotTemplates
     public static void RegisterAll()
     {
         Register(BuldingSpotPlacer.SpotsFolder, "LandSpot", Building.BaseType.Land, null, "spot_land");
-        Register(BuldingSpotPlacer.SpotsFolder, "SeaSpot", Building.BaseType.Sea, SeaLocations, "spot_sea");
-        Register(BuldingSpotPlacer.SpotsFolder, "RiverSpot", Building.BaseType.River, [Location.Mountain], "spot_river");
-        Register(BuldingSpotPlacer.SpotsFolder, "SeaReclaimSpot", Building.BaseType.SeaReclaim, SeaLocations, "spot_sea_reclaim");
+        Register(BuldingSpotPlacer.SpotsFolder, "SeaSpot", Building.BaseType.Sea, null, "spot_sea");
+        Register(BuldingSpotPlacer.SpotsFolder, "RiverSpot", Building.BaseType.River, null, "spot_river");
+        Register(BuldingSpotPlacer.SpotsFolder, "SeaReclaimSpot", Building.BaseType.SeaReclaim, null, "spot_sea_reclaim");
 
         Register(BuldingSpotPlacer.ReclaimedSpotsFolder, "ReclaimedLandSpot", Building.BaseType.Land, null, "spot_land_reclaimed");
-        Register(BuldingSpotPlacer.ReclaimedSpotsFolder, "ReclaimedSeaSpot", Building.BaseType.Sea, SeaLocations, "spot_sea_reclaimed");
-        Register(BuldingSpotPlacer.ReclaimedSpotsFolder, "ReclaimedRiverSpot", Building.BaseType.River, [Location.Mountain], "spot_river_reclaimed");
-        Register(BuldingSpotPlacer.ReclaimedSpotsFolder, "ReclaimedSeaReclaimSpot", Building.BaseType.SeaReclaim, SeaLocations,
+        Register(BuldingSpotPlacer.ReclaimedSpotsFolder, "ReclaimedSeaSpot", Building.BaseType.Sea, null, "spot_sea_reclaimed");
+        Register(BuldingSpotPlacer.ReclaimedSpotsFolder, "ReclaimedRiverSpot", Building.BaseType.River, null, "spot_river_reclaimed");
+        Register(BuldingSpotPlacer.ReclaimedSpotsFolder, "ReclaimedSeaReclaimSpot", Building.BaseType.SeaReclaim, null,
             "spot_sea_reclaim_reclaimed");
     }
 

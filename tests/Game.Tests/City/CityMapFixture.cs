@@ -14,7 +14,7 @@ internal sealed class CityMapFixture : IDisposable
 {
     private readonly string assets = Directory.CreateTempSubdirectory("ashgrove-maps-").FullName;
 
-    public CityMapFixture(int seed = 1)
+    public CityMapFixture(int seed = 1, bool spotTemplates = true)
     {
         Host = new HeadlessHost(seed);
         Host.Application.StreamingAssetsPath = assets;
@@ -23,7 +23,8 @@ internal sealed class CityMapFixture : IDisposable
         SelectedMap.Clear();
         DynamicTileMap.ResetStatics();
         BuldingSpotPlacer.ResetStatics();
-        SpotTemplates.RegisterAll();
+        if (spotTemplates)
+            SpotTemplates.RegisterAll();
     }
 
     public HeadlessHost Host { get; }
