@@ -14,6 +14,11 @@ public class HappinessCalculator
     public double totalHappinessValue;
     public Dictionary<string, double> lastCriteriaValues = new();
 
+    public HappinessCalculator(Stats available, TurnProcessing turnProcessing, IIudexGundyrSeam? iudexGundyr)
+        : this(new CityHappinessInputs(available, turnProcessing, iudexGundyr))
+    {
+    }
+
     internal HappinessCalculator(IHappinessInputs city)
     {
         Calculate(city);
