@@ -14,7 +14,7 @@ public class BuildingsDeserializer : Component, IBuildingsDeserializerSeam
 {
     // Set with the scene.
     public DynamicTileMap? map;
-    public IStructureCreator? buildingCreator;
+    public BaseCreator? buildingCreator;
 
     public readonly OstrelBuildingEvent onBuildingDeserialized = new();
     public readonly DemolishedBuildingEvent onDemolishedBuildingDeserialized = new();
@@ -88,7 +88,7 @@ public class BuildingsDeserializer : Component, IBuildingsDeserializerSeam
                 nameof(BuildingsDeserializer), saved.identity, saved.instanceId));
             return null;
         }
-        var creator = buildingCreator ?? StructureCreatorSeam.Instance;
+        var creator = buildingCreator ?? BaseCreator.Instance;
         if (creator is null)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} has no building creator", nameof(BuildingsDeserializer)));

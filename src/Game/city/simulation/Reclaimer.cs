@@ -100,9 +100,9 @@ public class Reclaimer : Component
         if (Demolishable.GetDemolishCause() == DemolishCause.Desertification)
         {
             var identity = Demolishable.GetReclaimData()?.Id ?? Building.Identity.desert_green;
-            StructureCreatorSeam.DoWhenInstantiated(creator =>
+            BaseCreator.DoWhenInstantiated(() =>
             {
-                creator.BuildAtPosition(identity, nx, ny, 0f);
+                BaseCreator.Instance!.BuildAtPosition(identity, nx, ny, 0f);
                 Destroy(SceneObject);
             });
             return;
