@@ -319,4 +319,32 @@ public sealed class BuildingLifeTests : IDisposable
         mine.PercentageActive = 0;
         Assert.Equal(["active 0", "disabled True"], order);
     }
+
+    [Fact]
+    public void DetailsWindowDrivesTheBuildingUntilItCloses()
+    {
+        var house = city.PlaceBuilt(house_lvl1);
+        city[STL] = 2;
+        city[CEM] = 1;
+        city[MON] = 4;
+        var window = new SceneObject("Details").AddComponent<Ashgrove.UI.UIBuildingDetailsWindow>();
+        var panel = new SceneObject("Offer").AddComponent<Ashgrove.UI.UIUpgradePanel>();
+        panel.BoundUpgrade = Addon.SolarBuildHouse1;
+        house.ListenToDetailsWindow(window);
+
+        window.onPercentageProgressTap.Raise();
+        Assert.True(house.DisabledByPlayer);
+        window.onBuyUpgrade.Raise(panel);
+        Assert.Same(Addon.SolarBuildHouse1, house.BuildingAddon);
+
+        window.onClose.Raise();
+        window.onDemolishTapped.Raise();
+        window.onPercentageProgressTap.Raise();
+        Assert.False(house.IsBuildingDemolished);
+        Assert.True(house.DisabledByPlayer);
+
+        house.ListenToDetailsWindow(window);
+        window.onDemolishTapped.Raise();
+        Assert.Equal(DemolishCause.Player, house.CauseOfDemolition);
+    }
 }

@@ -327,4 +327,24 @@ public sealed class SpotPlacerTests : IDisposable
         Assert.True(bare.Host.Logs.Contains(LogLevel.Error, "no spot for Land"));
         Assert.Equal(0, bare.City!.SpotPlacer.Count());
     }
+
+    [Fact]
+    public void Templates_are_kept_for_their_locations_in_folder_order()
+    {
+        Templates.Register("TestSpots", new SpotTemplate("a", Building.BaseType.River, [Location.Mountain], "a", null).Template);
+        Templates.Register("TestSpots", new SpotTemplate("b", Building.BaseType.River, [], "b", null).Template);
+        Templates.Register("TestSpots", new SpotTemplate("c", Building.BaseType.Land, [Location.Urban, Location.Rural], "c", null).Template);
+        Templates.Register("TestSpots", new SpotTemplate("d", Building.BaseType.River, null, "d", null).Template);
+
+        string Loaded(Location location)
+        {
+            var dict = new OrderedDictionary<Building.BaseType, List<Template>>();
+            BuldingSpotPlacer.LoadSpotsIntoDict(dict, "TestSpots", location);
+            return string.Join(" ", dict.Select(e => e.Key + ":" + string.Join(",", e.Value.Select(t => t.Name))));
+        }
+
+        Assert.Equal("River:a,b,d", Loaded(Location.Mountain));
+        Assert.Equal("River:b,d Land:c", Loaded(Location.Rural));
+        Assert.Equal("River:b,d", Loaded(Location.Island));
+    }
 }

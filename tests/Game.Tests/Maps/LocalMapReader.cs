@@ -58,24 +58,4 @@ internal sealed class LocalMapReader
     }
 
     public static bool IsOpenWater(string? code) => code is "0" or "w" or "V";
-
-    /// <summary>The sea-distance probe of buildings and spots: 4 or 6 cells beyond each side of the 2x2 block, else 99.</summary>
-    public int DistanceFromWater(int nx, int ny, params int[] probes)
-    {
-        if (!Inside(nx, ny))
-        {
-            return 99;
-        }
-
-        foreach (var d in probes.Length == 0 ? [4, 6] : probes)
-        {
-            if (IsOpenWater(At(nx - d, ny)) || IsOpenWater(At(nx + d + 1, ny))
-                || IsOpenWater(At(nx, ny - d - 1)) || IsOpenWater(At(nx, ny + d)))
-            {
-                return d;
-            }
-        }
-
-        return 99;
-    }
 }

@@ -1,3 +1,7 @@
+using Ashgrove.Game.Tests.CityScene;
+using AshgroveData;
+using Ostrel;
+
 namespace Ashgrove.Game.Tests.Maps;
 
 /// <summary>
@@ -302,35 +306,47 @@ public class ShippedMapTests
     }
 
     [Theory]
+    [MemberData(nameof(Maps))]
+    public void EveryMapBuildsThroughTheGameMapWithItsSpots(string file)
+    {
+        var needs = Needs[file];
+        using var city = new CityMapFixture();
+        city.ShipShippedMap(file);
+
+        var map = city.Start();
+
+        // The game's own reader and placer: the map is built once, every cell fits the scene's tile map, and the
+        // spots the city gets are the plots the checks above counted.
+        Assert.Empty(city.Host.Logs.Errors);
+        Assert.Equal(1, city.Builds);
+        var tiles = city.City!.TileMap;
+        foreach (var cell in DynamicTileMap.EnumerateMatchingTiles(map.BuiltMap!, _ => true))
+        {
+            map.NormalToIsometricCoords(cell.Nx, cell.Ny, out var ix, out var iy);
+            Assert.True(tiles.IsInside(ix, iy), $"cell {cell} is outside the tile map at ({ix}, {iy})");
+        }
+
+        var placer = city.City.SpotPlacer;
+        Assert.InRange(placer.Count(Building.BaseType.Land), needs.AncientForests + needs.FreeOnLand + LandRoomToGrow, int.MaxValue);
+        Assert.InRange(placer.Count(Building.BaseType.Sea), needs.Sea ? needs.FreeOnSea + SeaRoomToGrow : 0, needs.Sea ? int.MaxValue : 0);
+        Assert.InRange(placer.Count(Building.BaseType.River), needs.MinRiverSpots, needs.MinRiverSpots > 0 ? int.MaxValue : 0);
+        Assert.All(placer.EnumerateSpots(), s => Assert.True(s.CanActuallyBeDestroyedBySLR()));
+    }
+
+    [Theory]
     [MemberData(nameof(SeaMaps))]
     public void LandPlotsLieAtEverySeaDistance(string file)
     {
-        var map = LocalMapReader.Load(file);
-        var distances = map.Cells().Where(c => c.Code == "Q").Select(c => map.DistanceFromWater(c.Nx, c.Ny)).ToList();
+        using var city = new CityMapFixture();
+        city.ShipShippedMap(file);
+        var map = city.Start();
 
-        // The rising sea takes the plots at 4 first, then those at 6, then the rest (99).
+        // The rising sea takes the spots at 4 first, then those at 6, then the rest (99); each spot answers with
+        // the game's own probe.
+        var distances = city.City!.SpotPlacer.EnumerateSpotsOfBase(Building.BaseType.Land)
+            .Select(s => s.GetDistanceFromTheSea(map)).ToList();
         Assert.Equal(new[] { 4, 6, 99 }, distances.Distinct().Order());
         Assert.All(new[] { 4, 6, 99 }, d => Assert.InRange(distances.Count(x => x == d), 5, int.MaxValue));
-    }
-
-    [Fact]
-    public void DistanceProbeSeesOnlyItsOwnCells()
-    {
-        // The local probe must agree with the game's rule, or the checks above test nothing.
-        static LocalMapReader WithWaterAt(int nx, int ny)
-        {
-            var rows = Enumerable.Range(0, 20).Select(y => string.Join('\t',
-                Enumerable.Range(0, 20).Select(x => (x, y) == (nx, ny) ? "w" : "g"))).Reverse();
-            return LocalMapReader.Parse(string.Join('\n', rows));
-        }
-
-        Assert.Equal(4, WithWaterAt(6, 10).DistanceFromWater(10, 10));
-        Assert.Equal(99, WithWaterAt(14, 10).DistanceFromWater(10, 10));
-        Assert.Equal(4, WithWaterAt(15, 10).DistanceFromWater(10, 10));
-        Assert.Equal(4, WithWaterAt(10, 5).DistanceFromWater(10, 10));
-        Assert.Equal(6, WithWaterAt(10, 16).DistanceFromWater(10, 10));
-        Assert.Equal(99, WithWaterAt(5, 10).DistanceFromWater(10, 10));
-        Assert.Equal(99, WithWaterAt(6, 10).DistanceFromWater(30, 10));
     }
 
     private static string Opposite(string side) => side switch { "N" => "S", "S" => "N", "E" => "W", _ => "E" };

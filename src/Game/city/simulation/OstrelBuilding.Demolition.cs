@@ -118,6 +118,8 @@ public partial class OstrelBuilding
         return Math.Min((float)row.ValuePerTurn * AgeInTurns(stats), (float)row.MaxValue);
     }
 
+    public int GetDistanceFromTheSea(DynamicTileMap map) => map.DistanceFromWaterOfNormalCoordinates(nx, ny);
+
     public bool CanActuallyBeDestroyedBySLR() => Data.CanBeDestroyed;
 
     public Transform? GetReclaimButtonParent() => Alive(ui) ? ui!.ReclaimParent : null;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Ashgrove.Engine;
+using Ashgrove.Engine.Audio;
+using Ashgrove.Shell;
 using AshgroveData;
 
 namespace Ostrel;
@@ -114,7 +116,7 @@ public partial class OstrelBuilding
 
     // Time left that is not a number of seconds (a damaged record) would leave the timer pending for
     // ever; it finishes at the next opportunity instead.
-    private void StartTimer(Ashgrove.Shell.SuspendableInvokeController timer, string method, float seconds)
+    private void StartTimer(SuspendableInvokeController timer, string method, float seconds)
     {
         if (!float.IsFinite(seconds))
         {
@@ -125,7 +127,7 @@ public partial class OstrelBuilding
         timer.Invoke(this, method, seconds);
     }
 
-    private void Play(Ashgrove.Engine.Audio.AudioClip? clip)
+    private void Play(AudioClip? clip)
     {
         if (clip is null || uiSound is null)
             return;

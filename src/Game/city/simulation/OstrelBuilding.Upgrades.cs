@@ -37,7 +37,7 @@ public partial class OstrelBuilding
 
         ResourcesCost.PayUpgradeCost(target, stats);
         identity = target.Id;
-        InstanceId = InstanceId;
+        Rename();
 
         var targetTemplate = BuildingsLoader.GetTemplateByIdentity(target.Id);
         // The record still held gives back its capacities; the target's come with the purchase.

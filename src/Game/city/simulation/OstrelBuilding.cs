@@ -14,7 +14,7 @@ namespace Ostrel;
 /// the last turn and why it fell. Split by concern: timers, upgrades, demolition, input and output,
 /// the details window and the saved record each have their file.
 /// </summary>
-public partial class OstrelBuilding : Component, IDemolishable, ISprite
+public partial class OstrelBuilding : Component, IDistanceableFromTheSea, IDemolishable, ISprite
 {
     // Authored on the template of the identity.
     public Building.Identity identity;
@@ -63,9 +63,9 @@ public partial class OstrelBuilding : Component, IDemolishable, ISprite
 
     public DemolishCause? CauseOfDemolition { get; set; }
 
-    private readonly Ashgrove.Shell.SuspendableInvokeController buildingDoneInvoker = new();
-    private readonly Ashgrove.Shell.SuspendableInvokeController addonDoneInvoker = new();
-    private readonly Ashgrove.Shell.SuspendableInvokeController reclaimInvoker = new();
+    private readonly SuspendableInvokeController buildingDoneInvoker = new();
+    private readonly SuspendableInvokeController addonDoneInvoker = new();
+    private readonly SuspendableInvokeController reclaimInvoker = new();
     private List<Addon> builtAddons = new();
     private Addon? buildingAddon;
 
@@ -86,9 +86,7 @@ public partial class OstrelBuilding : Component, IDemolishable, ISprite
         set
         {
             _instanceId = value;
-            Name = string.Format(CultureInfo.InvariantCulture, "{0} {1}", nameof(OstrelBuilding), ToString());
-            if (Alive(ui))
-                ui!.Name = string.Format(CultureInfo.InvariantCulture, "UI for {0}", ToString());
+            Rename();
         }
     }
 
@@ -258,6 +256,13 @@ public partial class OstrelBuilding : Component, IDemolishable, ISprite
 
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "{0} #{1}", identity, InstanceId);
+
+    private void Rename()
+    {
+        Name = string.Format(CultureInfo.InvariantCulture, "{0} {1}", nameof(OstrelBuilding), ToString());
+        if (Alive(ui))
+            ui!.Name = string.Format(CultureInfo.InvariantCulture, "UI for {0}", ToString());
+    }
 
     private void RaiseTapped() => onTapped.Raise(this);
 
