@@ -23,7 +23,7 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
     /// <summary>Percentage of input below which its considered zero.</summary>
     public double inputPercentageCutoff = 0.5;
 
-    public IBuildingCreatorSeam? buildingCreator;
+    public BaseCreator? buildingCreator;
     public IBuildingsDeserializerSeam? buildingsDeserializer;
     public IIudexGundyrSeam? iudexGundyr;
     public readonly ProcessedTurnEvent onTurnProcessed = new();
@@ -73,7 +73,8 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
 
         TurnDisasterSeam.DoWhenInstanceAvailable(manager =>
         {
-            manager.onInstantDisasterActivity.Add(OnInstantDisasterActivity);
+            if (IsAlive)
+                manager.onInstantDisasterActivity.Add(OnInstantDisasterActivity);
         });
     }
 

@@ -169,4 +169,29 @@ public sealed class TurnClockTests
         city.Host.RunSeconds(2f);
         Assert.Empty(city.Ended);
     }
+
+    private sealed class Disasters : ITurnDisasterSeam
+    {
+        public int ActiveInstantDisasterCount { get; set; }
+
+        public GameEvent onInstantDisasterActivity { get; } = new();
+    }
+
+    [Fact]
+    public void AnInstantDisasterAsksForAPreviewAndCountsInTheScore()
+    {
+        using var city = new TurnsCity();
+        var disasters = new Disasters { ActiveInstantDisasterCount = 2 };
+        // The manager arrives after the engine started: the engine's deferred subscription picks it up.
+        TurnDisasterSeam.Register(disasters);
+        city.Host.RunSeconds(0.2f);
+        city.Processed.Clear();
+
+        disasters.onInstantDisasterActivity.Raise();
+        city.Host.RunSeconds(0.15f);
+
+        var turn = Assert.Single(city.Processed);
+        // Built-in tiers: [0, 1) 0, [1, inf) -20.
+        Assert.Equal(-20, turn.happinessCriteriaValues!["disasters"]);
+    }
 }

@@ -19,11 +19,12 @@ internal sealed class TurnsCity : IDisposable
     public readonly Stats Stats;
     public readonly TurnProcessing Turns;
     public readonly ScriptableEvent TurnsCanStart;
+    public readonly BaseCreator? Creator;
     public readonly List<ProcessedTurn> Processed = new();
     public readonly List<ProcessedTurn> Ended = new();
     private readonly SceneObject root;
 
-    public TurnsCity(double turnSeconds = 30, IIudexGundyrSeam? judge = null)
+    public TurnsCity(double turnSeconds = 30, IIudexGundyrSeam? judge = null, IBuildingsDeserializerSeam? rebuild = null, bool withCreator = false)
     {
         Values.Constants.TurnSeconds = turnSeconds;
         RuntimeValues.Set(Values);
@@ -35,11 +36,14 @@ internal sealed class TurnsCity : IDisposable
 
         root = new SceneObject("City");
         Stats = root.AddComponent<Stats>();
+        Creator = withCreator ? new SceneObject("BaseCreator").AddComponent<BaseCreator>() : null;
         TurnsCanStart = Assets.Get<ScriptableEvent>(TurnsCanStartAsset);
         Turns = root.AddComponent<TurnProcessing>(t =>
         {
             t.turnsCanStartEvent = TurnsCanStart;
             t.iudexGundyr = judge;
+            t.buildingsDeserializer = rebuild;
+            t.buildingCreator = Creator;
         });
         Turns.onTurnProcessed.Add(Processed.Add);
         Turns.onTurnEnd.Add(Ended.Add);
