@@ -1,0 +1,52 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace Ashgrove.Server.Storage;
+
+/// <summary>PostgreSQL through Npgsql; several stateless server instances may share one database.</summary>
+public sealed class PostgresDatabase : IDatabase
+{
+    private readonly NpgsqlDataSource dataSource;
+
+    public PostgresDatabase(string connectionString)
+    {
+        dataSource = NpgsqlDataSource.Create(connectionString);
+    }
+
+    public string Provider => "postgres";
+
+    public string ForUpdate => " FOR UPDATE";
+
+    public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work)
+    {
+        await using var connection = await dataSource.OpenConnectionAsync();
+        return await work(connection);
+    }
+
+    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    {
+        // Deadlocks and serialisation failures are the database's to resolve; the loser simply runs again.
+        for (var attempt = 1; ; attempt++)
+        {
+            await using var connection = await dataSource.OpenConnectionAsync();
+            await using var transaction = await connection.BeginTransactionAsync();
+            try
+            {
+                var result = await work(connection, transaction);
+                await transaction.CommitAsync();
+                return result;
+            }
+            catch (PostgresException e) when (attempt < 5 && e.SqlState is "40001" or "40P01")
+            {
+                await transaction.RollbackAsync();
+            }
+        }
+    }
+
+    public bool IsUniqueViolation(Exception exception) =>
+        exception is PostgresException { SqlState: "23505" };
+
+    public Task MigrateAsync() => Migrations.ApplyAsync(this);
+
+    public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+}
