@@ -207,11 +207,9 @@ internal static class QueueEndpoints
         if (ids.Count > 0)
         {
             // Ids of other worlds, or of no item, are passed over.
-            await s.Db.WriteAsync((c, t) => c.ExecuteAsync("""
-                INSERT INTO queue_processed (item_id, city_id)
-                SELECT q.id, @cityId FROM queue_items q WHERE q.world_id = @worldId AND q.id IN @ids
-                ON CONFLICT DO NOTHING
-                """, new { cityId, worldId, ids = ids.Distinct().ToArray() }, t));
+            await s.Db.WriteAsync((c, t) => c.ExecuteAsync(
+                "INSERT INTO queue_processed (item_id, city_id) SELECT q.id, @cityId FROM queue_items q WHERE q.world_id = @worldId AND "
+                + s.Db.AnyOf("q.id", "ids") + " ON CONFLICT DO NOTHING", new { cityId, worldId, ids = ids.Distinct().ToArray() }, t));
         }
         return ServerContext.Empty();
     }

@@ -91,7 +91,7 @@ internal static class WorldEndpoints
         var answer = await s.Db.ReadAsync(async c =>
         {
             var (rows, total) = await Queries.WorldPageAsync(c, where, new { me = user.Id }, page, perPage);
-            var cities = await Queries.CitiesOfWorldsAsync(c, rows.Select(r => r.Id).ToList());
+            var cities = await Queries.CitiesOfWorldsAsync(s.Db, c, rows.Select(r => r.Id).ToList());
             var byWorld = cities.ToLookup(x => x.WorldId);
             return new PageDto<WorldDto>
             {

@@ -14,6 +14,9 @@ public interface IDatabase : IAsyncDisposable
     /// <summary>Appended to a SELECT of a world row to hold it until the transaction ends ("" where writes are serialised anyway).</summary>
     string ForUpdate { get; }
 
+    /// <summary>"column is one of the list parameter": Dapper expands a list for SQLite, PostgreSQL takes an array.</summary>
+    string AnyOf(string column, string parameter);
+
     /// <summary>Runs a read on its own connection.</summary>
     Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work);
 

@@ -17,6 +17,8 @@ public sealed class PostgresDatabase : IDatabase
 
     public string ForUpdate => " FOR UPDATE";
 
+    public string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
+
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work)
     {
         await using var connection = await dataSource.OpenConnectionAsync();

@@ -69,12 +69,11 @@ internal static class Queries
         (await c.QueryAsync<CityRow>((withData ? CitySelectWithData : CitySelectNoData) + " WHERE c.world_id = @worldId ORDER BY c.position",
             new { worldId }, t)).AsList();
 
-    public static async Task<List<CityRow>> CitiesOfWorldsAsync(DbConnection c, IReadOnlyCollection<long> worldIds)
+    public static async Task<List<CityRow>> CitiesOfWorldsAsync(IDatabase db, DbConnection c, IReadOnlyCollection<long> worldIds)
     {
         if (worldIds.Count == 0)
             return [];
-        // Dapper expands the list into one parameter per id.
-        return (await c.QueryAsync<CityRow>(CitySelectWithData + " WHERE c.world_id IN @worldIds ORDER BY c.world_id, c.position",
+        return (await c.QueryAsync<CityRow>(CitySelectWithData + " WHERE " + db.AnyOf("c.world_id", "worldIds") + " ORDER BY c.world_id, c.position",
             new { worldIds = worldIds.ToArray() })).AsList();
     }
 

@@ -41,6 +41,8 @@ public sealed class SqliteDatabase : IDatabase
 
     public string ForUpdate => "";
 
+    public string AnyOf(string column, string parameter) => $"{column} IN @{parameter}";
+
     private async Task<SqliteConnection> OpenAsync()
     {
         var connection = new SqliteConnection(connectionString);

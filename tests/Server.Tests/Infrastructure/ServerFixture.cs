@@ -73,6 +73,8 @@ public abstract class ServerFixture : IAsyncLifetime
 
     public virtual async Task DisposeAsync()
     {
+        foreach (var line in Log.Lines.Where(l => l.Contains("Unexpected failure", StringComparison.Ordinal)))
+            Console.Error.WriteLine(line);
         if (Server != null)
             await Server.StopAsync();
         lock (tempDirs)
