@@ -105,10 +105,16 @@ internal static partial class DemoServerEndpoints
         var file = form.Files.GetFile("savefile") ?? throw ApiException.BadRequest("the form has no \"savefile\" file");
         using var reader = new StreamReader(file.OpenReadStream(), Encoding.UTF8);
         var content = await reader.ReadToEndAsync();
-        await s.Db.WriteAsync((c, t) => c.ExecuteAsync("""
-            INSERT INTO classic_maps (map_id, content, seeded, updated_at) VALUES (@id, @content, 0, @now)
-            ON CONFLICT (map_id) DO UPDATE SET content = excluded.content, updated_at = excluded.updated_at
-            """, new { id, content, now = s.NowMs }, t));
+        await s.Db.WriteAsync(async (c, t) =>
+        {
+            // The initial map and the other seeded bases are the server's; only their results files take uploads.
+            if (await c.ExecuteScalarAsync<long?>("SELECT seeded FROM classic_maps WHERE map_id = @id", new { id }, t) == 1)
+                throw ApiException.Forbidden("this base belongs to the server");
+            return await c.ExecuteAsync("""
+                INSERT INTO classic_maps (map_id, content, seeded, updated_at) VALUES (@id, @content, 0, @now)
+                ON CONFLICT (map_id) DO UPDATE SET content = excluded.content, updated_at = excluded.updated_at
+                """, new { id, content, now = s.NowMs }, t);
+        });
         return Text("ok");
     }
 }

@@ -97,7 +97,9 @@ public sealed class SqliteDatabase : IDatabase
     {
         if (memoryKeeper != null)
             await memoryKeeper.DisposeAsync();
-        SqliteConnection.ClearAllPools();
+        // Closes this database's idle pooled connections, so its file is free once the server stops.
+        using (var c = new SqliteConnection(connectionString))
+            SqliteConnection.ClearPool(c);
         writeGate.Dispose();
     }
 }
