@@ -8,9 +8,21 @@ public abstract class KpiReportContractTests(ServerFixture f)
 {
     private static object Turn(int turn, int house) => new
     {
-        turn, victory = false, money = 1500.5, greenhouseGases = 40, temperature = 1.2, happiness = 0.7,
-        ghg_house = house, ghg_factory = 2, ghg_mine = 3, ghg_service = 4, ghg_energy = 5, ghg_agriculture = 6, ghg_forestry = -7,
-        ghg_water = 8, ghg_negative_emissions = -9,
+        turn,
+        victory = false,
+        money = 1500.5,
+        greenhouseGases = 40,
+        temperature = 1.2,
+        happiness = 0.7,
+        ghg_house = house,
+        ghg_factory = 2,
+        ghg_mine = 3,
+        ghg_service = 4,
+        ghg_energy = 5,
+        ghg_agriculture = 6,
+        ghg_forestry = -7,
+        ghg_water = 8,
+        ghg_negative_emissions = -9,
     };
 
     [ProviderFact]

@@ -162,6 +162,37 @@ public abstract class WorldCityContractTests(ServerFixture f)
     }
 
     [ProviderFact]
+    public async Task Saves_of_many_cities_at_once_all_land_and_the_world_figures_add_up()
+    {
+        const int cities = 8, rounds = 6;
+        var players = new List<Player>();
+        for (var i = 0; i < cities; i++)
+            players.Add(await Players.RegisterAsync(f));
+        var world = await Players.WorldAsync(players[0], cities: cities);
+        var ids = new List<long>();
+        for (var i = 0; i < cities; i++)
+            ids.Add((await Players.CityAsync(players[i], world.Id(), i + 1)).Id());
+
+        await Task.WhenAll(Enumerable.Range(0, cities).Select(async i =>
+        {
+            for (var r = 1; r <= rounds; r++)
+            {
+                var edit = $"/api/worlds/{world.Id()}/cities/{ids[i]}/edit";
+                (await players[i].Api.Post(edit, new { data = Record(r), population = 10 * r + i, turns = r, greenhouseGases = i, happiness = 0.5 })).Ok();
+                // A refused save in the middle of the others changes nothing of theirs.
+                (await players[i].Api.Post(edit, new { population = "many" })).Error(400, 400);
+                (await players[(i + 1) % cities].Api.Post(edit, new { population = 0 })).Error(403, 403);
+            }
+        }));
+
+        var w = (await players[0].Api.Get("/api/worlds/by-code/" + world.GetProperty("code").GetString())).Ok().Json;
+        Assert.Equal(Enumerable.Range(0, cities).Sum(i => 10 * rounds + i), w.GetProperty("population").GetInt64());
+        Assert.Equal(Enumerable.Range(0, cities).Sum(), w.GetProperty("greenhouse_gases").GetInt64());
+        Assert.Equal(rounds, w.GetProperty("turns").GetInt64());
+        Assert.All(w.GetProperty("cities").EnumerateArray(), c => Assert.Equal(Record(rounds), c.GetProperty("data").GetString()));
+    }
+
+    [ProviderFact]
     public async Task Any_city_of_a_world_may_declare_its_end_and_the_first_verdict_stands()
     {
         var owner = await Players.RegisterAsync(f);

@@ -94,7 +94,7 @@ internal static class CityEndpoints
                         notifications_enabled, location_name, data, updated_at)
                     VALUES (@worldId, @owner, @name, @position, @turns, @population, @ghg, 0, 'playing', 0, @location, @data, @now) RETURNING id
                     """, new { worldId, owner = user.Id, name, position, turns, population, ghg, location, data, now = s.NowMs }, t);
-                await RecomputeWorldAsync(c, t, worldId);
+                await RecomputeWorldAsync(s.Db, c, t, worldId);
                 return newId;
             });
         }
@@ -108,25 +108,17 @@ internal static class CityEndpoints
     }
 
     /// <summary>The world's figures the game reads, from its cities as they are now.</summary>
-    public static async Task RecomputeWorldAsync(DbConnection c, DbTransaction t, long worldId)
-    {
-        var cities = (await c.QueryAsync<(string Status, double Turns, double Population, double GreenhouseGases, double Happiness)>(
-            "SELECT status, turns, population, greenhouse_gases, happiness FROM cities WHERE world_id = @worldId", new { worldId }, t)).AsList();
-        await c.ExecuteAsync("""
-            UPDATE worlds SET number_of_cities_taken = @taken, number_of_cities_won = @won, population = @population,
-                greenhouse_gases = @ghg, turns = @turns, happiness = @happiness
+    public static Task RecomputeWorldAsync(IDatabase db, DbConnection c, DbTransaction t, long worldId) =>
+        c.ExecuteAsync($"""
+            UPDATE worlds SET
+                number_of_cities_taken = (SELECT COUNT(*) FROM cities WHERE world_id = @worldId),
+                number_of_cities_won = (SELECT COUNT(*) FROM cities WHERE world_id = @worldId AND status = 'won'),
+                population = (SELECT {db.Truncate("COALESCE(SUM(population), 0)")} FROM cities WHERE world_id = @worldId),
+                greenhouse_gases = (SELECT {db.Truncate("COALESCE(SUM(greenhouse_gases), 0)")} FROM cities WHERE world_id = @worldId),
+                turns = (SELECT {db.Truncate("COALESCE(MAX(turns), 0)")} FROM cities WHERE world_id = @worldId),
+                happiness = (SELECT COALESCE(AVG(happiness), 0) FROM cities WHERE world_id = @worldId)
             WHERE id = @worldId
-            """, new
-        {
-            worldId,
-            taken = (long)cities.Count,
-            won = (long)cities.Count(x => x.Status == "won"),
-            population = (long)Math.Truncate(cities.Sum(x => x.Population)),
-            ghg = (long)Math.Truncate(cities.Sum(x => x.GreenhouseGases)),
-            turns = cities.Count == 0 ? 0L : (long)Math.Truncate(cities.Max(x => x.Turns)),
-            happiness = cities.Count == 0 ? 0.0 : cities.Average(x => x.Happiness),
-        }, t);
-    }
+            """, new { worldId }, t);
 
     private static async Task<IResult> List(HttpContext context, ServerContext s, long worldId)
     {
@@ -185,10 +177,9 @@ internal static class CityEndpoints
         await s.Db.WriteAsync(async (c, t) =>
         {
             // Holding the world row keeps its aggregates in step when two cities save at once.
-            if (await c.ExecuteScalarAsync<long?>("SELECT id FROM worlds WHERE id = @worldId" + s.Db.ForUpdate, new { worldId }, t) is null)
-                throw ApiException.NotFound("no such world");
             var city = await c.QuerySingleOrDefaultAsync<(long OwnerId, double Turns)>(
-                "SELECT owner_id, turns FROM cities WHERE id = @cityId AND world_id = @worldId", new { cityId, worldId }, t);
+                "SELECT c.owner_id, c.turns FROM worlds w JOIN cities c ON c.world_id = w.id WHERE w.id = @worldId AND c.id = @cityId"
+                + s.Db.ForUpdate, new { cityId, worldId }, t);
             if (city == default)
                 throw ApiException.NotFound("no such city in this world");
             if (city.OwnerId != user.Id)
@@ -201,7 +192,7 @@ internal static class CityEndpoints
             Set("updated_at", s.NowMs);
             args.Add("cityId", cityId);
             await c.ExecuteAsync($"UPDATE cities SET {string.Join(", ", sets)} WHERE id = @cityId", args, t);
-            await RecomputeWorldAsync(c, t, worldId);
+            await RecomputeWorldAsync(s.Db, c, t, worldId);
             return 0;
         });
         var stored = await s.Db.ReadAsync(c => Queries.CityByIdAsync(c, cityId));

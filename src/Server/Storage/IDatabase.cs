@@ -17,6 +17,9 @@ public interface IDatabase : IAsyncDisposable
     /// <summary>"column is one of the list parameter": Dapper expands a list for SQLite, PostgreSQL takes an array.</summary>
     string AnyOf(string column, string parameter);
 
+    /// <summary>A number expression cut toward zero to a whole number.</summary>
+    string Truncate(string expression);
+
     /// <summary>Runs a read on its own connection.</summary>
     Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work);
 

@@ -17,6 +17,8 @@ public sealed class PostgresDatabase : IDatabase
 
     public string ForUpdate => " FOR UPDATE";
 
+    public string Truncate(string expression) => $"CAST(TRUNC({expression}) AS BIGINT)";
+
     public string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
 
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work)
