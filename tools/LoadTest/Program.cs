@@ -14,7 +14,13 @@ using Microsoft.Extensions.Logging;
 var inv = CultureInfo.InvariantCulture;
 var settings = new Dictionary<string, string>(StringComparer.Ordinal)
 {
-    ["clients"] = "100", ["seconds"] = "30", ["rate"] = "25", ["record-bytes"] = "8000", ["max-requests"] = "2000000", ["connection-string"] = "", ["save-every"] = "2",
+    ["clients"] = "100",
+    ["seconds"] = "30",
+    ["rate"] = "25",
+    ["record-bytes"] = "8000",
+    ["max-requests"] = "2000000",
+    ["connection-string"] = "",
+    ["save-every"] = "2",
 };
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
@@ -85,7 +91,12 @@ await Parallel.ForEachAsync(Enumerable.Range(0, clients), new ParallelOptions { 
 {
     var (status, body) = await Send(HttpMethod.Post, "/api/users/register/en", JsonSerializer.Serialize(new
     {
-        username = $"load{run}-{i}", plainPassword = "load-pass-" + i, email = "", privacyAccepted = true, newsletterAccepted = false, locale = "en",
+        username = $"load{run}-{i}",
+        plainPassword = "load-pass-" + i,
+        email = "",
+        privacyAccepted = true,
+        newsletterAccepted = false,
+        locale = "en",
     }), null);
     if (status != 200)
         throw new InvalidOperationException($"registration failed: {status} {body}");
@@ -97,7 +108,11 @@ for (var w = 0; w < worlds.Length; w++)
 {
     var (status, body) = await Send(HttpMethod.Post, "/api/worlds/new", JsonSerializer.Serialize(new
     {
-        name = $"Load {run} {w}", numberOfCities = perWorld, isPrivate = false, code = $"L{run}{w:D2}".ToUpperInvariant()[..Math.Min(16, 9)], data = "",
+        name = $"Load {run} {w}",
+        numberOfCities = perWorld,
+        isPrivate = false,
+        code = $"L{run}{w:D2}".ToUpperInvariant()[..Math.Min(16, 9)],
+        data = "",
     }), keys[w * perWorld]);
     if (status != 200)
         throw new InvalidOperationException($"world failed: {status} {body}");
@@ -108,7 +123,13 @@ await Parallel.ForEachAsync(Enumerable.Range(0, clients), new ParallelOptions { 
     var world = worlds[i / perWorld];
     var (status, body) = await Send(HttpMethod.Post, $"/api/worlds/{world}/cities/new", JsonSerializer.Serialize(new
     {
-        name = $"City {i}", data = "", population = 0, position = i % perWorld + 1, turns = 0, greenhouseGases = 0, locationName = "Urban",
+        name = $"City {i}",
+        data = "",
+        population = 0,
+        position = i % perWorld + 1,
+        turns = 0,
+        greenhouseGases = 0,
+        locationName = "Urban",
     }), keys[i]);
     if (status != 200)
         throw new InvalidOperationException($"city failed: {status} {body}");
@@ -123,9 +144,15 @@ for (var i = 0; i < clients; i++)
     {
         var (status, body) = await Send(HttpMethod.Post, $"/api/worlds/{players[i].World}/cities/{players[i].City}/queue-items/new", JsonSerializer.Serialize(new
         {
-            type = "gift", status = "new", source = players[i].City, target = players[target].City,
-            sourceResources = new[] { new { type = "MON", quantity = 10.0 + g } }, targetResources = Array.Empty<object>(),
-            sourceBuilding = (string?)null, targetBuilding = (string?)null, attackType = (string?)null,
+            type = "gift",
+            status = "new",
+            source = players[i].City,
+            target = players[target].City,
+            sourceResources = new[] { new { type = "MON", quantity = 10.0 + g } },
+            targetResources = Array.Empty<object>(),
+            sourceBuilding = (string?)null,
+            targetBuilding = (string?)null,
+            attackType = (string?)null,
         }), players[i].Key);
         if (status != 200)
             throw new InvalidOperationException($"gift failed: {status} {body}");
