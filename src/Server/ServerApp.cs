@@ -46,6 +46,12 @@ public static class ServerApp
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Ashgrove.Server");
         var context = new ServerContext(db, options, log, TimeProvider.System);
+        // Mends world figures a crash may have left behind a city save.
+        await db.WriteAsync(async (c, t) =>
+        {
+            await CityEndpoints.RecomputeWorldAsync(db, c, t, null);
+            return 0;
+        });
         if (options.SeedClassicBases)
             await DemoServerEndpoints.SeedAsync(context);
 

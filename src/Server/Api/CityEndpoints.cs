@@ -107,18 +107,31 @@ internal static class CityEndpoints
         return ServerContext.Json(Mapper.City(city!, withData: true));
     }
 
-    /// <summary>The world's figures the game reads, from its cities as they are now.</summary>
-    public static Task RecomputeWorldAsync(IDatabase db, DbConnection c, DbTransaction t, long worldId) =>
+    /// <summary>The world's figures the game reads, from its cities as they are now; every world when no id is given.</summary>
+    public static Task RecomputeWorldAsync(IDatabase db, DbConnection c, DbTransaction t, long? worldId) =>
         c.ExecuteAsync($"""
             UPDATE worlds SET
-                number_of_cities_taken = (SELECT COUNT(*) FROM cities WHERE world_id = @worldId),
-                number_of_cities_won = (SELECT COUNT(*) FROM cities WHERE world_id = @worldId AND status = 'won'),
-                population = (SELECT {db.Truncate("COALESCE(SUM(population), 0)")} FROM cities WHERE world_id = @worldId),
-                greenhouse_gases = (SELECT {db.Truncate("COALESCE(SUM(greenhouse_gases), 0)")} FROM cities WHERE world_id = @worldId),
-                turns = (SELECT {db.Truncate("COALESCE(MAX(turns), 0)")} FROM cities WHERE world_id = @worldId),
-                happiness = (SELECT COALESCE(AVG(happiness), 0) FROM cities WHERE world_id = @worldId)
-            WHERE id = @worldId
+                number_of_cities_taken = (SELECT COUNT(*) FROM cities WHERE world_id = worlds.id),
+                number_of_cities_won = (SELECT COUNT(*) FROM cities WHERE world_id = worlds.id AND status = 'won'),
+                population = (SELECT {db.Truncate("COALESCE(SUM(population), 0)")} FROM cities WHERE world_id = worlds.id),
+                greenhouse_gases = (SELECT {db.Truncate("COALESCE(SUM(greenhouse_gases), 0)")} FROM cities WHERE world_id = worlds.id),
+                turns = (SELECT {db.Truncate("COALESCE(MAX(turns), 0)")} FROM cities WHERE world_id = worlds.id),
+                happiness = (SELECT COALESCE(AVG(happiness), 0) FROM cities WHERE world_id = worlds.id)
+            {(worldId is null ? "" : "WHERE id = @worldId")}
             """, new { worldId }, t);
+
+    /// <summary>
+    /// Recomputes a world's figures in a short transaction of their own, holding the world row so that two cities
+    /// saving at once cannot leave figures computed before the other's save. They are derived data: a crash between
+    /// a save and this is mended by the recomputation at start.
+    /// </summary>
+    public static Task RefreshWorldAsync(ServerContext s, long worldId) =>
+        s.Db.WriteAsync(async (c, t) =>
+        {
+            await c.ExecuteAsync("SELECT id FROM worlds WHERE id = @worldId" + s.Db.ForUpdate, new { worldId }, t);
+            await RecomputeWorldAsync(s.Db, c, t, worldId);
+            return 0;
+        }, durable: false);
 
     private static async Task<IResult> List(HttpContext context, ServerContext s, long worldId)
     {
@@ -176,10 +189,8 @@ internal static class CityEndpoints
 
         await s.Db.WriteAsync(async (c, t) =>
         {
-            // Holding the world row keeps its aggregates in step when two cities save at once.
             var city = await c.QuerySingleOrDefaultAsync<(long OwnerId, double Turns)>(
-                "SELECT c.owner_id, c.turns FROM worlds w JOIN cities c ON c.world_id = w.id WHERE w.id = @worldId AND c.id = @cityId"
-                + s.Db.ForUpdate, new { cityId, worldId }, t);
+                "SELECT owner_id, turns FROM cities WHERE id = @cityId AND world_id = @worldId" + s.Db.ForUpdate, new { cityId, worldId }, t);
             if (city == default)
                 throw ApiException.NotFound("no such city in this world");
             if (city.OwnerId != user.Id)
@@ -192,9 +203,9 @@ internal static class CityEndpoints
             Set("updated_at", s.NowMs);
             args.Add("cityId", cityId);
             await c.ExecuteAsync($"UPDATE cities SET {string.Join(", ", sets)} WHERE id = @cityId", args, t);
-            await RecomputeWorldAsync(s.Db, c, t, worldId);
             return 0;
         });
+        await RefreshWorldAsync(s, worldId);
         var stored = await s.Db.ReadAsync(c => Queries.CityByIdAsync(c, cityId));
         return ServerContext.Json(Mapper.City(stored!, withData: true));
     }

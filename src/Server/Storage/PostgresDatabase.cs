@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Dapper;
 using Npgsql;
 
 namespace Ashgrove.Server.Storage;
@@ -27,7 +28,7 @@ public sealed class PostgresDatabase : IDatabase
         return await work(connection);
     }
 
-    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, bool durable = true)
     {
         // Deadlocks and serialisation failures are the database's to resolve; the loser simply runs again.
         for (var attempt = 1; ; attempt++)
@@ -36,6 +37,8 @@ public sealed class PostgresDatabase : IDatabase
             await using var transaction = await connection.BeginTransactionAsync();
             try
             {
+                if (!durable)
+                    await connection.ExecuteAsync("SET LOCAL synchronous_commit = off", transaction: transaction);
                 var result = await work(connection, transaction);
                 await transaction.CommitAsync();
                 return result;

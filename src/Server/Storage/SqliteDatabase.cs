@@ -91,7 +91,7 @@ public sealed class SqliteDatabase : IDatabase
         return await work(connection);
     }
 
-    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, bool durable = true)
     {
         var item = new WriteItem(async (c, t) => await work(c, t));
         if (!writes.Writer.TryWrite(item))
