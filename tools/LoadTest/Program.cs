@@ -9,6 +9,7 @@ using Microsoft.Extensions.Logging;
 // A bounded load run against the embedded server on loopback: players poll their queue and save their cities for a
 // fixed time, then every city is read back to check that its last acknowledged save is the stored one.
 //   dotnet run -c Release --project tools/LoadTest -- [--clients 100] [--seconds 30] [--rate 25] [--record-bytes 8000]
+//       [--url http://127.0.0.1:5080] (a server already running, instead of the embedded one)
 //       [--save-every 2] (every Nth request is a save, 0 for none)
 //       [--connection-string "Host=...;Username=...;Database=..."]   (default: a SQLite file in a temporary folder)
 var inv = CultureInfo.InvariantCulture;
@@ -20,7 +21,7 @@ var settings = new Dictionary<string, string>(StringComparer.Ordinal)
     ["record-bytes"] = "8000",
     ["max-requests"] = "2000000",
     ["connection-string"] = "",
-    ["save-every"] = "2",
+    ["save-every"] = "2", ["url"] = "",
 };
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
@@ -55,13 +56,15 @@ var options = new ServerOptions
     SeedClassicBases = false,
     ConfigureLogging = b => b.SetMinimumLevel(LogLevel.Warning),
 };
-await using var server = await EmbeddedServer.StartAsync(options);
-var provider = connectionString.Contains("Host=", StringComparison.OrdinalIgnoreCase) ? "postgres" : "sqlite";
-Console.WriteLine($"server {server.BaseUrl} on {provider}; {clients} clients for {seconds} s at {(rate > 0 ? rate.ToString(inv) + " requests/s each" : "full speed")}");
+var external = settings["url"];
+await using var server = external.Length > 0 ? null : await EmbeddedServer.StartAsync(options);
+var baseUrl = server?.BaseUrl ?? new Uri(external);
+var provider = external.Length > 0 ? "a separate process" : connectionString.Contains("Host=", StringComparison.OrdinalIgnoreCase) ? "postgres" : "sqlite";
+Console.WriteLine($"server {baseUrl} on {provider}; {clients} clients for {seconds} s at {(rate > 0 ? rate.ToString(inv) + " requests/s each" : "full speed")}");
 
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients + 8, PooledConnectionLifetime = TimeSpan.FromMinutes(10) })
 {
-    BaseAddress = server.BaseUrl,
+    BaseAddress = baseUrl,
     Timeout = TimeSpan.FromSeconds(30),
 };
 
@@ -238,7 +241,8 @@ double Pct(double p) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)
 Console.WriteLine(string.Create(inv, $"requests {all.Length} in {elapsed:0.0} s: {all.Length / elapsed:0} requests/s"));
 Console.WriteLine(string.Create(inv, $"latency ms: p50 {Pct(0.50):0.00}  p90 {Pct(0.90):0.00}  p99 {Pct(0.99):0.00}  max {all.LastOrDefault():0.00}"));
 Console.WriteLine($"saves acknowledged {lastAcked.Sum()}; errors {errors}; lost saves {lost}");
-await server.StopAsync();
+if (server != null)
+    await server.StopAsync();
 try
 {
     Directory.Delete(dataDir, recursive: true);

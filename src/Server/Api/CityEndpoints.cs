@@ -203,9 +203,12 @@ internal static class CityEndpoints
             Set("updated_at", s.NowMs);
             args.Add("cityId", cityId);
             await c.ExecuteAsync($"UPDATE cities SET {string.Join(", ", sets)} WHERE id = @cityId", args, t);
+            if (s.Db.SerialWrites)
+                await RecomputeWorldAsync(s.Db, c, t, worldId);
             return 0;
         });
-        await RefreshWorldAsync(s, worldId);
+        if (!s.Db.SerialWrites)
+            await RefreshWorldAsync(s, worldId);
         var stored = await s.Db.ReadAsync(c => Queries.CityByIdAsync(c, cityId));
         return ServerContext.Json(Mapper.City(stored!, withData: true));
     }

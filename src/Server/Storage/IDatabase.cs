@@ -11,6 +11,9 @@ public interface IDatabase : IAsyncDisposable
     /// <summary>"sqlite" or "postgres".</summary>
     string Provider { get; }
 
+    /// <summary>True when changes are committed one after another anyway (SQLite), so nothing gains from splitting them.</summary>
+    bool SerialWrites { get; }
+
     /// <summary>Appended to a SELECT of a world row to hold it until the transaction ends ("" where writes are serialised anyway).</summary>
     string ForUpdate { get; }
 

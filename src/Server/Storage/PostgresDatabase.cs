@@ -11,10 +11,22 @@ public sealed class PostgresDatabase : IDatabase
 
     public PostgresDatabase(string connectionString)
     {
-        dataSource = NpgsqlDataSource.Create(connectionString);
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        // The same few statements run all the time; planning them once per connection is most of their cost.
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = 64;
+            builder.AutoPrepareMinUsages = 2;
+        }
+        // The server never changes session state beyond a transaction, so a pooled connection needs no reset.
+        if (!builder.ContainsKey("No Reset On Close"))
+            builder.NoResetOnClose = true;
+        dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
     public string Provider => "postgres";
+
+    public bool SerialWrites => false;
 
     public string ForUpdate => " FOR UPDATE";
 

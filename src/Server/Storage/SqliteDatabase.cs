@@ -65,6 +65,8 @@ public sealed class SqliteDatabase : IDatabase
 
     public string Provider => "sqlite";
 
+    public bool SerialWrites => true;
+
     public string ForUpdate => "";
 
     public string Truncate(string expression) => $"CAST({expression} AS INTEGER)";
