@@ -21,7 +21,8 @@ var settings = new Dictionary<string, string>(StringComparer.Ordinal)
     ["record-bytes"] = "8000",
     ["max-requests"] = "2000000",
     ["connection-string"] = "",
-    ["save-every"] = "2", ["url"] = "",
+    ["save-every"] = "2",
+    ["url"] = "",
 };
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
