@@ -42,10 +42,10 @@ internal static partial class GameConfigEndpoints
         var text = File.ReadAllText(path, Encoding.UTF8);
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 256, CommentHandling = JsonCommentHandling.Skip });
+            // Checked once per change of the file, so the answer is always one valid JSON document.
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 256 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new ApiException(503, 503, "the game configuration file is not a JSON object");
-            // Re-written compactly so the answer never carries comments or a byte-order mark.
             text = doc.RootElement.GetRawText();
         }
         catch (JsonException)
