@@ -109,7 +109,9 @@ internal static class CityEndpoints
 
     /// <summary>The world's figures the game reads, from its cities as they are now; every world when no id is given.</summary>
     public static Task RecomputeWorldAsync(IDatabase db, DbConnection c, DbTransaction t, long? worldId) =>
-        c.ExecuteAsync($"""
+        c.ExecuteAsync(RecomputeSql(db, worldId is not null), new { worldId }, t);
+
+    private static string RecomputeSql(IDatabase db, bool oneWorld) => $"""
             UPDATE worlds SET
                 number_of_cities_taken = (SELECT COUNT(*) FROM cities WHERE world_id = worlds.id),
                 number_of_cities_won = (SELECT COUNT(*) FROM cities WHERE world_id = worlds.id AND status = 'won'),
@@ -117,8 +119,8 @@ internal static class CityEndpoints
                 greenhouse_gases = (SELECT {db.Truncate("COALESCE(SUM(greenhouse_gases), 0)")} FROM cities WHERE world_id = worlds.id),
                 turns = (SELECT {db.Truncate("COALESCE(MAX(turns), 0)")} FROM cities WHERE world_id = worlds.id),
                 happiness = (SELECT COALESCE(AVG(happiness), 0) FROM cities WHERE world_id = worlds.id)
-            {(worldId is null ? "" : "WHERE id = @worldId")}
-            """, new { worldId }, t);
+            {(oneWorld ? "WHERE id = @worldId" : "")}
+            """;
 
     /// <summary>
     /// Recomputes a world's figures in a short transaction of their own, holding the world row so that two cities
@@ -128,10 +130,11 @@ internal static class CityEndpoints
     public static Task RefreshWorldAsync(ServerContext s, long worldId) =>
         s.Db.WriteAsync(async (c, t) =>
         {
-            await c.ExecuteAsync("SELECT id FROM worlds WHERE id = @worldId" + s.Db.ForUpdate, new { worldId }, t);
-            await RecomputeWorldAsync(s.Db, c, t, worldId);
+            // One round trip: the lock, then the figures read after it.
+            await c.ExecuteAsync(s.Db.NoFlush + "SELECT id FROM worlds WHERE id = @worldId" + s.Db.ForUpdate + ";\n" + RecomputeSql(s.Db, true),
+                new { worldId }, t);
             return 0;
-        }, durable: false);
+        });
 
     private static async Task<IResult> List(HttpContext context, ServerContext s, long worldId)
     {
@@ -187,29 +190,42 @@ internal static class CityEndpoints
         if (body.OptBool("notificationsEnabled") is { } notifications)
             Set("notifications_enabled", notifications ? 1L : 0L);
 
-        await s.Db.WriteAsync(async (c, t) =>
+        Set("updated_at", s.NowMs);
+        args.Add("cityId", cityId);
+        args.Add("worldId", worldId);
+        args.Add("me", user.Id);
+        args.Add("turnsCheck", turns, System.Data.DbType.Double);
+
+        // One statement that changes the city only when it is the caller's and the save is not older than the
+        // stored one; only when it changes nothing is the reason looked up.
+        var stored = await s.Db.WriteAsync(async (c, t) =>
         {
-            var city = await c.QuerySingleOrDefaultAsync<(long OwnerId, double Turns)>(
-                "SELECT owner_id, turns FROM cities WHERE id = @cityId AND world_id = @worldId" + s.Db.ForUpdate, new { cityId, worldId }, t);
-            if (city == default)
-                throw ApiException.NotFound("no such city in this world");
-            if (city.OwnerId != user.Id)
-                throw ApiException.Forbidden("only the owner may change this city");
-            // Saves may arrive out of order; one from fewer turns than the stored city is an older picture.
-            if (turns < city.Turns)
+            var row = await c.QuerySingleOrDefaultAsync<CityRow>($"""
+                UPDATE cities SET {string.Join(", ", sets)}
+                WHERE id = @cityId AND world_id = @worldId AND owner_id = @me AND (@turnsCheck IS NULL OR turns <= @turnsCheck)
+                RETURNING {CityColumns}
+                """, args, t);
+            if (row is null)
+            {
+                var city = await c.QuerySingleOrDefaultAsync<(long OwnerId, double Turns)>(
+                    "SELECT owner_id, turns FROM cities WHERE id = @cityId AND world_id = @worldId", new { cityId, worldId }, t);
+                if (city == default)
+                    throw ApiException.NotFound("no such city in this world");
+                if (city.OwnerId != user.Id)
+                    throw ApiException.Forbidden("only the owner may change this city");
+                // Saves may arrive out of order; one from fewer turns than the stored city is an older picture.
                 throw ApiException.Conflict("this save is older than the stored city");
-            if (sets.Count == 0)
-                return 0;
-            Set("updated_at", s.NowMs);
-            args.Add("cityId", cityId);
-            await c.ExecuteAsync($"UPDATE cities SET {string.Join(", ", sets)} WHERE id = @cityId", args, t);
+            }
             if (s.Db.SerialWrites)
                 await RecomputeWorldAsync(s.Db, c, t, worldId);
-            return 0;
+            return row;
         });
         if (!s.Db.SerialWrites)
             await RefreshWorldAsync(s, worldId);
-        var stored = await s.Db.ReadAsync(c => Queries.CityByIdAsync(c, cityId));
-        return ServerContext.Json(Mapper.City(stored!, withData: true));
+        stored.OwnerUsername = user.Username;
+        return ServerContext.Json(Mapper.City(stored, withData: true));
     }
+
+    private const string CityColumns =
+        "id, world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status, notifications_enabled, location_name, data";
 }

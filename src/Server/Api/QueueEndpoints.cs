@@ -140,19 +140,18 @@ internal static class QueueEndpoints
     private static async Task<IResult> List(HttpContext context, ServerContext s, long worldId, long cityId)
     {
         var (user, _) = await s.AuthenticateAsync(context);
-        await RequireOwnCityAsync(s, user.Id, worldId, cityId);
         var page = await s.Db.ReadAsync(async c =>
         {
+            // The world's cities name the items' ends and tell whether the path city is the caller's.
+            var worldCities = await Queries.CitiesOfWorldAsync(c, worldId, withData: false);
+            var own = worldCities.FirstOrDefault(x => x.Id == cityId) ?? throw ApiException.NotFound("no such city in this world");
+            if (own.OwnerId != user.Id)
+                throw ApiException.Forbidden("this city belongs to another player");
             var rows = (await c.QueryAsync<QueueItemRow>(ListSql, new { w = worldId, c = cityId, limit = (long)MaxListed })).AsList();
             var total = rows.Count;
             if (total == MaxListed)
                 total = (int)await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM queue_items q WHERE " + ListWhere, new { w = worldId, c = cityId });
-            Dictionary<long, CityDto> cities = [];
-            if (rows.Count > 0)
-            {
-                cities = (await Queries.CitiesOfWorldAsync(c, worldId, withData: false))
-                    .ToDictionary(x => x.Id, x => Mapper.City(x, withData: false));
-            }
+            var cities = rows.Count == 0 ? [] : worldCities.ToDictionary(x => x.Id, x => Mapper.City(x, withData: false));
             return new PageDto<QueueItemDto>
             {
                 Page = 1,

@@ -26,11 +26,14 @@ public interface IDatabase : IAsyncDisposable
     /// <summary>Runs a read on its own connection.</summary>
     Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work);
 
+    /// <summary>Runs a change in one transaction: all of it is stored, or none.</summary>
+    Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work);
+
     /// <summary>
-    /// Runs a change in one transaction: all of it is stored, or none. A change that is not <paramref name="durable"/>
-    /// only rewrites figures derived from stored data (recomputed at start), so it need not wait for the disk.
+    /// Put first in a transaction that only rewrites figures derived from stored data (recomputed at start): its
+    /// commit need not wait for the disk.
     /// </summary>
-    Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, bool durable = true);
+    string NoFlush { get; }
 
     /// <summary>True when the exception is a unique-key violation (a race the checks before the write lost).</summary>
     bool IsUniqueViolation(Exception exception);

@@ -1,5 +1,4 @@
 using System.Data.Common;
-using Dapper;
 using Npgsql;
 
 namespace Ashgrove.Server.Storage;
@@ -28,6 +27,8 @@ public sealed class PostgresDatabase : IDatabase
 
     public bool SerialWrites => false;
 
+    public string NoFlush => "SET LOCAL synchronous_commit = off;\n";
+
     public string ForUpdate => " FOR UPDATE";
 
     public string Truncate(string expression) => $"CAST(TRUNC({expression}) AS BIGINT)";
@@ -40,7 +41,7 @@ public sealed class PostgresDatabase : IDatabase
         return await work(connection);
     }
 
-    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, bool durable = true)
+    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
     {
         // Deadlocks and serialisation failures are the database's to resolve; the loser simply runs again.
         for (var attempt = 1; ; attempt++)
@@ -49,8 +50,6 @@ public sealed class PostgresDatabase : IDatabase
             await using var transaction = await connection.BeginTransactionAsync();
             try
             {
-                if (!durable)
-                    await connection.ExecuteAsync("SET LOCAL synchronous_commit = off", transaction: transaction);
                 var result = await work(connection, transaction);
                 await transaction.CommitAsync();
                 return result;

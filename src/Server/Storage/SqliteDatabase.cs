@@ -67,6 +67,8 @@ public sealed class SqliteDatabase : IDatabase
 
     public bool SerialWrites => true;
 
+    public string NoFlush => "";
+
     public string ForUpdate => "";
 
     public string Truncate(string expression) => $"CAST({expression} AS INTEGER)";
@@ -93,7 +95,7 @@ public sealed class SqliteDatabase : IDatabase
         return await work(connection);
     }
 
-    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, bool durable = true)
+    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
     {
         var item = new WriteItem(async (c, t) => await work(c, t));
         if (!writes.Writer.TryWrite(item))
