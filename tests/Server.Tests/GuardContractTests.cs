@@ -93,7 +93,7 @@ public abstract class GuardContractTests(ServerFixture f)
         ("status as number", """{"status":5}"""),
         ("unknown status", """{"status":"paused"}"""),
         ("data as number", """{"data":12}"""),
-        ("data that is no JSON", """{"data":"{not json"}"""),
+        ("data that is no JSON object", """{"data":"{not json"}"""),
         ("data that is a JSON list", """{"data":"[1]"}"""),
         ("a good key beside a bad one", """{"data":"{\"mark\":2}","happiness":"high"}"""),
     ];

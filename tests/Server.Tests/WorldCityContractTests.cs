@@ -140,6 +140,18 @@ public abstract class WorldCityContractTests(ServerFixture f)
     }
 
     [ProviderFact]
+    public async Task The_saved_record_is_kept_byte_for_byte_whatever_number_forms_it_holds()
+    {
+        var p = await Players.RegisterAsync(f);
+        var world = await Players.WorldAsync(p);
+        var city = await Players.CityAsync(p, world.Id(), 1);
+        const string record = "{ \"Quantity\": Infinity, \"name\": \"Città – ünï\", \"big\": 1e308 }\n";
+        (await p.Api.Post($"/api/worlds/{world.Id()}/cities/{city.Id()}/edit", new { data = record })).Ok();
+        var listed = (await p.Api.Get($"/api/worlds/{world.Id()}/cities/list")).Ok().Json[0];
+        Assert.Equal(record, listed.GetProperty("data").GetString());
+    }
+
+    [ProviderFact]
     public async Task World_figures_follow_every_city_change()
     {
         var a = await Players.RegisterAsync(f);

@@ -1,5 +1,4 @@
 using System.Data.Common;
-using System.Text.Json;
 using Ashgrove.Server.Http;
 using Ashgrove.Server.Storage;
 using Dapper;
@@ -25,23 +24,19 @@ internal static class CityEndpoints
 
     /// <summary>
     /// The saved record to store, or null to keep the stored one: an absent, null, empty or "null" record never
-    /// wipes a city. Anything else must be a JSON object.
+    /// wipes a city. Anything else must look like a JSON object; it is not parsed further, so a record the game
+    /// writes with its own number conventions is never refused.
     /// </summary>
     private static string? RecordToStore(JsonBody body)
     {
         var text = body.OptString("data");
-        if (string.IsNullOrWhiteSpace(text) || text.Trim() == "null")
+        if (string.IsNullOrWhiteSpace(text))
             return null;
-        try
-        {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 64 });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw ApiException.BadRequest("\"data\" must be the text of a JSON object");
-        }
-        catch (JsonException)
-        {
-            throw ApiException.BadRequest("\"data\" is not valid JSON text");
-        }
+        var trimmed = text.AsSpan().Trim();
+        if (trimmed.SequenceEqual("null"))
+            return null;
+        if (trimmed[0] != '{' || trimmed[^1] != '}')
+            throw ApiException.BadRequest("\"data\" must be the text of a JSON object");
         return text;
     }
 
