@@ -1,0 +1,215 @@
+using System.Globalization;
+using System.Text.Json;
+using Ashgrove.Server.Http;
+using Ashgrove.Server.Storage;
+using Dapper;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Ashgrove.Server.Api;
+
+/// <summary>
+/// The queue through which the cities of a world trade, give, ask for help and attack. An item stays listed for a
+/// city until that city marks it processed; who sees what is decided by <see cref="ListSql"/>.
+/// </summary>
+internal static class QueueEndpoints
+{
+    private static readonly string[] Types = ["trade", "help", "gift", "attack"];
+    private static readonly string[] ItemStatuses = ["new", "accepted", "refused"];
+    private static readonly string[] AttackTypes = ["greenactivists", "corruption"];
+    private const int MaxListed = 500;
+    private const int MaxResources = 100;
+
+    // For city @c of world @w, leaving out what @c has processed:
+    // new trades, gifts and attacks aimed at it; its own new trades until the asked city answers them (the trade
+    // window's busy slots); other cities' open help requests; answers (mirrors) to its own items.
+    private const string ListWhere = """
+        q.world_id = @w
+        AND NOT EXISTS (SELECT 1 FROM queue_processed p WHERE p.item_id = q.id AND p.city_id = @c)
+        AND (
+            (q.status = 'new' AND q.type IN ('trade', 'gift', 'attack') AND q.target_id = @c)
+            OR (q.status = 'new' AND q.type = 'trade' AND q.source_id = @c AND q.target_id IS NOT NULL
+                AND NOT EXISTS (SELECT 1 FROM queue_processed p2 WHERE p2.item_id = q.id AND p2.city_id = q.target_id))
+            OR (q.status = 'new' AND q.type = 'help' AND q.target_id IS NULL AND q.source_id <> @c)
+            OR (q.status IN ('accepted', 'refused') AND q.source_id = @c AND q.created_by <> @c)
+        )
+        """;
+
+    private const string ListSql = "SELECT q.* FROM queue_items q WHERE " + ListWhere + " ORDER BY q.id LIMIT @limit";
+
+    public static void Map(IEndpointRouteBuilder app, ServerContext s)
+    {
+        app.MapPost("/api/worlds/{worldId:long}/cities/{cityId:long}/queue-items/new", (HttpContext c, long worldId, long cityId) => Create(c, s, worldId, cityId));
+        app.MapGet("/api/worlds/{worldId:long}/cities/{cityId:long}/queue-items/mine", (HttpContext c, long worldId, long cityId) => List(c, s, worldId, cityId));
+        app.MapPost("/api/worlds/{worldId:long}/cities/{cityId:long}/queue-items/process", (HttpContext c, long worldId, long cityId) => Process(c, s, worldId, cityId));
+    }
+
+    /// <summary>The path city, checked to be in the world and the caller's own.</summary>
+    public static async Task RequireOwnCityAsync(ServerContext s, long userId, long worldId, long cityId)
+    {
+        var owner = await s.Db.ReadAsync(c => c.ExecuteScalarAsync<long?>(
+            "SELECT owner_id FROM cities WHERE id = @cityId AND world_id = @worldId", new { cityId, worldId }));
+        if (owner is null)
+            throw ApiException.NotFound("no such city in this world");
+        if (owner != userId)
+            throw ApiException.Forbidden("this city belongs to another player");
+    }
+
+    private static string OneOf(string? value, string[] allowed, string key)
+    {
+        var v = value?.Trim().ToLowerInvariant();
+        return v != null && allowed.Contains(v) ? v : throw ApiException.BadRequest($"\"{key}\" must be one of {string.Join(", ", allowed)}");
+    }
+
+    private static string Resources(JsonBody body, string key)
+    {
+        var list = new List<ResourceAmountDto>();
+        if (body.OptArray(key) is { } items)
+        {
+            foreach (var item in items)
+            {
+                if (item.ValueKind != JsonValueKind.Object
+                    || !item.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+                    || !item.TryGetProperty("quantity", out var quantity) || quantity.ValueKind != JsonValueKind.Number
+                    || !quantity.TryGetDouble(out var q) || !double.IsFinite(q) || q < 0)
+                    throw ApiException.BadRequest($"\"{key}\" entries must be {{\"type\": name, \"quantity\": a number of 0 or more}}");
+                var name = type.GetString()!;
+                if (name.Length is 0 or > 16)
+                    throw ApiException.BadRequest($"\"{key}\" has a resource name that is empty or too long");
+                list.Add(new ResourceAmountDto { Type = name, Quantity = q });
+                if (list.Count > MaxResources)
+                    throw ApiException.BadRequest($"\"{key}\" has too many entries");
+            }
+        }
+        return JsonSerializer.Serialize(list, Wire.Options);
+    }
+
+    private static string? Building(JsonBody body, string key)
+    {
+        var b = body.OptString(key);
+        return b is { Length: > 100 } ? throw ApiException.BadRequest($"\"{key}\" is too long") : b;
+    }
+
+    private static async Task<IResult> Create(HttpContext context, ServerContext s, long worldId, long cityId)
+    {
+        var (user, _) = await s.AuthenticateAsync(context);
+        await RequireOwnCityAsync(s, user.Id, worldId, cityId);
+        var body = await s.BodyAsync(context);
+        var type = OneOf(body.OptString("type"), Types, "type");
+        var status = OneOf(body.OptString("status"), ItemStatuses, "status");
+        var source = body.OptLong("source");
+        var target = body.OptLong("target");
+        var attackType = type == "attack" ? OneOf(body.OptString("attackType"), AttackTypes, "attackType") : null;
+        if (type != "attack" && body.HasValue("attackType"))
+            throw ApiException.BadRequest("\"attackType\" is only for attacks");
+        var sourceResources = Resources(body, "sourceResources");
+        var targetResources = Resources(body, "targetResources");
+        var sourceBuilding = Building(body, "sourceBuilding");
+        var targetBuilding = Building(body, "targetBuilding");
+
+        if (source is null)
+            throw ApiException.BadRequest("\"source\" is required");
+        if (target is null && type != "help")
+            throw ApiException.BadRequest("\"target\" is required for a trade, a gift or an attack");
+        if (source == target)
+            throw ApiException.BadRequest("a city cannot address itself");
+        // A city posts its own offers (as source) and its answers to others (as target), nothing on behalf of others.
+        if (cityId != source && cityId != target)
+            throw ApiException.Forbidden("the posting city must be the source or the target of the item");
+
+        await s.Db.WriteAsync(async (c, t) =>
+        {
+            foreach (var id in new[] { source, target })
+            {
+                if (id is not null && await c.ExecuteScalarAsync<long>(
+                        "SELECT COUNT(*) FROM cities WHERE id = @id AND world_id = @worldId", new { id, worldId }, t) == 0)
+                    throw ApiException.BadRequest($"city {id} is not in this world");
+            }
+            await c.ExecuteAsync("""
+                INSERT INTO queue_items (world_id, created_by, type, status, attack_type, source_id, target_id,
+                    source_resources, target_resources, source_building, target_building, created_at)
+                VALUES (@worldId, @cityId, @type, @status, @attackType, @source, @target, @sourceResources, @targetResources,
+                    @sourceBuilding, @targetBuilding, @now)
+                """, new { worldId, cityId, type, status, attackType, source, target, sourceResources, targetResources, sourceBuilding, targetBuilding, now = s.NowMs }, t);
+            return 0;
+        });
+        return ServerContext.Empty();
+    }
+
+    private static async Task<IResult> List(HttpContext context, ServerContext s, long worldId, long cityId)
+    {
+        var (user, _) = await s.AuthenticateAsync(context);
+        var page = await s.Db.ReadAsync(async c =>
+        {
+            // The world's cities name the items' ends and tell whether the path city is the caller's.
+            var worldCities = await Queries.CitiesOfWorldAsync(c, worldId, withData: false);
+            var own = worldCities.FirstOrDefault(x => x.Id == cityId) ?? throw ApiException.NotFound("no such city in this world");
+            if (own.OwnerId != user.Id)
+                throw ApiException.Forbidden("this city belongs to another player");
+            var rows = (await c.QueryAsync<QueueItemRow>(ListSql, new { w = worldId, c = cityId, limit = (long)MaxListed })).AsList();
+            var total = rows.Count;
+            if (total == MaxListed)
+                total = (int)await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM queue_items q WHERE " + ListWhere, new { w = worldId, c = cityId });
+            var cities = rows.Count == 0 ? [] : worldCities.ToDictionary(x => x.Id, x => Mapper.City(x, withData: false));
+            return new PageDto<QueueItemDto>
+            {
+                Page = 1,
+                ItemsPerPage = MaxListed,
+                TotalItems = total,
+                TotalPages = (total + MaxListed - 1) / MaxListed,
+                Items = rows.Select(r => new QueueItemDto
+                {
+                    Id = r.Id,
+                    Type = r.Type,
+                    Status = r.Status,
+                    AttackType = r.AttackType,
+                    Source = r.SourceId is { } sid ? cities.GetValueOrDefault(sid) : null,
+                    Target = r.TargetId is { } tid ? cities.GetValueOrDefault(tid) : null,
+                    SourceResources = JsonSerializer.Deserialize<List<ResourceAmountDto>>(r.SourceResources, Wire.Options) ?? [],
+                    TargetResources = JsonSerializer.Deserialize<List<ResourceAmountDto>>(r.TargetResources, Wire.Options) ?? [],
+                    SourceBuilding = r.SourceBuilding,
+                    TargetBuilding = r.TargetBuilding,
+                }).ToList(),
+            };
+        });
+        return ServerContext.Json(page);
+    }
+
+    private static async Task<IResult> Process(HttpContext context, ServerContext s, long worldId, long cityId)
+    {
+        var (user, _) = await s.AuthenticateAsync(context);
+        await RequireOwnCityAsync(s, user.Id, worldId, cityId);
+        var body = await s.BodyAsync(context);
+        var items = body.OptArray("queueItems") ?? throw ApiException.BadRequest("\"queueItems\" is required");
+        var ids = new List<long>();
+        foreach (var item in items)
+        {
+            // The game sends the ids as text ("" for an item it never got an id for); numbers are taken too.
+            long id;
+            if (item.ValueKind == JsonValueKind.String)
+            {
+                var text = item.GetString()!.Trim();
+                if (text.Length == 0)
+                    continue;
+                if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id))
+                    throw ApiException.BadRequest("\"queueItems\" must hold item ids");
+            }
+            else if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt64(out id))
+            {
+                throw ApiException.BadRequest("\"queueItems\" must hold item ids");
+            }
+            ids.Add(id);
+            if (ids.Count > 1000)
+                throw ApiException.BadRequest("too many items at once");
+        }
+        if (ids.Count > 0)
+        {
+            // Ids of other worlds, or of no item, are passed over.
+            await s.Db.WriteAsync((c, t) => c.ExecuteAsync(
+                "INSERT INTO queue_processed (item_id, city_id) SELECT q.id, @cityId FROM queue_items q WHERE q.world_id = @worldId AND "
+                + s.Db.AnyOf("q.id", "ids") + " ON CONFLICT DO NOTHING", new { cityId, worldId, ids = ids.Distinct().ToArray() }, t));
+        }
+        return ServerContext.Empty();
+    }
+}

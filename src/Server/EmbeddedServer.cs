@@ -1,0 +1,46 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Ashgrove.Server;
+
+/// <summary>Starts the server inside another program (the desktop game, tests, the load program).</summary>
+public static class EmbeddedServer
+{
+    /// <summary>Starts on 127.0.0.1 at <see cref="ServerOptions.Port"/> (0: a free port) and answers once it listens.</summary>
+    public static async Task<RunningServer> StartAsync(ServerOptions options)
+    {
+        var app = await ServerApp.BuildAsync(options);
+        await app.StartAsync();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new RunningServer(app, new Uri(address.TrimEnd('/')));
+    }
+}
+
+/// <summary>A started server: its address, and the way to stop it.</summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    private readonly WebApplication app;
+    private bool stopped;
+
+    internal RunningServer(WebApplication app, Uri baseUrl)
+    {
+        this.app = app;
+        BaseUrl = baseUrl;
+    }
+
+    /// <summary>The base address without a trailing slash, such as http://127.0.0.1:41234.</summary>
+    public Uri BaseUrl { get; }
+
+    public async Task StopAsync()
+    {
+        if (stopped)
+            return;
+        stopped = true;
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+
+    public async ValueTask DisposeAsync() => await StopAsync();
+}

@@ -1,0 +1,43 @@
+using System.Data.Common;
+
+namespace Ashgrove.Server.Storage;
+
+/// <summary>
+/// The one thing a storage provider supplies: connections, transactions and the few SQL words that differ.
+/// Every query of the server is written once, parameterised, against this.
+/// </summary>
+public interface IDatabase : IAsyncDisposable
+{
+    /// <summary>"sqlite" or "postgres".</summary>
+    string Provider { get; }
+
+    /// <summary>True when changes are committed one after another anyway (SQLite), so nothing gains from splitting them.</summary>
+    bool SerialWrites { get; }
+
+    /// <summary>Appended to a SELECT of a world row to hold it until the transaction ends ("" where writes are serialised anyway).</summary>
+    string ForUpdate { get; }
+
+    /// <summary>"column is one of the list parameter": Dapper expands a list for SQLite, PostgreSQL takes an array.</summary>
+    string AnyOf(string column, string parameter);
+
+    /// <summary>A number expression cut toward zero to a whole number.</summary>
+    string Truncate(string expression);
+
+    /// <summary>Runs a read on its own connection.</summary>
+    Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work);
+
+    /// <summary>Runs a change in one transaction: all of it is stored, or none.</summary>
+    Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work);
+
+    /// <summary>
+    /// Put first in a transaction that only rewrites figures derived from stored data (recomputed at start): its
+    /// commit need not wait for the disk.
+    /// </summary>
+    string NoFlush { get; }
+
+    /// <summary>True when the exception is a unique-key violation (a race the checks before the write lost).</summary>
+    bool IsUniqueViolation(Exception exception);
+
+    /// <summary>Creates or upgrades the schema to the newest version.</summary>
+    Task MigrateAsync();
+}

@@ -1,0 +1,154 @@
+using Dapper;
+
+namespace Ashgrove.Server.Storage;
+
+/// <summary>
+/// Schema versions, kept in the database itself and applied in order at start. Each version is one transaction;
+/// a version once shipped is never edited, only followed by a new one.
+/// </summary>
+internal static class Migrations
+{
+    // {ID}, {INT} and {REAL} are the only words the two dialects spell differently here.
+    private static readonly string[] Versions =
+    [
+        """
+        CREATE TABLE agencies (
+            id {ID},
+            name TEXT NOT NULL,
+            internal_name TEXT NOT NULL,
+            max_number_of_turns {INT} NULL,
+            turn_seconds {REAL} NULL
+        );
+        CREATE TABLE users (
+            id {ID},
+            username TEXT NOT NULL UNIQUE,
+            email TEXT NOT NULL,
+            password_hash TEXT NOT NULL,
+            locale TEXT NOT NULL,
+            privacy_accepted {INT} NOT NULL,
+            newsletter_accepted {INT} NOT NULL,
+            notification_id TEXT NULL,
+            agency_id {INT} NULL REFERENCES agencies(id),
+            created_at {INT} NOT NULL
+        );
+        CREATE UNIQUE INDEX users_email ON users (lower(email)) WHERE email <> '';
+        CREATE TABLE access_keys (
+            key_hash TEXT NOT NULL PRIMARY KEY,
+            user_id {INT} NOT NULL REFERENCES users(id),
+            created_at {INT} NOT NULL
+        );
+        CREATE INDEX access_keys_user ON access_keys (user_id);
+        CREATE TABLE recovery_codes (
+            user_id {INT} NOT NULL PRIMARY KEY REFERENCES users(id),
+            code_hash TEXT NOT NULL,
+            expires_at {INT} NOT NULL,
+            attempts {INT} NOT NULL
+        );
+        CREATE TABLE worlds (
+            id {ID},
+            owner_id {INT} NOT NULL REFERENCES users(id),
+            name TEXT NOT NULL,
+            status TEXT NOT NULL,
+            is_private {INT} NOT NULL,
+            code TEXT NOT NULL UNIQUE,
+            data TEXT NOT NULL,
+            number_of_cities {INT} NOT NULL,
+            turns {INT} NOT NULL,
+            population {INT} NOT NULL,
+            greenhouse_gases {INT} NOT NULL,
+            number_of_cities_taken {INT} NOT NULL,
+            happiness {REAL} NOT NULL,
+            number_of_cities_won {INT} NOT NULL,
+            turn_seconds {REAL} NULL,
+            max_number_of_turns {INT} NULL,
+            created_at {INT} NOT NULL
+        );
+        CREATE INDEX worlds_owner ON worlds (owner_id);
+        CREATE TABLE cities (
+            id {ID},
+            world_id {INT} NOT NULL REFERENCES worlds(id),
+            owner_id {INT} NOT NULL REFERENCES users(id),
+            name TEXT NOT NULL,
+            position {INT} NOT NULL,
+            turns {REAL} NOT NULL,
+            population {REAL} NOT NULL,
+            greenhouse_gases {REAL} NOT NULL,
+            happiness {REAL} NOT NULL,
+            status TEXT NOT NULL,
+            notifications_enabled {INT} NOT NULL,
+            location_name TEXT NOT NULL,
+            data TEXT NOT NULL,
+            updated_at {INT} NOT NULL
+        );
+        CREATE UNIQUE INDEX cities_position ON cities (world_id, position);
+        CREATE UNIQUE INDEX cities_name ON cities (world_id, lower(name));
+        CREATE INDEX cities_owner ON cities (owner_id);
+        CREATE TABLE queue_items (
+            id {ID},
+            world_id {INT} NOT NULL REFERENCES worlds(id),
+            created_by {INT} NOT NULL,
+            type TEXT NOT NULL,
+            status TEXT NOT NULL,
+            attack_type TEXT NULL,
+            source_id {INT} NULL,
+            target_id {INT} NULL,
+            source_resources TEXT NOT NULL,
+            target_resources TEXT NOT NULL,
+            source_building TEXT NULL,
+            target_building TEXT NULL,
+            created_at {INT} NOT NULL
+        );
+        CREATE INDEX queue_items_world ON queue_items (world_id, status);
+        CREATE TABLE queue_processed (
+            item_id {INT} NOT NULL REFERENCES queue_items(id),
+            city_id {INT} NOT NULL,
+            PRIMARY KEY (item_id, city_id)
+        );
+        CREATE TABLE kpi_reports (
+            id {ID},
+            city_id {INT} NOT NULL REFERENCES cities(id),
+            kind TEXT NOT NULL,
+            turn {INT} NULL,
+            body TEXT NOT NULL,
+            created_at {INT} NOT NULL
+        );
+        CREATE INDEX kpi_reports_city ON kpi_reports (city_id, kind);
+        CREATE TABLE classic_maps (
+            map_id TEXT NOT NULL PRIMARY KEY,
+            content TEXT NOT NULL,
+            seeded {INT} NOT NULL,
+            updated_at {INT} NOT NULL
+        );
+        """,
+    ];
+
+    public static int Latest => Versions.Length;
+
+    public static async Task ApplyAsync(IDatabase db)
+    {
+        var sqlite = db.Provider == "sqlite";
+        await db.WriteAsync(async (c, t) =>
+        {
+            // Two instances starting together on one PostgreSQL database take turns here.
+            if (!sqlite)
+                await c.ExecuteAsync("SELECT pg_advisory_xact_lock(7267001)", transaction: t);
+            await c.ExecuteAsync(
+                "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL PRIMARY KEY, applied_at BIGINT NOT NULL)",
+                transaction: t);
+            var current = await c.ExecuteScalarAsync<long?>("SELECT MAX(version) FROM schema_version", transaction: t) ?? 0;
+            if (current > Versions.Length)
+                throw new InvalidOperationException($"The database has schema version {current}, newer than this server ({Versions.Length}).");
+            for (var v = (int)current + 1; v <= Versions.Length; v++)
+            {
+                var sql = Versions[v - 1]
+                    .Replace("{ID}", sqlite ? "INTEGER PRIMARY KEY AUTOINCREMENT" : "BIGINT GENERATED BY DEFAULT AS IDENTITY PRIMARY KEY")
+                    .Replace("{INT}", sqlite ? "INTEGER" : "BIGINT")
+                    .Replace("{REAL}", sqlite ? "REAL" : "DOUBLE PRECISION");
+                await c.ExecuteAsync(sql, transaction: t);
+                await c.ExecuteAsync("INSERT INTO schema_version (version, applied_at) VALUES (@v, @at)",
+                    new { v, at = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() }, t);
+            }
+            return 0;
+        });
+    }
+}

@@ -1,0 +1,56 @@
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+namespace Ashgrove.Server.Tests.Infrastructure;
+
+/// <summary>Marks a test class that runs on PostgreSQL; its tests are skipped, with the reason, where it is missing.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class PostgresTestsAttribute : Attribute
+{
+}
+
+/// <summary>A fact of a provider-neutral test class: skipped on a provider this machine cannot run.</summary>
+[XunitTestCaseDiscoverer("Ashgrove.Server.Tests.Infrastructure.ProviderFactDiscoverer", "Ashgrove.Server.Tests")]
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class ProviderFactAttribute : FactAttribute
+{
+}
+
+public sealed class ProviderFactDiscoverer(IMessageSink sink) : IXunitTestCaseDiscoverer
+{
+    public IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions discoveryOptions, ITestMethod testMethod, IAttributeInfo factAttribute)
+    {
+        var skip = testMethod.TestClass.Class.GetCustomAttributes(typeof(PostgresTestsAttribute)).Any() ? PostgresCluster.SkipReason : null;
+        yield return new ProviderTestCase(sink, discoveryOptions.MethodDisplayOrDefault(), discoveryOptions.MethodDisplayOptionsOrDefault(), testMethod, skip);
+    }
+}
+
+public sealed class ProviderTestCase : XunitTestCase
+{
+    private string? providerSkip;
+
+    [Obsolete("Called by the de-serializer; should only be called by deriving classes for de-serialization purposes")]
+    public ProviderTestCase()
+    {
+    }
+
+    public ProviderTestCase(IMessageSink sink, TestMethodDisplay display, TestMethodDisplayOptions options, ITestMethod method, string? skip)
+        : base(sink, display, options, method)
+    {
+        providerSkip = skip;
+    }
+
+    protected override string GetSkipReason(IAttributeInfo factAttribute) => providerSkip ?? base.GetSkipReason(factAttribute);
+
+    public override void Serialize(IXunitSerializationInfo data)
+    {
+        data.AddValue("ProviderSkip", providerSkip);
+        base.Serialize(data);
+    }
+
+    public override void Deserialize(IXunitSerializationInfo data)
+    {
+        providerSkip = data.GetValue<string>("ProviderSkip");
+        base.Deserialize(data);
+    }
+}

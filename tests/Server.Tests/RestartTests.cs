@@ -1,0 +1,66 @@
+using Ashgrove.Server.Tests.Infrastructure;
+
+namespace Ashgrove.Server.Tests;
+
+/// <summary>What one run of the server stored, the next run on the same database still has.</summary>
+public abstract class RestartTests(ServerFixture f)
+{
+    protected abstract Task<string> DatabaseAsync();
+
+    [ProviderFact]
+    public async Task A_restart_keeps_accounts_keys_worlds_cities_queue_and_reports()
+    {
+        var database = await DatabaseAsync();
+        Player a, b;
+        long world, cityA, cityB;
+        string code;
+        var record = """{"availableResources":[{"Type":"$$$","Quantity":42.0}],"buildings":[]}""";
+        await using (var first = await EmbeddedServer.StartAsync(f.Options(database)))
+        {
+            a = await Players.RegisterAsync(f, first);
+            b = await Players.RegisterAsync(f, first);
+            var w = await Players.WorldAsync(a, cities: 2);
+            world = w.Id();
+            code = w.GetProperty("code").GetString()!;
+            cityA = (await Players.CityAsync(a, world, 1)).Id();
+            cityB = (await Players.CityAsync(b, world, 2)).Id();
+            (await a.Api.Post($"/api/worlds/{world}/cities/{cityA}/edit", new { data = record, status = "playing", population = 77, turns = 5, greenhouseGases = 12, happiness = 0.25 })).Ok();
+            (await a.Api.Post($"/api/worlds/{world}/cities/{cityA}/queue-items/new",
+                new { type = "gift", status = "new", source = cityA, target = cityB, sourceResources = new[] { new { type = "MON", quantity = 9.0 } }, targetResources = Array.Empty<object>(), sourceBuilding = (string?)null, targetBuilding = (string?)null, attackType = (string?)null })).Ok();
+            (await a.Api.Post($"/api/kpi/cities/{cityA}/progressions/new", new { turn = 5, ghg_house = 3 })).Ok();
+        }
+
+        await using var second = await EmbeddedServer.StartAsync(f.Options(database));
+        var api = f.Client(second);
+        // The keys handed out before the restart still open the doors.
+        api.Token = a.Key;
+        var profile = (await api.Get("/api/users/profile")).Ok().Json;
+        Assert.Equal(a.Id, profile.Id());
+        (await f.Client(second).Post("/api/users/login", new { username = b.Name, password = b.Password })).Ok();
+
+        var detail = (await api.Get($"/api/worlds/{world}/cities/{cityA}/detail")).Ok().Json;
+        Assert.Equal(record, detail.GetProperty("data").GetString());
+        Assert.Equal(77, detail.GetProperty("population").GetDouble());
+        var w2 = detail.GetProperty("world");
+        Assert.Equal(code, w2.GetProperty("code").GetString());
+        Assert.Equal(77, w2.GetProperty("population").GetInt64());
+        Assert.True(w2.GetProperty("full").GetBoolean());
+
+        var queue = (await f.Client(second).Get($"/api/worlds/{world}/cities/{cityB}/queue-items/mine", b.Key)).Ok().Json;
+        Assert.Equal("gift", Assert.Single(queue.GetProperty("items").EnumerateArray().ToList()).GetProperty("type").GetString());
+        var turns = (await api.Get($"/api/kpi/cities/{cityA}/progressions/list")).Ok().Json;
+        Assert.Equal(3.0, Assert.Single(turns.EnumerateArray().ToList()).GetProperty("ghg_house").GetDouble());
+    }
+}
+
+[Collection("sqlite")]
+public sealed class SqliteRestartTests(SqliteServerFixture f) : RestartTests(f), IClassFixture<SqliteServerFixture>
+{
+    protected override Task<string> DatabaseAsync() => Task.FromResult(f.NewFileDatabase());
+}
+
+[Collection("postgres"), PostgresTests]
+public sealed class PostgresRestartTests(PostgresServerFixture f) : RestartTests(f), IClassFixture<PostgresServerFixture>
+{
+    protected override Task<string> DatabaseAsync() => f.NewDatabaseAsync();
+}

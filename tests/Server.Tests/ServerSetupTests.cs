@@ -1,0 +1,115 @@
+using Ashgrove.Server.Tests.Infrastructure;
+using Microsoft.Data.Sqlite;
+
+namespace Ashgrove.Server.Tests;
+
+/// <summary>Start-up, limits and logging of one server, on SQLite files of their own.</summary>
+[Collection("sqlite")]
+public sealed class ServerSetupTests(SqliteServerFixture f) : IClassFixture<SqliteServerFixture>
+{
+    [Fact]
+    public async Task Without_a_game_configuration_the_server_answers_a_clear_503()
+    {
+        var options = f.Options(f.NewFileDatabase());
+        options.GameConfigPath = Path.Combine(f.TempDir(), "missing", "latest_json");
+        await using var server = await EmbeddedServer.StartAsync(options);
+        var answer = (await f.Client(server).Get("/api/game-config")).Error(503, 503);
+        Assert.Contains("latest_json", answer.Text, StringComparison.Ordinal);
+
+        File.WriteAllText(options.GameConfigPath = Path.Combine(f.TempDir(), "latest_json"), "{ not json");
+        await using var broken = await EmbeddedServer.StartAsync(options);
+        (await f.Client(broken).Get("/api/game-config")).Error(503, 503);
+    }
+
+    [Fact]
+    public async Task Failed_logins_are_limited_per_user_name_and_per_address()
+    {
+        var options = f.Options(f.NewFileDatabase());
+        options.MaxFailedLoginsPerName = 3;
+        options.MaxFailedLoginsPerAddress = 6;
+        await using var server = await EmbeddedServer.StartAsync(options);
+        var victim = await Players.RegisterAsync(f, server);
+        var other = await Players.RegisterAsync(f, server);
+        var anon = f.Client(server);
+        for (var i = 0; i < 3; i++)
+            (await anon.Post("/api/users/login", new { username = victim.Name, password = "guess" + i })).Error(401, 203);
+        // Even the right password waits out the window now; another name is not affected yet.
+        (await anon.Post("/api/users/login", new { username = victim.Name, password = victim.Password })).Error(429, 429);
+        (await anon.Post("/api/users/login", new { username = other.Name, password = other.Password })).Ok();
+        for (var i = 0; i < 3; i++)
+            (await anon.Post("/api/users/login", new { username = "ghost" + i, password = "x" })).Error(401, 202);
+        (await anon.Post("/api/users/login", new { username = other.Name, password = other.Password })).Error(429, 429);
+    }
+
+    [Fact]
+    public async Task No_password_key_recovery_code_or_saved_record_reaches_the_log_outside_development_mode()
+    {
+        var log = new LogCapture();
+        var options = f.Options(f.NewFileDatabase(), log);
+        options.DevMode = false;
+        await using var server = await EmbeddedServer.StartAsync(options);
+        var p = await Players.RegisterAsync(f, server);
+        var w = (await Players.WorldAsync(p)).Id();
+        var c = (await Players.CityAsync(p, w, 1)).Id();
+        const string record = """{"secretMarker":"saved-record-7d1f"}""";
+        (await p.Api.Post($"/api/worlds/{w}/cities/{c}/edit", new { data = record })).Ok();
+        var login = (await f.Client(server).Post("/api/users/login", new { username = p.Name, password = p.Password })).Ok().Json;
+        (await f.Client(server).Post("/api/users/login", new { username = p.Name, password = "wrong-pass-9c2e" })).Error(401, 203);
+        (await p.Api.Post("/api/users/update", new { plain_password = "new-pass-5b3a" })).Ok();
+        (await f.Client(server).Post($"/api/users/recover-password/{Uri.EscapeDataString(p.Email)}/en", new { email = p.Email, locale = "en" })).Ok();
+        (await p.Api.Send(HttpMethod.Post, $"/api/worlds/{w}/cities/{c}/edit", "{ broken")).Error(400, 400);
+
+        Assert.NotEmpty(log.Lines);
+        var all = string.Join("\n", log.Lines);
+        foreach (var secret in new[] { p.Password, p.Key, login.GetProperty("api_key").GetString()!, "wrong-pass-9c2e", "new-pass-5b3a", "saved-record-7d1f" })
+            Assert.DoesNotContain(secret, all, StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("recovery code for user", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Passwords_and_keys_are_stored_only_as_salted_hashes_and_digests()
+    {
+        var database = f.NewFileDatabase();
+        await using (var server = await EmbeddedServer.StartAsync(f.Options(database)))
+        {
+            var p = await Players.RegisterAsync(f, server);
+            var q = await Players.RegisterAsync(f, server);
+            await using var c = new SqliteConnection(database);
+            await c.OpenAsync();
+            var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT password_hash FROM users ORDER BY id";
+            var hashes = new List<string>();
+            await using (var r = await cmd.ExecuteReaderAsync())
+                while (await r.ReadAsync())
+                    hashes.Add(r.GetString(0));
+            Assert.All(hashes, h => Assert.StartsWith("pbkdf2-sha256$", h, StringComparison.Ordinal));
+            Assert.All(hashes, h => Assert.True(int.Parse(h.Split('$')[1], System.Globalization.CultureInfo.InvariantCulture) >= 100_000));
+            Assert.NotEqual(hashes[0].Split('$')[2], hashes[1].Split('$')[2]);
+            Assert.DoesNotContain(hashes, h => h.Contains(p.Password, StringComparison.Ordinal) || h.Contains(q.Password, StringComparison.Ordinal));
+            cmd.CommandText = "SELECT COUNT(*) FROM access_keys WHERE key_hash = $k";
+            cmd.Parameters.AddWithValue("$k", p.Key);
+            Assert.Equal(0L, (long)(await cmd.ExecuteScalarAsync())!);
+        }
+    }
+
+    [Fact]
+    public async Task The_schema_version_is_stored_and_a_second_start_applies_nothing_again()
+    {
+        var database = f.NewFileDatabase();
+        await (await EmbeddedServer.StartAsync(f.Options(database))).StopAsync();
+        await (await EmbeddedServer.StartAsync(f.Options(database))).StopAsync();
+        await using var c = new SqliteConnection(database);
+        await c.OpenAsync();
+        var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT COUNT(*), MAX(version) FROM schema_version";
+        await using var r = await cmd.ExecuteReaderAsync();
+        Assert.True(await r.ReadAsync());
+        Assert.Equal(1L, r.GetInt64(0));
+        Assert.Equal(1L, r.GetInt64(1));
+        cmd.Dispose();
+        var journal = c.CreateCommand();
+        journal.CommandText = "PRAGMA journal_mode";
+        await r.DisposeAsync();
+        Assert.Equal("wal", (string)(await journal.ExecuteScalarAsync())!);
+    }
+}
