@@ -1,0 +1,52 @@
+using AshgroveData;
+
+namespace Ostrel;
+
+/// <summary>The happiness score's view of the live city: the store, the turn engine's registry and the managers.</summary>
+internal readonly struct CityHappinessInputs : IHappinessInputs
+{
+    private readonly Stats available;
+    private readonly TurnProcessing turnProcessing;
+    private readonly IIudexGundyrSeam? iudexGundyr;
+
+    public CityHappinessInputs(Stats available, TurnProcessing turnProcessing, IIudexGundyrSeam? iudexGundyr)
+    {
+        this.available = available;
+        this.turnProcessing = turnProcessing;
+        this.iudexGundyr = iudexGundyr;
+    }
+
+    public double ExistingResource(Resource res) => available.ExistingResource(res);
+
+    public bool HasTech(TechIdentity tech) => available.HasTech(RuntimeValues.Get().GetTech(tech));
+
+    public int BuiltCount() => turnProcessing.BuiltCount();
+
+    public int BuiltCountByIdentity(Building.Identity identity) => turnProcessing.BuiltCountByIdentity(identity);
+
+    public int BuiltCountWithAddon(Building.Identity addon)
+    {
+        var n = 0;
+        foreach (var b in turnProcessing.EnumerateBuilt())
+        {
+            if (b.HasBuiltAddon(addon))
+                n++;
+        }
+        return n;
+    }
+
+    public IEnumerable<List<ResourceAmount>> HouseInputs()
+    {
+        foreach (var b in turnProcessing.EnumerateBuilt())
+        {
+            if (b.Data.Category == Category.House && b.IsConstructed && !b.IsBuildingDemolished)
+                yield return b.GetSelectedInput();
+        }
+    }
+
+    public int? ActiveInstantDisasters() => TurnDisasterSeam.Instance?.ActiveInstantDisasterCount;
+
+    // A judge whose scene has ended counts as absent.
+    public int? OverpopTurns() =>
+        iudexGundyr is Ashgrove.Engine.EngineObject { IsAlive: false } ? null : iudexGundyr?.OverpopTurns;
+}

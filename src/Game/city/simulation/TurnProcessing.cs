@@ -1,0 +1,151 @@
+using Ashgrove.Engine;
+using AshgroveData;
+using KQ.ScriptableMagic;
+
+namespace Ostrel;
+
+/// <summary>
+/// The turn engine of the city scene: the registry of placed and demolished buildings, the turn clock on the
+/// game clock, the commit of each turn to the store, and a coalesced preview of the running turn.
+/// </summary>
+public partial class TurnProcessing : Component, ITurnEngineSeam
+{
+    private static readonly DeferredInstance<TurnProcessing> instance = new();
+
+    /// <summary>The scene's turn engine; null outside the city scene.</summary>
+    public static TurnProcessing? Instance => instance.Instance;
+
+    /// <summary>Actions waiting for a turn engine, in registration order.</summary>
+    public static IReadOnlyList<Action> onInstantiated => instance.Pending;
+
+    public ScriptableEvent turnsCanStartEvent = null!;
+
+    /// <summary>Percentage of input below which its considered zero.</summary>
+    public double inputPercentageCutoff = 0.5;
+
+    public BaseCreator? buildingCreator;
+    public IBuildingsDeserializerSeam? buildingsDeserializer;
+    public IIudexGundyrSeam? iudexGundyr;
+    public readonly ProcessedTurnEvent onTurnProcessed = new();
+    public readonly ProcessedTurnEvent onTurnEnd = new();
+
+    // Runtime; this is just for displaying.
+    public int _turnCount;
+
+    public ProcessedTurn? LastProcessedTurn { get; private set; }
+
+    private Routine? scheduledProcessTurn;
+    private bool citiesErrorLogged;
+
+    /// <summary>Runs <paramref name="act"/> at once when the engine exists, else once it is created.</summary>
+    public static void DoWhenInstantiated(Action act) => instance.DoWhenAvailable(act);
+
+    // Tests and tools start each run without a turn engine.
+    internal static void ClearStatic() => instance.Reset();
+
+    protected override void Awake()
+    {
+        buildingCreator?.onBuildingEnd.Add(OnBuild);
+        if (buildingsDeserializer is not null)
+        {
+            buildingsDeserializer.onBuildingDeserialized.Add(OnBuildingDeserialized);
+            buildingsDeserializer.onDemolishedBuildingDeserialized.Add(OnDemolishedDeserialized);
+        }
+
+        TurnEngineSeam.Install(this);
+        instance.Publish(this);
+
+        turnsCanStartEvent.onRaise.Add(OnTurnsCanStart);
+    }
+
+    protected override void Start()
+    {
+        Stats.DoWhenInstantiatedAvailable(() =>
+        {
+            if (!IsAlive)
+                return;
+            var stats = Stats.Available!;
+            foreach (var res in ResourceExtensions.AllInOrder())
+                stats.AddResourceListener(res, OnResourceChanged);
+            stats.AddAnyTechListener(OnTechAcquired);
+            ScheduleProcessTurn();
+        });
+
+        TurnDisasterSeam.DoWhenInstanceAvailable(manager =>
+        {
+            if (IsAlive)
+                manager.onInstantDisasterActivity.Add(OnInstantDisasterActivity);
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        instance.Retract(this);
+        TurnEngineSeam.Uninstall(this);
+        turnsCanStartEvent?.onRaise.Remove(OnTurnsCanStart);
+        // The store and the disaster manager outlive nothing of this scene, but a manager registered
+        // for a later scene must not call back into this one.
+        TurnDisasterSeam.Instance?.onInstantDisasterActivity.Remove(OnInstantDisasterActivity);
+    }
+
+    /// <summary>
+    /// Starts the turn clock. A second raise of the signal (a new city's last free building and the tutorial's
+    /// disasters introduction both raise it) keeps the one clock, so turns never end twice per period.
+    /// </summary>
+    public void OnTurnsCanStart()
+    {
+        if (IsInvoking(nameof(EndTurn)))
+            return;
+        // Read once: a later change of the turn length does not change a running clock.
+        var period = (float)RuntimeValues.Get().Constants.TurnSeconds;
+        InvokeRepeating(nameof(EndTurn), period, period);
+    }
+
+    /// <summary>Processes one turn and commits it to the store.</summary>
+    public ProcessedTurn EndTurn()
+    {
+        var turn = ProcessTurn();
+        var stats = Stats.Available!;
+        foreach (var res in turn.EnumerateChanged())
+            stats.SetResource(res, turn.GetFinal(res));
+
+        // Written every turn, after and over the changed resources.
+        stats.SetResource(Resource.HOT, turn.dT);
+        stats.SetResource(Resource.emPOP, turn.emPop);
+        stats.SetResource(Resource.HAP, turn.hap);
+        stats.SetResource(Resource.TURN, turn.turn);
+        stats.SetResource(Resource.PPM, turn.ppm);
+
+        ScheduleProcessTurn();
+        onTurnEnd.Raise(turn);
+        return turn;
+    }
+
+    /// <summary>Requests one preview; requests made while one is pending merge into it.</summary>
+    public void ScheduleProcessTurn()
+    {
+        // A pending preview dies unrun when this object is deactivated; a dead one must not block the next.
+        if (scheduledProcessTurn is { IsDone: false })
+            return;
+        var delay = (float)Math.Min(0.1, RuntimeValues.Get().Constants.TurnSeconds * 0.5);
+        scheduledProcessTurn = KQ.Delay.AfterSeconds(this, delay, () =>
+        {
+            scheduledProcessTurn = null;
+            ProcessTurn();
+        });
+    }
+
+    /// <summary>Developer command: ends the turn now; the next one ends a full period later.</summary>
+    public void InspectorEndTurnNow()
+    {
+        CancelInvoke(nameof(EndTurn));
+        EndTurn();
+        OnTurnsCanStart();
+    }
+
+    private void OnResourceChanged(double _) => ScheduleProcessTurn();
+
+    private void OnTechAcquired(Tech _) => ScheduleProcessTurn();
+
+    private void OnInstantDisasterActivity() => ScheduleProcessTurn();
+}
