@@ -1,0 +1,91 @@
+using System.Numerics;
+using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
+using Ashgrove.Game;
+using Ostrel;
+
+namespace Ashgrove.Scenes;
+
+/// <summary>Builds the map dressing of the city scene over its tile map; the city scene and the tests share it.</summary>
+public static class CityDressingBuilder
+{
+    public const string RiversAtlas = "Rivers";
+    public const string DecorationsAtlas = "Decorations";
+
+    // Flat on the ground, above the tile map and below everything standing on it.
+    public const int RiverSortingOrder = -90;
+
+    // Greenery water-blue and leaf-green until art exists, so a player tells rivers from bushes at a glance.
+    private static readonly Color RiverTint = new(0.45f, 0.7f, 1f);
+    private static readonly Color DecorationTint = new(0.55f, 0.95f, 0.5f);
+
+    public static readonly Template RiverTemplate = new("river", BuildRiver, typeof(OstrelRiver));
+
+    public static readonly Template DecorationTemplate = new("verdume", BuildDecoration, typeof(OstrelDecoration));
+
+    public static CityDressing Build(DynamicTileMap map, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        ConfigurePlaceholders();
+        var root = new SceneObject("Map Dressing", parent);
+        var rivers = new SceneObject("Rivers", root.Transform).Transform;
+        var decorations = new SceneObject("Decorations", root.Transform).Transform;
+        var riverPlacer = root.AddComponent<RiverPlacer>(p =>
+        {
+            p.map = map;
+            p.riversParent = rivers;
+            p.riverTemplate = RiverTemplate;
+        });
+        var barriers = root.AddComponent<FloodBarriersManager>(m => m.riverPlacer = riverPlacer);
+        var decorationPlacer = root.AddComponent<DecorationPlacer>(p =>
+        {
+            p.map = map;
+            p.decorationsParent = decorations;
+            p.decorationTemplate = DecorationTemplate;
+        });
+        return new CityDressing
+        {
+            DressingObject = root,
+            Rivers = riverPlacer,
+            FloodBarriers = barriers,
+            Decorations = decorationPlacer,
+            RiversParent = rivers,
+            DecorationsParent = decorations,
+        };
+    }
+
+    /// <summary>How missing river and greenery art is drawn: a river fills its cell, a bush stands on its cell.</summary>
+    public static void ConfigurePlaceholders()
+    {
+        if (EngineHost.Current.Sprites is FileSpriteCatalog catalog)
+        {
+            catalog.SetAtlasKind(RiversAtlas, PlaceholderKind.Decoration, new Vector2(168, 88), new Vector2(0.5f, 0f));
+            catalog.SetAtlasKind(DecorationsAtlas, PlaceholderKind.Decoration, new Vector2(110, 80), new Vector2(0.5f, 0.3f));
+        }
+    }
+
+    private static SceneObject BuildRiver()
+    {
+        var obj = new SceneObject("river");
+        var renderer = obj.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Atlas = RiversAtlas;
+            r.Color = RiverTint;
+            r.SortingOrder = RiverSortingOrder;
+        });
+        obj.AddComponent<OstrelRiver>(r => r.sprite = renderer);
+        return obj;
+    }
+
+    private static SceneObject BuildDecoration()
+    {
+        var obj = new SceneObject("verdume");
+        var renderer = obj.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Atlas = DecorationsAtlas;
+            r.Color = DecorationTint;
+        });
+        obj.AddComponent<OstrelDecoration>(d => d.sprite = renderer);
+        return obj;
+    }
+}
