@@ -1,0 +1,11 @@
+using AshgroveData;
+
+namespace Ostrel.Education;
+
+public sealed class VeganDietEducation : BaseEducation
+{
+    public override TechIdentity GetTech() => TechIdentity.VeganDiet;
+
+    public override void FilterBuildingInput(OstrelBuilding building, List<ResourceAmount> input) =>
+        ShiftDiet(input, Modifiers.PlantDiet2Perc);
+}

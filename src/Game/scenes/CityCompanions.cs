@@ -1,0 +1,89 @@
+using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
+using Ashgrove.Engine.Physics;
+using AshgroveData;
+using Ostrel;
+using static AshgroveData.Building.Identity;
+
+namespace Ashgrove.Scenes;
+
+/// <summary>
+/// The components authored beside the city's buildings and spots: every building and spot can lie in ruins and be
+/// reclaimed, forests give their wood when cut, the sea reclamation turns into won ground, houses hold people.
+/// </summary>
+public static class CityCompanions
+{
+    /// <summary>The animated button shown over a ruin.</summary>
+    public static readonly Template ReclaimButton = new("ReclaimButton", BuildReclaimButton, typeof(AnimatedSpriteButton));
+
+    /// <summary>The panel the reclaim button opens, with its window.</summary>
+    public static readonly Template ReclaimPanel = new("UIReclaimPanel", BuildReclaimPanel, typeof(UIReclaimPanel));
+
+    // Seconds of one loop of the reclaim button's pulse.
+    private const float ReclaimButtonLoopSeconds = 1f;
+
+    /// <summary>Authors the companions on every building template of the run; calling it again changes nothing.</summary>
+    public static void AuthorBuildingTemplates()
+    {
+        foreach (var template in BuildingsLoader.BuildingTemplates)
+        {
+            var identity = template.identity;
+            template.addCompanions = root => AddBuildingCompanions(root, identity);
+            if (template.componentType == typeof(OstrelBuilding) && template.Data?.Category == Category.House)
+                template.componentType = typeof(OstrelHouse);
+        }
+    }
+
+    /// <summary>Gives a spot its reclaimer once; a spot already in ruins shows its reclaim button at once.</summary>
+    public static void AttachToSpot(OstrelSpot spot)
+    {
+        ArgumentNullException.ThrowIfNull(spot);
+        if (spot.GetComponent<Reclaimer>() is not null || !spot.IsAlive)
+            return;
+        AddReclaim(spot.SceneObject);
+        if (spot.CauseOfDemolition is DemolishCause cause)
+            spot.GetComponent<Reclaimer>()!.OnDemolished(spot, cause);
+    }
+
+    private static void AddBuildingCompanions(SceneObject root, Building.Identity identity)
+    {
+        AddReclaim(root);
+        if (identity is ancient_forest or forest)
+            root.AddComponent<ForestBuildingState>();
+        if (identity == sea_reclamation)
+            root.AddComponent<SeaReclamation>();
+    }
+
+    private static void AddReclaim(SceneObject root)
+    {
+        var panelParent = root.Transform;
+        root.AddComponent<UIInstantiateAndTransition>(t =>
+        {
+            t.destination = ReclaimPanel;
+            t.panelParent = panelParent;
+        });
+        root.AddComponent<Reclaimer>(r => r.reclaimButtonTemplate = ReclaimButton);
+    }
+
+    private static SceneObject BuildReclaimButton()
+    {
+        var root = new SceneObject("ReclaimButton");
+        root.AddComponent<BoxCollider2D>().Size = new System.Numerics.Vector2(96, 96);
+        var tap = root.AddComponent<ColliderTap>();
+        root.AddComponent<SpriteRenderer>().SetSprite("Icons", "reclaim_button");
+        root.AddComponent<AnimatedSpriteButton>(b =>
+        {
+            b.tap = tap;
+            b.animLoopSeconds = ReclaimButtonLoopSeconds;
+        });
+        return root;
+    }
+
+    private static SceneObject BuildReclaimPanel()
+    {
+        var root = new SceneObject("UIReclaimPanel");
+        var window = new SceneObject("UIReclaimWindow", root.Transform).AddComponent<UIReclaimWindow>();
+        root.AddComponent<UIReclaimPanel>(p => p.uiWindow = window);
+        return root;
+    }
+}

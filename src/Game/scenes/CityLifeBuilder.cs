@@ -1,0 +1,90 @@
+using Ashgrove.Engine;
+using KQ.ScriptableMagic;
+using Ostrel;
+using Ostrel.Education;
+
+namespace Ashgrove.Scenes;
+
+/// <summary>The city scene's parts: store, ground and creator, with the turn engine, the rebuild and the educations.</summary>
+public sealed class CityLife
+{
+    public required CitySceneParts Parts { get; init; }
+
+    public required EducationManager Education { get; init; }
+
+    public required BuildingsDeserializer Rebuild { get; init; }
+
+    public required TurnProcessing Turns { get; init; }
+
+    /// <summary>The scene's turns-can-start signal.</summary>
+    public required ScriptableEvent TurnsCanStart { get; init; }
+
+    public Stats Stats => Parts.Stats;
+
+    public BaseCreator Creator => Parts.Creator;
+
+    public BuldingSpotPlacer SpotPlacer => Parts.Ground.SpotPlacer;
+
+    public DynamicTileMap Map => Parts.Ground.Map;
+}
+
+/// <summary>
+/// Builds the city scene's simulation on top of its store, ground and creator: the education manager, the rebuild
+/// of a saved city, the turn engine listening to both placements and the rebuild, and the reclaim companions of
+/// buildings and spots. The city scene and the tests use the same code; call once per run.
+/// </summary>
+public static class CityLifeBuilder
+{
+    /// <summary>The asset name of the scene's turns-can-start signal.</summary>
+    public const string TurnsCanStartAsset = "TurnsCanStart";
+
+    public static CityLife Build(Transform? parent = null, Transform? uiParent = null)
+    {
+        var parts = CitySceneBuilder.Build(parent, uiParent);
+        CityCompanions.AuthorBuildingTemplates();
+        SpotCompanionsSeam.Attach = CityCompanions.AttachToSpot;
+        var placer = parts.Ground.SpotPlacer;
+        // Spots placed from the map or restored from the save, ruins included, get their reclaimers here; the
+        // reclaims give the spots they place theirs.
+        placer.onSpotsPlaced.Add(() =>
+        {
+            foreach (var spot in placer.EnumerateSpots().ToList())
+                CityCompanions.AttachToSpot(spot);
+            foreach (var (_, ruins) in placer.EnumerateDemolishedSpots())
+            {
+                foreach (var spot in ruins)
+                    CityCompanions.AttachToSpot(spot);
+            }
+        });
+
+        // The educations listen to the techs before the store loads the saved ones at its start.
+        var education = new SceneObject("EducationManager", parent).AddComponent<EducationManager>();
+        var rebuild = new SceneObject("BuildingsDeserializer", parent).AddComponent<BuildingsDeserializer>(d =>
+        {
+            d.map = parts.Ground.Map;
+            d.buildingCreator = parts.Creator;
+        });
+        var signal = Assets.Get<ScriptableEvent>(TurnsCanStartAsset);
+        var turns = new SceneObject("TurnProcessing", parent).AddComponent<TurnProcessing>(t =>
+        {
+            t.turnsCanStartEvent = signal;
+            t.buildingCreator = new CreatorPlacements(parts.Creator);
+            t.buildingsDeserializer = rebuild;
+        });
+
+        return new CityLife
+        {
+            Parts = parts,
+            Education = education,
+            Rebuild = rebuild,
+            Turns = turns,
+            TurnsCanStart = signal,
+        };
+    }
+
+    // The turn engine hears every placement through the creator's building-placed event.
+    private sealed class CreatorPlacements(BaseCreator creator) : IBuildingCreatorSeam
+    {
+        public OstrelBuildingEvent onBuildingEnd => creator.onBuildingEnd;
+    }
+}
