@@ -68,7 +68,7 @@ public static class CityLifeBuilder
         var turns = new SceneObject("TurnProcessing", parent).AddComponent<TurnProcessing>(t =>
         {
             t.turnsCanStartEvent = signal;
-            t.buildingCreator = new CreatorPlacements(parts.Creator);
+            t.buildingCreator = parts.Creator;
             t.buildingsDeserializer = rebuild;
         });
 
@@ -80,11 +80,5 @@ public static class CityLifeBuilder
             Turns = turns,
             TurnsCanStart = signal,
         };
-    }
-
-    // The turn engine hears every placement through the creator's building-placed event.
-    private sealed class CreatorPlacements(BaseCreator creator) : IBuildingCreatorSeam
-    {
-        public OstrelBuildingEvent onBuildingEnd => creator.onBuildingEnd;
     }
 }
