@@ -18,21 +18,29 @@ public static class CityCameraBuilder
 
     public const float StartZoom = 0.5f;
 
+    /// <param name="buildingCreator">The scene's base creator; the camera comes on when the player picks a building.</param>
     /// <param name="enablers">Panels whose opening switches the camera on (and closing off).</param>
     /// <param name="disablers">The build panel, the first popup and the free-buildings panel, in that order.</param>
     public static CameraController Build(
         Transform? parent = null,
+        BaseCreator? buildingCreator = null,
         IPanelTweenSeam[]? enablers = null,
         (IPanelTweenSeam? Build, IPanelTweenSeam? PopupInitial, IPanelTweenSeam? FreeBuildings) disablers = default)
     {
         var obj = new SceneObject(ObjectName, parent) { Tag = "MainCamera" };
         obj.Transform.position = new Vector3(0f, 0f, -10f);
-        obj.AddComponent<Camera>(c =>
+        var camera = obj.AddComponent<Camera>(c =>
         {
             c.ClearBackground = true;
             c.BackgroundColor = Color.FromBytes(24, 40, 64);
             c.Zoom = StartZoom;
         });
+        if (buildingCreator is not null)
+        {
+            // The creator hands this camera to the overlays of spots and buildings.
+            buildingCreator.mapCamera ??= camera;
+        }
+
         return obj.AddComponent<CameraController>(c =>
         {
             c.northMax = NorthMax;
@@ -42,6 +50,7 @@ public static class CityCameraBuilder
 
             // The drag eases over about one frame: the map stays under the finger.
             c.speed = 1f;
+            c.buildingCreator = buildingCreator;
             c.enablers = enablers ?? [];
             c.buildPanel = disablers.Build;
             c.uiPopupInitial = disablers.PopupInitial;

@@ -59,7 +59,7 @@ public static class CityDressingBuilder
     {
         if (EngineHost.Current.Sprites is FileSpriteCatalog catalog)
         {
-            catalog.SetAtlasKind(RiversAtlas, PlaceholderKind.Decoration, new Vector2(168, 88), new Vector2(0.5f, 0f));
+            catalog.SetAtlasKind(RiversAtlas, PlaceholderKind.Tile, new Vector2(168, 88), new Vector2(0.5f, 0f));
             catalog.SetAtlasKind(DecorationsAtlas, PlaceholderKind.Decoration, new Vector2(110, 80), new Vector2(0.5f, 0.3f));
         }
     }

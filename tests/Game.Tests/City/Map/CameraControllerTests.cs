@@ -3,6 +3,7 @@ using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Scenes;
+using AshgroveData;
 using Ostrel;
 
 namespace Ashgrove.Game.Tests.Dressing;
@@ -16,11 +17,14 @@ public class CameraControllerTests
         public readonly PanelTweenSeam Enabler = new() { name = "play" };
         public readonly Camera Camera;
         public readonly CameraController Controller;
+        public readonly BaseCreator Creator;
 
         public Rig(Vector3? start = null, float zoom = 0.5f)
         {
             // The map camera as the city scene builds it.
-            Controller = CityCameraBuilder.Build(enablers: [Enabler], disablers: (BuildPanel, null, null));
+            BaseCreator.ResetStatics();
+            Creator = new SceneObject("BaseCreator").AddComponent<BaseCreator>();
+            Controller = CityCameraBuilder.Build(buildingCreator: Creator, enablers: [Enabler], disablers: (BuildPanel, null, null));
             Camera = Controller.MapCamera!;
             Camera.Zoom = zoom;
             Controller.Transform.position = start ?? Vector3.Zero;
@@ -29,7 +33,11 @@ public class CameraControllerTests
 
         public Vector3 Position => Controller.Transform.position;
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose()
+        {
+            Host.Dispose();
+            BaseCreator.ResetStatics();
+        }
     }
 
     private sealed class AlwaysOverUI : IPointerOverUI
@@ -216,6 +224,13 @@ public class CameraControllerTests
         rig.Enabler.Finish(forward: true);
         rig.Host.RunFrames(1);
         Assert.Equal(30f, rig.Position.Y);
+
+        // The player picking a building brings the map back to the finger.
+        rig.BuildPanel.Finish(forward: true);
+        rig.Creator.onBuildingStartByPlayer.Raise(new BuildingTemplate(Building.Identity.house_lvl1));
+        rig.Host.RunFrames(1);
+        Assert.Equal(45f, rig.Position.Y);
+        Assert.Same(rig.Camera, rig.Creator.mapCamera);
     }
 
     [Fact]

@@ -33,6 +33,9 @@ public sealed class CameraController : Component
     /// <summary>Panels whose opening switches the camera on and whose closing switches it off.</summary>
     public IPanelTweenSeam[] enablers = [];
 
+    /// <summary>The base creator: a building selected by the player switches the camera on.</summary>
+    public BaseCreator? buildingCreator;
+
     public IPanelTweenSeam? buildPanel;
     public IPanelTweenSeam? uiPopupInitial;
     public IPanelTweenSeam? uiFreeBuildingsPanel;
@@ -126,7 +129,11 @@ public sealed class CameraController : Component
                 Listen(panel, forward => Enabled = !forward);
             }
         }
+
+        buildingCreator?.onBuildingStartByPlayer.Add(OnBuildingStartByPlayer);
     }
+
+    private void OnBuildingStartByPlayer(BuildingTemplate template) => Enabled = true;
 
     protected override void OnDestroy()
     {
@@ -136,6 +143,7 @@ public sealed class CameraController : Component
         }
 
         panelListeners.Clear();
+        buildingCreator?.onBuildingStartByPlayer.Remove(OnBuildingStartByPlayer);
     }
 
     private void Listen(IPanelTweenSeam panel, Action<bool> listener)
