@@ -43,14 +43,6 @@ public static class Program
             return ExitBadOptions;
         }
 
-        // A saved city that cannot be read stops here, before anything could be saved over it.
-        CityData? saved = null;
-        if (options.CityFile is { } cityFile && !SavedCityFile.TryRead(cityFile, out saved, out var cityError))
-        {
-            Console.Error.WriteLine(cityError);
-            return ExitBadOptions;
-        }
-
         // Before anything native: without a display raylib kills the process with no word of why.
         var problem = DisplayCheck.Problem();
         if (problem is not null)
@@ -72,6 +64,14 @@ public static class Program
         using var host = new RaylibHost(FilePreferences.InFolder(options.DataDir), CredentialStores.CreateDefault(options.DataDir));
         host.Application.PersistentDataPath = options.DataDir;
         host.Http = new HttpClientTransport();
+
+        // A saved city that cannot be read stops here (the reader says why), before anything could be saved over it.
+        CityData? saved = null;
+        if (options.CityFile is { } cityFile && !SavedCityFile.TryRead(cityFile, out saved))
+        {
+            return ExitBadOptions;
+        }
+
         SmokeScene.Register(host.Scenes);
         CityScene.Register(host.Scenes, new CitySceneOptions
         {

@@ -24,6 +24,8 @@ public sealed class CitySceneObjects
 
     public required CameraController Camera { get; init; }
 
+    public required RandomPlacedInitialBuildingsHandler Forests { get; init; }
+
     public required CityDeveloperKeys Developer { get; init; }
 
     public required SpriteRenderer Sea { get; init; }
@@ -61,10 +63,10 @@ public static class CityScene
         options ??= new CitySceneOptions();
         ConfigurePlaceholders();
 
-        var camera = CityCameraBuilder.Build();
         var life = CityLifeBuilder.Build();
-        // Building overlays follow their building through the map camera.
-        life.Creator.mapCamera = camera.GetComponent<Camera>();
+        // The creator hands the map camera to the overlays of spots and buildings.
+        var camera = CityCameraBuilder.Build(buildingCreator: life.Creator);
+        var forests = InitialForestsBuilder.Build(life.Parts);
         InstallTileSprites(life.Parts.Ground.TileMap);
 
         var dressing = CityDressingBuilder.Build(life.Map);
@@ -88,6 +90,7 @@ public static class CityScene
             Life = life,
             Dressing = dressing,
             Camera = camera,
+            Forests = forests,
             Developer = developer,
             Sea = sea,
         };
