@@ -44,7 +44,7 @@ public static class NameColors
         ("snow", new Color(236, 240, 246, 255)),
         ("forest", new Color(44, 110, 56, 255)),
         ("tree", new Color(52, 124, 60, 255)),
-        ("verdume", new Color(60, 140, 70, 255)),
+        ("verdume", new Color(150, 200, 110, 255)),
         ("grass", Grass),
         ("ground", new Color(150, 120, 84, 255)),
         ("dirt", new Color(150, 120, 84, 255)),
@@ -58,8 +58,10 @@ public static class NameColors
         ("spacatho", new Color(96, 92, 88, 255)),
         ("slr_", new Color(100, 116, 130, 255)),
         ("desert", new Color(210, 186, 120, 255)),
-        ("forest", new Color(40, 104, 52, 255)),
-        ("verdume", new Color(60, 140, 70, 255)),
+        ("forest", new Color(22, 70, 34, 255)),
+
+        // Bushes are light, so that the dark stands of the forests stand out among them.
+        ("verdume", new Color(150, 200, 110, 255)),
     ];
 
     public static Color ForTile(string name)

@@ -14,6 +14,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private const float LineSpacing = 1.15f;
     private const float MinLabelSize = 16f;
+    private const float MinBuildingLabelWidth = 120f;
 
     private readonly TextureCache textures;
     private readonly FontSet fonts;
@@ -178,7 +179,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         var colour = Multiply(PlaceholderColour(sprite, tile: false), tint);
-        var label = rect.Width >= MinLabelSize && rect.Height >= MinLabelSize ? sprite.Name : null;
+        // A building's name only where it fits on its plot; a whole-map view would be a carpet of names.
+        var minWidth = sprite.Placeholder == PlaceholderKind.Building ? MinBuildingLabelWidth : MinLabelSize;
+        var label = rect.Width >= minWidth && rect.Height >= MinLabelSize ? sprite.Name : null;
         switch (sprite.Placeholder)
         {
             case PlaceholderKind.Building:
@@ -232,17 +235,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    // Three round crowns on the plot; returns where the name goes.
+    // Four dark round crowns on the plot; returns where the name goes.
     private static float DrawTrees(Vector2 ground, float width, float halfHeight, RColor colour)
     {
-        var radius = MathF.Max(width * 0.13f, 1f);
-        var light = new RColor((byte)Math.Min(colour.R + 40, 255), (byte)Math.Min(colour.G + 50, 255), (byte)Math.Min(colour.B + 30, 255), colour.A);
-        ReadOnlySpan<Vector2> spots = [new(-0.45f, -0.1f), new(0.45f, -0.1f), new(0f, 0.35f)];
+        var radius = MathF.Max(width * 0.15f, 1f);
+        var crown = new RColor((byte)Math.Min(colour.R + 16, 255), (byte)Math.Min(colour.G + 40, 255), (byte)Math.Min(colour.B + 16, 255), colour.A);
+        var edge = NameColors.Darker(colour, 0.5f);
+        ReadOnlySpan<Vector2> spots = [new(0f, -0.45f), new(-0.45f, 0f), new(0.45f, 0f), new(0f, 0.45f)];
         foreach (var spot in spots)
         {
-            var centre = new Vector2(ground.X + (spot.X * width / 2), ground.Y + (spot.Y * halfHeight) - radius);
-            Raylib.DrawCircleV(centre, radius, NameColors.Darker(colour, 0.6f));
-            Raylib.DrawCircleV(centre, MathF.Max(radius - 2, 0.5f), light);
+            var centre = new Vector2(ground.X + (spot.X * width / 2), ground.Y + (spot.Y * halfHeight) - (radius * 0.6f));
+            if (radius > 6)
+            {
+                PlaceholderPainter.FillEllipse(centre, radius, radius, edge);
+                PlaceholderPainter.FillEllipse(centre, radius - 2, radius - 2, crown);
+            }
+            else
+            {
+                PlaceholderPainter.FillEllipse(centre, radius, radius, crown);
+            }
         }
 
         return ground.Y - radius;

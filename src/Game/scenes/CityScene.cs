@@ -48,8 +48,8 @@ public static class CityScene
     public const int SeaSortingOrder = -200;
 
     // A building stands on the 2x2 cells of its spot; its position is the middle of that diamond.
-    private static readonly Vector2 BuildingSize = new(336, 320);
-    private static readonly Vector2 BuildingPivot = new(0.5f, 88f / 320f);
+    private static readonly Vector2 BuildingSize = new(336, 260);
+    private static readonly Vector2 BuildingPivot = new(0.5f, 88f / 260f);
     private static readonly Vector2 SpotSize = new(336, 176);
 
     public static void Register(SceneManager scenes, CitySceneOptions? options = null)
@@ -63,11 +63,17 @@ public static class CityScene
         options ??= new CitySceneOptions();
         ConfigurePlaceholders();
 
-        var life = CityLifeBuilder.Build();
+        // The overlays of spots and buildings belong to the city interface, which places them over the map through its
+        // own camera; until it exists they would all pile up at the map's middle, so their root stays switched off.
+        var overlays = new SceneObject("Interface");
+        overlays.SetActive(false);
+        var life = CityLifeBuilder.Build(uiParent: overlays.Transform);
         // The creator hands the map camera to the overlays of spots and buildings.
         var camera = CityCameraBuilder.Build(buildingCreator: life.Creator);
         var forests = InitialForestsBuilder.Build(life.Parts);
         InstallTileSprites(life.Parts.Ground.TileMap);
+        var ground = life.Parts.Ground;
+        ground.Map.onMapBuilt.Add(() => SpreadTwoByTwoPlaceholders(ground.Map, ground.TileMap));
 
         var dressing = CityDressingBuilder.Build(life.Map);
         // Rivers are 2x2 pieces placed at the middle of their cells: drawn flat, they join into one stream.
@@ -120,6 +126,36 @@ public static class CityScene
                 ?? new Sprite(TilesAtlas, tile.ToString(), new Vector2(tileMap.CellWidth, tileMap.CellHeight), null, null, PlaceholderKind.Tile);
             tileMap.SetTileSprite((int)tile, sprite);
         }
+    }
+
+    /// <summary>
+    /// Beaches and bridges are pieces of 2x2 cells named on their top cell, the other three being drawn as nothing
+    /// and left to the piece's art. Placeholders fill one cell, so the three others get the same placeholder.
+    /// </summary>
+    public static void SpreadTwoByTwoPlaceholders(DynamicTileMap map, TileMap tileMap)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        ArgumentNullException.ThrowIfNull(tileMap);
+        if (map.BuiltMap is not { } rows)
+            return;
+        for (var ny = 0; ny < rows.Count; ny++)
+        {
+            for (var nx = 0; nx < rows[ny].Count; nx++)
+            {
+                var tile = rows[ny][nx];
+                if (!(tile.IsBeach() || tile.IsBridge()) || tileMap.GetTileSprite((int)tile) is not { IsPlaceholder: true })
+                    continue;
+                foreach (var (px, py) in new[] { (nx + 1, ny), (nx, ny - 1), (nx + 1, ny - 1) })
+                {
+                    if (py < 0 || px >= rows[py].Count || rows[py][px] != Tile.WaterLike)
+                        continue;
+                    map.NormalToIsometricCoords(px, py, out var ix, out var iy);
+                    tileMap.SetTile(tile.GetLayer(), ix, iy, (int)tile);
+                }
+            }
+        }
+
+        tileMap.Build();
     }
 
     // One water diamond under the whole map: the map's corner cells are the corners of the diamond.
