@@ -86,16 +86,17 @@ public sealed class PlaceholderPainter
     }
 
     /// <summary>
-    /// An ellipse of a dozen triangles: raylib's own takes 36 per ellipse, which is what a map of a thousand bushes
-    /// cannot afford in software rendering.
+    /// An ellipse of a few triangles, fewer the smaller it is: raylib's own takes 36 per ellipse, which a map of a
+    /// thousand bushes cannot afford in software rendering.
     /// </summary>
     public static void FillEllipse(Vector2 centre, float radiusX, float radiusY, Color fill)
     {
-        const int Segments = 12;
+        var size = radiusX + radiusY;
+        var segments = size < 16 ? 6 : size < 48 ? 10 : 16;
         var previous = new Vector2(centre.X + radiusX, centre.Y);
-        for (var i = 1; i <= Segments; i++)
+        for (var i = 1; i <= segments; i++)
         {
-            var angle = i * MathF.Tau / Segments;
+            var angle = i * MathF.Tau / segments;
             var next = new Vector2(centre.X + (MathF.Cos(angle) * radiusX), centre.Y - (MathF.Sin(angle) * radiusY));
 
             // Counter-clockwise on screen (y down): the angle runs upward from the right.

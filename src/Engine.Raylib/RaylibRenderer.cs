@@ -245,7 +245,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var spot in spots)
         {
             var centre = new Vector2(ground.X + (spot.X * width / 2), ground.Y + (spot.Y * halfHeight) - (radius * 0.6f));
-            if (radius > 6)
+            if (radius > 10)
             {
                 PlaceholderPainter.FillEllipse(centre, radius, radius, edge);
                 PlaceholderPainter.FillEllipse(centre, radius - 2, radius - 2, crown);

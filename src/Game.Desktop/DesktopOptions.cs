@@ -14,7 +14,7 @@ public sealed class DesktopOptions
           --data-dir DIR      where preferences and saves live (default $XDG_DATA_HOME/ashgrove or ~/.local/share/ashgrove)
           --server URL        use this backend instead of the embedded one (http or https)
           --location NAME     open the City scene on a new city of Urban, Rural, Mountain, Costal or Island
-          --city FILE         open the City scene on a saved city record (CityData JSON); its map is --location's
+          --city FILE         open the City scene on a saved city record (CityData JSON), with --location for its map
           --start-turns       start the city's turns once its spots are placed (or press T in the city)
           --bench-frames N    draw N frames of the City scene with the whole map in view, print the median frame time
           --help              show this text

@@ -37,6 +37,13 @@ public static class Program
             return ExitBadOptions;
         }
 
+        // The saved record does not name its map; drawn on another it would stand on the wrong ground.
+        if (options.CityFile is not null && options.Location is null)
+        {
+            Console.Error.WriteLine("--city needs --location: the saved city record does not say which map it stands on.");
+            return ExitBadOptions;
+        }
+
         if (options.BenchFrames is not null && options.Frames is not null)
         {
             Console.Error.WriteLine("--bench-frames counts its own frames; leave out --frames.");
@@ -83,7 +90,7 @@ public static class Program
             SelectedMap.city = new City
             {
                 name = options.CityFile is { } file ? Path.GetFileNameWithoutExtension(file) : "Developer city",
-                location = options.Location ?? SelectedMap.location,
+                location = options.Location!.Value,
                 Data = saved,
             };
         }

@@ -75,7 +75,7 @@ public class CitySceneTests
         File.WriteAllBytes(file, bytes);
         try
         {
-            var result = GameProcess.Run(["--hidden", "--frames", "1", "--city", file, "--data-dir", Path.Combine(folder, "data")]);
+            var result = GameProcess.Run(["--hidden", "--frames", "1", "--location", "Rural", "--city", file, "--data-dir", Path.Combine(folder, "data")]);
 
             Assert.Equal(Program.ExitBadOptions, result.ExitCode);
             Assert.Contains($"Saved city file \"{file}\" is not a city record; nothing was opened", result.Output + result.Error, StringComparison.Ordinal);
