@@ -8,33 +8,84 @@ namespace Ashgrove.Engine.RaylibHost;
 /// </summary>
 public static class NameColors
 {
+    private static readonly Color Grass = new(98, 170, 72, 255);
+    private static readonly Color Street = new(128, 128, 134, 255);
+    private static readonly Color Sand = new(222, 200, 140, 255);
+    private static readonly Color Bridge = new(150, 108, 70, 255);
+    private static readonly Color River = new(150, 215, 255, 255);
+
+    // First match wins, so the longer or more telling word of a name comes first ("Beach2xCurve1" is a beach, not
+    // a street curve; "spot_sea" is a plot, not the sea; "GrassDesert" is desert).
     private static readonly (string Word, Color Color)[] Tiles =
     [
-        ("water", new Color(52, 118, 196, 255)),
-        ("sea", new Color(40, 96, 178, 255)),
-        ("river", new Color(70, 140, 210, 255)),
+        ("spot_land_reclaimed", new Color(214, 204, 150, 255)),
+        ("spot_land", new Color(190, 168, 104, 255)),
+        ("spot_sea_reclaim", new Color(150, 176, 188, 255)),
+        ("spot_sea", new Color(104, 170, 222, 255)),
+        ("spot_river", new Color(64, 178, 176, 255)),
+        ("riverbarrier", new Color(92, 124, 168, 255)),
+        ("river", River),
         ("flood", new Color(90, 150, 200, 255)),
+        ("bridge", Bridge),
+        ("water", new Color(52, 118, 196, 255)),
+        ("sea", new Color(30, 80, 150, 255)),
         ("lake", new Color(60, 128, 200, 255)),
-        ("street", new Color(128, 128, 134, 255)),
-        ("road", new Color(128, 128, 134, 255)),
-        ("bridge", new Color(150, 116, 80, 255)),
+        ("beach", Sand),
+        ("sand", Sand),
+        ("desert", new Color(210, 186, 120, 255)),
+        ("street", Street),
+        ("road", Street),
+        ("straight", Street),
+        ("cross", Street),
+        ("curve", Street),
         ("rail", new Color(92, 84, 80, 255)),
-        ("sand", new Color(222, 200, 140, 255)),
-        ("beach", new Color(222, 200, 140, 255)),
         ("mountain", new Color(140, 124, 108, 255)),
         ("rock", new Color(120, 116, 112, 255)),
         ("snow", new Color(236, 240, 246, 255)),
         ("forest", new Color(44, 110, 56, 255)),
         ("tree", new Color(52, 124, 60, 255)),
-        ("verdume", new Color(60, 140, 70, 255)),
-        ("grass", new Color(98, 170, 72, 255)),
+        ("verdume", new Color(150, 200, 110, 255)),
+        ("grass", Grass),
         ("ground", new Color(150, 120, 84, 255)),
         ("dirt", new Color(150, 120, 84, 255)),
     ];
 
+    // Buildings by phase: the construction site and the ruins must read at a glance, whatever stands there.
+    private static readonly (string Word, Color Color)[] Buildings =
+    [
+        ("cantiere", new Color(236, 150, 36, 255)),
+        ("spacatho_fire", new Color(118, 52, 40, 255)),
+        ("spacatho", new Color(96, 92, 88, 255)),
+        ("slr_", new Color(100, 116, 130, 255)),
+        ("desert", new Color(210, 186, 120, 255)),
+        ("forest", new Color(22, 70, 34, 255)),
+
+        // Bushes are light, so that the dark stands of the forests stand out among them.
+        ("verdume", new Color(150, 200, 110, 255)),
+    ];
+
     public static Color ForTile(string name)
     {
-        foreach (var (word, color) in Tiles)
+        // The street pieces T1 to T4 have no word of their own.
+        if (name.Length == 2 && name[0] == 'T' && char.IsAsciiDigit(name[1]))
+        {
+            return Street;
+        }
+
+        return Match(Tiles, name) ?? ForName(name);
+    }
+
+    /// <summary>A placeholder's colour when its name says what it is, else <paramref name="fallback"/>.</summary>
+    public static Color ForPlaceholder(string name, Color fallback) => Match(Buildings, name) ?? fallback;
+
+    /// <summary>True for the sprites of ruins, which are drawn low.</summary>
+    public static bool IsRuin(string name) =>
+        name.StartsWith("spacatho", StringComparison.Ordinal) || name.StartsWith("slr_", StringComparison.Ordinal)
+        || name == "desert";
+
+    private static Color? Match((string Word, Color Color)[] table, string name)
+    {
+        foreach (var (word, color) in table)
         {
             if (name.Contains(word, StringComparison.OrdinalIgnoreCase))
             {
@@ -42,7 +93,7 @@ public static class NameColors
             }
         }
 
-        return ForName(name);
+        return null;
     }
 
     /// <summary>A mid-bright, saturated colour picked by the name's hash (FNV-1a: stable across runs).</summary>

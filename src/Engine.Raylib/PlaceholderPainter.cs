@@ -72,7 +72,8 @@ public sealed class PlaceholderPainter
     /// <summary>A flat isometric cell: corners at the middle of each side of its bounding box.</summary>
     public static void DrawDiamond(Vector2 centre, float halfWidth, float halfHeight, Color fill, Color? outline)
     {
-        if (outline is { } line && halfWidth > 4 && halfHeight > 4)
+        // An edge under eight pixels high is a smear, and drawing it doubles the work of a whole-map view.
+        if (outline is { } line && halfWidth > 8 && halfHeight > 8)
         {
             // Lines break raylib's batch; a darker diamond under a slightly smaller one draws the edge cheaply.
             FillDiamond(centre, halfWidth, halfHeight, line);
@@ -82,6 +83,26 @@ public sealed class PlaceholderPainter
         }
 
         FillDiamond(centre, halfWidth, halfHeight, fill);
+    }
+
+    /// <summary>
+    /// An ellipse of a few triangles, fewer the smaller it is: raylib's own takes 36 per ellipse, which a map of a
+    /// thousand bushes cannot afford in software rendering.
+    /// </summary>
+    public static void FillEllipse(Vector2 centre, float radiusX, float radiusY, Color fill)
+    {
+        var size = radiusX + radiusY;
+        var segments = size < 16 ? 6 : size < 48 ? 10 : 16;
+        var previous = new Vector2(centre.X + radiusX, centre.Y);
+        for (var i = 1; i <= segments; i++)
+        {
+            var angle = i * MathF.Tau / segments;
+            var next = new Vector2(centre.X + (MathF.Cos(angle) * radiusX), centre.Y - (MathF.Sin(angle) * radiusY));
+
+            // Counter-clockwise on screen (y down): the angle runs upward from the right.
+            Raylib.DrawTriangle(centre, previous, next, fill);
+            previous = next;
+        }
     }
 
     private static void FillDiamond(Vector2 centre, float halfWidth, float halfHeight, Color fill)

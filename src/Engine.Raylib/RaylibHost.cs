@@ -28,6 +28,9 @@ public sealed class RaylibHost : EngineHost
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>When set, the wall-clock seconds of every frame (input, update, drawing, presenting) are added to it.</summary>
+    public IList<double>? FrameSeconds { get; set; }
+
     /// <summary>True when sounds really play (an audio device was found).</summary>
     public bool HasAudio => audio is not null;
 
@@ -89,6 +92,7 @@ public sealed class RaylibHost : EngineHost
         var shotTaken = false;
         while (true)
         {
+            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             lifecycle.Observe(window.Minimized, window.CloseRequested || QuitRequested || signalledClose);
             UpdateScreen();
             FeedInput();
@@ -114,6 +118,7 @@ public sealed class RaylibHost : EngineHost
             }
 
             window.EndFrame();
+            FrameSeconds?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
             audio?.Update();
             lifecycle.FrameDone();
             if (lifecycle.Finished)

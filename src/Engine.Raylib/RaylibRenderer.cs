@@ -14,11 +14,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private const float LineSpacing = 1.15f;
     private const float MinLabelSize = 16f;
+    private const float MinBuildingLabelWidth = 120f;
 
     private readonly TextureCache textures;
     private readonly FontSet fonts;
     private readonly PlaceholderPainter painter;
     private readonly List<string> lines = [];
+
+    // A placeholder's colour comes from matching its name against word lists; thousands of cells a frame cannot
+    // afford that, so it is worked out once per sprite (the catalogue hands out one sprite per name).
+    private readonly Dictionary<Sprite, RColor> tileColours = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, RColor> placeholderColours = new(ReferenceEqualityComparer.Instance);
 
     public RaylibRenderer(FontSet fonts, TextureCache? textures = null)
     {
@@ -108,8 +114,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return true;
         }
 
-        DrawPlaceholder(in item, sprite, rect, tint);
+        DrawPlaceholder(in item, sprite, rect, tint, clip.Width);
         return true;
+    }
+
+    private RColor PlaceholderColour(Sprite sprite, bool tile)
+    {
+        var cache = tile ? tileColours : placeholderColours;
+        if (!cache.TryGetValue(sprite, out var colour))
+        {
+            colour = tile ? NameColors.ForTile(sprite.Name) : NameColors.ForPlaceholder(sprite.Name, ToRaylib(sprite.PlaceholderColor));
+            cache[sprite] = colour;
+        }
+
+        return colour;
     }
 
     private static bool Visible(Rectangle rect, float rotation, Rectangle clip)
@@ -146,34 +164,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawTexturePro(texture, source, dest, origin, -item.Rotation, tint);
     }
 
-    private void DrawPlaceholder(in DrawItem item, Sprite sprite, Rectangle rect, RColor tint)
+    private void DrawPlaceholder(in DrawItem item, Sprite sprite, Rectangle rect, RColor tint, float clipWidth)
     {
         if (item.Kind == DrawItemKind.Tile || sprite.Placeholder == PlaceholderKind.Tile)
         {
-            // Cells are many and small: colour by what the tile is, no name on each.
-            var fill = Multiply(NameColors.ForTile(sprite.Name), tint);
+            // Ground is many flat pieces (cells, plots, river pieces): colour by what it is, no name on each.
+            var fill = Multiply(PlaceholderColour(sprite, tile: true), tint);
             var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
-            PlaceholderPainter.DrawDiamond(centre, rect.Width / 2, rect.Height / 2, fill, NameColors.Darker(fill, 0.8f));
-            if (item.Kind == DrawItemKind.Sprite && rect.Width >= 60)
-            {
-                painter.DrawLabel(sprite.Name, centre, rect.Width);
-            }
 
+            // A piece wider than the window (the sea under the map) has no edge in view worth a second fill.
+            RColor? edge = rect.Width < clipWidth ? NameColors.Darker(fill, 0.8f) : null;
+            PlaceholderPainter.DrawDiamond(centre, rect.Width / 2, rect.Height / 2, fill, edge);
             return;
         }
 
-        var colour = Multiply(ToRaylib(sprite.PlaceholderColor), tint);
-        var label = rect.Width >= MinLabelSize && rect.Height >= MinLabelSize ? sprite.Name : null;
+        var colour = Multiply(PlaceholderColour(sprite, tile: false), tint);
+        // A building's name only where it fits on its plot; a whole-map view would be a carpet of names.
+        var minWidth = sprite.Placeholder == PlaceholderKind.Building ? MinBuildingLabelWidth : MinLabelSize;
+        var label = rect.Width >= minWidth && rect.Height >= MinLabelSize ? sprite.Name : null;
         switch (sprite.Placeholder)
         {
             case PlaceholderKind.Building:
-                DrawBuilding(rect, colour, label);
+                DrawBuilding(rect, colour, label, sprite.Name);
                 break;
             case PlaceholderKind.Icon:
                 painter.Draw(rect, PlaceholderShape.RoundedBox, colour, label);
                 break;
             case PlaceholderKind.Decoration:
-                DrawBlob(rect, colour, label);
+                // Greenery and the like come by the thousand; their names would only hide the map.
+                DrawBlob(rect, colour, null);
                 break;
             case PlaceholderKind.Effect:
                 painter.Draw(rect, PlaceholderShape.Circle, colour, label);
@@ -187,25 +206,75 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>A block standing on its ground diamond, so buildings read as placed on the map.</summary>
-    private void DrawBuilding(Rectangle rect, RColor colour, string? label)
+    /// <summary>
+    /// A block standing on its ground diamond, so buildings read as placed on the map; ruins are a low heap and
+    /// forests a stand of trees.
+    /// </summary>
+    private void DrawBuilding(Rectangle rect, RColor colour, string? label, string name)
     {
         var diamondHalfHeight = MathF.Min(rect.Width * 88f / 168f, rect.Height) / 2;
         var ground = new Vector2(rect.X + (rect.Width / 2), rect.Y + rect.Height - diamondHalfHeight);
         PlaceholderPainter.DrawDiamond(ground, rect.Width / 2, diamondHalfHeight, NameColors.Darker(colour, 0.7f), NameColors.Darker(colour, 0.45f));
-        var block = new Rectangle(rect.X + (rect.Width * 0.22f), rect.Y, rect.Width * 0.56f, MathF.Max(ground.Y - rect.Y, 1));
-        painter.Draw(block, PlaceholderShape.Box, colour, null);
+        var standing = MathF.Max(ground.Y - rect.Y, 1);
+        float labelY;
+        if (name.Contains("forest", StringComparison.OrdinalIgnoreCase))
+        {
+            labelY = DrawTrees(ground, rect.Width, diamondHalfHeight, colour);
+        }
+        else
+        {
+            var height = NameColors.IsRuin(name) ? standing * 0.3f : standing;
+            var block = new Rectangle(rect.X + (rect.Width * 0.22f), ground.Y - height, rect.Width * 0.56f, height);
+            painter.Draw(block, PlaceholderShape.Box, colour, null);
+            labelY = block.Y + (block.Height / 2);
+        }
+
         if (label is not null)
         {
-            painter.DrawLabel(label, new Vector2(ground.X, block.Y + (block.Height / 2)), rect.Width);
+            painter.DrawLabel(label, new Vector2(ground.X, labelY), rect.Width);
         }
+    }
+
+    // Four dark round crowns on the plot; returns where the name goes.
+    private static float DrawTrees(Vector2 ground, float width, float halfHeight, RColor colour)
+    {
+        var radius = MathF.Max(width * 0.15f, 1f);
+        var crown = new RColor((byte)Math.Min(colour.R + 16, 255), (byte)Math.Min(colour.G + 40, 255), (byte)Math.Min(colour.B + 16, 255), colour.A);
+        var edge = NameColors.Darker(colour, 0.5f);
+        ReadOnlySpan<Vector2> spots = [new(0f, -0.45f), new(-0.45f, 0f), new(0.45f, 0f), new(0f, 0.45f)];
+        foreach (var spot in spots)
+        {
+            var centre = new Vector2(ground.X + (spot.X * width / 2), ground.Y + (spot.Y * halfHeight) - (radius * 0.6f));
+            if (radius > 10)
+            {
+                PlaceholderPainter.FillEllipse(centre, radius, radius, edge);
+                PlaceholderPainter.FillEllipse(centre, radius - 2, radius - 2, crown);
+            }
+            else
+            {
+                PlaceholderPainter.FillEllipse(centre, radius, radius, crown);
+            }
+        }
+
+        return ground.Y - radius;
     }
 
     private void DrawBlob(Rectangle rect, RColor colour, string? label)
     {
         var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
-        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, rect.Width / 2, rect.Height / 2, NameColors.Darker(colour, 0.6f));
-        Raylib.DrawEllipse((int)centre.X, (int)centre.Y, MathF.Max((rect.Width / 2) - 2, 1), MathF.Max((rect.Height / 2) - 2, 1), colour);
+        var rx = rect.Width / 2;
+        var ry = rect.Height / 2;
+        if (rx > 10 && ry > 10)
+        {
+            PlaceholderPainter.FillEllipse(centre, rx, ry, NameColors.Darker(colour, 0.6f));
+            PlaceholderPainter.FillEllipse(centre, rx - 2, ry - 2, colour);
+        }
+        else
+        {
+            // Too small for an edge to show: one fill is half the work.
+            PlaceholderPainter.FillEllipse(centre, rx, ry, colour);
+        }
+
         if (label is not null)
         {
             painter.DrawLabel(label, centre, rect.Width);

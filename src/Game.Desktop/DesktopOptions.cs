@@ -13,6 +13,10 @@ public sealed class DesktopOptions
           --scene NAME        open this scene instead of the first one (for development)
           --data-dir DIR      where preferences and saves live (default $XDG_DATA_HOME/ashgrove or ~/.local/share/ashgrove)
           --server URL        use this backend instead of the embedded one (http or https)
+          --location NAME     open the City scene on a new city of Urban, Rural, Mountain, Costal or Island
+          --city FILE         open the City scene on a saved city record (CityData JSON), with --location for its map
+          --start-turns       start the city's turns once its spots are placed (or press T in the city)
+          --bench-frames N    draw N frames of the City scene with the whole map in view, print the median frame time
           --help              show this text
         """;
 
@@ -29,6 +33,17 @@ public sealed class DesktopOptions
     public Uri? Server { get; private set; }
 
     public bool Help { get; private set; }
+
+    public AshgroveData.Location? Location { get; private set; }
+
+    public string? CityFile { get; private set; }
+
+    public bool StartTurns { get; private set; }
+
+    public int? BenchFrames { get; private set; }
+
+    /// <summary>True when an option only the City scene understands was given.</summary>
+    public bool WantsCity => Location is not null || CityFile is not null || StartTurns || BenchFrames is not null;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, Func<string, string?>? environment = null)
@@ -54,6 +69,7 @@ public sealed class DesktopOptions
                 case "--hidden":
                 case "--help":
                 case "-h":
+                case "--start-turns":
                     if (inline is not null)
                     {
                         error = $"Option {arg} takes no value.";
@@ -63,6 +79,10 @@ public sealed class DesktopOptions
                     if (arg == "--hidden")
                     {
                         options.Hidden = true;
+                    }
+                    else if (arg == "--start-turns")
+                    {
+                        options.StartTurns = true;
                     }
                     else
                     {
@@ -76,6 +96,9 @@ public sealed class DesktopOptions
                 case "--scene":
                 case "--data-dir":
                 case "--server":
+                case "--location":
+                case "--city":
+                case "--bench-frames":
                     var value = inline;
                     if (value is null)
                     {
@@ -135,13 +158,36 @@ public sealed class DesktopOptions
         switch (option)
         {
             case "--frames":
+            case "--bench-frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                 {
-                    error = $"Option --frames needs a whole number of at least 1, not \"{value}\".";
+                    error = $"Option {option} needs a whole number of at least 1, not \"{value}\".";
                     return false;
                 }
 
-                Frames = frames;
+                if (option == "--frames")
+                {
+                    Frames = frames;
+                }
+                else
+                {
+                    BenchFrames = frames;
+                }
+
+                break;
+            case "--location":
+                // Names as the game spells them, "Costal" included; case does not matter on the command line.
+                if (!Enum.TryParse<AshgroveData.Location>(value, ignoreCase: true, out var location)
+                    || !Enum.IsDefined(location) || int.TryParse(value, out _))
+                {
+                    error = $"Option --location needs one of {string.Join(", ", Enum.GetNames<AshgroveData.Location>())}, not \"{value}\".";
+                    return false;
+                }
+
+                Location = location;
+                break;
+            case "--city":
+                CityFile = Path.GetFullPath(value);
                 break;
             case "--screenshot":
                 Screenshot = Path.GetFullPath(value);

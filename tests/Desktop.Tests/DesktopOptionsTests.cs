@@ -16,6 +16,10 @@ public class DesktopOptionsTests
         { "server not http", ["--server", "ftp://example.org"], "Option --server needs an http or https address, not \"ftp://example.org\"." },
         { "server not a URL", ["--server", "localhost:5080"], "Option --server needs an http or https address, not \"localhost:5080\"." },
         { "flag with a value", ["--hidden=yes"], "Option --hidden takes no value." },
+        { "no such location", ["--location", "Atlantis"], "Option --location needs one of Urban, Rural, Mountain, Costal, Island, not \"Atlantis\"." },
+        { "a location by number", ["--location=3"], "Option --location needs one of Urban, Rural, Mountain, Costal, Island, not \"3\"." },
+        { "bench without frames", ["--bench-frames", "0"], "Option --bench-frames needs a whole number of at least 1, not \"0\"." },
+        { "start-turns with a value", ["--start-turns=now"], "Option --start-turns takes no value." },
     };
 
     [Theory]
@@ -44,6 +48,22 @@ public class DesktopOptionsTests
         Assert.Equal("Smoke", options.Scene);
         Assert.Equal("/tmp/ag", options.DataDir);
         Assert.Equal(new Uri("http://127.0.0.1:5080/"), options.Server);
+    }
+
+    [Fact]
+    public void The_city_options_are_read_and_ask_for_the_city_scene()
+    {
+        var options = DesktopOptions.Parse(
+            ["--location", "costal", "--city=saved.json", "--start-turns", "--bench-frames", "300"], out var error, key => Home.GetValueOrDefault(key));
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(AshgroveData.Location.Costal, options.Location);
+        Assert.Equal(Path.GetFullPath("saved.json"), options.CityFile);
+        Assert.True(options.StartTurns);
+        Assert.Equal(300, options.BenchFrames);
+        Assert.True(options.WantsCity);
+        Assert.False(DesktopOptions.Parse([], out _, key => Home.GetValueOrDefault(key))!.WantsCity);
     }
 
     public static TheoryData<string?, string> DataDirs => new()

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
+using Ostrel;
+
+namespace Ashgrove.Scenes;
+
+/// <summary>How the city scene opens when a developer starts it directly.</summary>
+public sealed record CitySceneOptions
+{
+    /// <summary>Raise the turns-can-start signal once the city is on its map, as the city interface will.</summary>
+    public bool StartTurns { get; init; }
+
+    /// <summary>Open with the whole map in view, below the camera's zoom limit (overviews and frame timing).</summary>
+    public bool WholeMapInView { get; init; }
+}
+
+/// <summary>The parts of one city scene, for the developer tools and the tests.</summary>
+public sealed class CitySceneObjects
+{
+    public required CityLife Life { get; init; }
+
+    public required CityDressing Dressing { get; init; }
+
+    public required CameraController Camera { get; init; }
+
+    public required RandomPlacedInitialBuildingsHandler Forests { get; init; }
+
+    public required CityDeveloperKeys Developer { get; init; }
+
+    public required SpriteRenderer Sea { get; init; }
+}
+
+/// <summary>
+/// The city scene: the store, the turn engine, the tile map with its spots, the base creator, the rebuild of a saved
+/// city, the map dressing and the map camera, wired the way the city runs. The city comes from
+/// <c>SelectedMap</c>: a new city of its location, or its saved record.
+/// </summary>
+public static class CityScene
+{
+    public const string Name = "City";
+
+    public const string TilesAtlas = "tiles";
+    public const string BuildingsAtlas = "Buildings";
+    public const string SpotsAtlas = "Spots";
+
+    // Below the tile map (-100): open water is drawn as nothing on the map, so the sea shows through.
+    public const int SeaSortingOrder = -200;
+
+    // A building stands on the 2x2 cells of its spot; its position is the middle of that diamond.
+    private static readonly Vector2 BuildingSize = new(336, 260);
+    private static readonly Vector2 BuildingPivot = new(0.5f, 88f / 260f);
+    private static readonly Vector2 SpotSize = new(336, 176);
+
+    public static void Register(SceneManager scenes, CitySceneOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(Name, () => Build(options));
+    }
+
+    public static CitySceneObjects Build(CitySceneOptions? options = null)
+    {
+        options ??= new CitySceneOptions();
+        ConfigurePlaceholders();
+
+        // The overlays of spots and buildings belong to the city interface, which places them over the map through its
+        // own camera; until it exists they would all pile up at the map's middle, so their root stays switched off.
+        var overlays = new SceneObject("Interface");
+        overlays.SetActive(false);
+        var life = CityLifeBuilder.Build(uiParent: overlays.Transform);
+        // The creator hands the map camera to the overlays of spots and buildings.
+        var camera = CityCameraBuilder.Build(buildingCreator: life.Creator);
+        var forests = InitialForestsBuilder.Build(life.Parts);
+        InstallTileSprites(life.Parts.Ground.TileMap);
+        var ground = life.Parts.Ground;
+        ground.Map.onMapBuilt.Add(() => SpreadTwoByTwoPlaceholders(ground.Map, ground.TileMap));
+
+        var dressing = CityDressingBuilder.Build(life.Map);
+        // Rivers are 2x2 pieces placed at the middle of their cells: drawn flat, they join into one stream.
+        if (EngineHost.Current.Sprites is FileSpriteCatalog catalog)
+            catalog.SetAtlasKind(CityDressingBuilder.RiversAtlas, PlaceholderKind.Tile, SpotSize, new Vector2(0.5f, 0.5f));
+
+        var sea = BuildSea(life.Parts.Ground.TileMap);
+        if (options.WholeMapInView)
+            FitWholeMap(camera, sea);
+
+        var developer = new SceneObject("Developer").AddComponent<CityDeveloperKeys>(d =>
+        {
+            d.turnsCanStart = life.TurnsCanStart;
+            d.spotPlacer = life.SpotPlacer;
+            d.raiseWhenPlaced = options.StartTurns;
+        });
+
+        return new CitySceneObjects
+        {
+            Life = life,
+            Dressing = dressing,
+            Camera = camera,
+            Forests = forests,
+            Developer = developer,
+            Sea = sea,
+        };
+    }
+
+    /// <summary>How missing art of the map is drawn: flat ground, flat plots, buildings standing on their plots.</summary>
+    public static void ConfigurePlaceholders()
+    {
+        if (EngineHost.Current.Sprites is not FileSpriteCatalog catalog)
+            return;
+        catalog.SetAtlasKind(TilesAtlas, PlaceholderKind.Tile);
+        catalog.SetAtlasKind(SpotsAtlas, PlaceholderKind.Tile, SpotSize, new Vector2(0.5f, 0.5f));
+        catalog.SetAtlasKind(BuildingsAtlas, PlaceholderKind.Building, BuildingSize, BuildingPivot);
+    }
+
+    /// <summary>The tile map's sprite set: every drawn tile value by its name, so art files are named after tiles.</summary>
+    public static void InstallTileSprites(TileMap tileMap)
+    {
+        ArgumentNullException.ThrowIfNull(tileMap);
+        tileMap.TileAtlas = TilesAtlas;
+        var sprites = EngineHost.Current.Sprites;
+        foreach (var tile in Enum.GetValues<Tile>())
+        {
+            if (tile.IsPlaceholder())
+                continue;
+            var sprite = sprites?.Resolve(TilesAtlas, tile.ToString())
+                ?? new Sprite(TilesAtlas, tile.ToString(), new Vector2(tileMap.CellWidth, tileMap.CellHeight), null, null, PlaceholderKind.Tile);
+            tileMap.SetTileSprite((int)tile, sprite);
+        }
+    }
+
+    /// <summary>
+    /// Beaches and bridges are pieces of 2x2 cells named on their top cell, the other three being drawn as nothing
+    /// and left to the piece's art. Placeholders fill one cell, so the three others get the same placeholder.
+    /// </summary>
+    public static void SpreadTwoByTwoPlaceholders(DynamicTileMap map, TileMap tileMap)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        ArgumentNullException.ThrowIfNull(tileMap);
+        if (map.BuiltMap is not { } rows)
+            return;
+        for (var ny = 0; ny < rows.Count; ny++)
+        {
+            for (var nx = 0; nx < rows[ny].Count; nx++)
+            {
+                var tile = rows[ny][nx];
+                if (!(tile.IsBeach() || tile.IsBridge()) || tileMap.GetTileSprite((int)tile) is not { IsPlaceholder: true })
+                    continue;
+                foreach (var (px, py) in new[] { (nx + 1, ny), (nx, ny - 1), (nx + 1, ny - 1) })
+                {
+                    if (py < 0 || px >= rows[py].Count || rows[py][px] != Tile.WaterLike)
+                        continue;
+                    map.NormalToIsometricCoords(px, py, out var ix, out var iy);
+                    tileMap.SetTile(tile.GetLayer(), ix, iy, (int)tile);
+                }
+            }
+        }
+
+        tileMap.Build();
+    }
+
+    // One water diamond under the whole map: the map's corner cells are the corners of the diamond.
+    private static SpriteRenderer BuildSea(TileMap tileMap)
+    {
+        // A square map of n cells a side: its corners (0, 0), (n-1, n-1), (0, n-1) and (n-1, 0) in map cells.
+        var n = CityMapBuilder.TileMapHeight / 2;
+        var h = tileMap.Height / 2;
+        var left = tileMap.CellCenter(0, h);
+        var right = tileMap.CellCenter(n - 1, h);
+        var top = tileMap.CellCenter((n - 1) / 2, n - 1 + h);
+        var bottom = tileMap.CellCenter((n - 1) / 2, h - n + 1);
+        var size = new Vector2(right.X - left.X + tileMap.CellWidth, top.Y - bottom.Y + tileMap.CellHeight);
+
+        var obj = new SceneObject("Sea");
+        obj.Transform.position = new Vector3((left.X + right.X) / 2f, (top.Y + bottom.Y) / 2f, 20f);
+        return obj.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = EngineHost.Current.Sprites?.Resolve(TilesAtlas, "Sea")
+                ?? new Sprite(TilesAtlas, "Sea", size, null, null, PlaceholderKind.Tile);
+            r.Size = size;
+            r.SortingOrder = SeaSortingOrder;
+        });
+    }
+
+    private static void FitWholeMap(CameraController controller, SpriteRenderer sea)
+    {
+        var camera = controller.GetComponent<Camera>()!;
+        var size = sea.Size ?? Vector2.One;
+        var centre = sea.Transform.position;
+        var width = Math.Max(Screen.width, 1);
+        var height = Math.Max(Screen.height, 1);
+        camera.Zoom = MathF.Min(width / size.X, height / size.Y);
+        controller.Transform.position = new Vector3(centre.X, centre.Y, controller.Transform.position.Z);
+    }
+}
