@@ -5,6 +5,7 @@ using Ashgrove.Engine;
 using Ashgrove.Engine.Http;
 using Ashgrove.Engine.RaylibHost;
 using Ashgrove.Scenes;
+using Ashgrove.Server;
 
 namespace Ashgrove.Desktop;
 
@@ -68,6 +69,36 @@ public static class Program
             return 1;
         }
 
+        // The backend: the one the player named, else our own on loopback with its data beside the game's.
+        RunningServer? backend = null;
+        if (options.Server is { } server)
+        {
+            BackendAddress.BaseUrl = server.ToString().TrimEnd('/');
+        }
+        else
+        {
+            backend = EmbeddedBackend.Start(options.DataDir, out var backendError);
+            if (backend is null)
+            {
+                Console.Error.WriteLine(backendError);
+                return 1;
+            }
+            BackendAddress.BaseUrl = backend.BaseUrl.ToString().TrimEnd('/');
+        }
+
+        try
+        {
+            return RunWindow(options, scene);
+        }
+        finally
+        {
+            if (backend is not null)
+                EmbeddedBackend.Stop(backend);
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, string scene)
+    {
         using var host = new RaylibHost(FilePreferences.InFolder(options.DataDir), CredentialStores.CreateDefault(options.DataDir));
         host.Application.PersistentDataPath = options.DataDir;
         host.Http = new HttpClientTransport();
