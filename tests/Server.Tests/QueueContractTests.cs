@@ -185,6 +185,20 @@ public abstract class QueueContractTests(ServerFixture f)
         Assert.Single(await Poll(b));
         (await b.Player.Api.Post(b.Base + "/process", new { queueItems = new[] { "seven" } })).Error(400, 400);
     }
+
+    [ProviderFact]
+    public async Task A_city_cannot_post_an_offer_in_another_citys_name()
+    {
+        // New items are posted by their source, answers by their target; else B could receive goods A never gave.
+        var (a, b, c) = await ThreeCitiesAsync();
+        (await b.Player.Api.Post(b.Base + "/new", Item("gift", "new", a.City, b.City, [new { type = "MON", quantity = 500.0 }]))).Error(403, 403);
+        (await b.Player.Api.Post(b.Base + "/new", Item("trade", "new", a.City, b.City, [new { type = "MON", quantity = 500.0 }]))).Error(403, 403);
+        (await b.Player.Api.Post(b.Base + "/new", Item("help", "new", a.City, b.City))).Error(403, 403);
+        (await a.Player.Api.Post(a.Base + "/new", Item("trade", "accepted", a.City, b.City))).Error(403, 403);
+        Assert.Empty(await Poll(a));
+        Assert.Empty(await Poll(b));
+        Assert.Empty(await Poll(c));
+    }
 }
 
 [Collection("sqlite")]

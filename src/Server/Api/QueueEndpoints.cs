@@ -114,9 +114,10 @@ internal static class QueueEndpoints
             throw ApiException.BadRequest("\"target\" is required for a trade, a gift or an attack");
         if (source == target)
             throw ApiException.BadRequest("a city cannot address itself");
-        // A city posts its own offers (as source) and its answers to others (as target), nothing on behalf of others.
-        if (cityId != source && cityId != target)
-            throw ApiException.Forbidden("the posting city must be the source or the target of the item");
+        // A city posts its own offers (new, as source) and its answers to others (as target), nothing on behalf of
+        // others: a new item naming another city as source would hand out goods that city never gave.
+        if (status == "new" ? cityId != source : cityId != target)
+            throw ApiException.Forbidden("a new item is posted by its source, an answer by its target");
 
         await s.Db.WriteAsync(async (c, t) =>
         {
