@@ -42,6 +42,20 @@ public sealed class ServerSetupTests(SqliteServerFixture f) : IClassFixture<Sqli
     }
 
     [Fact]
+    public async Task Guesses_sent_all_at_once_get_no_more_tries_than_guesses_sent_one_by_one()
+    {
+        var options = f.Options(f.NewFileDatabase());
+        options.MaxFailedLoginsPerName = 3;
+        await using var server = await EmbeddedServer.StartAsync(options);
+        var victim = await Players.RegisterAsync(f, server);
+        var anon = f.Client(server);
+        var answers = await Task.WhenAll(Enumerable.Range(0, 40).Select(i =>
+            anon.Post("/api/users/login", new { username = victim.Name, password = "guess" + i })));
+        Assert.Equal(3, answers.Count(a => a.Status == 401));
+        Assert.All(answers.Where(a => a.Status != 401), a => a.Error(429, 429));
+    }
+
+    [Fact]
     public async Task No_password_key_recovery_code_or_saved_record_reaches_the_log_outside_development_mode()
     {
         var log = new LogCapture();

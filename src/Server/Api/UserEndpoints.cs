@@ -124,22 +124,31 @@ internal static class UserEndpoints
         var name = body.String("username").Trim().ToLowerInvariant();
         var password = body.String("password");
         var address = ServerContext.Address(context);
-        if (s.Limiter.IsBlocked(name, address))
+        if (!s.Limiter.TryBegin(name, address))
             throw new ApiException(429, ErrorCodes.TooManyAttempts, "too many failed logins; wait a few minutes");
 
-        var user = await s.Db.ReadAsync(c => Queries.UserByNameAsync(c, name));
-        if (user is null)
+        UserRow? user;
+        bool? failed = null;
+        try
         {
-            s.Limiter.RecordFailure(name, address);
-            throw new ApiException(401, ErrorCodes.UnknownUser, "wrong user name or password");
+            user = await s.Db.ReadAsync(c => Queries.UserByNameAsync(c, name));
+            if (user is null)
+            {
+                failed = true;
+                throw new ApiException(401, ErrorCodes.UnknownUser, "wrong user name or password");
+            }
+            if (!PasswordHasher.Verify(password, user.PasswordHash))
+            {
+                failed = true;
+                s.Log.LogInformation("Failed login for user {UserId}", user.Id);
+                throw new ApiException(401, ErrorCodes.WrongPassword, "wrong user name or password");
+            }
+            failed = false;
         }
-        if (!PasswordHasher.Verify(password, user.PasswordHash))
+        finally
         {
-            s.Limiter.RecordFailure(name, address);
-            s.Log.LogInformation("Failed login for user {UserId}", user.Id);
-            throw new ApiException(401, ErrorCodes.WrongPassword, "wrong user name or password");
+            s.Limiter.End(name, address, failed);
         }
-        s.Limiter.RecordSuccess(name);
         var key = Secrets.NewAccessKey();
         await s.Db.WriteAsync(async (c, t) =>
         {
@@ -195,9 +204,8 @@ internal static class UserEndpoints
         body.OptString("locale");
         var address = ServerContext.Address(context);
         var limitKey = "recover:" + email.ToLowerInvariant();
-        if (s.Limiter.IsBlocked(limitKey, address))
+        if (!s.Limiter.TryRecordFailure(limitKey, address))
             throw new ApiException(429, ErrorCodes.TooManyAttempts, "too many recovery requests; wait a few minutes");
-        s.Limiter.RecordFailure(limitKey, address);
 
         var user = email.Length == 0 ? null : await s.Db.ReadAsync(c => Queries.UserByEmailAsync(c, email));
         if (user is null)

@@ -10,8 +10,68 @@ public sealed class LoginLimiter(int maxPerName, int maxPerAddress, TimeSpan win
 {
     private readonly ConcurrentDictionary<string, Queue<DateTimeOffset>> failures = new();
 
-    public bool IsBlocked(string name, string address) =>
-        Count("n:" + name) >= maxPerName || Count("a:" + address) >= maxPerAddress;
+    // Attempts checked but not yet judged count as failures, so guesses sent all at once get no more tries.
+    private readonly Dictionary<string, int> pending = [];
+    private readonly Lock gate = new();
+
+    public bool IsBlocked(string name, string address)
+    {
+        lock (gate)
+        {
+            return Count("n:" + name) + Pending("n:" + name) >= maxPerName
+                || Count("a:" + address) + Pending("a:" + address) >= maxPerAddress;
+        }
+    }
+
+    /// <summary>Starts an attempt unless the limits are reached; every started attempt is ended by <see cref="End"/>.</summary>
+    public bool TryBegin(string name, string address)
+    {
+        lock (gate)
+        {
+            if (IsBlocked(name, address))
+                return false;
+            Change("n:" + name, 1);
+            Change("a:" + address, 1);
+            return true;
+        }
+    }
+
+    /// <summary>Ends a started attempt: failed, succeeded, or neither (the server could not tell).</summary>
+    public void End(string name, string address, bool? failed)
+    {
+        lock (gate)
+        {
+            Change("n:" + name, -1);
+            Change("a:" + address, -1);
+            if (failed == true)
+                RecordFailure(name, address);
+            else if (failed == false)
+                RecordSuccess(name);
+        }
+    }
+
+    /// <summary>Counts a failure unless the limits are reached already.</summary>
+    public bool TryRecordFailure(string name, string address)
+    {
+        lock (gate)
+        {
+            if (IsBlocked(name, address))
+                return false;
+            RecordFailure(name, address);
+            return true;
+        }
+    }
+
+    private int Pending(string key) => pending.GetValueOrDefault(key);
+
+    private void Change(string key, int by)
+    {
+        var n = Pending(key) + by;
+        if (n <= 0)
+            pending.Remove(key);
+        else
+            pending[key] = n;
+    }
 
     public void RecordFailure(string name, string address)
     {
