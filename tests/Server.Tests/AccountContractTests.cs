@@ -99,6 +99,19 @@ public abstract class AccountContractTests(ServerFixture f)
     }
 
     [ProviderFact]
+    public async Task A_recovery_code_takes_five_guesses_even_when_they_arrive_together()
+    {
+        var p = await Players.RegisterAsync(f);
+        var segment = Uri.EscapeDataString(p.Email);
+        var anon = f.Client();
+        (await anon.Post($"/api/users/recover-password/{segment}/en", new { email = p.Email, locale = "en" })).Ok();
+        var answers = await Task.WhenAll(Enumerable.Range(0, 30).Select(i => anon.Post(
+            $"/api/users/recover-password/{segment}/renew-password", new { code = "WRONG" + i.ToString("D3", System.Globalization.CultureInfo.InvariantCulture), plainPassword = "fresh" })));
+        Assert.Equal(5, answers.Count(a => a.Status == 400));
+        Assert.All(answers.Where(a => a.Status != 400), a => a.Error(429, 429));
+    }
+
+    [ProviderFact]
     public async Task The_game_configuration_and_its_translations_are_served_without_a_key()
     {
         var anon = f.Client();

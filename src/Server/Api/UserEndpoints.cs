@@ -240,8 +240,9 @@ internal static class UserEndpoints
 
         var outcome = await s.Db.WriteAsync(async (c, t) =>
         {
+            // Held until the end, so guesses arriving together are counted one after another.
             var row = await c.QuerySingleOrDefaultAsync<(string CodeHash, long ExpiresAt, long Attempts)>(
-                "SELECT code_hash, expires_at, attempts FROM recovery_codes WHERE user_id = @id", new { id = user.Id }, t);
+                "SELECT code_hash, expires_at, attempts FROM recovery_codes WHERE user_id = @id" + s.Db.ForUpdate, new { id = user.Id }, t);
             if (row.CodeHash is null || row.ExpiresAt < s.NowMs)
                 return RenewOutcome.WrongCode;
             if (row.Attempts >= RecoveryCodeAttempts)
