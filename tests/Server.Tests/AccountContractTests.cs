@@ -99,6 +99,17 @@ public abstract class AccountContractTests(ServerFixture f)
     }
 
     [ProviderFact]
+    public async Task Recovery_requests_sent_together_all_answer()
+    {
+        var p = await Players.RegisterAsync(f);
+        var segment = Uri.EscapeDataString(p.Email);
+        var anon = f.Client();
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ =>
+            anon.Post($"/api/users/recover-password/{segment}/en", new { email = p.Email, locale = "en" })));
+        Assert.All(answers, a => a.Ok());
+    }
+
+    [ProviderFact]
     public async Task A_recovery_code_takes_five_guesses_even_when_they_arrive_together()
     {
         var p = await Players.RegisterAsync(f);

@@ -214,9 +214,11 @@ internal static class UserEndpoints
         var code = Secrets.NewRecoveryCode();
         await s.Db.WriteAsync(async (c, t) =>
         {
-            await c.ExecuteAsync("DELETE FROM recovery_codes WHERE user_id = @id", new { id = user.Id }, t);
-            await c.ExecuteAsync("INSERT INTO recovery_codes (user_id, code_hash, expires_at, attempts) VALUES (@id, @hash, @expires, 0)",
-                new { id = user.Id, hash = Secrets.Digest(code), expires = s.NowMs + (long)RecoveryCodeLife.TotalMilliseconds }, t);
+            // One statement, so two requests at once both answer; the later code replaces the earlier.
+            await c.ExecuteAsync("""
+                INSERT INTO recovery_codes (user_id, code_hash, expires_at, attempts) VALUES (@id, @hash, @expires, 0)
+                ON CONFLICT (user_id) DO UPDATE SET code_hash = excluded.code_hash, expires_at = excluded.expires_at, attempts = 0
+                """, new { id = user.Id, hash = Secrets.Digest(code), expires = s.NowMs + (long)RecoveryCodeLife.TotalMilliseconds }, t);
             return 0;
         });
         if (s.Options.DevMode)
