@@ -148,6 +148,12 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
     /// <summary>Developer command: ends the turn now; the next one ends a full period later.</summary>
     public void InspectorEndTurnNow()
     {
+        // Only the engine of a running city scene may end its turn; an ended one would commit into the store.
+        if (!IsAlive || !ReferenceEquals(Instance, this))
+        {
+            Log.Info("You must be playing to use this command");
+            return;
+        }
         CancelInvoke(nameof(EndTurn));
         EndTurn();
         OnTurnsCanStart();

@@ -184,6 +184,12 @@ public sealed class TurnClockTests
         Assert.Equal(0, city.TurnsCanStart.onRaise.Count);
         city.Host.RunSeconds(2f);
         Assert.Empty(city.Ended);
+
+        // The developer command of an ended scene ends no turn of the store.
+        city.Turns.InspectorEndTurnNow();
+        Assert.True(city.Host.Logs.Contains(LogLevel.Info, "You must be playing to use this command"));
+        Assert.Empty(city.Ended);
+        Assert.Equal(0, city[Resource.TURN]);
     }
 
     private sealed class Disasters : ITurnDisasterSeam
