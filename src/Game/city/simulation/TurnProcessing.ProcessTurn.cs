@@ -13,6 +13,14 @@ public partial class TurnProcessing
     /// </summary>
     public ProcessedTurn ProcessTurn()
     {
+        var turn = ComputeTurn();
+        onTurnProcessed.Raise(turn);
+        return turn;
+    }
+
+    // The pass itself, up to the published ledger; the listeners are told by the caller.
+    private ProcessedTurn ComputeTurn()
+    {
         var stats = Stats.Available!;
         var constants = RuntimeValues.Get().Constants;
         var cutoff = inputPercentageCutoff;
@@ -152,7 +160,6 @@ public partial class TurnProcessing
         _turnCount = (int)turn.turn;
 
         LastProcessedTurn = turn;
-        onTurnProcessed.Raise(turn);
         return turn;
     }
 

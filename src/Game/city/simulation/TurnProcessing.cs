@@ -104,7 +104,17 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
     /// <summary>Processes one turn and commits it to the store.</summary>
     public ProcessedTurn EndTurn()
     {
-        var turn = ProcessTurn();
+        var turn = ComputeTurn();
+        try
+        {
+            onTurnProcessed.Raise(turn);
+        }
+        catch (Exception e)
+        {
+            // A broken listener (a screen, a report) must not keep the city from its turn: commit regardless.
+            Log.Exception(e);
+        }
+
         var stats = Stats.Available!;
         foreach (var res in turn.EnumerateChanged())
             stats.SetResource(res, turn.GetFinal(res));
@@ -138,6 +148,12 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
     /// <summary>Developer command: ends the turn now; the next one ends a full period later.</summary>
     public void InspectorEndTurnNow()
     {
+        // Only the engine of a running city scene may end its turn; an ended one would commit into the store.
+        if (!IsAlive || !ReferenceEquals(Instance, this))
+        {
+            Log.Info("You must be playing to use this command");
+            return;
+        }
         CancelInvoke(nameof(EndTurn));
         EndTurn();
         OnTurnsCanStart();

@@ -157,6 +157,22 @@ public sealed class TurnClockTests
     }
 
     [Fact]
+    public void AFailingTurnListenerDoesNotCostTheCityItsTurn()
+    {
+        using var city = new TurnsCity(turnSeconds: 1);
+        city.ClearStore();
+        city.Stats.SetResource(Resource.POP, 10);
+        // A broken screen: without care, every turn end would stop before its commit and the city would freeze.
+        city.Turns.onTurnProcessed.Add(_ => throw new InvalidOperationException("screen broke"));
+        city.TurnsCanStart.onRaise.Raise();
+        city.Host.RunSeconds(2.05f);
+
+        Assert.Equal(2, city.Ended.Count);
+        Assert.Equal(2, city[Resource.TURN]);
+        Assert.Contains(city.Host.Logs.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("screen broke"));
+    }
+
+    [Fact]
     public void AnEndedSceneStopsTheClockAndForgetsTheSignal()
     {
         using var city = new TurnsCity(turnSeconds: 1);
@@ -168,6 +184,12 @@ public sealed class TurnClockTests
         Assert.Equal(0, city.TurnsCanStart.onRaise.Count);
         city.Host.RunSeconds(2f);
         Assert.Empty(city.Ended);
+
+        // The developer command of an ended scene ends no turn of the store.
+        city.Turns.InspectorEndTurnNow();
+        Assert.True(city.Host.Logs.Contains(LogLevel.Info, "You must be playing to use this command"));
+        Assert.Empty(city.Ended);
+        Assert.Equal(0, city[Resource.TURN]);
     }
 
     private sealed class Disasters : ITurnDisasterSeam
