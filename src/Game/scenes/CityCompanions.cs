@@ -34,17 +34,6 @@ public static class CityCompanions
         }
     }
 
-    /// <summary>Gives a spot its reclaimer once; a spot already in ruins shows its reclaim button at once.</summary>
-    public static void AttachToSpot(OstrelSpot spot)
-    {
-        ArgumentNullException.ThrowIfNull(spot);
-        if (spot.GetComponent<Reclaimer>() is not null || !spot.IsAlive)
-            return;
-        AddReclaim(spot.SceneObject);
-        if (spot.CauseOfDemolition is DemolishCause cause)
-            spot.GetComponent<Reclaimer>()!.OnDemolished(spot, cause);
-    }
-
     private static void AddBuildingCompanions(SceneObject root, Building.Identity identity)
     {
         AddReclaim(root);
@@ -54,8 +43,10 @@ public static class CityCompanions
             root.AddComponent<SeaReclamation>();
     }
 
-    private static void AddReclaim(SceneObject root)
+    /// <summary>The reclaimer of a building or spot, with the transition that opens its reclaim panel.</summary>
+    public static void AddReclaim(SceneObject root)
     {
+        ArgumentNullException.ThrowIfNull(root);
         var panelParent = root.Transform;
         root.AddComponent<UIInstantiateAndTransition>(t =>
         {
