@@ -9,7 +9,7 @@ namespace Ashgrove.Scenes;
 
 /// <summary>
 /// The components authored beside the city's buildings and spots: every building and spot can lie in ruins and be
-/// reclaimed, forests give their wood when cut, the sea reclamation turns into won ground, houses hold people.
+/// reclaimed, forests give their wood when cut, the sea reclamation turns into won ground.
 /// </summary>
 public static class CityCompanions
 {
@@ -29,8 +29,6 @@ public static class CityCompanions
         {
             var identity = template.identity;
             template.addCompanions = root => AddBuildingCompanions(root, identity);
-            if (template.componentType == typeof(OstrelBuilding) && template.Data?.Category == Category.House)
-                template.componentType = typeof(OstrelHouse);
         }
     }
 
