@@ -11,7 +11,7 @@ namespace Ashgrove.Scenes;
 /// <summary>
 /// The authored building templates of the folder "Buildings": one per placeable identity, in the order of
 /// the built-in balance list, each with its sprite by name (drawn as a placeholder until art exists), its
-/// overlay and its sounds.
+/// overlay and its sounds; houses are made as <see cref="OstrelHouse"/>.
 /// </summary>
 public static class BuildingTemplates
 {
@@ -45,9 +45,17 @@ public static class BuildingTemplates
                 buildClip = buildClip,
                 demolishClip = demolishClip,
                 upgradesSelectorType = UpgradesSelectors.FirstOrDefault(s => s.Id == record.Id).Selector,
+                componentType = ComponentTypeFor(record),
             };
             Templates.Register(BuildingsLoader.Folder, template.Template);
         }
+    }
+
+    /// <summary>The building component of a record's identity: houses hold the city's people.</summary>
+    public static Type ComponentTypeFor(Building record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        return record.Category == Category.House ? typeof(OstrelHouse) : typeof(OstrelBuilding);
     }
 
     private static SceneObject BuildOverlay()

@@ -37,7 +37,7 @@ public static class CityCameraBuilder
         });
         if (buildingCreator is not null)
         {
-            // The creator hands this camera to the overlays of spots and buildings.
+            // The creator hands this camera to the overlays of spots and buildings, and finds the controller beside it.
             buildingCreator.mapCamera ??= camera;
         }
 

@@ -9,7 +9,7 @@ namespace Ashgrove.Scenes;
 
 /// <summary>
 /// The components authored beside the city's buildings and spots: every building and spot can lie in ruins and be
-/// reclaimed, forests give their wood when cut, the sea reclamation turns into won ground, houses hold people.
+/// reclaimed, forests give their wood when cut, the sea reclamation turns into won ground.
 /// </summary>
 public static class CityCompanions
 {
@@ -29,20 +29,7 @@ public static class CityCompanions
         {
             var identity = template.identity;
             template.addCompanions = root => AddBuildingCompanions(root, identity);
-            if (template.componentType == typeof(OstrelBuilding) && template.Data?.Category == Category.House)
-                template.componentType = typeof(OstrelHouse);
         }
-    }
-
-    /// <summary>Gives a spot its reclaimer once; a spot already in ruins shows its reclaim button at once.</summary>
-    public static void AttachToSpot(OstrelSpot spot)
-    {
-        ArgumentNullException.ThrowIfNull(spot);
-        if (spot.GetComponent<Reclaimer>() is not null || !spot.IsAlive)
-            return;
-        AddReclaim(spot.SceneObject);
-        if (spot.CauseOfDemolition is DemolishCause cause)
-            spot.GetComponent<Reclaimer>()!.OnDemolished(spot, cause);
     }
 
     private static void AddBuildingCompanions(SceneObject root, Building.Identity identity)
@@ -54,8 +41,10 @@ public static class CityCompanions
             root.AddComponent<SeaReclamation>();
     }
 
-    private static void AddReclaim(SceneObject root)
+    /// <summary>The reclaimer of a building or spot, with the transition that opens its reclaim panel.</summary>
+    public static void AddReclaim(SceneObject root)
     {
+        ArgumentNullException.ThrowIfNull(root);
         var panelParent = root.Transform;
         root.AddComponent<UIInstantiateAndTransition>(t =>
         {

@@ -15,6 +15,9 @@ public static class CityDressingBuilder
     // Flat on the ground, above the tile map and below everything standing on it.
     public const int RiverSortingOrder = -90;
 
+    // A river piece covers the 2x2 cells it is placed in the middle of: drawn flat, the pieces join into one stream.
+    private static readonly Vector2 RiverPieceSize = new(336, 176);
+
     // Greenery water-blue and leaf-green until art exists, so a player tells rivers from bushes at a glance.
     private static readonly Color RiverTint = new(0.45f, 0.7f, 1f);
     private static readonly Color DecorationTint = new(0.55f, 0.95f, 0.5f);
@@ -54,12 +57,12 @@ public static class CityDressingBuilder
         };
     }
 
-    /// <summary>How missing river and greenery art is drawn: a river fills its cell, a bush stands on its cell.</summary>
+    /// <summary>How missing river and greenery art is drawn: a river piece fills its 2x2 cells, a bush stands on its cell.</summary>
     public static void ConfigurePlaceholders()
     {
         if (EngineHost.Current.Sprites is FileSpriteCatalog catalog)
         {
-            catalog.SetAtlasKind(RiversAtlas, PlaceholderKind.Tile, new Vector2(168, 88), new Vector2(0.5f, 0f));
+            catalog.SetAtlasKind(RiversAtlas, PlaceholderKind.Tile, RiverPieceSize, new Vector2(0.5f, 0.5f));
             catalog.SetAtlasKind(DecorationsAtlas, PlaceholderKind.Decoration, new Vector2(110, 80), new Vector2(0.5f, 0.3f));
         }
     }

@@ -30,8 +30,8 @@ public sealed class CityLife
 
 /// <summary>
 /// Builds the city scene's simulation on top of its store, ground and creator: the education manager, the rebuild
-/// of a saved city, the turn engine listening to both placements and the rebuild, and the reclaim companions of
-/// buildings and spots. The city scene and the tests use the same code; call once per run.
+/// of a saved city, the turn engine listening to both placements and the rebuild, and the companions of the
+/// buildings (the spot templates carry theirs). The city scene and the tests use the same code; call once per run.
 /// </summary>
 public static class CityLifeBuilder
 {
@@ -42,20 +42,6 @@ public static class CityLifeBuilder
     {
         var parts = CitySceneBuilder.Build(parent, uiParent);
         CityCompanions.AuthorBuildingTemplates();
-        SpotCompanionsSeam.Attach = CityCompanions.AttachToSpot;
-        var placer = parts.Ground.SpotPlacer;
-        // Spots placed from the map or restored from the save, ruins included, get their reclaimers here; the
-        // reclaims give the spots they place theirs.
-        placer.onSpotsPlaced.Add(() =>
-        {
-            foreach (var spot in placer.EnumerateSpots().ToList())
-                CityCompanions.AttachToSpot(spot);
-            foreach (var (_, ruins) in placer.EnumerateDemolishedSpots())
-            {
-                foreach (var spot in ruins)
-                    CityCompanions.AttachToSpot(spot);
-            }
-        });
 
         // The educations listen to the techs before the store loads the saved ones at its start.
         var education = new SceneObject("EducationManager", parent).AddComponent<EducationManager>();

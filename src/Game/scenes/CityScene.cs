@@ -76,9 +76,6 @@ public static class CityScene
         ground.Map.onMapBuilt.Add(() => SpreadTwoByTwoPlaceholders(ground.Map, ground.TileMap));
 
         var dressing = CityDressingBuilder.Build(life.Map);
-        // Rivers are 2x2 pieces placed at the middle of their cells: drawn flat, they join into one stream.
-        if (EngineHost.Current.Sprites is FileSpriteCatalog catalog)
-            catalog.SetAtlasKind(CityDressingBuilder.RiversAtlas, PlaceholderKind.Tile, SpotSize, new Vector2(0.5f, 0.5f));
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
         if (options.WholeMapInView)

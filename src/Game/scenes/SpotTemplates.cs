@@ -7,8 +7,8 @@ namespace Ashgrove.Scenes;
 
 /// <summary>
 /// The spot templates of the folders "Spots" and "ReclaimedSpots": one per ground, the reclaimed ones with a look of
-/// their own, each allowed at every location (only the maps decide where a ground occurs). Sprites are placeholders by
-/// name until art exists.
+/// their own, each allowed at every location (only the maps decide where a ground occurs), each with the reclaim
+/// companions, since every spot can lie in ruins. Sprites are placeholders by name until art exists.
 /// </summary>
 public static class SpotTemplates
 {
@@ -31,7 +31,10 @@ public static class SpotTemplates
     }
 
     private static void Register(string folder, string name, Building.BaseType type, Location[]? locations, string sprite) =>
-        Templates.Register(folder, new SpotTemplate(name, type, locations, sprite, Overlay).Template);
+        Templates.Register(folder, new SpotTemplate(name, type, locations, sprite, Overlay)
+        {
+            addCompanions = CityCompanions.AddReclaim,
+        }.Template);
 
     private static SceneObject BuildOverlay()
     {

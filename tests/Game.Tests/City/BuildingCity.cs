@@ -64,9 +64,10 @@ internal sealed class BuildingCity : IDisposable
     }
 
     /// <summary>Brings a saved building back; a ruin also gets its demolition replayed, as the turn engine does.</summary>
-    public OstrelBuilding Restore(SerializedBuilding record, DemolishCause? demolishedBy = null)
+    /// <param name="asPlainBuilding">Made as a plain building whatever its kind (a house too): the lists every building shares.</param>
+    public OstrelBuilding Restore(SerializedBuilding record, DemolishCause? demolishedBy = null, bool asPlainBuilding = false)
     {
-        var building = Create(record.identity);
+        var building = Create(record.identity, asPlainBuilding);
         building.Deserialize(record);
         if (demolishedBy is DemolishCause cause)
             building.DemolishRestored(cause);
@@ -79,10 +80,20 @@ internal sealed class BuildingCity : IDisposable
         ResetStatics();
     }
 
-    private static OstrelBuilding Create(Building.Identity identity)
+    private static OstrelBuilding Create(Building.Identity identity, bool asPlainBuilding = false)
     {
         var template = BuildingsLoader.GetTemplateByIdentity(identity);
         Assert.NotNull(template);
+        if (asPlainBuilding)
+        {
+            template = new BuildingTemplate(identity)
+            {
+                uiTemplate = template.uiTemplate,
+                buildClip = template.buildClip,
+                demolishClip = template.demolishClip,
+                upgradesSelectorType = template.upgradesSelectorType,
+            };
+        }
         var building = template.Instantiate();
         building.InstantiateUI(null, null, null);
         return building;

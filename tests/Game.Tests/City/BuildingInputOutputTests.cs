@@ -102,12 +102,13 @@ public sealed class BuildingInputOutputTests : IDisposable
             BuildingFilterSeams.Disasters = new HalvingDisaster();
         if (row.Education)
             BuildingFilterSeams.Education = new HalvingEducation();
+        // The shared lists, before a house applies its occupancy (OstrelHouseTests covers that).
         var building = city.Restore(new SerializedBuilding
         {
             identity = row.Id,
             turnBuilt = 0,
             builtAddons = row.Addons?.ToList(),
-        });
+        }, asPlainBuilding: true);
         building.PercentageActive = row.Active;
 
         var list = row.Call switch

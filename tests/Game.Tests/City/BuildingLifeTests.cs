@@ -17,6 +17,14 @@ public sealed class BuildingLifeTests : IDisposable
 
     private static string? Sprite(OstrelBuilding b) => b.SpriteSelector!.TkSprite!.SpriteName;
 
+    // A house made as a plain building would lodge nobody and the turn would report it.
+    [Theory]
+    [InlineData(house_lvl1, typeof(OstrelHouse))]
+    [InlineData(house_lvl3, typeof(OstrelHouse))]
+    [InlineData(forest, typeof(OstrelBuilding))]
+    public void RegisteredTemplatesMakeHousesAsHouses(Building.Identity identity, Type expected) =>
+        Assert.IsType(expected, city.Place(identity));
+
     [Fact]
     public void ConstructionRunsItsBuildTimeThenGivesTheInstantOutput()
     {

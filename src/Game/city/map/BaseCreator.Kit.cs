@@ -32,6 +32,8 @@ public partial class BaseCreator
     public bool startField;
     public bool endField;
     public int fieldDetectorZ;
+    // The map camera's controller, found when the scene starts the creator.
+    public CameraController? cameraController;
     public bool finishedMoving = true;
 
     public void ReloadExistingStructures(int index)

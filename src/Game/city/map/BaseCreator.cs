@@ -68,6 +68,8 @@ public partial class BaseCreator : Component, ISpotOverlayCameras
 
     protected override void Start()
     {
+        // The controller sits on the object that carries the map camera.
+        cameraController = mapCamera?.GetComponent<CameraController>();
         if (myTown)
         {
             stats = SceneObject.Find("Stats")?.GetComponent<Stats>() ?? Stats.Available;

@@ -39,6 +39,9 @@ public sealed class SpotTemplate
 
     public Template? uiTemplate { get; }
 
+    /// <summary>Companion components authored beside the spot, added before it wakes.</summary>
+    public Action<SceneObject>? addCompanions;
+
     public Template Template { get; }
 
     public bool IsAllowedAt(Location location) => locations is not { Length: > 0 } || Array.IndexOf(locations, location) >= 0;
@@ -67,6 +70,7 @@ public sealed class SpotTemplate
         spot.button = button;
         spot.spotSprite = renderer;
         spot.spriteSelector = selector;
+        addCompanions?.Invoke(root);
         return root;
     }
 

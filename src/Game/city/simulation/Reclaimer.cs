@@ -111,7 +111,7 @@ public class Reclaimer : Component
         var type = Demolishable.GetBaseType();
         BuldingSpotPlacer.DoWhenInstantiated(() =>
         {
-            SpotCompanionsSeam.Added(BuldingSpotPlacer.Instance!.PlaceReclaimedSpot(type, nx, ny));
+            BuldingSpotPlacer.Instance!.PlaceReclaimedSpot(type, nx, ny);
             // Takes effect at the end of the frame, so a demolition that reclaimed at once finishes its own steps.
             Destroy(SceneObject);
         });

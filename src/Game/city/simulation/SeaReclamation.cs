@@ -1,5 +1,4 @@
 using Ashgrove.Engine;
-using AshgroveData;
 
 namespace Ostrel;
 
@@ -27,10 +26,7 @@ public class SeaReclamation : Component
                 {
                     var placer = BuldingSpotPlacer.Instance!;
                     var (nx, ny) = (OxBuilding.nx, OxBuilding.ny);
-                    var land = placer.PlaceSeaReclaimedSpot(nx, ny);
-                    SpotCompanionsSeam.Added(placer.EnumerateSpotsOfBase(Building.BaseType.SeaReclaim)
-                        .LastOrDefault(s => s.nx == nx && s.ny == ny));
-                    SpotCompanionsSeam.Added(land);
+                    placer.PlaceSeaReclaimedSpot(nx, ny);
                     TurnProcessing.Instance!.RemoveBuilding(OxBuilding);
                     Destroy(OxBuilding.SceneObject);
                 })));

@@ -132,7 +132,6 @@ internal sealed class LifeCity : IDisposable
         BuildingFilterSeams.Clear();
         TurnEngineSeam.Install(null);
         TurnDisasterSeam.Clear();
-        SpotCompanionsSeam.Attach = null;
         UIInstantiateAndTransition.CanTransition = null;
         SelectedMap.Clear();
         RuntimeValues.Clear();

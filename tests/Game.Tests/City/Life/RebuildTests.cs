@@ -131,6 +131,10 @@ public sealed class RebuildTests
             Assert.Equal([TechIdentity.HouseEfficiency1], b.Life.Education.ActiveEducations.Select(e => e.GetTech()));
             Assert.Contains(again.spots!, s => s.type == Building.BaseType.SeaReclaim);
             Assert.True(b.RuinAt(ruinedSpotX, ruinedSpotY));
+            // The spot lost to the sea comes back in ruins with its one reclaim button on show.
+            var spotRuin = b.Placer.EnumerateDemolishedSpots()[DemolishCause.SLR].Single(s => s.nx == ruinedSpotX && s.ny == ruinedSpotY);
+            Assert.NotNull(spotRuin.GetComponent<Reclaimer>()!.ReclaimButton);
+            Assert.Equal(1, spotRuin.GetReclaimButtonParent()!.SceneObject.ChildCount);
 
             // The reclaim paid before the save ends on its saved time and leaves reclaimed land, with no second button.
             var ruin = b.Turns.EnumerateDemolished()[DemolishCause.SLR].Single(r => r.nx == reclaimingX && r.ny == reclaimingY);

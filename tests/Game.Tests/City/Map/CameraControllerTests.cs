@@ -231,6 +231,7 @@ public class CameraControllerTests
         rig.Host.RunFrames(1);
         Assert.Equal(45f, rig.Position.Y);
         Assert.Same(rig.Camera, rig.Creator.mapCamera);
+        Assert.Same(rig.Controller, rig.Creator.cameraController);
     }
 
     [Fact]

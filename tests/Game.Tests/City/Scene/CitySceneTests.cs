@@ -29,6 +29,7 @@ public sealed class CitySceneTests
         Assert.NotEmpty(city.Scene!.Dressing.Rivers.EnumerateRivers());
         Assert.True(city.Scene.Dressing.DecorationsParent.SceneObject.ChildCount > 0, "no greenery on the grass");
         Assert.Empty(city.Built());
+        Assert.Same(city.Scene.Camera, life.Creator.cameraController);
 
         // Every cell of the map lies on the sea drawn under it, so open water never shows the background.
         var sea = city.Scene.Sea.WorldRect;

@@ -1,5 +1,6 @@
 using Ashgrove.Backend;
 using Ashgrove.Engine;
+using Ashgrove.Scenes;
 using AshgroveData;
 using KQ.ScriptableMagic;
 using Ostrel;
@@ -63,7 +64,7 @@ internal sealed class TurnsCity : IDisposable
     {
         var template = new BuildingTemplate(identity)
         {
-            componentType = Values.GetBuilding(identity)!.Category == Category.House ? typeof(OstrelHouse) : typeof(OstrelBuilding),
+            componentType = BuildingTemplates.ComponentTypeFor(Values.GetBuilding(identity)!),
         };
         var building = template.Instantiate(root.Transform);
         if (finished)
