@@ -59,7 +59,7 @@ internal sealed class StaticPrefixCache : IDisposable
 
         if (cachedCount > 0 && settled >= cachedCount && settled - cachedCount < MinGain)
         {
-            Blit(clip);
+            Blit(clip, list.ClearBackground);
             drawn = cachedDrawn;
             return cachedCount;
         }
@@ -87,7 +87,7 @@ internal sealed class StaticPrefixCache : IDisposable
         cachedDrawn = Redraw(list, clip, settled, drawItems);
         cachedCount = settled;
         framesSinceRedraw = 0;
-        Blit(clip);
+        Blit(clip, list.ClearBackground);
         drawn = cachedDrawn;
         return cachedCount;
     }
@@ -177,13 +177,24 @@ internal sealed class StaticPrefixCache : IDisposable
         return drawn;
     }
 
-    private void Blit(Rectangle clip)
+    private void Blit(Rectangle clip, bool opaque)
     {
         var (x, y, w, h) = Pixels(clip);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var source = new Rectangle(0, 0, w, -h); // render textures come out upside down
+        if (opaque)
+        {
+            // A camera that clears its background covers everything beneath: a copy, no blending (half the work
+            // in software rendering).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTextureRec(texture.Texture, source, new Vector2(x, y), RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
 
-        // Render textures come out upside down.
-        Raylib.DrawTextureRec(texture.Texture, new Rectangle(0, 0, w, -h), new Vector2(x, y), RColor.White);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(texture.Texture, source, new Vector2(x, y), RColor.White);
         Raylib.EndBlendMode();
     }
 

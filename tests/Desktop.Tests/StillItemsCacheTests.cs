@@ -64,7 +64,7 @@ public class StillItemsCacheTests
             if (frame is 2 or 4 or 8)
             {
                 Assert.True(kept.CachedLastFrame > 256, $"frame {frame}: only {kept.CachedLastFrame} items came from the kept picture");
-                Assert.True(kept.CachedLastFrame < lists[0].Count, $"frame {frame}: the moving sprite was kept");
+                Assert.True(kept.CachedLastFrame < lists.Sum(l => l.Count), $"frame {frame}: the moving sprite was kept");
             }
         }
     }
@@ -113,7 +113,7 @@ public class StillItemsCacheTests
         return (differing, largest);
     }
 
-    /// <summary>A ground of diamonds, a half-transparent pane on its edge, a sprite that moves; the camera shows the window background.</summary>
+    /// <summary>A ground of diamonds, a half-transparent pane on its edge, a sprite that moves, seen by two cameras.</summary>
     private sealed class StillScene
     {
         public StillScene()
@@ -144,8 +144,20 @@ public class StillItemsCacheTests
             Mover.Sprite = new Sprite("fx", "spark", new Vector2(200, 200), null, null, PlaceholderKind.Effect);
             Mover.SortingOrder = 2;
 
+            // Side by side: the left camera paints its background, the right one draws over the window's.
             Camera = new SceneObject("Camera").AddComponent<Camera>();
-            Camera.Zoom = 0.12f;
+            Camera.ViewportRect = new RectF(0f, 0f, 0.5f, 1f);
+            Camera.ClearBackground = true;
+            Camera.BackgroundColor = EColor.FromBytes(24, 40, 64);
+            var right = new SceneObject("Right camera").AddComponent<Camera>();
+            right.ViewportRect = new RectF(0.5f, 0f, 0.5f, 1f);
+            right.Depth = 1;
+            right.Transform.SetParent(Camera.Transform, keepWorld: false);
+            foreach (var c in new[] { Camera, right })
+            {
+                c.Zoom = 0.07f;
+            }
+
             Camera.Transform.position = new Vector3(1050, 900, -10);
         }
 
