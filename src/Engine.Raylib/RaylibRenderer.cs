@@ -70,7 +70,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 }
 
                 cache.Used = true;
-                start = cache.Draw(list, clip, screenHeight, count => DrawItems(list, 0, count, view, screenHeight, clip), out var cached);
+                start = cache.Draw(this, list, clip, screenHeight, out var cached);
                 drawn += cached;
                 cachedItems += start;
             }
@@ -80,7 +80,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 Raylib.DrawRectangleRec(clip, ToRaylib(list.BackgroundColor));
             }
 
-            drawn += DrawItems(list, start, list.Count, view, screenHeight, clip);
+            drawn += DrawItems(list, start, list.Count, screenHeight, clip);
             Raylib.EndScissorMode();
         }
 
@@ -113,8 +113,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new RColor(r, g, b, a);
     }
 
-    private int DrawItems(DrawList list, int start, int end, CameraView view, int screenHeight, Rectangle clip)
+    /// <summary>Draws items [start, end) of a list; returns how many were not culled.</summary>
+    internal int DrawItems(DrawList list, int start, int end, int screenHeight, Rectangle clip)
     {
+        var view = list.View;
         var drawn = 0;
         foreach (ref readonly var item in list.Items[start..end])
         {

@@ -49,13 +49,13 @@ internal sealed class StaticPrefixCache : IDisposable
     /// redrawing it first when they changed. Returns how many items it covered (0: draw them all directly) and
     /// how many of those were really drawn.
     /// </summary>
-    public int Draw(DrawList list, Rectangle clip, int screenHeight, Func<int, int> drawItems, out int drawn)
+    public int Draw(RaylibRenderer renderer, DrawList list, Rectangle clip, int screenHeight, out int drawn)
     {
         var items = list.Items;
         var key = new Key(list.View, clip, screenHeight, list.ClearBackground, list.BackgroundColor);
         var settled = key == previousKey ? CommonPrefix(items, previous.AsSpan(0, previousCount)) : 0;
         Remember(items, key);
-        framesSinceRedraw++;
+        framesSinceRedraw = Math.Min(framesSinceRedraw + 1, ShortLived + 1);
 
         if (cachedCount > 0 && settled >= cachedCount && settled - cachedCount < MinGain)
         {
@@ -84,7 +84,7 @@ internal sealed class StaticPrefixCache : IDisposable
             return 0;
         }
 
-        cachedDrawn = Redraw(list, clip, settled, drawItems);
+        cachedDrawn = Redraw(renderer, list, clip, screenHeight, settled);
         cachedCount = settled;
         framesSinceRedraw = 0;
         Blit(clip, list.ClearBackground);
@@ -145,7 +145,7 @@ internal sealed class StaticPrefixCache : IDisposable
         previousKey = key;
     }
 
-    private int Redraw(DrawList list, Rectangle clip, int count, Func<int, int> drawItems)
+    private int Redraw(RaylibRenderer renderer, DrawList list, Rectangle clip, int screenHeight, int count)
     {
         var (x, y, w, h) = Pixels(clip);
         if (!hasTexture || texture.Texture.Width != w || texture.Texture.Height != h)
@@ -169,7 +169,7 @@ internal sealed class StaticPrefixCache : IDisposable
             Raylib.DrawRectangleRec(clip, RaylibRenderer.ToRaylib(list.BackgroundColor));
         }
 
-        var drawn = drawItems(count);
+        var drawn = renderer.DrawItems(list, 0, count, screenHeight, clip);
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
