@@ -20,6 +20,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontSet fonts;
     private readonly PlaceholderPainter painter;
     private readonly List<string> lines = [];
+    private readonly Dictionary<Camera, StaticPrefixCache> caches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Camera> unusedCaches = [];
 
     // A placeholder's colour comes from matching its name against word lists; thousands of cells a frame cannot
     // afford that, so it is worked out once per sprite (the catalogue hands out one sprite per name).
@@ -36,10 +38,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Items drawn in the last frame (culled ones not counted).</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Items of the last frame that came from kept pictures instead of being drawn one by one.</summary>
+    public int CachedLastFrame { get; private set; }
+
     public void Render(IReadOnlyList<DrawList> cameras)
     {
         var screenHeight = Raylib.GetScreenHeight();
         var drawn = 0;
+        var cachedItems = 0;
         var shapesTexture = Raylib.GetShapesTexture();
         var shapesRect = Raylib.GetShapesTextureRectangle();
         fonts.ShareTextureWithShapes(PlaceholderPainter.LabelFontSize);
@@ -53,36 +59,99 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 continue;
             }
 
-            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
-            if (list.ClearBackground)
+            StaticPrefixCache.BeginScissor(clip);
+            var start = 0;
+            if (CachesStillItems && list.Camera is { } camera)
+            {
+                if (!caches.TryGetValue(camera, out var cache))
+                {
+                    cache = new StaticPrefixCache();
+                    caches[camera] = cache;
+                }
+
+                cache.Used = true;
+                start = cache.Draw(this, list, clip, screenHeight, out var cached);
+                drawn += cached;
+                cachedItems += start;
+            }
+
+            if (start == 0 && list.ClearBackground)
             {
                 Raylib.DrawRectangleRec(clip, ToRaylib(list.BackgroundColor));
             }
 
-            foreach (ref readonly var item in list.Items)
-            {
-                var done = item.Kind == DrawItemKind.Text
-                    ? DrawText(in item, view, screenHeight)
-                    : DrawQuad(in item, view, screenHeight, clip);
-                if (done)
-                {
-                    drawn++;
-                }
-            }
-
+            drawn += DrawItems(list, start, list.Count, screenHeight, clip);
             Raylib.EndScissorMode();
         }
 
         Raylib.SetShapesTexture(shapesTexture, shapesRect);
         DrawnLastFrame = drawn;
+        CachedLastFrame = cachedItems;
+        ReleaseUnusedCaches();
     }
 
-    public void Dispose() => textures.Dispose();
+    /// <summary>
+    /// Keep the items at the head of a camera's list that did not change since the last frame in a texture and draw
+    /// that instead (see <see cref="StaticPrefixCache"/>). On by default; off draws every item every frame.
+    /// </summary>
+    public bool CachesStillItems { get; set; } = true;
+
+    public void Dispose()
+    {
+        foreach (var cache in caches.Values)
+        {
+            cache.Dispose();
+        }
+
+        caches.Clear();
+        textures.Dispose();
+    }
 
     public static RColor ToRaylib(EColor c)
     {
         var (r, g, b, a) = c.ToBytes();
         return new RColor(r, g, b, a);
+    }
+
+    /// <summary>Draws items [start, end) of a list; returns how many were not culled.</summary>
+    internal int DrawItems(DrawList list, int start, int end, int screenHeight, Rectangle clip)
+    {
+        var view = list.View;
+        var drawn = 0;
+        foreach (ref readonly var item in list.Items[start..end])
+        {
+            var done = item.Kind == DrawItemKind.Text
+                ? DrawText(in item, view, screenHeight)
+                : DrawQuad(in item, view, screenHeight, clip);
+            if (done)
+            {
+                drawn++;
+            }
+        }
+
+        return drawn;
+    }
+
+    // A camera gone or no longer drawn gives its texture back.
+    private void ReleaseUnusedCaches()
+    {
+        foreach (var (camera, cache) in caches)
+        {
+            if (!cache.Used)
+            {
+                unusedCaches.Add(camera);
+            }
+
+            cache.Used = false;
+        }
+
+        foreach (var camera in unusedCaches)
+        {
+            caches[camera].Dispose();
+            caches.Remove(camera);
+        }
+
+        unusedCaches.Clear();
     }
 
     /// <summary>World point (y up) to raylib's window pixels (y down).</summary>

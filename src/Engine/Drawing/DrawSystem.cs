@@ -11,6 +11,7 @@ public sealed class DrawSystem : IFrameSystem
     private static readonly ConditionalWeakTable<EngineHost, DrawSystem> Systems = [];
     private static readonly Comparison<SortEntry> ByDrawOrder = CompareEntries;
 
+    private static long lastPass;
     private readonly EngineHost host;
     private readonly List<Drawable> drawables = [];
     private readonly List<Camera> cameras = [];
@@ -30,6 +31,9 @@ public sealed class DrawSystem : IFrameSystem
 
     /// <summary>The draw system of the current host, created on first use.</summary>
     public static DrawSystem? Current => EngineHost.CurrentOrNull is { } h ? For(h) : null;
+
+    /// <summary>Non-zero while a list is being built: drawables may keep what they work out for the pass.</summary>
+    internal static long Pass { get; private set; }
 
     /// <summary>The lists built in the last Draw phase (or by <see cref="BuildLists"/>), in camera order.</summary>
     public IReadOnlyList<DrawList> Lists => lists;
@@ -125,7 +129,19 @@ public sealed class DrawSystem : IFrameSystem
         list.Depth = camera.Depth;
         list.ClearBackground = camera.ClearBackground;
         list.BackgroundColor = camera.BackgroundColor;
+        Pass = ++lastPass;
+        try
+        {
+            Gather(camera, list, view);
+        }
+        finally
+        {
+            Pass = 0;
+        }
+    }
 
+    private void Gather(Camera camera, DrawList list, CameraView view)
+    {
         var visible = view.WorldBounds;
         entries.Clear();
         foreach (var d in drawables)

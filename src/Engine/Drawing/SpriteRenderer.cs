@@ -13,6 +13,12 @@ public sealed class SpriteRenderer : Drawable
     private Sprite? sprite;
     private bool resolved;
 
+    // Culling, sorting and emitting each need the world pose; inside one draw pass it cannot change.
+    private long posePass;
+    private Vector3 posePosition;
+    private Vector3 poseScale;
+    private float poseRotation;
+
     public string Atlas
     {
         get => atlas;
@@ -87,11 +93,20 @@ public sealed class SpriteRenderer : Drawable
     /// <summary>The quad in world units before rotation.</summary>
     public RectF WorldRect => QuadOf(Transform.position, Transform.lossyScale);
 
+    public override float SortingZ
+    {
+        get
+        {
+            Pose(out var p, out _, out _);
+            return p.Z;
+        }
+    }
+
     protected internal override bool TryGetWorldBounds(out RectF bounds)
     {
-        var p = Transform.position;
-        bounds = QuadOf(p, Transform.lossyScale);
-        if (RotationOf(Transform) != 0f)
+        Pose(out var p, out var scale, out var rotation);
+        bounds = QuadOf(p, scale);
+        if (rotation != 0f)
         {
             // Any turn stays inside the circle around the pivot through the farthest corner.
             var centre = new Vector2(p.X, p.Y);
@@ -114,13 +129,12 @@ public sealed class SpriteRenderer : Drawable
             return;
         }
 
-        var p = Transform.position;
-        var scale = Transform.lossyScale;
+        Pose(out var p, out var scale, out var rotation);
         var item = NewItem(DrawItemKind.Sprite, p.Z);
         item.Sprite = s;
         item.Rect = QuadOf(p, scale);
         item.Origin = new Vector2(p.X, p.Y);
-        item.Rotation = RotationOf(Transform);
+        item.Rotation = rotation;
         item.Color = Color;
         // A mirrored object mirrors its art as well.
         item.FlipX = FlipX ^ (scale.X < 0);
@@ -134,6 +148,22 @@ public sealed class SpriteRenderer : Drawable
     {
         var q = transform.rotation;
         return q.IsIdentity ? 0f : transform.eulerAngles.Z;
+    }
+
+    private void Pose(out Vector3 position, out Vector3 scale, out float rotation)
+    {
+        var pass = DrawSystem.Pass;
+        if (pass == 0 || pass != posePass)
+        {
+            posePosition = Transform.position;
+            poseScale = Transform.lossyScale;
+            poseRotation = RotationOf(Transform);
+            posePass = pass;
+        }
+
+        position = posePosition;
+        scale = poseScale;
+        rotation = poseRotation;
     }
 
     private RectF QuadOf(Vector3 p, Vector3 scale)

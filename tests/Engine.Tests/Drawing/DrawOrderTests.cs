@@ -119,4 +119,41 @@ public class DrawOrderTests
         Assert.Equal((DrawItemKind.Text, "+ 25", 40f, TextAnchor.LowerCenter), (item.Kind, item.Text, item.FontSize, item.Anchor));
         Assert.Equal(new Vector2(5, 6), item.Origin);
     }
+
+    // Each frame's list must use where things are now: a sprite left at last frame's place would show in the wrong
+    // spot, in the wrong order, or be culled while on screen.
+    [Fact]
+    public void A_sprite_moved_with_its_parent_between_frames_is_drawn_where_it_is_now()
+    {
+        using var w = new World();
+        var camera = w.AddCamera(Vector2.Zero);
+        var system = DrawSystem.For(w.Host);
+        var parent = new SceneObject("Cart");
+        var cart = w.AddSprite("cart", Vector3.Zero);
+        cart.SceneObject.SetParent(parent, keepWorld: false);
+        w.AddSprite("post", new Vector3(0, 0, 1f));
+
+        var frames = new (Vector3 ParentAt, string[] Order, float X)[]
+        {
+            (new Vector3(0, 0, 0), ["post", "cart"], -5f),
+            (new Vector3(100, 0, 2f), ["cart", "post"], 95f),
+            (new Vector3(5000, 0, 0), ["post"], 0f),
+            (new Vector3(-50, 20, 0), ["post", "cart"], -55f),
+        };
+        foreach (var (at, order, x) in frames)
+        {
+            parent.Transform.position = at;
+            var list = system.BuildLists().Single();
+
+            Assert.Equal(order, list.Items.ToArray().Select(i => i.Sprite!.Name));
+            var drawn = list.Items.ToArray().Where(i => i.Sprite!.Name == "cart").ToList();
+            if (drawn.Count == 1)
+            {
+                Assert.Equal(x, drawn[0].Rect.X);
+                Assert.Equal(at.Z, drawn[0].Z);
+            }
+        }
+
+        Assert.Same(camera, system.Lists.Single().Camera);
+    }
 }
