@@ -10,6 +10,9 @@ public static partial class DisplayCheck
 {
     public const string NoDisplayHint = "Run it from a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/Game.Desktop";
 
+    private const int OpenAttempts = 4;
+    private const int RetryDelayMs = 150;
+
     /// <summary>Returns null when a display can be opened, else why not.</summary>
     public static string? Problem()
     {
@@ -26,7 +29,14 @@ public static partial class DisplayCheck
 
         try
         {
+            // A busy X server can refuse a connection for a moment (many clients connecting at once): try a few times.
             var display = XOpenDisplay(null);
+            for (var attempt = 1; display == IntPtr.Zero && attempt < OpenAttempts; attempt++)
+            {
+                Thread.Sleep(RetryDelayMs * attempt);
+                display = XOpenDisplay(null);
+            }
+
             if (display == IntPtr.Zero)
             {
                 return $"Ashgrove cannot open the display \"{name}\". " + NoDisplayHint;

@@ -18,7 +18,7 @@ public class CitySceneTests
 
     private static string SavedCity => Path.Combine(AppContext.BaseDirectory, "Fixtures", "saved-coast-city.json");
 
-    // One window per city, all at once: six cities in the time of one or two.
+    // One window per city, three at a time.
     [DisplayFact]
     public void Every_location_and_the_saved_city_show_their_map()
     {
@@ -35,15 +35,17 @@ public class CitySceneTests
         };
         try
         {
-            var runs = cities.Select(c => Task.Run(() =>
+            // A few windows at a time: opening all of them at once on a loaded machine makes the X server refuse some.
+            var runs = new (string Name, string Png, GameProcess.Result Result)[cities.Length];
+            Parallel.For(0, cities.Length, new ParallelOptions { MaxDegreeOfParallelism = 3 }, i =>
             {
+                var c = cities[i];
                 var png = Path.Combine(folder, c.Name + ".png");
                 var args = new[] { "--hidden", "--frames", "60", "--screenshot", png, "--data-dir", Path.Combine(folder, "data-" + c.Name) };
-                return (c.Name, Png: png, Result: GameProcess.Run(args.Concat(c.Args)));
-            })).ToArray();
-            Task.WaitAll(runs);
+                runs[i] = (c.Name, png, GameProcess.Run(args.Concat(c.Args)));
+            });
 
-            foreach (var (name, png, result) in runs.Select(r => r.Result))
+            foreach (var (name, png, result) in runs)
             {
                 Assert.True(result.ExitCode == 0, $"{name}: exit {result.ExitCode}: {result.Error}");
                 var found = GroundColours(png, out var distinct, out var largestShare);
