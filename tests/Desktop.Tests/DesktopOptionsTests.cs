@@ -36,7 +36,7 @@ public class DesktopOptionsTests
     public void Every_option_is_read_in_both_spellings()
     {
         var options = DesktopOptions.Parse(
-            ["--hidden", "--frames", "60", "--screenshot=shot.png", "--scene", "Smoke", "--data-dir", "/tmp/ag", "--server=http://127.0.0.1:5080/"],
+            ["--hidden", "--frames", "60", "--screenshot=shot.png", "--scene", "Smoke", "--data-dir", "/srv/ashgrove-test", "--server=http://127.0.0.1:5080/"],
             out var error,
             key => Home.GetValueOrDefault(key));
 
@@ -46,7 +46,7 @@ public class DesktopOptionsTests
         Assert.Equal(60, options.Frames);
         Assert.Equal(Path.GetFullPath("shot.png"), options.Screenshot);
         Assert.Equal("Smoke", options.Scene);
-        Assert.Equal("/tmp/ag", options.DataDir);
+        Assert.Equal("/srv/ashgrove-test", options.DataDir);
         Assert.Equal(new Uri("http://127.0.0.1:5080/"), options.Server);
     }
 
