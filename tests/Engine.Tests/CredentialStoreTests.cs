@@ -52,6 +52,27 @@ public sealed class CredentialStoreTests : IDisposable
         Assert.DoesNotContain("topsecret", error.Text, StringComparison.Ordinal);
     }
 
+    // A truncated key file cannot open the old secrets, but it must not stop new ones from being stored.
+    [Fact]
+    public void DamagedKeyFileIsReplacedOnTheNextSet()
+    {
+        using var host = new HeadlessHost();
+        var store = new EncryptedFileCredentialStore(dir);
+        store.Set("autologin", "topsecret");
+        File.WriteAllBytes(store.KeyPath, new byte[5]);
+
+        var again = new EncryptedFileCredentialStore(dir);
+        Assert.Null(again.Get("autologin"));
+        Assert.True(again.Set("autologin", "fresh"));
+        Assert.Equal("fresh", new EncryptedFileCredentialStore(dir).Get("autologin"));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(store.KeyPath));
+        }
+
+        Assert.All(host.Logs.Errors, e => Assert.DoesNotContain("topsecret", e.Text, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void SecretToolGetsArgumentsOneByOneAndTheSecretOnStdin()
     {
