@@ -134,7 +134,15 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
         {
             Tighten(KeyPath);
             var key = File.ReadAllBytes(KeyPath);
-            return key.Length == KeySize ? key : null;
+            if (key.Length == KeySize || !create)
+            {
+                return key.Length == KeySize ? key : null;
+            }
+
+            // A damaged key cannot open the old file anyway; a fresh one lets secrets be stored again.
+            var replacement = RandomNumberGenerator.GetBytes(KeySize);
+            WritePrivate(KeyPath, replacement, FileMode.Create);
+            return replacement;
         }
 
         if (!create)
