@@ -46,6 +46,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("\u0000\u0001garbage")]
     [InlineData("{ \"values\": { \"a\": { \"int\": \"seven\" } } }")]
+    [InlineData("{ \"values\": { \"name\": { \"string\": \"ab\\ud83d\" } } }")]
     public void CorruptFileOnStartGivesEmptyPrefsOneErrorAndIsKeptAside(string content)
     {
         File.WriteAllText(PrefsPath, content);
