@@ -88,8 +88,9 @@ public sealed class FilePreferences : MemoryPreferences
         {
             problem = Parse(bytes);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // Well-formed JSON can still hold text that is not valid UTF-16 (a lone escaped surrogate).
             problem = e.Message;
         }
 
