@@ -12,6 +12,11 @@ public sealed class PlaceholderPainter
     private const float MinTextSize = 12f;
     private const float MaxTextSize = 20f;
 
+    // The corners of the unit circle for each ellipse size, worked out once: bushes come by the thousand.
+    private static readonly (float Cos, float Sin)[] Rim6 = Rim(6);
+    private static readonly (float Cos, float Sin)[] Rim10 = Rim(10);
+    private static readonly (float Cos, float Sin)[] Rim16 = Rim(16);
+
     private readonly FontSet fonts;
     private readonly Dictionary<(string Text, float Size), Vector2> measured = [];
 
@@ -92,17 +97,28 @@ public sealed class PlaceholderPainter
     public static void FillEllipse(Vector2 centre, float radiusX, float radiusY, Color fill)
     {
         var size = radiusX + radiusY;
-        var segments = size < 16 ? 6 : size < 48 ? 10 : 16;
+        var rim = size < 16 ? Rim6 : size < 48 ? Rim10 : Rim16;
         var previous = new Vector2(centre.X + radiusX, centre.Y);
-        for (var i = 1; i <= segments; i++)
+        foreach (var (cos, sin) in rim)
         {
-            var angle = i * MathF.Tau / segments;
-            var next = new Vector2(centre.X + (MathF.Cos(angle) * radiusX), centre.Y - (MathF.Sin(angle) * radiusY));
+            var next = new Vector2(centre.X + (cos * radiusX), centre.Y - (sin * radiusY));
 
             // Counter-clockwise on screen (y down): the angle runs upward from the right.
             Raylib.DrawTriangle(centre, previous, next, fill);
             previous = next;
         }
+    }
+
+    private static (float Cos, float Sin)[] Rim(int segments)
+    {
+        var rim = new (float Cos, float Sin)[segments];
+        for (var i = 1; i <= segments; i++)
+        {
+            var angle = i * MathF.Tau / segments;
+            rim[i - 1] = (MathF.Cos(angle), MathF.Sin(angle));
+        }
+
+        return rim;
     }
 
     private static void FillDiamond(Vector2 centre, float halfWidth, float halfHeight, Color fill)

@@ -17,6 +17,7 @@ public sealed class DesktopOptions
           --city FILE         open the City scene on a saved city record (CityData JSON), with --location for its map
           --start-turns       start the city's turns once its spots are placed (or press T in the city)
           --bench-frames N    draw N frames of the City scene with the whole map in view, print the median frame time
+          --bench-pan         with --bench-frames: pan and zoom the map a little every frame, so the view keeps changing
           --help              show this text
         """;
 
@@ -42,8 +43,10 @@ public sealed class DesktopOptions
 
     public int? BenchFrames { get; private set; }
 
+    public bool BenchPan { get; private set; }
+
     /// <summary>True when an option only the City scene understands was given.</summary>
-    public bool WantsCity => Location is not null || CityFile is not null || StartTurns || BenchFrames is not null;
+    public bool WantsCity => Location is not null || CityFile is not null || StartTurns || BenchFrames is not null || BenchPan;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, Func<string, string?>? environment = null)
@@ -70,6 +73,7 @@ public sealed class DesktopOptions
                 case "--help":
                 case "-h":
                 case "--start-turns":
+                case "--bench-pan":
                     if (inline is not null)
                     {
                         error = $"Option {arg} takes no value.";
@@ -83,6 +87,10 @@ public sealed class DesktopOptions
                     else if (arg == "--start-turns")
                     {
                         options.StartTurns = true;
+                    }
+                    else if (arg == "--bench-pan")
+                    {
+                        options.BenchPan = true;
                     }
                     else
                     {
@@ -122,6 +130,12 @@ public sealed class DesktopOptions
                     error = $"Unknown option \"{args[i]}\".";
                     return null;
             }
+        }
+
+        if (options.BenchPan && options.BenchFrames is null)
+        {
+            error = "--bench-pan moves the camera of --bench-frames; give --bench-frames N too.";
+            return null;
         }
 
         options.DataDir = dataDir ?? DefaultDataDir(environment);

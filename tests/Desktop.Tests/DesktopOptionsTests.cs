@@ -19,6 +19,7 @@ public class DesktopOptionsTests
         { "no such location", ["--location", "Atlantis"], "Option --location needs one of Urban, Rural, Mountain, Costal, Island, not \"Atlantis\"." },
         { "a location by number", ["--location=3"], "Option --location needs one of Urban, Rural, Mountain, Costal, Island, not \"3\"." },
         { "bench without frames", ["--bench-frames", "0"], "Option --bench-frames needs a whole number of at least 1, not \"0\"." },
+        { "pan without a bench", ["--bench-pan"], "--bench-pan moves the camera of --bench-frames; give --bench-frames N too." },
         { "start-turns with a value", ["--start-turns=now"], "Option --start-turns takes no value." },
     };
 
@@ -54,7 +55,7 @@ public class DesktopOptionsTests
     public void The_city_options_are_read_and_ask_for_the_city_scene()
     {
         var options = DesktopOptions.Parse(
-            ["--location", "costal", "--city=saved.json", "--start-turns", "--bench-frames", "300"], out var error, key => Home.GetValueOrDefault(key));
+            ["--location", "costal", "--city=saved.json", "--start-turns", "--bench-frames", "300", "--bench-pan"], out var error, key => Home.GetValueOrDefault(key));
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -62,6 +63,7 @@ public class DesktopOptionsTests
         Assert.Equal(Path.GetFullPath("saved.json"), options.CityFile);
         Assert.True(options.StartTurns);
         Assert.Equal(300, options.BenchFrames);
+        Assert.True(options.BenchPan);
         Assert.True(options.WantsCity);
         Assert.False(DesktopOptions.Parse([], out _, key => Home.GetValueOrDefault(key))!.WantsCity);
     }
