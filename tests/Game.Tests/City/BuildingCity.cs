@@ -99,11 +99,5 @@ internal sealed class BuildingCity : IDisposable
         return building;
     }
 
-    private static void ResetStatics()
-    {
-        Stats.ClearStatic();
-        BuildingFilterSeams.Clear();
-        SelectedMap.Clear();
-        RuntimeValues.Clear();
-    }
+    private static void ResetStatics() => CityStatics.Reset();
 }

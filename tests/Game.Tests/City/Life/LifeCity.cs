@@ -121,19 +121,5 @@ internal sealed class LifeCity : IDisposable
         list.Add(item);
     }
 
-    internal static void ResetStatics()
-    {
-        Stats.ClearStatic();
-        BaseCreator.ResetStatics();
-        DynamicTileMap.ResetStatics();
-        BuldingSpotPlacer.ResetStatics();
-        TurnProcessing.ClearStatic();
-        EducationManager.ResetStatics();
-        BuildingFilterSeams.Clear();
-        TurnEngineSeam.Install(null);
-        TurnDisasterSeam.Clear();
-        UIInstantiateAndTransition.CanTransition = null;
-        SelectedMap.Clear();
-        RuntimeValues.Clear();
-    }
+    internal static void ResetStatics() => CityStatics.Reset();
 }

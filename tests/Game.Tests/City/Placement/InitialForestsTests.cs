@@ -26,17 +26,7 @@ public sealed class InitialForestsTests : IDisposable
         ResetStatics();
     }
 
-    private static void ResetStatics()
-    {
-        Stats.ClearStatic();
-        BaseCreator.ResetStatics();
-        DynamicTileMap.ResetStatics();
-        BuldingSpotPlacer.ResetStatics();
-        BuildingFilterSeams.Clear();
-        TurnEngineSeam.Install(null);
-        SelectedMap.Clear();
-        RuntimeValues.Clear();
-    }
+    private static void ResetStatics() => CityStatics.Reset();
 
     private BuldingSpotPlacer Placer => scene!.Ground.SpotPlacer;
 

@@ -86,15 +86,5 @@ internal sealed class PlacementCity : IDisposable
         ResetStatics();
     }
 
-    private static void ResetStatics()
-    {
-        Stats.ClearStatic();
-        BaseCreator.ResetStatics();
-        DynamicTileMap.ResetStatics();
-        BuldingSpotPlacer.ResetStatics();
-        BuildingFilterSeams.Clear();
-        TurnEngineSeam.Install(null);
-        SelectedMap.Clear();
-        RuntimeValues.Clear();
-    }
+    private static void ResetStatics() => CityStatics.Reset();
 }
