@@ -6,15 +6,16 @@ namespace Ashgrove.Engine;
 
 /// <summary>
 /// One run of the engine: clocks, scenes, input, services and the frame loop.
-/// Creating a host makes it <see cref="Current"/> and resets every engine static,
-/// so each test (or each run of the game) starts clean.
+/// Creating a host makes it <see cref="Current"/> for the code that runs in the same flow (thread or async
+/// chain), so tests on separate threads each have their own. Process-wide state of the engine and the game lives
+/// in the host (<see cref="HostLocal{T}"/>, <see cref="DeferredInstance{T}"/>): a new host starts clean.
 /// </summary>
 public abstract partial class EngineHost : IDisposable
 {
     /// <summary>Game seconds per fixed step unless changed.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
-    private static EngineHost? current;
+    private static readonly AsyncLocal<EngineHost?> current = new();
 
     private readonly List<IFrameSystem> systems = new();
     private readonly List<Action> endOfFrameActions = new();
@@ -29,7 +30,7 @@ public abstract partial class EngineHost : IDisposable
 
     protected EngineHost(IWallClock wallClock, ILogSink logSink, IRandom random, IPreferences prefs, ICredentialStore credentials)
     {
-        current = this;
+        current.Value = this;
         ResetStatics();
 
         WallClock = wallClock;
@@ -50,11 +51,21 @@ public abstract partial class EngineHost : IDisposable
         InitializeExtensions();
     }
 
-    /// <summary>The host of this run; the static facades read it.</summary>
-    public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host has been created.");
+    /// <summary>The host of the code that runs now; the static facades read it.</summary>
+    public static EngineHost Current => current.Value ?? throw new InvalidOperationException("No engine host has been created.");
 
-    /// <summary>The host of this run, or null before one is created.</summary>
-    public static EngineHost? CurrentOrNull => current;
+    /// <summary>The host of the code that runs now, or null before one is created in this flow.</summary>
+    public static EngineHost? CurrentOrNull => current.Value;
+
+    /// <summary>The values of this host's <see cref="HostLocal{T}"/> fields.</summary>
+    internal HostSlots HostSlots { get; } = new();
+
+    /// <summary>Makes this host current for the code that runs in this flow from now on (a test driving two hosts).</summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        current.Value = this;
+    }
 
     // ---- services -------------------------------------------------------------------------
 
@@ -201,7 +212,11 @@ public abstract partial class EngineHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame cannot last a negative time.");
         }
 
-        current = this;
+        if (!ReferenceEquals(current.Value, this))
+        {
+            current.Value = this;
+        }
+
         InFrame = true;
         try
         {
@@ -376,9 +391,9 @@ public abstract partial class EngineHost : IDisposable
             LogException(e);
         }
 
-        if (ReferenceEquals(current, this))
+        if (ReferenceEquals(current.Value, this))
         {
-            current = null;
+            current.Value = null;
         }
     }
 }
