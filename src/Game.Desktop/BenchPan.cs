@@ -37,7 +37,7 @@ public sealed class BenchPan : Component
 
         frame++;
         var zoom = startZoom * (1.5f - (0.5f * MathF.Cos(frame * ZoomRate)));
-        var sway = new Vector2(MathF.Sin(frame * PanRate), MathF.Sin(frame * PanRate * 0.7f)) * (SwayPixels / zoom);
+        var sway = new Vector2(MathF.Sin(frame * PanRate), MathF.Sin(frame * PanRate * 0.7f)) * (SwayPixels / (zoom * camera.Scale));
         camera.Zoom = zoom;
         camera.Transform.position = new Vector3(start.X + sway.X, start.Y + sway.Y, start.Z);
     }

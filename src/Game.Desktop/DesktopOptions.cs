@@ -18,6 +18,8 @@ public sealed class DesktopOptions
           --start-turns       start the city's turns once its spots are placed (or press T in the city)
           --bench-frames N    draw N frames of the City scene with the whole map in view, print the median frame time
           --bench-pan         with --bench-frames: pan and zoom the map a little every frame, so the view keeps changing
+          --verbose           show the whole log on the terminal, not only warnings and errors (it is always in the
+                              data folder's ashgrove.log)
           --help              show this text
         """;
 
@@ -44,6 +46,8 @@ public sealed class DesktopOptions
     public int? BenchFrames { get; private set; }
 
     public bool BenchPan { get; private set; }
+
+    public bool Verbose { get; private set; }
 
     /// <summary>True when an option only the City scene understands was given.</summary>
     public bool WantsCity => Location is not null || CityFile is not null || StartTurns || BenchFrames is not null || BenchPan;
@@ -74,6 +78,7 @@ public sealed class DesktopOptions
                 case "-h":
                 case "--start-turns":
                 case "--bench-pan":
+                case "--verbose":
                     if (inline is not null)
                     {
                         error = $"Option {arg} takes no value.";
@@ -91,6 +96,10 @@ public sealed class DesktopOptions
                     else if (arg == "--bench-pan")
                     {
                         options.BenchPan = true;
+                    }
+                    else if (arg == "--verbose")
+                    {
+                        options.Verbose = true;
                     }
                     else
                     {

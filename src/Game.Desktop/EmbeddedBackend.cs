@@ -7,14 +7,15 @@ namespace Ashgrove.Desktop;
 internal static class EmbeddedBackend
 {
     /// <summary>Starts the server on SQLite in the data folder; null with a message when it cannot start.</summary>
-    public static RunningServer? Start(string dataDir, out string? error)
+    /// <param name="log">The game's log, which also takes the server's warnings and errors.</param>
+    public static RunningServer? Start(string dataDir, Ashgrove.Engine.ILogSink log, out string? error)
     {
         var options = new ServerOptions
         {
             DataDirectory = dataDir,
             Port = 0,
-            // The server's own chatter stays out of the game's console; its warnings and errors do not.
-            ConfigureLogging = logging => logging.ClearProviders().AddProvider(new StandardErrorLoggerProvider()),
+            // The server's own chatter stays out of the game's log; its warnings and errors do not.
+            ConfigureLogging = logging => logging.ClearProviders().AddProvider(new GameLogProvider(log)),
         };
         try
         {
@@ -33,16 +34,17 @@ internal static class EmbeddedBackend
     public static void Stop(RunningServer server) =>
         Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 
-    private sealed class StandardErrorLoggerProvider : ILoggerProvider
+    private sealed class GameLogProvider(Ashgrove.Engine.ILogSink log) : ILoggerProvider
     {
-        public ILogger CreateLogger(string categoryName) => new StandardErrorLogger(categoryName);
+        public ILogger CreateLogger(string categoryName) => new GameLogger(categoryName, log);
 
         public void Dispose()
         {
         }
     }
 
-    private sealed class StandardErrorLogger(string category) : ILogger
+    // Called from the server's threads: the game's sinks take lines from any thread.
+    private sealed class GameLogger(string category, Ashgrove.Engine.ILogSink log) : ILogger
     {
         public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
@@ -52,7 +54,10 @@ internal static class EmbeddedBackend
             Func<TState, Exception?, string> formatter)
         {
             if (IsEnabled(logLevel))
-                Console.Error.WriteLine($"backend {logLevel} {category}: {formatter(state, exception)}");
+            {
+                var level = logLevel == LogLevel.Warning ? Ashgrove.Engine.LogLevel.Warning : Ashgrove.Engine.LogLevel.Error;
+                log.Write(level, $"backend {category}: {formatter(state, exception)}");
+            }
         }
     }
 }

@@ -11,8 +11,15 @@ namespace Ashgrove.Desktop;
 
 public static class Program
 {
+    public const int ExitCannotStart = 1;
     public const int ExitBadOptions = 2;
     public const int ExitNoDisplay = 3;
+
+    /// <summary>The whole log, in the data folder.</summary>
+    public const string LogFileName = "ashgrove.log";
+
+    /// <summary>Where a city opens when no option names one (until the start scene exists).</summary>
+    public const AshgroveData.Location NewCityLocation = AshgroveData.Location.Island;
 
     public static int Main(string[] args)
     {
@@ -31,7 +38,7 @@ public static class Program
             return 0;
         }
 
-        var scene = options.Scene ?? (options.WantsCity ? CityScene.Name : SmokeScene.Name);
+        var scene = options.Scene ?? CityScene.Name;
         if (options.WantsCity && scene != CityScene.Name)
         {
             Console.Error.WriteLine($"--location, --city, --start-turns and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
@@ -51,55 +58,16 @@ public static class Program
             return ExitBadOptions;
         }
 
-        // Before anything native: without a display raylib kills the process with no word of why.
-        var problem = DisplayCheck.Problem();
-        if (problem is not null)
+        // Before anything is written there, and in the game's words rather than those of whatever fails first.
+        if (DataFolderProblem(options.DataDir) is { } folderProblem)
         {
-            Console.Error.WriteLine(problem);
-            return ExitNoDisplay;
+            Console.Error.WriteLine(folderProblem);
+            return ExitCannotStart;
         }
 
-        try
-        {
-            Directory.CreateDirectory(options.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Ashgrove cannot use the data folder \"{options.DataDir}\": {e.Message}");
-            return 1;
-        }
-
-        // The backend: the one the player named, else our own on loopback with its data beside the game's.
-        RunningServer? backend = null;
-        if (options.Server is { } server)
-        {
-            BackendAddress.BaseUrl = server.ToString().TrimEnd('/');
-        }
-        else
-        {
-            backend = EmbeddedBackend.Start(options.DataDir, out var backendError);
-            if (backend is null)
-            {
-                Console.Error.WriteLine(backendError);
-                return 1;
-            }
-            BackendAddress.BaseUrl = backend.BaseUrl.ToString().TrimEnd('/');
-        }
-
-        try
-        {
-            return RunWindow(options, scene);
-        }
-        finally
-        {
-            if (backend is not null)
-                EmbeddedBackend.Stop(backend);
-        }
-    }
-
-    private static int RunWindow(DesktopOptions options, string scene)
-    {
-        using var host = new RaylibHost(FilePreferences.InFolder(options.DataDir), CredentialStores.CreateDefault(options.DataDir));
+        using var fileLog = new FileLogSink(Path.Combine(options.DataDir, LogFileName));
+        var log = new LogSinks(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
+        using var host = new RaylibHost(FilePreferences.InFolder(options.DataDir), CredentialStores.CreateDefault(options.DataDir), log);
         host.Application.PersistentDataPath = options.DataDir;
         host.Http = new HttpClientTransport();
 
@@ -110,18 +78,86 @@ public static class Program
             return ExitBadOptions;
         }
 
+        // Before anything native: without a display raylib kills the process with no word of why.
+        var problem = DisplayCheck.Problem();
+        if (problem is not null)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitNoDisplay;
+        }
+
+        // The backend: the one the player named, else our own on loopback with its data beside the game's.
+        RunningServer? backend = null;
+        if (options.Server is { } server)
+        {
+            BackendAddress.BaseUrl = server.ToString().TrimEnd('/');
+        }
+        else
+        {
+            backend = EmbeddedBackend.Start(options.DataDir, log, out var backendError);
+            if (backend is null)
+            {
+                Log.Error(backendError!);
+                return ExitCannotStart;
+            }
+            BackendAddress.BaseUrl = backend.BaseUrl.ToString().TrimEnd('/');
+        }
+
+        try
+        {
+            return RunWindow(host, options, scene, saved);
+        }
+        finally
+        {
+            if (backend is not null)
+                EmbeddedBackend.Stop(backend);
+        }
+    }
+
+    /// <summary>Why the data folder cannot serve, in one line; null when it exists (or was made) and takes files.</summary>
+    public static string? DataFolderProblem(string dataDir)
+    {
+        const string Why = "the game keeps its preferences, its log and its backend's database there";
+        const string Fix = "Make it writable or name another folder with --data-dir.";
+        if (File.Exists(dataDir))
+        {
+            return $"Ashgrove cannot use \"{dataDir}\" as its data folder: it is a file, and {Why}. Name another folder with --data-dir.";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            var probe = Path.Combine(dataDir, $".write-test-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var reason = e is UnauthorizedAccessException ? "permission denied" : e.Message.TrimEnd('.');
+            return $"Ashgrove cannot write to its data folder \"{dataDir}\" ({reason}): {Why}. {Fix}";
+        }
+    }
+
+    private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved)
+    {
         SmokeScene.Register(host.Scenes);
         CityScene.Register(host.Scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,
             WholeMapInView = options.BenchFrames is not null,
         });
-        if (options.Location is not null || saved is not null)
+
+        // With no option naming a scene or a city, the window opens a new city, as a player starting the game expects.
+        var location = options.Location ?? (options.Scene is null ? NewCityLocation : null);
+        if (location is not null)
         {
             SelectedMap.city = new City
             {
-                name = options.CityFile is { } file ? Path.GetFileNameWithoutExtension(file) : "Developer city",
-                location = options.Location!.Value,
+                name = options.CityFile is { } file ? Path.GetFileNameWithoutExtension(file) : options.Location is null ? "New city" : "Developer city",
+                location = location.Value,
                 Data = saved,
             };
         }
@@ -140,7 +176,7 @@ public static class Program
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine($"Ashgrove could not open its window: {e.Message}");
-            return 1;
+            return ExitCannotStart;
         }
 
         host.Scenes.LoadScene(scene);

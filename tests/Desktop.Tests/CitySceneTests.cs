@@ -66,29 +66,6 @@ public class CitySceneTests
         }
     }
 
-    [DisplayFact]
-    public void A_saved_city_that_is_no_record_is_refused_and_left_as_it_was()
-    {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        var folder = Path.Combine(Path.GetTempPath(), "ashgrove-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var file = Path.Combine(folder, "broken.json");
-        var bytes = "{\"buildings\": [ {\"identity\": "u8.ToArray();
-        File.WriteAllBytes(file, bytes);
-        try
-        {
-            var result = GameProcess.Run(["--hidden", "--frames", "1", "--location", "Rural", "--city", file, "--data-dir", Path.Combine(folder, "data")]);
-
-            Assert.Equal(Program.ExitBadOptions, result.ExitCode);
-            Assert.Contains($"Saved city file \"{file}\" is not a city record; nothing was opened", result.Output + result.Error, StringComparison.Ordinal);
-            Assert.Equal(bytes, File.ReadAllBytes(file));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
     /// <summary>The ground colours that cover at least 1% of the picture, how many colours it has, the largest share.</summary>
     private static List<string> GroundColours(string png, out int distinct, out double largestShare)
     {

@@ -21,6 +21,7 @@ public class DesktopOptionsTests
         { "bench without frames", ["--bench-frames", "0"], "Option --bench-frames needs a whole number of at least 1, not \"0\"." },
         { "pan without a bench", ["--bench-pan"], "--bench-pan moves the camera of --bench-frames; give --bench-frames N too." },
         { "start-turns with a value", ["--start-turns=now"], "Option --start-turns takes no value." },
+        { "verbose with a value", ["--verbose=yes"], "Option --verbose takes no value." },
     };
 
     [Theory]
@@ -37,13 +38,14 @@ public class DesktopOptionsTests
     public void Every_option_is_read_in_both_spellings()
     {
         var options = DesktopOptions.Parse(
-            ["--hidden", "--frames", "60", "--screenshot=shot.png", "--scene", "Smoke", "--data-dir", "/srv/ashgrove-test", "--server=http://127.0.0.1:5080/"],
+            ["--hidden", "--verbose", "--frames", "60", "--screenshot=shot.png", "--scene", "Smoke", "--data-dir", "/srv/ashgrove-test", "--server=http://127.0.0.1:5080/"],
             out var error,
             key => Home.GetValueOrDefault(key));
 
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.True(options.Hidden);
+        Assert.True(options.Verbose);
         Assert.Equal(60, options.Frames);
         Assert.Equal(Path.GetFullPath("shot.png"), options.Screenshot);
         Assert.Equal("Smoke", options.Scene);

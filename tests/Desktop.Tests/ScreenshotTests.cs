@@ -14,7 +14,7 @@ public class ScreenshotTests
         var png = Path.Combine(folder, "shots", "frame.png");
         try
         {
-            var result = GameProcess.Run(["--hidden", "--frames", "60", "--screenshot", png, "--data-dir", Path.Combine(folder, "data")]);
+            var result = GameProcess.Run(["--hidden", "--frames", "60", "--scene", "Smoke", "--screenshot", png, "--data-dir", Path.Combine(folder, "data")]);
 
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
             Assert.True(File.Exists(png), "no screenshot written");

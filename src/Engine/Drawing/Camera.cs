@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Ashgrove.Engine.Drawing;
 
 /// <summary>
-/// An orthographic camera. It shows the world around its object's position, scaled by <see cref="Zoom"/>
-/// (1: one world unit per pixel; smaller shows more), inside <see cref="ViewportRect"/> (fractions of the
+/// An orthographic camera. It shows the world around its object's position, scaled by <see cref="Zoom"/> times
+/// <see cref="Scale"/> (both 1: one world unit per pixel; smaller shows more), inside <see cref="ViewportRect"/> (fractions of the
 /// screen, bottom-left origin). It draws the objects whose layer is in <see cref="Layers"/>; cameras
 /// with a lower <see cref="Depth"/> draw first.
 /// </summary>
 public sealed class Camera : Component
 {
     private float zoom = 1f;
+    private float scale = 1f;
 
     public Camera()
     {
@@ -24,15 +25,25 @@ public sealed class Camera : Component
         set => zoom = float.IsFinite(value) && value > 1e-4f ? value : 1e-4f;
     }
 
+    /// <summary>
+    /// Pixels per world unit at a <see cref="Zoom"/> of 1, as a sprite kit's camera has; kept above zero. The zoom
+    /// factor that game code changes stays in its own range, and this says what that range shows.
+    /// </summary>
+    public float Scale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) && value > 1e-4f ? value : 1e-4f;
+    }
+
     /// <summary>Half the viewport height in world units; setting it changes <see cref="Zoom"/>.</summary>
     public float OrthographicSize
     {
-        get => PixelRect.Height / (2f * zoom);
+        get => PixelRect.Height / (2f * zoom * scale);
         set
         {
             if (value > 0 && float.IsFinite(value))
             {
-                Zoom = PixelRect.Height / (2f * value);
+                Zoom = PixelRect.Height / (2f * value * scale);
             }
         }
     }
@@ -73,7 +84,7 @@ public sealed class Camera : Component
         get
         {
             var p = Transform.position;
-            return new CameraView(new Vector2(p.X, p.Y), zoom, PixelRect);
+            return new CameraView(new Vector2(p.X, p.Y), zoom * scale, PixelRect);
         }
     }
 

@@ -16,6 +16,13 @@ public static class CityCameraBuilder
     public const int EastMax = 5040;
     public const int WestMin = -5040;
 
+    /// <summary>
+    /// Pixels per world unit at zoom factor 1. The controller keeps its factors between 0.25 and 1; at this scale the
+    /// smallest shows the whole map (10080 x 5280 world units, 10240 x 5760 in view) in a 1280 x 720 window and the
+    /// largest shows a building (336 units wide) 168 pixels wide.
+    /// </summary>
+    public const float MapScale = 0.5f;
+
     public const float StartZoom = 0.5f;
 
     /// <param name="buildingCreator">The scene's base creator; the camera comes on when the player picks a building.</param>
@@ -33,6 +40,7 @@ public static class CityCameraBuilder
         {
             c.ClearBackground = true;
             c.BackgroundColor = Color.FromBytes(24, 40, 64);
+            c.Scale = MapScale;
             c.Zoom = StartZoom;
         });
         if (buildingCreator is not null)
@@ -56,5 +64,36 @@ public static class CityCameraBuilder
             c.uiPopupInitial = disablers.PopupInitial;
             c.uiFreeBuildingsPanel = disablers.FreeBuildings;
         });
+    }
+
+    /// <summary>Puts the camera over the middle of the map's land (what is not water), inside its pan bounds.</summary>
+    public static void CentreOnLand(CameraController controller, DynamicTileMap map)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(map);
+        if (map.BuiltMap is not { } rows)
+            return;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var ny = 0; ny < rows.Count; ny++)
+        {
+            for (var nx = 0; nx < rows[ny].Count; nx++)
+            {
+                if (!rows[ny][nx].HasGrass())
+                    continue;
+                var p = map.PositionFromNormalCoords(nx, ny, false);
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+        }
+
+        if (min.X > max.X)
+            return;
+        var centre = (min + max) / 2f;
+        var z = controller.Transform.position.Z;
+        controller.Transform.position = new Vector3(
+            Math.Clamp(centre.X, controller.westMin, controller.eastMax),
+            Math.Clamp(centre.Y, controller.southMin, controller.northMax),
+            z);
     }
 }

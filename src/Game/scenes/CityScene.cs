@@ -80,6 +80,8 @@ public static class CityScene
         var sea = BuildSea(life.Parts.Ground.TileMap);
         if (options.WholeMapInView)
             FitWholeMap(camera, sea);
+        else
+            ground.Map.onMapBuilt.Add(() => CityCameraBuilder.CentreOnLand(camera, ground.Map));
 
         var developer = new SceneObject("Developer").AddComponent<CityDeveloperKeys>(d =>
         {
@@ -185,7 +187,7 @@ public static class CityScene
         var centre = sea.Transform.position;
         var width = Math.Max(Screen.width, 1);
         var height = Math.Max(Screen.height, 1);
-        camera.Zoom = MathF.Min(width / size.X, height / size.Y);
+        camera.Zoom = MathF.Min(width / size.X, height / size.Y) / camera.Scale;
         controller.Transform.position = new Vector3(centre.X, centre.Y, controller.Transform.position.Z);
     }
 }

@@ -46,6 +46,23 @@ public class CameraTests
         Assert.Equal(new RectF(100 - 320, 50 - 180, 640, 360), camera.View.WorldBounds);
     }
 
+    // The zoom factor keeps its own range; the scale says how many pixels a world unit takes at factor 1.
+    [Fact]
+    public void Scale_multiplies_the_zoom_factor_in_every_mapping()
+    {
+        using var w = new World();
+        var camera = w.AddCamera(new Vector2(100, 50), zoom: 0.5f);
+        camera.Scale = 0.5f;
+
+        Assert.Equal(0.5f, camera.Zoom);
+        Assert.Equal(0.25f, camera.View.Zoom);
+        Assert.Equal(new Vector2(690, 385), Flat(camera.WorldToScreenPoint(new Vector3(300, 150, 0))));
+        Assert.Equal(new Vector3(300, 150, camera.Transform.position.Z), camera.ScreenToWorldPoint(new Vector3(690, 385, 0)));
+        Assert.Equal(1440f, camera.OrthographicSize);
+        camera.OrthographicSize = 360f;
+        Assert.Equal(2f, camera.Zoom);
+    }
+
     [Fact]
     public void Viewport_offsets_the_screen_mapping()
     {

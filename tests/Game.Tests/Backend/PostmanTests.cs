@@ -29,6 +29,22 @@ public sealed class PostmanTests : IDisposable
         public string? message;
     }
 
+    // Records whose setter fails in a way the JSON reader does not wrap.
+    public class ThrowsWithMessage
+    {
+        public int count { get => 0; set => throw new KeyNotFoundException("no such count"); }
+    }
+
+    public class ThrowsWithoutMessage
+    {
+        public int count { get => 0; set => throw new SilentException(); }
+    }
+
+    public sealed class SilentException : Exception
+    {
+        public override string Message => "";
+    }
+
     private Postman.Response<T> GetOnce<T>(string url)
     {
         Postman.Response<T>? answer = null;
@@ -66,6 +82,19 @@ public sealed class PostmanTests : IDisposable
         else
             Assert.Equal(error, r.error);
         Assert.Null(r.request);
+    }
+
+    // Any other failure while decoding is the answer's error, with its own message or the fixed text.
+    [Fact]
+    public void A_decoding_failure_of_any_kind_is_the_answers_error_not_an_escape()
+    {
+        http.On("GET", "*").Reply(200, """{"count":3}""");
+
+        var withMessage = GetOnce<ThrowsWithMessage>("http://localhost/api/x");
+        var without = GetOnce<ThrowsWithoutMessage>("http://localhost/api/x");
+
+        Assert.Equal(("no such count", 200L, false), (withMessage.error, withMessage.statusCode, withMessage.IsSuccessful()));
+        Assert.Equal(("generic exception", """{"count":3}""", false), (without.error, without.rawData, without.IsSuccessful()));
     }
 
     [Fact]

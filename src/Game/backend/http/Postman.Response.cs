@@ -105,8 +105,10 @@ public partial class Postman
             {
                 error = MessageOr(e, "deserialize argument exception");
             }
-            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or FormatException or OverflowException)
+            catch (Exception e)
             {
+                // Whatever else a converter or a record's setter throws is an answer that did not decode, never a
+                // failure of the caller's routine.
                 error = MessageOr(e, "generic exception");
             }
         }

@@ -78,17 +78,17 @@ public partial class Stats : Component
             CheatInitialResources();
 
         var data = city?.Data;
-        if (data?.availableResources is { Count: > 0 } saved)
+        if (data?.availableResources is { } saved)
         {
+            // A saved list, even an empty one, stands for the city's resources. The game always saves every
+            // resource, so an empty list is a bare or damaged record: say so, but keep it as saved.
+            if (saved.Count == 0)
+                Log.Warning("Stats saved resources are empty; the city keeps no resources and gets no start resources");
             foreach (var amount in saved)
                 SetResource(amount.Type, amount.Quantity);
         }
         else
         {
-            // An empty saved list is never written by the game (it always writes every resource), so it
-            // means a damaged or bare record: the city starts from its location rather than from nothing.
-            if (data?.availableResources is not null)
-                Log.Warning("Stats saved resources are empty, starting from the location's resources");
             ApplyInitialResources(SelectedMap.location);
         }
 

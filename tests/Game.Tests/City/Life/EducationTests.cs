@@ -23,12 +23,13 @@ public sealed class EducationTests
             [A(FDA, 10)], [A(FDA, 5), A(FDV, 5)] },
         { "vegetarian adds to the first plant-food entry", [VegetarianDiet], Category.House,
             [A(FDA, 10), A(FDV, 2), A(FDV, 1)], [A(FDA, 5), A(FDV, 7), A(FDV, 1)] },
-        // Adding the moved food to every entry would turn 10 into 20.
-        { "vegan moves the food once when plant food is listed twice", [VeganDiet], Category.House,
-            [A(FDA, 10), A(FDV, 2), A(FDV, 1)], [A(FDA, 0), A(FDV, 12), A(FDV, 1)] },
-        // Each entry gives up its own share; the running total would empty the second one.
-        { "animal food listed twice gives up half of each", [VegetarianDiet], Category.House,
-            [A(FDA, 10), A(FDA, 10)], [A(FDA, 5), A(FDA, 5), A(FDV, 10)] },
+        { "vegan adds the moved food to every plant-food entry", [VeganDiet], Category.House,
+            [A(FDA, 10), A(FDV, 2), A(FDV, 1)], [A(FDA, 0), A(FDV, 12), A(FDV, 11)] },
+        // The second entry gives up the running total (5 + 5), not its own half.
+        { "animal food listed twice gives up the running total", [VegetarianDiet], Category.House,
+            [A(FDA, 10), A(FDA, 10)], [A(FDA, 5), A(FDA, 0), A(FDV, 10)] },
+        { "moved fish and livestock go to every crop entry", [VegetarianDiet], Category.House,
+            [A(CRP, 1), A(FSH, 4), A(CRP, 2)], [A(CRP, 3), A(FSH, 2), A(CRP, 4)] },
         { "livestock without crops gains a crop entry at the end", [VegetarianDiet], Category.House,
             [A(LVS, 10), A(H2O, 1)], [A(LVS, 5), A(H2O, 1), A(CRP, 5)] },
         { "factory energy with the first factory programme", [FactoriesEfficiency1], Category.Factory,
@@ -55,6 +56,24 @@ public sealed class EducationTests
         city.Life.Education.FilterBuildingInput(building, list);
 
         AssertAmounts(expected, list);
+    }
+
+    // A list naming a food twice follows the running-total rule; the log says so once, not every turn.
+    [Fact]
+    public void A_diet_shift_over_a_repeated_food_is_noted_once_in_the_log()
+    {
+        using var city = new LifeCity();
+        city.Stats.AddTech(city.Values.GetTech(VeganDiet));
+        var house = city.Place(Building.Identity.house_lvl1);
+        city.Life.Education.FilterBuildingInput(house, [A(CRP, 1), A(LVS, 2)]);
+        Assert.Empty(city.Host.Logs.Warnings);
+
+        city.Life.Education.FilterBuildingInput(house, [A(FDA, 10), A(FDV, 2), A(FDV, 1)]);
+        city.Life.Education.FilterBuildingInput(house, [A(FDA, 10), A(FDV, 2), A(FDV, 1)]);
+
+        var warning = Assert.Single(city.Host.Logs.Warnings);
+        Assert.StartsWith("VeganDietEducation: building ", warning.Text, StringComparison.Ordinal);
+        Assert.EndsWith(" lists FDV more than once; the diet shift moves food by running totals", warning.Text, StringComparison.Ordinal);
     }
 
     [Fact]

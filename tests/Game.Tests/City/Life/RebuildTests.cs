@@ -149,27 +149,6 @@ public sealed class RebuildTests
         }
     }
 
-    [Fact]
-    public void A_record_that_is_not_a_city_is_reported_and_its_file_left_as_it_was()
-    {
-        var file = Path.Combine(Path.GetTempPath(), $"ashgrove-city-{Guid.NewGuid():N}.json");
-        var bytes = "{\"buildings\":[{\"identity\":\"house_lvl1\",\"nx\":\"twelve\"}"u8.ToArray();
-        File.WriteAllBytes(file, bytes);
-        try
-        {
-            using var host = new HeadlessHost();
-            Assert.False(SavedCityFile.TryRead(file, out var record));
-            Assert.Null(record);
-            Assert.Contains(host.Logs.Errors, e => e.Text.StartsWith("exception during CityData deserialization", StringComparison.Ordinal));
-            Assert.Contains(host.Logs.Errors, e => e.Text == $"Saved city file \"{file}\" is not a city record; nothing was opened");
-            Assert.Equal(bytes, File.ReadAllBytes(file));
-        }
-        finally
-        {
-            File.Delete(file);
-        }
-    }
-
     // One damaged building costs that building, not the city: the rest comes back and the store is as saved.
     [Fact]
     public void A_damaged_building_in_a_saved_record_is_reported_and_changes_nothing_else()

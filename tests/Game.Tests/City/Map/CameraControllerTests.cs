@@ -167,9 +167,10 @@ public class CameraControllerTests
         Input.SimulatePointerMove(new Vector2(500, 350));
         rig.Host.RunFrames(30);
 
-        // 100 px left and 50 px up at zoom 0.5 is 200 and -100 world units.
-        Assert.InRange(rig.Position.X, 199f, 201f);
-        Assert.InRange(rig.Position.Y, -101f, -99f);
+        // 100 px left and 50 px up at zoom 0.5 on the map's scale of 0.5 is 400 and -200 world units.
+        Assert.Equal(0.5f, CityCameraBuilder.MapScale);
+        Assert.InRange(rig.Position.X, 399f, 401f);
+        Assert.InRange(rig.Position.Y, -201f, -199f);
     }
 
     [Fact]

@@ -15,10 +15,10 @@ namespace Ashgrove.Game.Tests.CityScenes;
 /// </summary>
 internal sealed class CitySceneRun : IDisposable
 {
-    public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null)
+    public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null, int seed = 7)
     {
         LifeCity.ResetStatics();
-        Host = new HeadlessHost(seed: 7);
+        Host = new HeadlessHost(seed: seed);
         FakeHttpTransport.Install(Host);
         RuntimeValues.Set(DefaultValues.GetDefs());
         SelectedMap.city = new City { location = location, Data = saved };

@@ -46,6 +46,86 @@ public sealed class CitySceneTests
         Assert.Equal(forests, city.Built().Count(b => b.identity == ancient_forest));
     }
 
+    // The zoom range runs from the whole map in a 1280 x 720 window to buildings big enough to read, and a city opens
+    // over its land rather than over the middle of the map.
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void The_camera_opens_over_the_land_and_zooms_from_the_whole_map_to_a_readable_building(Location location)
+    {
+        using var city = new CitySceneRun(location);
+        city.Host.Screen.Width = 1280;
+        city.Host.Screen.Height = 720;
+        var controller = city.Scene!.Camera;
+        var camera = controller.MapCamera!;
+        var map = city.Life.Map;
+
+        var land = new List<System.Numerics.Vector3>();
+        for (var ny = 0; ny < map.BuiltMap!.Count; ny++)
+        {
+            for (var nx = 0; nx < map.BuiltMap[ny].Count; nx++)
+            {
+                if (map.BuiltMap[ny][nx].HasGrass())
+                    land.Add(map.PositionFromNormalCoords(nx, ny, false));
+            }
+        }
+        var middle = new System.Numerics.Vector2((land.Min(p => p.X) + land.Max(p => p.X)) / 2, (land.Min(p => p.Y) + land.Max(p => p.Y)) / 2);
+        Assert.Equal(middle, new System.Numerics.Vector2(controller.Transform.position.X, controller.Transform.position.Y));
+        Assert.InRange(camera.Zoom, controller.zoomMin, controller.zoomMax);
+
+        camera.Zoom = controller.zoomMin;
+        controller.Transform.position = city.Scene.Sea.Transform.position with { Z = controller.Transform.position.Z };
+        var whole = camera.View.WorldBounds;
+        var sea = city.Scene.Sea.WorldRect;
+        Assert.True(whole.Contains(sea.Min) && whole.Contains(sea.Max), $"the view {whole} misses part of the map {sea}");
+
+        camera.Zoom = controller.zoomMax;
+        var spot = Assert.IsType<Ashgrove.Engine.Drawing.SpriteRenderer>(city.CentralSpots(Building.BaseType.Land)[0].GetComponentInChildren<Ashgrove.Engine.Drawing.SpriteRenderer>());
+        var rect = spot.WorldRect;
+        var pixels = camera.WorldToScreenPoint(new System.Numerics.Vector3(rect.XMax, 0, 0)).X - camera.WorldToScreenPoint(new System.Numerics.Vector3(rect.X, 0, 0)).X;
+        Assert.True(pixels >= 160, $"a building plot is only {pixels} pixels wide at the largest zoom");
+    }
+
+    // The same saved city drawn twice paints the same things in the same order; with another seed only the pictures the
+    // game picks at random (debris, river and bush variants) may differ, never where or in which order things are drawn.
+    [Fact]
+    public void The_saved_city_is_drawn_in_the_same_order_every_time()
+    {
+        var reader = new HeadlessHost();
+        Assert.True(SavedCityFile.TryRead(FixturePath, out var saved));
+        reader.Dispose();
+
+        var first = DrawnWholeMap(saved!, seed: 7);
+        var again = DrawnWholeMap(saved!, seed: 7);
+        Assert.True(first.Count > 500, $"only {first.Count} items drawn");
+        Assert.Equal(first, again);
+
+        var otherSeed = DrawnWholeMap(saved!, seed: 8).Where(i => !i.Name.StartsWith("verdume", StringComparison.Ordinal)).ToList();
+        var noBushes = first.Where(i => !i.Name.StartsWith("verdume", StringComparison.Ordinal)).ToList();
+        Assert.Equal(noBushes.Select(i => i with { Name = Variantless(i.Name) }), otherSeed.Select(i => i with { Name = Variantless(i.Name) }));
+    }
+
+    private sealed record DrawnItem(string Name, Ashgrove.Engine.Drawing.RectF Rect, int Layer, int Order, float Z);
+
+    private static List<DrawnItem> DrawnWholeMap(Api.Models.CityData saved, int seed)
+    {
+        using var city = new CitySceneRun(Location.Costal, saved, seed: seed);
+        city.Host.Screen.Width = 1280;
+        city.Host.Screen.Height = 720;
+        city.Host.RunFrames(151);
+        city.Scene!.Camera.MapCamera!.Zoom = city.Scene.Camera.zoomMin;
+        var list = Ashgrove.Engine.Drawing.DrawSystem.For(city.Host).BuildLists().Single();
+        var items = new List<DrawnItem>();
+        foreach (var item in list.Items)
+            items.Add(new DrawnItem(item.Sprite?.Name ?? item.Text ?? "", item.Rect, item.SortingLayer, item.OrderInLayer, item.Z));
+        return items;
+    }
+
+    // "slr_debris1" and "slr_debris0", "RiverStraight2A" and "RiverStraight2B" are one thing in two pictures.
+    private static string Variantless(string name) =>
+        name.StartsWith("slr_debris", StringComparison.Ordinal) ? "slr_debris"
+        : name.StartsWith("River", StringComparison.Ordinal) ? name.TrimEnd('A', 'B')
+        : name;
+
     // Turns wait for the signal; the developer key and the start option raise it, and one clock runs however often.
     [Fact]
     public void Turns_run_on_the_game_clock_only_once_the_signal_is_raised()

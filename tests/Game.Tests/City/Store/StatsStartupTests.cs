@@ -71,15 +71,13 @@ public sealed class StatsStartupTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptySavedResourceListStartsFromTheLocationInsteadOfNothing()
+    public void AnEmptySavedResourceListIsKeptAsSavedAndWarned()
     {
-        // The game always saves every resource; an empty list is a bare or damaged record, and a city of
-        // zeros could never build again.
+        // A present but empty list is the saved state: no start resources on top of it, only a warning in the log.
         var data = new CityData { availableResources = new(), techs = new() };
         var stats = scene.Start(StoreScene.CityAt(Location.Costal, data));
 
-        Assert.Equal(100, stats.ExistingResource(Resource.MON));
-        Assert.Equal(150, stats.ExistingResource(Resource.POP));
+        Assert.All(ResourceExtensions.AllInOrder(), res => Assert.Equal(0, stats.ExistingResource(res)));
         Assert.Contains(scene.Host.Logs.Warnings, e => e.Text.StartsWith("Stats saved resources are empty", StringComparison.Ordinal));
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Ashgrove.Engine;
 using AshgroveData;
 
 namespace Ostrel.Education;
@@ -8,6 +10,10 @@ namespace Ostrel.Education;
 /// </summary>
 public abstract class BaseEducation
 {
+    private static readonly Resource[] DietFoods = [Resource.FDA, Resource.FSH, Resource.LVS, Resource.FDV, Resource.CRP];
+
+    private bool warnedRepeatedFood;
+
     public abstract TechIdentity GetTech();
 
     public virtual void FilterBuildingInput(OstrelBuilding building, List<ResourceAmount> input)
@@ -38,14 +44,16 @@ public abstract class BaseEducation
 
     /// <summary>
     /// Moves the share <paramref name="share"/> of processed animal food to processed plant food and of fish and
-    /// livestock to crops. Each entry gives up its own share, and the moved totals are added once, to the first
-    /// entry of their target (or appended), so a list naming a resource twice neither loses nor gains food.
+    /// livestock to crops. Each entry gives up its share of the running total of its resource, and the moved totals
+    /// go to the first plant-food entry (or to every one, <paramref name="everyPlantFood"/>) and to every crop entry,
+    /// or are appended. With each resource listed once this moves exactly the share; a list that names one twice
+    /// moves other amounts, which is the rule, so it is only noted in the log (once per education).
     /// </summary>
-    protected static void ShiftDiet(List<ResourceAmount> list, double share)
+    protected void ShiftDiet(OstrelBuilding building, List<ResourceAmount> list, double share, bool everyPlantFood)
     {
         double animal = 0, fish = 0, livestock = 0;
-        var fdv = -1;
-        var crp = -1;
+        var hasPlantFood = false;
+        var hasCrops = false;
         for (var i = 0; i < list.Count; i++)
         {
             var (resource, q) = (list[i].Type, list[i].Quantity);
@@ -53,37 +61,64 @@ public abstract class BaseEducation
             {
                 case Resource.FDA:
                     animal += share * q;
-                    q = Math.Max(q - share * q, 0);
+                    q = Math.Max(q - animal, 0);
                     break;
                 case Resource.FSH:
                     fish += share * q;
-                    q = Math.Max(q - share * q, 0);
+                    q = Math.Max(q - fish, 0);
                     break;
                 case Resource.LVS:
                     livestock += share * q;
-                    q = Math.Max(q - share * q, 0);
+                    q = Math.Max(q - livestock, 0);
                     break;
-                case Resource.FDV when fdv < 0:
-                    fdv = i;
+                case Resource.FDV:
+                    hasPlantFood = true;
                     break;
-                case Resource.CRP when crp < 0:
-                    crp = i;
+                case Resource.CRP:
+                    hasCrops = true;
                     break;
             }
             list[i] = new ResourceAmount(resource, q);
         }
 
         if (animal > 0)
-            AddTo(list, fdv, Resource.FDV, animal);
+            AddTo(list, Resource.FDV, animal, hasPlantFood, everyPlantFood);
         if (fish > 0 || livestock > 0)
-            AddTo(list, crp, Resource.CRP, fish + livestock);
+            AddTo(list, Resource.CRP, fish + livestock, hasCrops, every: true);
+        if (!warnedRepeatedFood && RepeatedFood(list) is { } repeated)
+        {
+            warnedRepeatedFood = true;
+            Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                "{0}: building {1} lists {2} more than once; the diet shift moves food by running totals",
+                GetType().Name, building, repeated));
+        }
     }
 
-    private static void AddTo(List<ResourceAmount> list, int index, Resource resource, double amount)
+    private static void AddTo(List<ResourceAmount> list, Resource resource, double amount, bool listed, bool every)
     {
-        if (index < 0)
+        if (!listed)
+        {
             list.Add(new ResourceAmount(resource, amount));
-        else
-            list[index] = new ResourceAmount(resource, list[index].Quantity + amount);
+            return;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Type != resource)
+                continue;
+            list[i] = new ResourceAmount(resource, list[i].Quantity + amount);
+            if (!every)
+                return;
+        }
+    }
+
+    private static Resource? RepeatedFood(List<ResourceAmount> list)
+    {
+        foreach (var food in DietFoods)
+        {
+            if (list.Count(a => a.Type == food) > 1)
+                return food;
+        }
+        return null;
     }
 }

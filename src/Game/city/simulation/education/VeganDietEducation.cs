@@ -7,5 +7,5 @@ public sealed class VeganDietEducation : BaseEducation
     public override TechIdentity GetTech() => TechIdentity.VeganDiet;
 
     public override void FilterBuildingInput(OstrelBuilding building, List<ResourceAmount> input) =>
-        ShiftDiet(input, Modifiers.PlantDiet2Perc);
+        ShiftDiet(building, input, Modifiers.PlantDiet2Perc, everyPlantFood: true);
 }

@@ -7,5 +7,5 @@ public sealed class VegetarianDietEducation : BaseEducation
     public override TechIdentity GetTech() => TechIdentity.VegetarianDiet;
 
     public override void FilterBuildingInput(OstrelBuilding building, List<ResourceAmount> input) =>
-        ShiftDiet(input, Modifiers.PlantDiet1Perc);
+        ShiftDiet(building, input, Modifiers.PlantDiet1Perc, everyPlantFood: false);
 }

@@ -1,7 +1,0 @@
-namespace Ashgrove.Game.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void AssemblyLoads() => Assert.True(true);
-}
