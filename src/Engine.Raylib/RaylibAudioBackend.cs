@@ -172,7 +172,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.PlaySound(alias);
     }
 
-    /// <summary>Restarts looping voices that reached their end. Call once a frame.</summary>
+    /// <summary>Whether a voice was given something to play: a clip without a file gives it nothing.</summary>
+    public bool HasVoice(int voice) => voices.ContainsKey(voice);
+
+    /// <summary>Whether a voice is sounding now (not stopped, paused or finished).</summary>
+    public bool IsVoicePlaying(int voice) =>
+        voices.TryGetValue(voice, out var v) && !v.Paused
+        && (v.Music is { } music ? Raylib.IsMusicStreamPlaying(music) : Raylib.IsSoundPlaying(v.Sound));
+
+    /// <summary>Feeds the streamed loops and restarts looping voices that reached their end. Call once a frame.</summary>
     public void Update()
     {
         foreach (var v in voices.Values)
