@@ -5,7 +5,10 @@ namespace Ashgrove.Engine.RaylibHost;
 
 /// <summary>
 /// Sounds from assets/sounds through raylib's audio device. Each voice plays its own alias of the clip's samples,
-/// so two sources with the same clip do not cut each other off; one-shots take aliases from a small pool.
+/// so two sources with the same clip do not cut each other off; one-shots take aliases from a small pool. A looping
+/// voice streams its file with raylib's own looping instead, because restarting a finished sound from the frame loop
+/// leaves a gap that is heard as a click at every turn of the loop. A clip made by name alone (no loaded samples)
+/// plays the file of that name.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -75,7 +78,20 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
         Stop(voice);
-        if (clip.BackendData is not Sound sound)
+        if (loop && FileOf(clip.name) is { } path)
+        {
+            var music = Raylib.LoadMusicStream(path);
+            if (Raylib.IsMusicValid(music))
+            {
+                music.Looping = true;
+                Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+                Raylib.PlayMusicStream(music);
+                voices[voice] = new Voice(music);
+                return;
+            }
+        }
+
+        if (SoundOf(clip) is not { } sound)
         {
             return;
         }
@@ -91,7 +107,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (voices.TryGetValue(voice, out var v))
         {
             v.Paused = true;
-            Raylib.PauseSound(v.Sound);
+            v.Pause();
         }
     }
 
@@ -100,7 +116,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (voices.TryGetValue(voice, out var v))
         {
             v.Paused = false;
-            Raylib.ResumeSound(v.Sound);
+            v.Resume();
         }
     }
 
@@ -108,8 +124,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (voices.Remove(voice, out var v))
         {
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
+            v.Unload();
         }
     }
 
@@ -117,13 +132,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (voices.TryGetValue(voice, out var v))
         {
-            Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+            v.SetVolume(Math.Clamp(volume, 0f, 1f));
         }
     }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (clip.BackendData is not Sound sound)
+        if (SoundOf(clip) is not { } sound)
         {
             return;
         }
@@ -157,13 +172,31 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.PlaySound(alias);
     }
 
-    /// <summary>Restarts looping voices that reached their end. Call once a frame.</summary>
+    /// <summary>Whether a voice was given something to play: a clip without a file gives it nothing.</summary>
+    public bool HasVoice(int voice) => voices.ContainsKey(voice);
+
+    /// <summary>Whether a voice is sounding now (not stopped, paused or finished).</summary>
+    public bool IsVoicePlaying(int voice) =>
+        voices.TryGetValue(voice, out var v) && !v.Paused
+        && (v.Music is { } music ? Raylib.IsMusicStreamPlaying(music) : Raylib.IsSoundPlaying(v.Sound));
+
+    /// <summary>Feeds the streamed loops and restarts looping voices that reached their end. Call once a frame.</summary>
     public void Update()
     {
         foreach (var v in voices.Values)
         {
-            if (v.Loop && !v.Paused && !Raylib.IsSoundPlaying(v.Sound))
+            if (v.Paused)
             {
+                continue;
+            }
+
+            if (v.Music is { } music)
+            {
+                Raylib.UpdateMusicStream(music);
+            }
+            else if (v.Loop && !Raylib.IsSoundPlaying(v.Sound))
+            {
+                // Only a clip whose file cannot stream gets here.
                 Raylib.PlaySound(v.Sound);
             }
         }
@@ -181,11 +214,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
             if (paused)
             {
-                Raylib.PauseSound(v.Sound);
+                v.Pause();
             }
             else
             {
-                Raylib.ResumeSound(v.Sound);
+                v.Resume();
             }
         }
     }
@@ -224,12 +257,81 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return Extensions.Select(e => Path.Combine(root, name + e)).FirstOrDefault(File.Exists);
     }
 
-    private sealed class Voice(Sound sound, bool loop)
-    {
-        public Sound Sound { get; } = sound;
+    /// <summary>The loaded samples of a clip, loading the file of its name when the clip came without them.</summary>
+    private Sound? SoundOf(AudioClip clip) =>
+        clip.BackendData is Sound sound ? sound : LoadClip(clip.name)?.BackendData is Sound named ? named : null;
 
-        public bool Loop { get; } = loop;
+    /// <summary>One playing voice: an alias of a loaded sound, or a stream for a loop.</summary>
+    private sealed class Voice
+    {
+        public Voice(Sound sound, bool loop)
+        {
+            Sound = sound;
+            Loop = loop;
+        }
+
+        public Voice(Music music)
+        {
+            Music = music;
+            Loop = true;
+        }
+
+        public Sound Sound { get; }
+
+        public Music? Music { get; }
+
+        public bool Loop { get; }
 
         public bool Paused { get; set; }
+
+        public void Pause()
+        {
+            if (Music is { } music)
+            {
+                Raylib.PauseMusicStream(music);
+            }
+            else
+            {
+                Raylib.PauseSound(Sound);
+            }
+        }
+
+        public void Resume()
+        {
+            if (Music is { } music)
+            {
+                Raylib.ResumeMusicStream(music);
+            }
+            else
+            {
+                Raylib.ResumeSound(Sound);
+            }
+        }
+
+        public void SetVolume(float volume)
+        {
+            if (Music is { } music)
+            {
+                Raylib.SetMusicVolume(music, volume);
+            }
+            else
+            {
+                Raylib.SetSoundVolume(Sound, volume);
+            }
+        }
+
+        public void Unload()
+        {
+            if (Music is { } music)
+            {
+                Raylib.StopMusicStream(music);
+                Raylib.UnloadMusicStream(music);
+            }
+            else
+            {
+                Raylib.StopSound(Sound);
+                Raylib.UnloadSoundAlias(Sound);
+            }
+        }
     }
 }

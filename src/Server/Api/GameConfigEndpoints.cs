@@ -64,7 +64,8 @@ internal static partial class GameConfigEndpoints
             return [];
         return Directory.EnumerateFiles(dir)
             .Select(Path.GetFileName)
-            .Where(n => n != null && SafeName().IsMatch(n))
+            // Only the tables themselves: the folder also holds their licence.
+            .Where(n => n != null && SafeName().IsMatch(n) && n.EndsWith(".csv", StringComparison.OrdinalIgnoreCase))
             .Select(n => n!)
             .Order(StringComparer.Ordinal)
             .ToList();

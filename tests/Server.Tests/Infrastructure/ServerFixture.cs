@@ -45,6 +45,8 @@ public abstract class ServerFixture : IAsyncLifetime
         var localization = Path.Combine(dir, "Localization");
         Directory.CreateDirectory(localization);
         File.WriteAllText(Path.Combine(localization, "extra.csv"), TranslationFixture);
+        // A table folder ships its licence beside the tables; the licence is no table.
+        File.WriteAllText(Path.Combine(localization, "LICENSE.txt"), "Made by the project.\n");
         var capture = log ?? Log;
         return new ServerOptions
         {
