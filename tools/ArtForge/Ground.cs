@@ -69,7 +69,8 @@ public static class Ground
     {
         output.Sprite(TilesAtlas, Tile.Grass.ToString(), Raster.Diamond(1, 0, 0, Grass));
         output.Sprite(TilesAtlas, Tile.GrassDesert.ToString(), Raster.Diamond(1, 0, 0, Dry));
-        output.Sprite(TilesAtlas, "Sea", Flat(SeaDeep, 8, 8));
+        // The sea under the whole map is one diamond stretched over it: land maps keep the background round their edge.
+        output.Sprite(TilesAtlas, "Sea", Raster.Diamond(1, 0, 0, (_, _) => SeaDeep));
         // A collider cell is logic only: it shows nothing.
         output.Sprite(TilesAtlas, Tile.Collider.ToString(), Flat(Rgb.Clear, 8, 8));
 

@@ -35,6 +35,7 @@ if (what is "all" or "buildings")
     output.Icons = icons;
     Buildings.WriteAll(output, icons);
     Dressing.WriteAll(output, icons);
+    Icons.WriteAll(output, icons);
 }
 
 output.WriteLicences();
