@@ -114,9 +114,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Draws items [start, end) of a list; returns how many were not culled.</summary>
-    internal int DrawItems(DrawList list, int start, int end, int screenHeight, Rectangle clip)
+    internal int DrawItems(DrawList list, int start, int end, int screenHeight, Rectangle clip) =>
+        DrawItems(list, start, end, list.View, screenHeight, clip);
+
+    /// <summary>Draws items [start, end) of a list through another projection (a picture's instead of the window's).</summary>
+    internal int DrawItems(DrawList list, int start, int end, CameraView view, int screenHeight, Rectangle clip)
     {
-        var view = list.View;
         var drawn = 0;
         foreach (ref readonly var item in list.Items[start..end])
         {
@@ -177,15 +180,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         var tint = ToRaylib(item.Color);
-        if (!sprite.IsPlaceholder && sprite.ImagePath is { } path && textures.Get(path) is { } texture)
+        if (!sprite.IsPlaceholder && sprite.ImagePath is { } path)
         {
-            DrawTexture(texture, in item, sprite, view, screenHeight, rect, tint);
-            return true;
+            // Repeated art needs a texture of its own to wrap around; the rest comes from the shared pages.
+            var found = item.Tiled ? WholeTexture(textures.Get(path)) : textures.GetRegion(path);
+            if (found is not null)
+            {
+                DrawTexture(found.Value, in item, sprite, view, screenHeight, rect, tint);
+                return true;
+            }
         }
 
         DrawPlaceholder(in item, sprite, rect, tint, clip.Width);
         return true;
     }
+
+    private static TextureRegion? WholeTexture(Texture2D? texture) =>
+        texture is { } t ? new TextureRegion(t, new Rectangle(0, 0, t.Width, t.Height)) : null;
 
     private RColor PlaceholderColour(Sprite sprite, bool tile)
     {
@@ -207,10 +218,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             && rect.Y + rect.Height + pad >= clip.Y && rect.Y - pad <= clip.Y + clip.Height;
     }
 
-    private static void DrawTexture(Texture2D texture, in DrawItem item, Sprite sprite, CameraView view, int screenHeight, Rectangle rect, RColor tint)
+    private static void DrawTexture(TextureRegion region, in DrawItem item, Sprite sprite, CameraView view, int screenHeight, Rectangle rect, RColor tint)
     {
-        var width = (float)texture.Width;
-        var height = (float)texture.Height;
+        var texture = region.Texture;
+        var width = region.Source.Width;
+        var height = region.Source.Height;
         if (item.Tiled && sprite.Size.X > 0 && sprite.Size.Y > 0)
         {
             // Repeat at native size: the source runs past the texture and wraps.
@@ -218,7 +230,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             height *= item.Rect.Height / sprite.Size.Y;
         }
 
-        var source = new Rectangle(0, 0, item.FlipX ? -width : width, item.FlipY ? -height : height);
+        var source = new Rectangle(region.Source.X, region.Source.Y, item.FlipX ? -width : width, item.FlipY ? -height : height);
         if (item.Rotation == 0f)
         {
             Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, tint);

@@ -8,9 +8,12 @@ namespace Ashgrove.Engine.RaylibHost;
 
 /// <summary>
 /// One camera's picture of the leading items of its list that stayed the same from one frame to the next (the
-/// ground, the plots, whatever stands still), kept in a render texture. While the view and those items do not
-/// change, the renderer draws the texture in one quad instead of thousands of shapes. The texture holds
-/// premultiplied colour, so laying it over what is beneath gives what drawing the items there one by one gives.
+/// ground, the plots, whatever stands still), kept in a render texture. The picture covers more than the view (the
+/// camera's draw area, which this cache sets), so while the camera pans over it only the part in view is copied to
+/// the screen, and while it zooms the picture is scaled, until the zoom has drifted too far or the view leaves the
+/// picture; a camera that comes to rest gets a fresh picture at its exact zoom. The renderer draws that one quad
+/// instead of thousands of sprites. The texture holds premultiplied colour, so laying it over what is beneath gives
+/// what drawing the items there one by one gives.
 /// </summary>
 internal sealed class StaticPrefixCache : IDisposable
 {
@@ -25,6 +28,18 @@ internal sealed class StaticPrefixCache : IDisposable
     // Redraw the texture to take in more settled items only when that many more have settled.
     private const int MinGain = 128;
 
+    // The picture reaches this share of the view's size beyond each side of it.
+    private const float Margin = 0.3f;
+
+    // A picture is scaled while the zoom stays within this factor of the one it was drawn at.
+    private const float MaxZoomDrift = 1.12f;
+
+    // A picture larger than this many views a side costs more to draw than it saves.
+    private const float MaxPictureViews = 2.2f;
+
+    // Frames of a camera at rest before a scaled picture is drawn again at the exact zoom.
+    private const int RestFrames = 2;
+
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -38,6 +53,10 @@ internal sealed class StaticPrefixCache : IDisposable
     private RenderTexture2D texture;
     private bool hasTexture;
     private int framesSinceRedraw;
+    private RectF pictureArea;
+    private float pictureZoom;
+    private CameraView lastView;
+    private int restingFrames;
     private int shortLivedStreak;
     private int holdOffLeft;
 
@@ -52,14 +71,19 @@ internal sealed class StaticPrefixCache : IDisposable
     public int Draw(RaylibRenderer renderer, DrawList list, Rectangle clip, int screenHeight, out int drawn)
     {
         var items = list.Items;
-        var key = new Key(list.View, clip, screenHeight, list.ClearBackground, list.BackgroundColor);
+        var view = list.View;
+        // Items are in world units: a camera that moves does not change them, only which of them are in the list.
+        var key = new Key(clip, screenHeight, list.ClearBackground, list.BackgroundColor);
         var settled = key == previousKey ? CommonPrefix(items, previous.AsSpan(0, previousCount)) : 0;
         Remember(items, key);
         framesSinceRedraw = Math.Min(framesSinceRedraw + 1, ShortLived + 1);
+        restingFrames = view == lastView ? restingFrames + 1 : 0;
+        lastView = view;
 
-        if (cachedCount > 0 && settled >= cachedCount && settled - cachedCount < MinGain)
+        var area = list.Camera?.DrawArea;
+        if (cachedCount > 0 && settled >= cachedCount && settled - cachedCount < MinGain && PictureServes(view))
         {
-            Blit(clip, list.ClearBackground);
+            Blit(view, clip, list.ClearBackground);
             drawn = cachedDrawn;
             return cachedCount;
         }
@@ -78,18 +102,56 @@ internal sealed class StaticPrefixCache : IDisposable
             return 0;
         }
 
+        // The picture can only hold what the list holds. When the list's area is too small for the view (or far too
+        // large at this zoom), ask for a better one for the next frames and draw this one item by item.
+        if (area is not { } drawArea || !AreaFits(drawArea, view))
+        {
+            if (list.Camera is not { } asking)
+            {
+                drawn = 0;
+                return 0;
+            }
+
+            var world = view.WorldBounds;
+            asking.DrawArea = world.Inflate(world.Width * Margin, world.Height * Margin);
+            drawn = 0;
+            return 0;
+        }
+
         if (settled < MinItems)
         {
             drawn = 0;
             return 0;
         }
 
-        cachedDrawn = Redraw(renderer, list, clip, screenHeight, settled);
+        cachedDrawn = Redraw(renderer, list, drawArea, view, clip, screenHeight, settled);
         cachedCount = settled;
         framesSinceRedraw = 0;
-        Blit(clip, list.ClearBackground);
+        Blit(view, clip, list.ClearBackground);
         drawn = cachedDrawn;
         return cachedCount;
+    }
+
+    private static bool Inside(in RectF outer, in RectF inner) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    // An area the next picture can be drawn from: it holds the view, and is not many views large at this zoom.
+    private static bool AreaFits(in RectF area, in CameraView view)
+    {
+        var world = view.WorldBounds;
+        return Inside(area, world) && area.Width <= world.Width * MaxPictureViews && area.Height <= world.Height * MaxPictureViews;
+    }
+
+    private bool PictureServes(in CameraView view)
+    {
+        if (!hasTexture || !Inside(pictureArea, view.WorldBounds))
+        {
+            return false;
+        }
+
+        var drift = view.Zoom > pictureZoom ? view.Zoom / pictureZoom : pictureZoom / view.Zoom;
+        // A scaled picture is good enough while moving; at rest the view deserves its own sharp one.
+        return drift <= (restingFrames >= RestFrames ? 1.0005f : MaxZoomDrift);
     }
 
     public void Dispose()
@@ -124,14 +186,6 @@ internal sealed class StaticPrefixCache : IDisposable
         && a.Tiled == b.Tiled && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize
         && a.Anchor == b.Anchor && a.Alignment == b.Alignment;
 
-    private static (int X, int Y, int W, int H) Pixels(Rectangle clip)
-    {
-        // Whole pixels around the clip, so the shapes fall on the same pixels as on the screen.
-        var x = (int)MathF.Floor(clip.X);
-        var y = (int)MathF.Floor(clip.Y);
-        return (x, y, (int)MathF.Ceiling(clip.X + clip.Width) - x, (int)MathF.Ceiling(clip.Y + clip.Height) - y);
-    }
-
     private void Remember(ReadOnlySpan<DrawItem> items, Key key)
     {
         if (previous.Length < items.Length)
@@ -145,15 +199,31 @@ internal sealed class StaticPrefixCache : IDisposable
         previousKey = key;
     }
 
-    private int Redraw(RaylibRenderer renderer, DrawList list, Rectangle clip, int screenHeight, int count)
+    private int Redraw(RaylibRenderer renderer, DrawList list, RectF area, in CameraView view, Rectangle clip, int screenHeight, int count)
     {
-        var (x, y, w, h) = Pixels(clip);
+        var zoom = view.Zoom;
+        var w = Math.Max(1, (int)MathF.Ceiling(area.Width * zoom));
+        var h = Math.Max(1, (int)MathF.Ceiling(area.Height * zoom));
+
+        // The picture's pixels fall on the window's for this view: nudge its middle by under a pixel so that every world
+        // point lands the same whole number of pixels from where the window would draw it. Copied 1:1, it is then what
+        // drawing every item there gives.
+        var screenCentre = view.PixelRect.Center;
+        var fx = screenCentre.X - (w / 2f) + ((area.Center.X - view.Position.X) * zoom);
+        var fy = screenHeight - screenCentre.Y - (h / 2f) + ((view.Position.Y - area.Center.Y) * zoom);
+        var centre = new Vector2(area.Center.X + ((MathF.Round(fx) - fx) / zoom), area.Center.Y - ((MathF.Round(fy) - fy) / zoom));
+        area = new RectF(centre.X - (area.Width / 2f), centre.Y - (area.Height / 2f), area.Width, area.Height);
         if (!hasTexture || texture.Texture.Width != w || texture.Texture.Height != h)
         {
             Dispose();
             texture = Raylib.LoadRenderTexture(w, h);
             hasTexture = true;
         }
+
+        // The picture's own projection: the area fills the texture at the camera's zoom.
+        var picture = new CameraView(area.Center, zoom, new RectF(0, 0, w, h));
+        pictureArea = RectF.FromMinMax(area.Center - new Vector2(w / (2f * zoom), h / (2f * zoom)), area.Center + new Vector2(w / (2f * zoom), h / (2f * zoom)));
+        pictureZoom = zoom;
 
         Raylib.EndScissorMode();
         Raylib.BeginTextureMode(texture);
@@ -162,44 +232,48 @@ internal sealed class StaticPrefixCache : IDisposable
         // Colour blends as on the screen; coverage adds up, so the texture holds premultiplied colour.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(-x, -y, 0);
+        var whole = new Rectangle(0, 0, w, h);
         if (list.ClearBackground)
         {
-            Raylib.DrawRectangleRec(clip, RaylibRenderer.ToRaylib(list.BackgroundColor));
+            Raylib.DrawRectangleRec(whole, RaylibRenderer.ToRaylib(list.BackgroundColor));
         }
 
-        var drawn = renderer.DrawItems(list, 0, count, screenHeight, clip);
-        Rlgl.PopMatrix();
+        var drawn = renderer.DrawItems(list, 0, count, picture, h, whole);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        BeginScissor(clip);
         return drawn;
     }
 
-    private void Blit(Rectangle clip, bool opaque)
+    // Copies the part of the picture the view shows onto the view's rectangle of the window.
+    private void Blit(in CameraView view, Rectangle clip, bool opaque)
     {
-        var (x, y, w, h) = Pixels(clip);
-        var source = new Rectangle(0, 0, w, -h); // render textures come out upside down
+        BeginScissor(clip);
+        var world = view.WorldBounds;
+        var z = pictureZoom;
+        // Render textures come out upside down: rows are counted from the picture's bottom, and drawn flipped.
+        var source = new Rectangle((world.X - pictureArea.X) * z, (world.Y - pictureArea.Y) * z, world.Width * z, -(world.Height * z));
+        var dest = new Rectangle(clip.X, clip.Y, clip.Width, clip.Height);
+        var exact = MathF.Abs(view.Zoom - z) <= z * 0.0005f;
+        Raylib.SetTextureFilter(texture.Texture, exact ? TextureFilter.Point : TextureFilter.Bilinear);
         if (opaque)
         {
             // A camera that clears its background covers everything beneath: a copy, no blending (half the work
             // in software rendering).
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            Raylib.DrawTextureRec(texture.Texture, source, new Vector2(x, y), RColor.White);
+            Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, RColor.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             return;
         }
 
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(texture.Texture, source, new Vector2(x, y), RColor.White);
+        Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, RColor.White);
         Raylib.EndBlendMode();
     }
 
     internal static void BeginScissor(Rectangle clip) =>
         Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
 
-    private readonly record struct Key(CameraView View, Rectangle Clip, int ScreenHeight, bool ClearBackground, EColor Background);
+    private readonly record struct Key(Rectangle Clip, int ScreenHeight, bool ClearBackground, EColor Background);
 }

@@ -3,19 +3,35 @@ using Raylib_cs;
 namespace Ashgrove.Engine.RaylibHost;
 
 /// <summary>
-/// Sprite textures by file, loaded on first use and kept for the run. A file that fails to load is remembered too,
-/// so its sprite falls back to a placeholder without a retry every frame.
+/// Sprite textures by file, loaded on first use and kept for the run. Small pictures are packed into shared atlas pages,
+/// so that a frame of thousands of sprites of a hundred different files is drawn in a handful of batches instead of
+/// one per change of file (each change flushes raylib's batch, which software rendering pays dearly). Pictures too large
+/// for a page, and pictures drawn repeated, get a texture of their own. A file that fails to load is remembered too, so
+/// its sprite falls back to a placeholder without a retry every frame.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> cache = new(StringComparer.Ordinal);
+    /// <summary>Pictures up to this size in both directions share pages.</summary>
+    public const int MaxPackedSize = 512;
+
+    public const int PageSize = 2048;
+
+    // Each packed picture is framed by copies of its edge pixels, so filtering at its border never reads a neighbour.
+    private const int Gutter = 2;
+
+    private readonly Dictionary<string, Texture2D?> standalone = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextureRegion?> regions = new(StringComparer.Ordinal);
+    private readonly List<Page> pages = [];
 
     public int LoadedCount { get; private set; }
 
-    /// <summary>The texture of an image file, or null when it cannot be loaded. Needs an open window.</summary>
+    /// <summary>Atlas pages made so far.</summary>
+    public int PageCount => pages.Count;
+
+    /// <summary>The texture of an image file on its own, or null when it cannot be loaded. Needs an open window.</summary>
     public Texture2D? Get(string path)
     {
-        if (cache.TryGetValue(path, out var known))
+        if (standalone.TryGetValue(path, out var known))
         {
             return known;
         }
@@ -32,13 +48,40 @@ public sealed class TextureCache : IDisposable
             }
         }
 
-        cache[path] = texture;
+        standalone[path] = texture;
         return texture;
+    }
+
+    /// <summary>Where an image file's pixels are: a rectangle of a shared page, or a texture of its own when large.</summary>
+    public TextureRegion? GetRegion(string path)
+    {
+        if (regions.TryGetValue(path, out var known))
+        {
+            return known;
+        }
+
+        TextureRegion? region = null;
+        if (File.Exists(path))
+        {
+            var image = Raylib.LoadImage(path);
+            if (Raylib.IsImageValid(image))
+            {
+                region = image.Width <= MaxPackedSize && image.Height <= MaxPackedSize ? Pack(image) : null;
+                Raylib.UnloadImage(image);
+                if (region is null && Get(path) is { } own)
+                {
+                    region = new TextureRegion(own, new Rectangle(0, 0, own.Width, own.Height));
+                }
+            }
+        }
+
+        regions[path] = region;
+        return region;
     }
 
     public void Dispose()
     {
-        foreach (var texture in cache.Values)
+        foreach (var texture in standalone.Values)
         {
             if (texture is { } t)
             {
@@ -46,7 +89,114 @@ public sealed class TextureCache : IDisposable
             }
         }
 
-        cache.Clear();
+        foreach (var page in pages)
+        {
+            Raylib.UnloadTexture(page.Texture);
+            Raylib.UnloadImage(page.Image);
+        }
+
+        standalone.Clear();
+        regions.Clear();
+        pages.Clear();
         LoadedCount = 0;
     }
+
+    private TextureRegion? Pack(Image image)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var w = image.Width + (2 * Gutter);
+        var h = image.Height + (2 * Gutter);
+        foreach (var page in pages)
+        {
+            if (page.TryPlace(w, h, out var x, out var y))
+            {
+                return Blit(page, image, x, y);
+            }
+        }
+
+        var fresh = new Page();
+        pages.Add(fresh);
+        return fresh.TryPlace(w, h, out var fx, out var fy) ? Blit(fresh, image, fx, fy) : null;
+    }
+
+    private unsafe TextureRegion Blit(Page page, Image image, int x, int y)
+    {
+        var iw = image.Width;
+        var ih = image.Height;
+        // Copied, not drawn: drawing blends, and would blacken the colour the art keeps in its see-through pixels.
+        var src = (uint*)image.Data;
+        var dst = (uint*)page.Image.Data;
+        for (var row = -Gutter; row < ih + Gutter; row++)
+        {
+            var from = src + (Math.Clamp(row, 0, ih - 1) * iw);
+            var to = dst + ((y + Gutter + row) * PageSize) + x + Gutter;
+            Buffer.MemoryCopy(from, to, iw * 4L, iw * 4L);
+            for (var g = 1; g <= Gutter; g++)
+            {
+                to[-g] = from[0];
+                to[iw - 1 + g] = from[iw - 1];
+            }
+        }
+
+        // Sent to the card at once, gutter included: a batch drawn later this frame already sees it.
+        var rw = iw + (2 * Gutter);
+        var rh = ih + (2 * Gutter);
+        var block = new uint[rw * rh];
+        for (var row = 0; row < rh; row++)
+        {
+            new ReadOnlySpan<uint>(dst + ((y + row) * PageSize) + x, rw).CopyTo(block.AsSpan(row * rw, rw));
+        }
+
+        fixed (uint* p = block)
+        {
+            Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, rw, rh), p);
+        }
+
+        LoadedCount++;
+        return new TextureRegion(page.Texture, new Rectangle(x + Gutter, y + Gutter, iw, ih), page);
+    }
+
+    /// <summary>One atlas page: its pixels in memory, its texture, and shelves filled left to right.</summary>
+    internal sealed class Page
+    {
+        private int shelfY;
+        private int shelfHeight;
+        private int cursorX;
+
+        public Page()
+        {
+            Image = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+            Texture = Raylib.LoadTextureFromImage(Image);
+            Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        }
+
+        public Image Image { get; set; }
+
+        public Texture2D Texture { get; }
+
+        public bool TryPlace(int w, int h, out int x, out int y)
+        {
+            if (cursorX + w > PageSize)
+            {
+                shelfY += shelfHeight;
+                shelfHeight = 0;
+                cursorX = 0;
+            }
+
+            if (shelfY + h > PageSize || w > PageSize)
+            {
+                x = y = 0;
+                return false;
+            }
+
+            x = cursorX;
+            y = shelfY;
+            cursorX += w;
+            shelfHeight = Math.Max(shelfHeight, h);
+            return true;
+        }
+    }
 }
+
+/// <summary>A picture's place in a texture: the whole of its own texture, or a rectangle of an atlas page.</summary>
+public readonly record struct TextureRegion(Texture2D Texture, Rectangle Source, object? Page = null);

@@ -50,7 +50,8 @@ public sealed class DesktopOptions
     public bool Verbose { get; private set; }
 
     /// <summary>True when an option only the City scene understands was given.</summary>
-    public bool WantsCity => Location is not null || CityFile is not null || StartTurns || BenchFrames is not null || BenchPan;
+    // Frame timing opens the city unless another scene is named (the smoke scene is the yardstick beside it).
+    public bool WantsCity => Location is not null || CityFile is not null || StartTurns || ((BenchFrames is not null || BenchPan) && Scene is null);
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, Func<string, string?>? environment = null)

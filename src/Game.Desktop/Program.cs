@@ -194,12 +194,12 @@ public static class Program
         host.FrameSeconds = seconds;
         var code = host.Run(benchFrames, options.Screenshot);
         // The frames after the last one are the closing grace, not the city.
-        Console.WriteLine(FrameTimeReport(seconds.Take(benchFrames).ToList(), Screen.width, Screen.height, options.BenchPan));
+        Console.WriteLine(FrameTimeReport(seconds.Take(benchFrames).ToList(), Screen.width, Screen.height, options.BenchPan, scene));
         return code;
     }
 
     /// <summary>The median and the slowest tenth of the frames, in milliseconds.</summary>
-    public static string FrameTimeReport(IReadOnlyList<double> seconds, int width, int height, bool panning = false)
+    public static string FrameTimeReport(IReadOnlyList<double> seconds, int width, int height, bool panning = false, string scene = CityScene.Name)
     {
         if (seconds.Count == 0)
         {
@@ -212,8 +212,8 @@ public static class Program
             ? sorted[sorted.Count / 2] * 1000.0
             : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) * 500.0;
         return string.Format(CultureInfo.InvariantCulture,
-            "City scene, {6} at {0} x {1}: {2} frames, median {3:F2} ms, 90th percentile {4:F2} ms, slowest {5:F2} ms",
+            "{7} scene, {6} at {0} x {1}: {2} frames, median {3:F2} ms, 90th percentile {4:F2} ms, slowest {5:F2} ms",
             width, height, sorted.Count, median, At(0.9), sorted[^1] * 1000.0,
-            panning ? "panning and zooming over the whole map" : "whole map in view");
+            panning ? "panning and zooming over the whole map" : "whole map in view", scene);
     }
 }

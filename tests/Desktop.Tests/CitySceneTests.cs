@@ -5,15 +5,13 @@ namespace Ashgrove.Desktop.Tests;
 /// <summary>The city scene in a real hidden window: each new city and the saved city show their map.</summary>
 public class CitySceneTests
 {
-    // The placeholder fills of the ground as the window draws them (exact: triangles are not smoothed).
-    private static readonly (string Name, int Rgb)[] Ground =
+    // The ground's kinds by the hue, saturation and brightness the art gives them (textured, so never one exact colour).
+    private static readonly (string Name, Func<float, float, float, bool> Is)[] Ground =
     [
-        ("grass", 0x62AA48),
-        ("street", 0x808086),
-        ("land plot", 0xBEA868),
-        ("sea", 0x1E5096),
-        ("river", 0x96D7FF),
-        ("beach", 0xDEC88C),
+        ("grass", (h, s, v) => h is >= 70 and <= 130 && s > 0.35f && v > 0.45f),
+        ("street", (h, s, v) => s < 0.12f && v is > 0.3f and < 0.5f),
+        ("water", (h, s, v) => h is >= 195 and <= 220 && s > 0.45f && v > 0.5f),
+        ("sand", (h, s, v) => h is >= 35 and <= 55 && s is > 0.2f and < 0.5f && v > 0.75f),
     ];
 
     private static string SavedCity => Path.Combine(AppContext.BaseDirectory, "Fixtures", "saved-coast-city.json");
@@ -50,10 +48,10 @@ public class CitySceneTests
                 Assert.True(result.ExitCode == 0, $"{name}: exit {result.ExitCode}: {result.Error}");
                 var found = GroundColours(png, out var distinct, out var largestShare);
 
-                // Flat placeholder fills make few colours, but a blank or one-colour frame has fewer.
-                Assert.True(distinct >= 6, $"{name}: only {distinct} colours, the frame looks blank");
-                Assert.True(largestShare < 0.8, $"{name}: one colour covers {largestShare:P0} of the frame");
-                Assert.True(found.Count >= 3, $"{name}: only {string.Join(", ", found)} of the ground colours are on screen");
+                // Textured art makes many colours; a blank or one-colour frame has a few.
+                Assert.True(distinct >= 50, $"{name}: only {distinct} colours, the frame looks blank");
+                Assert.True(largestShare < 0.5, $"{name}: one colour covers {largestShare:P0} of the frame");
+                Assert.True(found.Count >= 2, $"{name}: only {string.Join(", ", found)} of the ground's kinds are on screen");
                 Assert.Contains("grass", found);
             }
         }
@@ -66,7 +64,7 @@ public class CitySceneTests
         }
     }
 
-    /// <summary>The ground colours that cover at least 1% of the picture, how many colours it has, the largest share.</summary>
+    /// <summary>The ground's kinds that cover at least 1% of the picture, how many colours it has, the largest share.</summary>
     private static List<string> GroundColours(string png, out int distinct, out double largestShare)
     {
         Assert.True(File.Exists(png), $"no screenshot {png}");
@@ -74,6 +72,7 @@ public class CitySceneTests
         try
         {
             var counts = new Dictionary<int, int>();
+            var kinds = new int[Ground.Length];
             for (var y = 0; y < image.Height; y += 4)
             {
                 for (var x = 0; x < image.Width; x += 4)
@@ -81,13 +80,21 @@ public class CitySceneTests
                     var c = Raylib.GetImageColor(image, x, y);
                     var key = (c.R << 16) | (c.G << 8) | c.B;
                     counts[key] = counts.GetValueOrDefault(key) + 1;
+                    var hsv = Raylib.ColorToHSV(c);
+                    for (var k = 0; k < Ground.Length; k++)
+                    {
+                        if (Ground[k].Is(hsv.X, hsv.Y, hsv.Z))
+                        {
+                            kinds[k]++;
+                        }
+                    }
                 }
             }
 
             distinct = counts.Count;
             var samples = counts.Values.Sum();
             largestShare = counts.Values.Max() / (double)samples;
-            return Ground.Where(g => counts.GetValueOrDefault(g.Rgb) >= samples / 100).Select(g => g.Name).ToList();
+            return Ground.Where((g, k) => kinds[k] >= samples / 100).Select(g => g.Name).ToList();
         }
         finally
         {

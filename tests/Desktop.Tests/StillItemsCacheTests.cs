@@ -8,8 +8,10 @@ using EColor = Ashgrove.Engine.Drawing.Color;
 namespace Ashgrove.Desktop.Tests;
 
 /// <summary>
-/// The renderer keeps the still part of a camera's picture in a texture. What the player sees must be what drawing
-/// every item gives: a stale ground after an edit, a shifted or flipped picture, or wrong blending would all show.
+/// The renderer keeps the still part of a camera's picture in a texture larger than the view. What the player sees must
+/// be what drawing every item gives: a stale ground after an edit, a shifted or flipped picture, or wrong blending would
+/// all show. While the camera moves the picture is copied to whole pixels, so it may sit up to a pixel off; once the
+/// camera rests it is drawn again exactly.
 /// </summary>
 public class StillItemsCacheTests
 {
@@ -58,9 +60,18 @@ public class StillItemsCacheTests
             var actual = Capture(kept, lists);
 
             // Half-transparent glass is blended in another order: one step of rounding is allowed, a wrong picture
-            // differs by far more.
-            var (differing, largest) = Compare(expected, actual);
-            Assert.True(largest <= 2, $"frame {frame}: {differing} pixels differ, by up to {largest}");
+            // differs by far more. Just after the camera moved (frames 5 and 6) a pixel's shift is allowed too, and a
+            // few pixels where the rounding to whole pixels went the other way.
+            if (frame is 5 or 6)
+            {
+                var (shifted, _) = CompareWithinOnePixel(expected, actual);
+                Assert.True(shifted <= Width * Height / 1000, $"frame {frame}: {shifted} pixels differ even a pixel apart");
+            }
+            else
+            {
+                var (differing, largest) = Compare(expected, actual);
+                Assert.True(largest <= 2, $"frame {frame}: {differing} pixels differ, by up to {largest}");
+            }
             if (frame is 2 or 4 or 8)
             {
                 Assert.True(kept.CachedLastFrame > 256, $"frame {frame}: only {kept.CachedLastFrame} items came from the kept picture");
@@ -107,6 +118,39 @@ public class StillItemsCacheTests
             {
                 differing++;
                 largest = Math.Max(largest, d);
+            }
+        }
+
+        return (differing, largest);
+    }
+
+    // Each pixel against the nearest match among its neighbours in the other picture.
+    private static (int Differing, int Largest) CompareWithinOnePixel(Raylib_cs.Color[] a, Raylib_cs.Color[] b)
+    {
+        var differing = 0;
+        var largest = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var best = int.MaxValue;
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        var nx = Math.Clamp(x + dx, 0, Width - 1);
+                        var ny = Math.Clamp(y + dy, 0, Height - 1);
+                        var p = a[(y * Width) + x];
+                        var q = b[(ny * Width) + nx];
+                        best = Math.Min(best, Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))));
+                    }
+                }
+
+                if (best > 0)
+                {
+                    differing++;
+                    largest = Math.Max(largest, best);
+                }
             }
         }
 

@@ -58,6 +58,12 @@ public sealed class Camera : Component
 
     public float Depth { get; set; }
 
+    /// <summary>
+    /// A world area to draw beyond the view, or null for the view alone. A renderer that keeps a picture larger than the
+    /// view (so that panning only shifts it) sets it: the camera's list then holds everything in the view and this area.
+    /// </summary>
+    public RectF? DrawArea { get; set; }
+
     public bool ClearBackground { get; set; }
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);

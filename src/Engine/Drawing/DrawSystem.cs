@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Ashgrove.Engine.Drawing;
@@ -34,6 +35,9 @@ public sealed class DrawSystem : IFrameSystem
 
     /// <summary>Non-zero while a list is being built: drawables may keep what they work out for the pass.</summary>
     internal static long Pass { get; private set; }
+
+    /// <summary>While a list is being built, the world area it covers: the view and the camera's draw area.</summary>
+    internal static RectF PassBounds { get; private set; }
 
     /// <summary>The lists built in the last Draw phase (or by <see cref="BuildLists"/>), in camera order.</summary>
     public IReadOnlyList<DrawList> Lists => lists;
@@ -142,7 +146,8 @@ public sealed class DrawSystem : IFrameSystem
 
     private void Gather(Camera camera, DrawList list, CameraView view)
     {
-        var visible = view.WorldBounds;
+        var visible = CullBounds(camera, view);
+        PassBounds = visible;
         entries.Clear();
         foreach (var d in drawables)
         {
@@ -169,6 +174,18 @@ public sealed class DrawSystem : IFrameSystem
     }
 
     internal void Register(Drawable drawable) => drawables.Add(drawable);
+
+    /// <summary>What a camera's list must hold: its view, grown to take in its draw area when it has one.</summary>
+    public static RectF CullBounds(Camera camera, in CameraView view)
+    {
+        var bounds = view.WorldBounds;
+        if (camera.DrawArea is not { } area)
+        {
+            return bounds;
+        }
+
+        return RectF.FromMinMax(Vector2.Min(bounds.Min, area.Min), Vector2.Max(bounds.Max, area.Max));
+    }
 
     internal void AddCamera(Camera camera)
     {

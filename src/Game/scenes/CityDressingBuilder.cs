@@ -12,15 +12,16 @@ public static class CityDressingBuilder
     public const string RiversAtlas = "Rivers";
     public const string DecorationsAtlas = "Decorations";
 
-    // Flat on the ground, above the tile map and below everything standing on it.
-    public const int RiverSortingOrder = -90;
+    // Flat on the ground, under the tile map (-100) and over the sea (-200): a river block's other cells draw nothing,
+    // so the river shows there, and the bridges of the tile map cross over it.
+    public const int RiverSortingOrder = -150;
 
     // A river piece covers the 2x2 cells it is placed in the middle of: drawn flat, the pieces join into one stream.
     private static readonly Vector2 RiverPieceSize = new(336, 176);
 
-    // Greenery water-blue and leaf-green until art exists, so a player tells rivers from bushes at a glance.
-    private static readonly Color RiverTint = new(0.45f, 0.7f, 1f);
-    private static readonly Color DecorationTint = new(0.55f, 0.95f, 0.5f);
+    // A bush or a tree stands on its cell's middle, which sits a fifth of the way up its picture.
+    private static readonly Vector2 DecorationSize = new(128, 128);
+    private static readonly Vector2 DecorationPivot = new(0.5f, 0.2f);
 
     public static readonly Template RiverTemplate = new("river", BuildRiver, typeof(OstrelRiver));
 
@@ -57,13 +58,13 @@ public static class CityDressingBuilder
         };
     }
 
-    /// <summary>How missing river and greenery art is drawn: a river piece fills its 2x2 cells, a bush stands on its cell.</summary>
+    /// <summary>How missing river and greenery art is drawn: a river piece fills its 2x2 cells, a bush stands on its cell's middle.</summary>
     public static void ConfigurePlaceholders()
     {
         if (EngineHost.Current.Sprites is FileSpriteCatalog catalog)
         {
             catalog.SetAtlasKind(RiversAtlas, PlaceholderKind.Tile, RiverPieceSize, new Vector2(0.5f, 0.5f));
-            catalog.SetAtlasKind(DecorationsAtlas, PlaceholderKind.Decoration, new Vector2(110, 80), new Vector2(0.5f, 0.3f));
+            catalog.SetAtlasKind(DecorationsAtlas, PlaceholderKind.Decoration, DecorationSize, DecorationPivot);
         }
     }
 
@@ -73,7 +74,6 @@ public static class CityDressingBuilder
         var renderer = obj.AddComponent<SpriteRenderer>(r =>
         {
             r.Atlas = RiversAtlas;
-            r.Color = RiverTint;
             r.SortingOrder = RiverSortingOrder;
         });
         obj.AddComponent<OstrelRiver>(r => r.sprite = renderer);
@@ -86,7 +86,6 @@ public static class CityDressingBuilder
         var renderer = obj.AddComponent<SpriteRenderer>(r =>
         {
             r.Atlas = DecorationsAtlas;
-            r.Color = DecorationTint;
         });
         obj.AddComponent<OstrelDecoration>(d => d.sprite = renderer);
         return obj;

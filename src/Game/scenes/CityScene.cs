@@ -47,9 +47,10 @@ public static class CityScene
     // Below the tile map (-100): open water is drawn as nothing on the map, so the sea shows through.
     public const int SeaSortingOrder = -200;
 
-    // A building stands on the 2x2 cells of its spot; its position is the middle of that diamond.
-    private static readonly Vector2 BuildingSize = new(336, 260);
-    private static readonly Vector2 BuildingPivot = new(0.5f, 88f / 260f);
+    // A building stands on the 2x2 cells of its spot; its position is the middle of that diamond, which fills the bottom
+    // of its picture, the rest being room for what stands on it.
+    public static readonly Vector2 BuildingSize = new(336, 360);
+    public static readonly Vector2 BuildingPivot = new(0.5f, 88f / 360f);
     private static readonly Vector2 SpotSize = new(336, 176);
 
     public static void Register(SceneManager scenes, CitySceneOptions? options = null)
@@ -111,7 +112,10 @@ public static class CityScene
         catalog.SetAtlasKind(BuildingsAtlas, PlaceholderKind.Building, BuildingSize, BuildingPivot);
     }
 
-    /// <summary>The tile map's sprite set: every drawn tile value by its name, so art files are named after tiles.</summary>
+    /// <summary>
+    /// The tile map's sprite set: every tile value the tile map draws, by its name, so art files are named after tiles.
+    /// Rivers are drawn by the map dressing from their own atlas, never by the tile map.
+    /// </summary>
     public static void InstallTileSprites(TileMap tileMap)
     {
         ArgumentNullException.ThrowIfNull(tileMap);
@@ -119,7 +123,7 @@ public static class CityScene
         var sprites = EngineHost.Current.Sprites;
         foreach (var tile in Enum.GetValues<Tile>())
         {
-            if (tile.IsPlaceholder())
+            if (tile.IsPlaceholder() || tile.IsRiver())
                 continue;
             var sprite = sprites?.Resolve(TilesAtlas, tile.ToString())
                 ?? new Sprite(TilesAtlas, tile.ToString(), new Vector2(tileMap.CellWidth, tileMap.CellHeight), null, null, PlaceholderKind.Tile);
@@ -127,9 +131,13 @@ public static class CityScene
         }
     }
 
+    /// <summary>The sprite names of the three other cells of a beach piece, in the order E, S and SE of the cell naming it.</summary>
+    public static readonly string[] BeachQuarterSuffixes = ["_right", "_left", "_bottom"];
+
     /// <summary>
-    /// Beaches and bridges are pieces of 2x2 cells named on their top cell, the other three being drawn as nothing
-    /// and left to the piece's art. Placeholders fill one cell, so the three others get the same placeholder.
+    /// Beaches and bridges are pieces of 2x2 cells named on their top cell, the other three being drawn as nothing and
+    /// left to the piece. A beach's art comes in four cell pictures, the top one named after the tile and the others
+    /// after it with <see cref="BeachQuarterSuffixes"/>; a piece without art has its placeholder spread over the four.
     /// </summary>
     public static void SpreadTwoByTwoPlaceholders(DynamicTileMap map, TileMap tileMap)
     {
@@ -137,19 +145,31 @@ public static class CityScene
         ArgumentNullException.ThrowIfNull(tileMap);
         if (map.BuiltMap is not { } rows)
             return;
+        var sprites = EngineHost.Current.Sprites;
         for (var ny = 0; ny < rows.Count; ny++)
         {
             for (var nx = 0; nx < rows[ny].Count; nx++)
             {
                 var tile = rows[ny][nx];
-                if (!(tile.IsBeach() || tile.IsBridge()) || tileMap.GetTileSprite((int)tile) is not { IsPlaceholder: true })
+                if (!(tile.IsBeach() || tile.IsBridge()) || tileMap.GetTileSprite((int)tile) is not { } own)
                     continue;
-                foreach (var (px, py) in new[] { (nx + 1, ny), (nx, ny - 1), (nx + 1, ny - 1) })
+                if (!own.IsPlaceholder && !tile.IsBeach())
+                    continue;
+                var others = new[] { (nx + 1, ny), (nx, ny - 1), (nx + 1, ny - 1) };
+                for (var i = 0; i < others.Length; i++)
                 {
+                    var (px, py) = others[i];
                     if (py < 0 || px >= rows[py].Count || rows[py][px] != Tile.WaterLike)
                         continue;
                     map.NormalToIsometricCoords(px, py, out var ix, out var iy);
-                    tileMap.SetTile(tile.GetLayer(), ix, iy, (int)tile);
+                    if (own.IsPlaceholder)
+                    {
+                        tileMap.SetTile(tile.GetLayer(), ix, iy, (int)tile);
+                    }
+                    else if (sprites?.Resolve(TilesAtlas, tile + BeachQuarterSuffixes[i]) is { } quarter)
+                    {
+                        tileMap.SetTile(tile.GetLayer(), ix, iy, quarter);
+                    }
                 }
             }
         }

@@ -49,11 +49,10 @@ public sealed class MapDressingTests : IDisposable
         Assert.Equal(riverCells.Select(c => c.Tile), Rivers.Select(r => r.BoundTile!.Value));
         Assert.Equal(riverCells.Select(c => map.PositionFromNormalCoords(c.Nx, c.Ny, true)), Rivers.Select(r => r.Transform.position));
         Assert.All(Rivers, r => Assert.Equal(r.BoundTile.ToString(), r.sprite!.SpriteName));
-        // Without art a piece still covers all four of its cells, centred where it stands, or the stream breaks up.
-        var placeholder = EngineHost.Current.Sprites!.Resolve(CityDressingBuilder.RiversAtlas, Rivers[0].sprite!.SpriteName!);
-        Assert.True(placeholder.IsPlaceholder);
-        Assert.Equal(new System.Numerics.Vector2(2 * 168, 2 * 88), placeholder.Size);
-        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), placeholder.Pivot);
+        // A piece covers all four of its cells, centred where it stands, or the stream breaks up.
+        var piece = EngineHost.Current.Sprites!.Resolve(CityDressingBuilder.RiversAtlas, Rivers[0].sprite!.SpriteName!);
+        Assert.Equal(new System.Numerics.Vector2(2 * 168, 2 * 88), piece.Size);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), piece.Pivot);
         Assert.True(dressing!.Rivers.Placed);
         Assert.Equal(1, creates);
     }
