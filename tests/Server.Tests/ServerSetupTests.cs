@@ -66,7 +66,7 @@ public sealed class ServerSetupTests(SqliteServerFixture f) : IClassFixture<Sqli
         var w = (await Players.WorldAsync(p)).Id();
         var c = (await Players.CityAsync(p, w, 1)).Id();
         const string record = """{"secretMarker":"saved-record-7d1f"}""";
-        (await p.Api.Post($"/api/worlds/{w}/cities/{c}/edit", new { data = record })).Ok();
+        (await p.Api.Post($"/api/worlds/{w}/cities/{c}/edit", new { data = record, turns = 1 })).Ok();
         var login = (await f.Client(server).Post("/api/users/login", new { username = p.Name, password = p.Password })).Ok().Json;
         (await f.Client(server).Post("/api/users/login", new { username = p.Name, password = "wrong-pass-9c2e" })).Error(401, 203);
         (await p.Api.Post("/api/users/update", new { plain_password = "new-pass-5b3a" })).Ok();
@@ -118,8 +118,8 @@ public sealed class ServerSetupTests(SqliteServerFixture f) : IClassFixture<Sqli
         cmd.CommandText = "SELECT COUNT(*), MAX(version) FROM schema_version";
         await using var r = await cmd.ExecuteReaderAsync();
         Assert.True(await r.ReadAsync());
-        Assert.Equal(1L, r.GetInt64(0));
-        Assert.Equal(1L, r.GetInt64(1));
+        Assert.Equal((long)Ashgrove.Server.Storage.Migrations.Latest, r.GetInt64(0));
+        Assert.Equal((long)Ashgrove.Server.Storage.Migrations.Latest, r.GetInt64(1));
         cmd.Dispose();
         var journal = c.CreateCommand();
         journal.CommandText = "PRAGMA journal_mode";
