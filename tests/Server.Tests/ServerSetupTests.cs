@@ -56,6 +56,56 @@ public sealed class ServerSetupTests(SqliteServerFixture f) : IClassFixture<Sqli
     }
 
     [Fact]
+    public async Task A_login_for_an_unknown_name_costs_what_a_wrong_password_costs()
+    {
+        var victim = await Players.RegisterAsync(f);
+        var anon = f.Client();
+        // Interleaved, so that a busy machine slows both kinds alike; medians, so that one slow answer does not count.
+        var unknown = new List<double>();
+        var wrong = new List<double>();
+        for (var i = 0; i < 7; i++)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            (await anon.Post("/api/users/login", new { username = ServerFixture.Unique("ghost"), password = "guess" })).Error(401, 202);
+            unknown.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            started = System.Diagnostics.Stopwatch.GetTimestamp();
+            (await anon.Post("/api/users/login", new { username = victim.Name, password = "guess" + i })).Error(401, 203);
+            wrong.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            // The name's failure count must not reach its limit before the loop ends.
+            if (i % 3 == 2)
+                (await anon.Post("/api/users/login", new { username = victim.Name, password = victim.Password })).Ok();
+        }
+        double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
+        // Without the dummy hash an unknown name answered some 20 times sooner, which told a guesser the names in use.
+        Assert.True(Median(unknown) > 0.5 * Median(wrong), $"unknown name {Median(unknown):0.0} ms, wrong password {Median(wrong):0.0} ms");
+    }
+
+    [Fact]
+    public async Task A_known_address_asked_with_another_method_answers_405_with_the_methods_it_takes()
+    {
+        var anon = f.Client();
+        var cases = new (string Method, string Path, string Allow)[]
+        {
+            ("GET", "/api/users/login", "POST"),
+            ("POST", "/api/users/profile", "GET"),
+            ("PUT", "/api/worlds/12/cities/34/edit", "POST"),
+            ("DELETE", "/api/worlds/12/delete", "POST"),
+            ("GET", "/api/kpi/cities/34/progressions/new", "POST"),
+            ("POST", "/api/kpi/cities/34/progressions/list", "GET"),
+            ("PATCH", "/classic/get_match.php", "GET, POST"),
+        };
+        foreach (var (method, path, allow) in cases)
+        {
+            var answer = await anon.Send(new HttpMethod(method), path, (HttpContent?)null);
+            answer.Error(405, 405);
+            Assert.True(allow == answer.Allow, $"{method} {path}: Allow {answer.Allow}");
+        }
+        // An address of no operation stays a 404, whatever the method.
+        (await anon.Send(HttpMethod.Post, "/api/no/such/operation", "{}")).Error(404, 404);
+        (await anon.Get("/api/worlds/not-a-number/cities/list")).Error(404, 404);
+    }
+
+    [Fact]
     public async Task No_password_key_recovery_code_or_saved_record_reaches_the_log_outside_development_mode()
     {
         var log = new LogCapture();
