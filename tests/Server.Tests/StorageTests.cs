@@ -177,3 +177,31 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
         StartupFailureTests.AssertOneClearLine(outcome, 1, $"the disk holding {disk.Path} is full");
     }
 }
+
+/// <summary>A PostgreSQL database whose files sit on a disk that fills up.</summary>
+[Collection("postgres"), PostgresTests]
+public sealed class PostgresFullDiskTests(PostgresServerFixture f) : IClassFixture<PostgresServerFixture>
+{
+    [MountFact]
+    public async Task On_a_full_disk_a_save_answers_503_storage_full_and_reads_go_on()
+    {
+        // A new database copies its template (some 8 MB) into its folder first.
+        using var disk = TempMount.Create(24 * 1024);
+        await using var server = await EmbeddedServer.StartAsync(f.Options(await PostgresCluster.Shared.CreateDatabaseAsync(disk.Path)));
+        var p = await Players.RegisterAsync(f, server);
+        var world = (await Players.WorldAsync(p)).Id();
+        var city = (await Players.CityAsync(p, world, 1)).Id();
+        var edit = $"/api/worlds/{world}/cities/{city}/edit";
+        (await p.Api.Post(edit, new { data = """{"kept":true}""", turns = 1 })).Ok();
+
+        disk.Fill();
+        // Random text does not compress, so it needs new pages on the full disk.
+        var big = "{\"pad\":\"" + Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(300_000)) + "\"}";
+        var refused = (await p.Api.Post(edit, new { data = big, turns = 2 })).Error(503, 503);
+        Assert.Contains(ErrorMiddleware.StorageFullMessage, refused.Text, StringComparison.Ordinal);
+        Assert.Equal("""{"kept":true}""", (await p.Api.Get($"/api/worlds/{world}/cities/{city}/detail")).Ok().Json.GetProperty("data").GetString());
+
+        disk.Free();
+        (await p.Api.Post(edit, new { data = big, turns = 2 })).Ok();
+    }
+}

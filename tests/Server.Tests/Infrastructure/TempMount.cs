@@ -120,6 +120,8 @@ public sealed class MountFactDiscoverer(IMessageSink sink) : IXunitTestCaseDisco
 {
     public IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions discoveryOptions, ITestMethod testMethod, IAttributeInfo factAttribute)
     {
-        yield return new ProviderTestCase(sink, discoveryOptions.MethodDisplayOrDefault(), discoveryOptions.MethodDisplayOptionsOrDefault(), testMethod, TempMount.SkipReason);
+        var postgres = testMethod.TestClass.Class.GetCustomAttributes(typeof(PostgresTestsAttribute)).Any() ? PostgresCluster.SkipReason : null;
+        yield return new ProviderTestCase(sink, discoveryOptions.MethodDisplayOrDefault(), discoveryOptions.MethodDisplayOptionsOrDefault(), testMethod,
+            postgres ?? TempMount.SkipReason);
     }
 }
