@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Xunit.Abstractions;
-using Xunit.Sdk;
 
 namespace Ashgrove.Server.Tests.Infrastructure;
 
@@ -106,22 +104,5 @@ public sealed class TempMount : IDisposable
         p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         return p.ExitCode == 0;
-    }
-}
-
-/// <summary>A fact that needs <see cref="TempMount"/>: skipped, with the reason, where mounting is not allowed.</summary>
-[XunitTestCaseDiscoverer("Ashgrove.Server.Tests.Infrastructure.MountFactDiscoverer", "Ashgrove.Server.Tests")]
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class MountFactAttribute : FactAttribute
-{
-}
-
-public sealed class MountFactDiscoverer(IMessageSink sink) : IXunitTestCaseDiscoverer
-{
-    public IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions discoveryOptions, ITestMethod testMethod, IAttributeInfo factAttribute)
-    {
-        var postgres = testMethod.TestClass.Class.GetCustomAttributes(typeof(PostgresTestsAttribute)).Any() ? PostgresCluster.SkipReason : null;
-        yield return new ProviderTestCase(sink, discoveryOptions.MethodDisplayOrDefault(), discoveryOptions.MethodDisplayOptionsOrDefault(), testMethod,
-            postgres ?? TempMount.SkipReason);
     }
 }
