@@ -109,8 +109,10 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
         }
     }
 
-    [Fact]
-    public async Task A_database_with_a_damaged_page_is_refused_at_start_in_one_line()
+    public static readonly TheoryData<string> Damages = ["a page of the users table", "the text of the schema", "the file header"];
+
+    [Theory, MemberData(nameof(Damages))]
+    public async Task A_damaged_database_is_refused_at_start_in_one_line(string damage)
     {
         var database = f.NewFileDatabase();
         await using (var server = await EmbeddedServer.StartAsync(f.Options(database)))
@@ -122,12 +124,24 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
         long usersPage;
         await using (var c = new Microsoft.Data.Sqlite.SqliteConnection(database + ";Pooling=False"))
             usersPage = await c.ExecuteScalarAsync<long>("SELECT rootpage FROM sqlite_master WHERE name = 'users'");
-        // The cells of the users table point into nothing: before the check, their cities quietly left world lists.
-        await using (var file = new FileStream(path, FileMode.Open))
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
         {
-            file.Position = (usersPage - 1) * 4096 + 8;
-            file.Write(Enumerable.Repeat((byte)0xAB, 32).ToArray());
+            case "a page of the users table":
+                // Its cells point into nothing: before the check, the players' cities quietly left world lists.
+                bytes.AsSpan((int)(usersPage - 1) * 4096 + 8, 32).Fill(0xAB);
+                break;
+            case "the text of the schema":
+                // Every copy, the live one among them: before, the start failed with words about something else.
+                int at;
+                while ((at = bytes.AsSpan().IndexOf("CREATE TABLE cities"u8)) >= 0)
+                    "CREATE XXXXX"u8.CopyTo(bytes.AsSpan(at));
+                break;
+            default:
+                "not a database!!"u8.CopyTo(bytes);
+                break;
         }
+        File.WriteAllBytes(path, bytes);
         var e = await Assert.ThrowsAsync<ServerStartException>(() => EmbeddedServer.StartAsync(f.Options(database)));
         Assert.Matches(DamagedLine(), e.Message);
     }
