@@ -17,7 +17,10 @@ public sealed class SqliteDatabase : IDatabase
 {
     private const int MaxBatch = 64;
 
-    /// <summary>Log size at which the writer checkpoints and truncates it; the log never grows much past it.</summary>
+    /// <summary>
+    /// Log size at which the writer checkpoints and empties it; the log never grows much past it. (Emptied rather than
+    /// restarted in place, so the file's length is what the log holds.)
+    /// </summary>
     public const long WalCheckpointBytes = 8 * 1024 * 1024;
 
     private readonly string connectionString;
