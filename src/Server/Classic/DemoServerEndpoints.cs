@@ -103,8 +103,6 @@ internal static partial class DemoServerEndpoints
             throw ApiException.BadRequest("the form could not be read");
         }
         var file = form.Files.GetFile("savefile") ?? throw ApiException.BadRequest("the form has no \"savefile\" file");
-        if (file.Length > s.Options.MaxBodyBytes)
-            throw new ApiException(413, 413, $"request body larger than {s.Options.MaxBodyBytes} bytes");
         using var buffer = new MemoryStream();
         await file.CopyToAsync(buffer);
         var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
