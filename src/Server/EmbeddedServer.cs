@@ -9,10 +9,11 @@ namespace Ashgrove.Server;
 public static class EmbeddedServer
 {
     /// <summary>Starts on 127.0.0.1 at <see cref="ServerOptions.Port"/> (0: a free port) and answers once it listens.</summary>
+    /// <exception cref="ServerStartException">Why the server cannot start, in one line.</exception>
     public static async Task<RunningServer> StartAsync(ServerOptions options)
     {
         var app = await ServerApp.BuildAsync(options);
-        await app.StartAsync();
+        await ServerApp.StartAsync(app);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new RunningServer(app, new Uri(address.TrimEnd('/')));
     }

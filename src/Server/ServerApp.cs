@@ -16,6 +16,7 @@ namespace Ashgrove.Server;
 public static class ServerApp
 {
     /// <param name="args">Command-line arguments (standalone); "--urls" there replaces the loopback port of the options.</param>
+    /// <exception cref="ServerStartException">The data folder, the connection string or the database cannot be used.</exception>
     public static async Task<WebApplication> BuildAsync(ServerOptions options, string[]? args = null)
     {
         DefaultTypeMap.MatchNamesWithUnderscores = true;
@@ -28,6 +29,8 @@ public static class ServerApp
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         // Request lines at information level would be one log line per poll; the server logs what matters itself.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A failed start is told in one line by whoever started the server, not as a logged stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         options.ConfigureLogging?.Invoke(builder.Logging);
 
         var explicitUrls = builder.Configuration["urls"];
@@ -40,20 +43,33 @@ public static class ServerApp
         });
 
         var db = DatabaseFactory.Create(options);
-        await db.MigrateAsync();
-        builder.Services.AddSingleton(db);
-
-        var app = builder.Build();
-        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Ashgrove.Server");
-        var context = new ServerContext(db, options, log, TimeProvider.System);
-        // Mends world figures a crash may have left behind a city save.
-        await db.WriteAsync(async (c, t) =>
+        WebApplication app;
+        ServerContext context;
+        try
         {
-            await CityEndpoints.RecomputeWorldAsync(db, c, t, null);
-            return 0;
-        });
-        if (options.SeedClassicBases)
-            await DemoServerEndpoints.SeedAsync(context);
+            await db.MigrateAsync();
+            builder.Services.AddSingleton(db);
+            app = builder.Build();
+            var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Ashgrove.Server");
+            context = new ServerContext(db, options, log, TimeProvider.System);
+            // Mends world figures a crash may have left behind a city save.
+            await db.WriteAsync(async (c, t) =>
+            {
+                await CityEndpoints.RecomputeWorldAsync(db, c, t, null);
+                return 0;
+            });
+            if (options.SeedClassicBases)
+                await DemoServerEndpoints.SeedAsync(context);
+        }
+        catch (Exception e)
+        {
+            await db.DisposeAsync();
+            if (e is ServerStartException)
+                throw;
+            throw db.Fault(e) == StorageFault.Full
+                ? new ServerStartException("the disk holding the database is full; free some space and start again", e)
+                : new ServerStartException("the database cannot be prepared: " + e.Message, e);
+        }
 
         app.UseMiddleware<ErrorMiddleware>();
         UserEndpoints.Map(app, context);
@@ -64,9 +80,25 @@ public static class ServerApp
         ReportEndpoints.Map(app, context);
         GameConfigEndpoints.Map(app, context);
         DemoServerEndpoints.Map(app, context);
-        app.MapFallback((HttpContext c) => ErrorMiddleware.WriteAsync(c, 404, 404, "no such operation"));
         app.Lifetime.ApplicationStopped.Register(() => db.DisposeAsync().AsTask().GetAwaiter().GetResult());
-        log.LogInformation("Storage: {Provider}, schema version {Version}", db.Provider, Migrations.Latest);
+        context.Log.LogInformation("Storage: {Provider}, schema version {Version}", db.Provider, Migrations.Latest);
         return app;
+    }
+
+    /// <summary>Starts listening; a start that fails leaves nothing open behind it.</summary>
+    /// <exception cref="ServerStartException">The address cannot be listened on (in use, not of this machine).</exception>
+    public static async Task StartAsync(WebApplication app)
+    {
+        try
+        {
+            await app.StartAsync();
+        }
+        catch (Exception e)
+        {
+            await app.Services.GetRequiredService<IDatabase>().DisposeAsync();
+            await app.DisposeAsync();
+            // Kestrel's own words already name the address and the reason ("address already in use").
+            throw new ServerStartException(e is IOException ? e.Message : "cannot listen: " + e.Message, e);
+        }
     }
 }

@@ -72,7 +72,7 @@ public abstract class GuardContractTests(ServerFixture f)
         var (owner, w, c, edit) = await CityAsync();
         var intruder = await Players.RegisterAsync(f);
         var before = await Snapshot(owner, w);
-        (await intruder.Api.Post(edit, new { data = """{"mark":666}""", population = 0 })).Error(403, 403);
+        (await intruder.Api.Post(edit, new { data = """{"mark":666}""", population = 0, turns = 9 })).Error(403, 403);
         (await intruder.Api.Post(edit, new { notificationsEnabled = true })).Error(403, 403);
         (await intruder.Api.Post($"/api/kpi/cities/{c}/progressions/new", new { turn = 1 })).Error(403, 403);
         (await intruder.Api.Get($"/api/kpi/cities/{c}/progressions/list")).Error(403, 403);

@@ -176,7 +176,7 @@ public abstract class QueueContractTests(ServerFixture f)
         (await a.Player.Api.Post(a.Base + "/new", Item("barter", "new", a.City, b.City))).Error(400, 400);
         (await a.Player.Api.Post(a.Base + "/new", Item("attack", "new", a.City, b.City))).Error(400, 400);
         (await a.Player.Api.Post(a.Base + "/new", Item("gift", "new", a.City, b.City, [new { type = "MON", quantity = -5.0 }]))).Error(400, 400);
-        (await a.Player.Api.Post($"/api/worlds/{a.World}/cities/987654321/queue-items/mine", null)).Error(404, 404);
+        (await a.Player.Api.Get($"/api/worlds/{a.World}/cities/987654321/queue-items/mine")).Error(404, 404);
         Assert.Empty(await Poll(b));
 
         // Unknown and foreign ids, and the empty id of an item never posted, are passed over.

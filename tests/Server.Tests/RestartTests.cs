@@ -1,4 +1,7 @@
+using Ashgrove.Server.Security;
+using Ashgrove.Server.Storage;
 using Ashgrove.Server.Tests.Infrastructure;
+using Dapper;
 
 namespace Ashgrove.Server.Tests;
 
@@ -50,6 +53,46 @@ public abstract class RestartTests(ServerFixture f)
         Assert.Equal("gift", Assert.Single(queue.GetProperty("items").EnumerateArray().ToList()).GetProperty("type").GetString());
         var turns = (await api.Get($"/api/kpi/cities/{cityA}/progressions/list")).Ok().Json;
         Assert.Equal(3.0, Assert.Single(turns.EnumerateArray().ToList()).GetProperty("ghg_house").GetDouble());
+    }
+
+    [ProviderFact]
+    public async Task A_database_of_the_first_schema_is_upgraded_at_start_and_keeps_its_records()
+    {
+        var options = f.Options(await DatabaseAsync());
+        const string record = """{"availableResources":[{"Type":"WOD","Quantity":7.0}],"buildings":[]}""";
+        long world, city;
+        await using (var db = DatabaseFactory.Create(options))
+        {
+            // What a server of the first schema left behind: no checksums beside the records.
+            await Migrations.ApplyAsync(db, upTo: 1);
+            (world, city) = await db.WriteAsync(async (c, t) =>
+            {
+                var user = await c.ExecuteScalarAsync<long>("""
+                    INSERT INTO users (username, email, password_hash, locale, privacy_accepted, newsletter_accepted, created_at)
+                    VALUES ('veteran', '', @hash, 'en', 1, 0, 0) RETURNING id
+                    """, new { hash = PasswordHasher.Hash("old-pass") }, t);
+                var w = await c.ExecuteScalarAsync<long>("""
+                    INSERT INTO worlds (owner_id, name, status, is_private, code, data, number_of_cities, turns, population, greenhouse_gases,
+                        number_of_cities_taken, happiness, number_of_cities_won, created_at)
+                    VALUES (@user, 'Old', 'playing', 0, 'OLDWORLD', '', 5, 0, 0, 0, 0, 0, 0, 0) RETURNING id
+                    """, new { user }, t);
+                var ct = await c.ExecuteScalarAsync<long>("""
+                    INSERT INTO cities (world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status,
+                        notifications_enabled, location_name, data, updated_at)
+                    VALUES (@w, @user, 'Elder', 1, 12, 300, 4, 0.5, 'playing', 0, 'Rural', @record, 0) RETURNING id
+                    """, new { w, user, record }, t);
+                return (w, ct);
+            });
+        }
+
+        await using var server = await EmbeddedServer.StartAsync(options);
+        var api = f.Client(server);
+        api.Token = (await api.Post("/api/users/login", new { username = "veteran", password = "old-pass" })).Ok().Json.GetProperty("api_key").GetString();
+        var detail = (await api.Get($"/api/worlds/{world}/cities/{city}/detail")).Ok().Json;
+        Assert.Equal(record, detail.GetProperty("data").GetString());
+        Assert.Equal(300, detail.GetProperty("world").GetProperty("population").GetInt64());
+        (await api.Post($"/api/worlds/{world}/cities/{city}/edit", new { data = record.Replace("7.0", "8.0", StringComparison.Ordinal), turns = 13 })).Ok();
+        Assert.Contains("8.0", (await api.Get($"/api/worlds/{world}/cities/list")).Ok().Json[0].GetProperty("data").GetString(), StringComparison.Ordinal);
     }
 }
 

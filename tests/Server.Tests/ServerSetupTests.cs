@@ -56,6 +56,56 @@ public sealed class ServerSetupTests(SqliteServerFixture f) : IClassFixture<Sqli
     }
 
     [Fact]
+    public async Task A_login_for_an_unknown_name_costs_what_a_wrong_password_costs()
+    {
+        var victim = await Players.RegisterAsync(f);
+        var anon = f.Client();
+        // Interleaved, so that a busy machine slows both kinds alike; medians, so that one slow answer does not count.
+        var unknown = new List<double>();
+        var wrong = new List<double>();
+        for (var i = 0; i < 7; i++)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            (await anon.Post("/api/users/login", new { username = ServerFixture.Unique("ghost"), password = "guess" })).Error(401, 202);
+            unknown.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            started = System.Diagnostics.Stopwatch.GetTimestamp();
+            (await anon.Post("/api/users/login", new { username = victim.Name, password = "guess" + i })).Error(401, 203);
+            wrong.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            // The name's failure count must not reach its limit before the loop ends.
+            if (i % 3 == 2)
+                (await anon.Post("/api/users/login", new { username = victim.Name, password = victim.Password })).Ok();
+        }
+        double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
+        // Without the dummy hash an unknown name answered some 20 times sooner, which told a guesser the names in use.
+        Assert.True(Median(unknown) > 0.5 * Median(wrong), $"unknown name {Median(unknown):0.0} ms, wrong password {Median(wrong):0.0} ms");
+    }
+
+    [Fact]
+    public async Task A_known_address_asked_with_another_method_answers_405_with_the_methods_it_takes()
+    {
+        var anon = f.Client();
+        var cases = new (string Method, string Path, string Allow)[]
+        {
+            ("GET", "/api/users/login", "POST"),
+            ("POST", "/api/users/profile", "GET"),
+            ("PUT", "/api/worlds/12/cities/34/edit", "POST"),
+            ("DELETE", "/api/worlds/12/delete", "POST"),
+            ("GET", "/api/kpi/cities/34/progressions/new", "POST"),
+            ("POST", "/api/kpi/cities/34/progressions/list", "GET"),
+            ("PATCH", "/classic/get_match.php", "GET, POST"),
+        };
+        foreach (var (method, path, allow) in cases)
+        {
+            var answer = await anon.Send(new HttpMethod(method), path, (HttpContent?)null);
+            answer.Error(405, 405);
+            Assert.True(allow == answer.Allow, $"{method} {path}: Allow {answer.Allow}");
+        }
+        // An address of no operation stays a 404, whatever the method.
+        (await anon.Send(HttpMethod.Post, "/api/no/such/operation", "{}")).Error(404, 404);
+        (await anon.Get("/api/worlds/not-a-number/cities/list")).Error(404, 404);
+    }
+
+    [Fact]
     public async Task No_password_key_recovery_code_or_saved_record_reaches_the_log_outside_development_mode()
     {
         var log = new LogCapture();
@@ -66,7 +116,7 @@ public sealed class ServerSetupTests(SqliteServerFixture f) : IClassFixture<Sqli
         var w = (await Players.WorldAsync(p)).Id();
         var c = (await Players.CityAsync(p, w, 1)).Id();
         const string record = """{"secretMarker":"saved-record-7d1f"}""";
-        (await p.Api.Post($"/api/worlds/{w}/cities/{c}/edit", new { data = record })).Ok();
+        (await p.Api.Post($"/api/worlds/{w}/cities/{c}/edit", new { data = record, turns = 1 })).Ok();
         var login = (await f.Client(server).Post("/api/users/login", new { username = p.Name, password = p.Password })).Ok().Json;
         (await f.Client(server).Post("/api/users/login", new { username = p.Name, password = "wrong-pass-9c2e" })).Error(401, 203);
         (await p.Api.Post("/api/users/update", new { plain_password = "new-pass-5b3a" })).Ok();
@@ -118,8 +168,8 @@ public sealed class ServerSetupTests(SqliteServerFixture f) : IClassFixture<Sqli
         cmd.CommandText = "SELECT COUNT(*), MAX(version) FROM schema_version";
         await using var r = await cmd.ExecuteReaderAsync();
         Assert.True(await r.ReadAsync());
-        Assert.Equal(1L, r.GetInt64(0));
-        Assert.Equal(1L, r.GetInt64(1));
+        Assert.Equal((long)Ashgrove.Server.Storage.Migrations.Latest, r.GetInt64(0));
+        Assert.Equal((long)Ashgrove.Server.Storage.Migrations.Latest, r.GetInt64(1));
         cmd.Dispose();
         var journal = c.CreateCommand();
         journal.CommandText = "PRAGMA journal_mode";

@@ -132,8 +132,11 @@ public abstract class WorldCityContractTests(ServerFixture f)
         Assert.True(detail.GetProperty("notificationsEnabled").GetBoolean());
         Assert.Equal(Record(3), detail.GetProperty("data").GetString());
 
-        // A save from fewer turns than stored arrived late: refused, nothing changed.
+        // A save from fewer turns than stored arrived late: refused, nothing changed. A record without its turns
+        // cannot be placed in time at all, so it is refused too rather than taken as the newest.
         (await p.Api.Post(edit, new { data = Record(2), turns = 2, population = 1 })).Error(409, 409);
+        (await p.Api.Post(edit, new { data = Record(2), population = 1 })).Error(400, 400);
+        (await p.Api.Post(edit, new { data = Record(2), turns = (double?)null })).Error(400, 400);
         var after = (await p.Api.Get($"/api/worlds/{world.Id()}/cities/list")).Ok().Json[0];
         Assert.Equal(Record(3), after.GetProperty("data").GetString());
         Assert.Equal(120, after.GetProperty("population").GetDouble());
@@ -146,7 +149,7 @@ public abstract class WorldCityContractTests(ServerFixture f)
         var world = await Players.WorldAsync(p);
         var city = await Players.CityAsync(p, world.Id(), 1);
         const string record = "{ \"Quantity\": Infinity, \"name\": \"Città – ünï\", \"big\": 1e308 }\n";
-        (await p.Api.Post($"/api/worlds/{world.Id()}/cities/{city.Id()}/edit", new { data = record })).Ok();
+        (await p.Api.Post($"/api/worlds/{world.Id()}/cities/{city.Id()}/edit", new { data = record, turns = 1 })).Ok();
         var listed = (await p.Api.Get($"/api/worlds/{world.Id()}/cities/list")).Ok().Json[0];
         Assert.Equal(record, listed.GetProperty("data").GetString());
     }

@@ -7,7 +7,8 @@ using Ashgrove.Server;
 using Microsoft.Extensions.Logging;
 
 // A bounded load run against the embedded server on loopback: players poll their queue and save their cities for a
-// fixed time, then every city is read back to check that its last acknowledged save is the stored one.
+// fixed time, then every city is read back to check that its last acknowledged save is the stored one. On the
+// embedded SQLite file it also samples the size of the write-ahead log, which must stay bounded.
 //   dotnet run -c Release --project tools/LoadTest -- [--clients 100] [--seconds 30] [--rate 25] [--record-bytes 8000]
 //       [--url http://127.0.0.1:5080] (a server already running, instead of the embedded one)
 //       [--save-every 2] (every Nth request is a save, 0 for none)
@@ -170,6 +171,20 @@ var lastAcked = new long[clients];
 long errors = 0, requests = 0;
 var deadline = Stopwatch.StartNew();
 var limit = TimeSpan.FromSeconds(seconds);
+var wal = new FileInfo(Path.Combine(dataDir, Ashgrove.Server.Storage.DatabaseFactory.FileName + "-wal"));
+long walPeak = 0;
+using var sampling = new CancellationTokenSource();
+var sampler = server != null && provider == "sqlite"
+    ? Task.Run(async () =>
+    {
+        while (!sampling.IsCancellationRequested)
+        {
+            wal.Refresh();
+            walPeak = Math.Max(walPeak, wal.Exists ? wal.Length : 0);
+            await Task.Delay(50);
+        }
+    })
+    : Task.CompletedTask;
 await Task.WhenAll(Enumerable.Range(0, clients).Select(async i =>
 {
     var mine = new List<double>(capacity: 4096);
@@ -218,6 +233,8 @@ await Task.WhenAll(Enumerable.Range(0, clients).Select(async i =>
     lastAcked[i] = version;
 }));
 var elapsed = deadline.Elapsed.TotalSeconds;
+await sampling.CancelAsync();
+await sampler;
 
 // Every acknowledged save must be the stored one.
 long lost = 0;
@@ -242,6 +259,13 @@ double Pct(double p) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)
 Console.WriteLine(string.Create(inv, $"requests {all.Length} in {elapsed:0.0} s: {all.Length / elapsed:0} requests/s"));
 Console.WriteLine(string.Create(inv, $"latency ms: p50 {Pct(0.50):0.00}  p90 {Pct(0.90):0.00}  p99 {Pct(0.99):0.00}  max {all.LastOrDefault():0.00}"));
 Console.WriteLine($"saves acknowledged {lastAcked.Sum()}; errors {errors}; lost saves {lost}");
+if (server != null && provider == "sqlite")
+{
+    var db = new FileInfo(Path.Combine(dataDir, Ashgrove.Server.Storage.DatabaseFactory.FileName));
+    wal.Refresh();
+    Console.WriteLine(string.Create(inv,
+        $"SQLite write-ahead log: peak {walPeak / 1048576.0:0.0} MB (checkpointed at {Ashgrove.Server.Storage.SqliteDatabase.WalCheckpointBytes / 1048576} MB), {(wal.Exists ? wal.Length : 0) / 1048576.0:0.0} MB at the end; database {db.Length / 1048576.0:0.0} MB"));
+}
 if (server != null)
     await server.StopAsync();
 try

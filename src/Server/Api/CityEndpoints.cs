@@ -86,9 +86,9 @@ internal static class CityEndpoints
                     throw ApiException.BadRequest("this name is already taken in this world");
                 var newId = await c.ExecuteScalarAsync<long>("""
                     INSERT INTO cities (world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status,
-                        notifications_enabled, location_name, data, updated_at)
-                    VALUES (@worldId, @owner, @name, @position, @turns, @population, @ghg, 0, 'playing', 0, @location, @data, @now) RETURNING id
-                    """, new { worldId, owner = user.Id, name, position, turns, population, ghg, location, data, now = s.NowMs }, t);
+                        notifications_enabled, location_name, data, data_sum, updated_at)
+                    VALUES (@worldId, @owner, @name, @position, @turns, @population, @ghg, 0, 'playing', 0, @location, @data, @dataSum, @now) RETURNING id
+                    """, new { worldId, owner = user.Id, name, position, turns, population, ghg, location, data, dataSum = RecordChecksum.Of(data), now = s.NowMs }, t);
                 await RecomputeWorldAsync(s.Db, c, t, worldId);
                 return newId;
             });
@@ -169,13 +169,20 @@ internal static class CityEndpoints
             sets.Add($"{column} = @{column}");
             args.Add(column, value);
         }
+        var turns = body.OptDouble("turns");
         if (RecordToStore(body) is { } data)
+        {
+            // Saves may arrive out of order and are told apart by their turns; a record without them could be of
+            // any age, so it could undo a newer one. The game always sends both.
+            if (turns is null)
+                throw ApiException.BadRequest("a saved record (\"data\") must come with its \"turns\"");
             Set("data", data);
+            Set("data_sum", RecordChecksum.Of(data));
+        }
         if (CheckStatus(body.OptString("status")) is { } status)
             Set("status", status);
         if (body.OptDouble("population") is { } population)
             Set("population", population);
-        var turns = body.OptDouble("turns");
         if (turns is { } tv)
             Set("turns", tv);
         if (body.OptDouble("greenhouseGases") is { } ghg)
@@ -222,5 +229,5 @@ internal static class CityEndpoints
     }
 
     private const string CityColumns =
-        "id, world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status, notifications_enabled, location_name, data";
+        "id, world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status, notifications_enabled, location_name, data, data_sum";
 }

@@ -134,6 +134,7 @@ internal static class UserEndpoints
             user = await s.Db.ReadAsync(c => Queries.UserByNameAsync(c, name));
             if (user is null)
             {
+                PasswordHasher.VerifyForUnknownUser(password);
                 failed = true;
                 throw new ApiException(401, ErrorCodes.UnknownUser, "wrong user name or password");
             }

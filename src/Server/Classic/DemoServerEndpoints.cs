@@ -103,8 +103,12 @@ internal static partial class DemoServerEndpoints
             throw ApiException.BadRequest("the form could not be read");
         }
         var file = form.Files.GetFile("savefile") ?? throw ApiException.BadRequest("the form has no \"savefile\" file");
-        using var reader = new StreamReader(file.OpenReadStream(), Encoding.UTF8);
-        var content = await reader.ReadToEndAsync();
+        using var buffer = new MemoryStream();
+        await file.CopyToAsync(buffer);
+        var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
+        // A text save only: bytes that are not UTF-8 would be stored as replacement characters, not as sent.
+        JsonBody.RequireText(bytes, "the savefile");
+        var content = Encoding.UTF8.GetString(bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes);
         await s.Db.WriteAsync(async (c, t) =>
         {
             // The initial map and the other seeded bases are the server's; only their results files take uploads.

@@ -42,16 +42,53 @@ public sealed class JsonBody
 
         if (bytes.Length == 0)
             throw ApiException.BadRequest("request body is empty; a JSON object was expected");
+        RequireText(bytes, "request body");
         try
         {
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 64 });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw ApiException.BadRequest("request body must be a JSON object");
+            RequireSoundStrings(bytes);
             return new JsonBody(document.RootElement.Clone());
         }
         catch (JsonException)
         {
             throw ApiException.BadRequest("request body is not valid JSON");
+        }
+    }
+
+    /// <summary>
+    /// Refuses bytes that are not UTF-8 text. The JSON reader only notices bad bytes inside a string once that string
+    /// is read, so without this they surfaced as a 500 or were stored as they came.
+    /// </summary>
+    public static void RequireText(ReadOnlySpan<byte> bytes, string what)
+    {
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+            throw ApiException.BadRequest(what + " is not valid UTF-8");
+        if (bytes.Contains((byte)0))
+            throw ApiException.BadRequest(what + " holds a NUL character");
+    }
+
+    // Escapes can still spell what UTF-8 cannot hold (a lone surrogate) or a NUL, which PostgreSQL refuses to store;
+    // only escaped strings need decoding to find out.
+    private static void RequireSoundStrings(byte[] bytes)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 64 });
+        while (reader.Read())
+        {
+            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped)
+                continue;
+            string text;
+            try
+            {
+                text = reader.GetString()!;
+            }
+            catch (InvalidOperationException)
+            {
+                throw ApiException.BadRequest("request body holds an escape that is not a whole Unicode character");
+            }
+            if (text.Contains('\0', StringComparison.Ordinal))
+                throw ApiException.BadRequest("request body holds a NUL character");
         }
     }
 

@@ -22,6 +22,15 @@ public static class PasswordHasher
             $"pbkdf2-sha256${Iterations}${Convert.ToBase64String(salt)}${Convert.ToBase64String(hash)}");
     }
 
+    // The hash of a password no one has, made once per process and never changed.
+    private static readonly Lazy<string> Nobody = new(() => Hash(Secrets.NewAccessKey()));
+
+    /// <summary>
+    /// Does the work of checking a password for a user name that is unknown, so that the answer takes as long as a
+    /// wrong password would and does not tell which names exist.
+    /// </summary>
+    public static void VerifyForUnknownUser(string password) => Verify(password, Nobody.Value);
+
     public static bool Verify(string password, string stored)
     {
         var parts = stored.Split('$');

@@ -38,6 +38,12 @@ public interface IDatabase : IAsyncDisposable
     /// <summary>True when the exception is a unique-key violation (a race the checks before the write lost).</summary>
     bool IsUniqueViolation(Exception exception);
 
-    /// <summary>Creates or upgrades the schema to the newest version.</summary>
+    /// <summary>What a failure of this provider means: storage full, damaged data, a disk error, or none of these.</summary>
+    StorageFault Fault(Exception exception);
+
+    /// <summary>
+    /// Checks that the database can be used (reachable, undamaged) and creates or upgrades the schema to the newest
+    /// version; a <see cref="ServerStartException"/> says in one line why it cannot.
+    /// </summary>
     Task MigrateAsync();
 }

@@ -64,7 +64,29 @@ public sealed class PostgresDatabase : IDatabase
     public bool IsUniqueViolation(Exception exception) =>
         exception is PostgresException { SqlState: "23505" };
 
-    public Task MigrateAsync() => Migrations.ApplyAsync(this);
+    public StorageFault Fault(Exception exception) => exception switch
+    {
+        // disk_full; out_of_memory and the other "insufficient resources" are not a full disk.
+        PostgresException { SqlState: "53100" } => StorageFault.Full,
+        // data_corrupted, index_corrupted
+        PostgresException { SqlState: "XX001" or "XX002" } => StorageFault.Damaged,
+        _ => StorageFault.None,
+    };
+
+    public async Task MigrateAsync()
+    {
+        try
+        {
+            await Migrations.ApplyAsync(this);
+        }
+        catch (NpgsqlException e)
+        {
+            // Npgsql's messages name the host and the user, never the password.
+            throw Fault(e) == StorageFault.Full
+                ? new ServerStartException("the PostgreSQL server's disk is full; free some space and start again", e)
+                : new ServerStartException($"the PostgreSQL database cannot be used: {e.Message}", e);
+        }
+    }
 
     public ValueTask DisposeAsync() => dataSource.DisposeAsync();
 }

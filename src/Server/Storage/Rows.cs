@@ -59,6 +59,7 @@ internal sealed class CityRow
     public long NotificationsEnabled { get; set; }
     public string LocationName { get; set; } = "";
     public string? Data { get; set; }
+    public string? DataSum { get; set; }
     public string OwnerUsername { get; set; } = "";
 }
 

@@ -9,18 +9,25 @@ namespace Ashgrove.Server.Storage;
 /// SQLite: one file in WAL mode, or a shared-cache memory database for tests (kept alive by one open connection).
 /// SQLite takes one writer at a time anyway, so every change goes to one writer connection that commits the changes
 /// waiting at that moment together, each inside a savepoint of its own: a refused change rolls back alone, and a
-/// caller hears of success only once its change is committed. Reads run on pooled connections beside it.
+/// caller hears of success only once its change is committed and synced to disk (one sync per batch). Reads run on
+/// pooled connections beside it. The writer itself copies the log back into the database once it passes
+/// <see cref="WalCheckpointBytes"/>, between batches, so the log stays bounded at any rate of saving.
 /// </summary>
 public sealed class SqliteDatabase : IDatabase
 {
     private const int MaxBatch = 64;
+
+    /// <summary>
+    /// Log size at which the writer checkpoints and empties it; the log never grows much past it. (Emptied rather than
+    /// restarted in place, so the file's length is what the log holds.)
+    /// </summary>
+    public const long WalCheckpointBytes = 8 * 1024 * 1024;
+
     private readonly string connectionString;
     private readonly SqliteConnection? memoryKeeper;
     private readonly bool inMemory;
     private readonly Channel<WriteItem> writes = Channel.CreateUnbounded<WriteItem>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task writer;
-    private Timer? checkpointer;
-    private int checkpointing;
 
     static SqliteDatabase()
     {
@@ -48,6 +55,7 @@ public sealed class SqliteDatabase : IDatabase
         builder.Pooling = true;
         builder.DefaultTimeout = 30;
         this.connectionString = builder.ToString();
+        FilePath = inMemory ? null : Path.GetFullPath(builder.DataSource);
         if (inMemory)
         {
             memoryKeeper = new SqliteConnection(this.connectionString);
@@ -65,6 +73,12 @@ public sealed class SqliteDatabase : IDatabase
 
     public string Provider => "sqlite";
 
+    /// <summary>The database file; null for a memory database.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>The write-ahead log beside the file.</summary>
+    public string? WalPath => FilePath is null ? null : FilePath + "-wal";
+
     public bool SerialWrites => true;
 
     public string NoFlush => "";
@@ -81,10 +95,12 @@ public sealed class SqliteDatabase : IDatabase
         await connection.OpenAsync();
         if (forWriting)
         {
-            // Pooled connections only ever read; the writer's own connection carries the write settings.
+            // Pooled connections only ever read; the writer's own connection carries the write settings. FULL syncs
+            // the log at every commit, so an answered save survives a power loss; automatic checkpoints are off because
+            // the writer checkpoints between batches, never inside a caller's commit.
             await connection.ExecuteAsync(inMemory
                 ? "PRAGMA foreign_keys = ON;"
-                : "PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0;");
+                : $"PRAGMA foreign_keys = ON; PRAGMA synchronous = FULL; PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {WalCheckpointBytes};");
         }
         return connection;
     }
@@ -143,6 +159,8 @@ public sealed class SqliteDatabase : IDatabase
                     else
                         batch[i].Done.TrySetResult(outcomes[i].Value);
                 }
+                if (WalPath is { } wal && new FileInfo(wal) is { Exists: true, Length: >= WalCheckpointBytes })
+                    await CheckpointAsync(connection);
             }
             catch (Exception e)
             {
@@ -161,39 +179,66 @@ public sealed class SqliteDatabase : IDatabase
     public bool IsUniqueViolation(Exception exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
 
-    public async Task MigrateAsync()
+    /// <summary>
+    /// Copies the whole log into the database and empties it. Run by the writer between batches: no commit waits
+    /// for it, and no new write can overtake it (a checkpoint from another connection never catches up with a
+    /// writer that keeps committing, so the log would only grow). Readers still on the log are waited for.
+    /// </summary>
+    private static async Task CheckpointAsync(SqliteConnection connection)
     {
-        if (!inMemory)
-        {
-            await using var connection = await OpenAsync(forWriting: false);
-            await connection.ExecuteAsync("PRAGMA journal_mode = WAL;");
-        }
-        await Migrations.ApplyAsync(this);
-        // The log is copied back into the database off the request path: a checkpoint inside a commit would make
-        // every writer behind it wait for its disk flush.
-        if (!inMemory)
-            checkpointer = new Timer(_ => Checkpoint(), null, TimeSpan.FromMilliseconds(500), TimeSpan.FromMilliseconds(500));
-    }
-
-    private void Checkpoint()
-    {
-        if (Interlocked.Exchange(ref checkpointing, 1) == 1)
-            return;
         try
         {
-            using var connection = new SqliteConnection(connectionString);
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
-            command.ExecuteNonQuery();
+            await connection.ExecuteAsync("PRAGMA wal_checkpoint(TRUNCATE);");
         }
         catch (SqliteException)
         {
-            // A busy database is checkpointed at the next tick.
+            // Tried again after the next batch; a disk that fails here fails that batch too, and it is answered.
         }
-        finally
+    }
+
+    public StorageFault Fault(Exception exception) => exception switch
+    {
+        SqliteException { SqliteErrorCode: 13 } => StorageFault.Full,
+        // On a full disk SQLite reports some writes (the shared-memory index, a sync) as a plain I/O error.
+        SqliteException { SqliteErrorCode: 10 } => DiskIsFull() ? StorageFault.Full : StorageFault.IoError,
+        SqliteException { SqliteErrorCode: 11 or 26 } => StorageFault.Damaged,
+        _ => StorageFault.None,
+    };
+
+    private bool DiskIsFull() =>
+        FilePath is not null && DatabaseFactory.FreeBytes(Path.GetDirectoryName(FilePath)!) is < 64 * 1024;
+
+    public async Task MigrateAsync()
+    {
+        var name = FilePath ?? "in memory";
+        try
         {
-            Volatile.Write(ref checkpointing, 0);
+            if (!inMemory)
+            {
+                await using var connection = await OpenAsync(forWriting: false);
+                await connection.ExecuteAsync("PRAGMA journal_mode = WAL;");
+            }
+            // A damaged page can hide rows (a world list without some of its cities) long before anything fails:
+            // the whole file is checked before anyone is answered from it.
+            var problems = await ReadAsync(async c => (await c.QueryAsync<string>("PRAGMA integrity_check(5);")).AsList());
+            if (problems is not ["ok"])
+            {
+                var found = string.Join("; ", problems.SelectMany(p => p.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+                    .Where(p => !p.StartsWith("***", StringComparison.Ordinal)));
+                throw new ServerStartException($"the database {name} is damaged ({found}); restore it from a backup, or move it away to start with an empty one");
+            }
+            await Migrations.ApplyAsync(this);
+        }
+        catch (SqliteException e)
+        {
+            throw Fault(e) switch
+            {
+                StorageFault.Full => new ServerStartException(
+                    $"the disk holding {Path.GetDirectoryName(FilePath)} is full; free some space and start again", e),
+                StorageFault.Damaged => new ServerStartException(
+                    $"the database {name} is damaged ({e.Message}); restore it from a backup, or move it away to start with an empty one", e),
+                _ => new ServerStartException($"the database {name} cannot be opened: {e.Message}", e),
+            };
         }
     }
 
@@ -201,10 +246,18 @@ public sealed class SqliteDatabase : IDatabase
     {
         writes.Writer.TryComplete();
         await writer;
-        if (checkpointer != null)
+        // Leaves a compact file behind: everything in the database, an empty log.
+        if (!inMemory)
         {
-            await checkpointer.DisposeAsync();
-            Checkpoint();
+            try
+            {
+                await using var connection = await OpenAsync(forWriting: false);
+                await CheckpointAsync(connection);
+            }
+            catch (SqliteException)
+            {
+                // The log is kept and replayed at the next start.
+            }
         }
         if (memoryKeeper != null)
             await memoryKeeper.DisposeAsync();

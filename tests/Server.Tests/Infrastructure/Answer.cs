@@ -3,8 +3,11 @@ using System.Text.Json;
 namespace Ashgrove.Server.Tests.Infrastructure;
 
 /// <summary>One HTTP answer as the game sees it: status and body.</summary>
-public sealed class Answer(int status, string text, string? contentType)
+public sealed class Answer(int status, string text, string? contentType, string? allow = null)
 {
+    /// <summary>The methods a 405 names.</summary>
+    public string? Allow { get; } = allow;
+
     public int Status { get; } = status;
 
     public string Text { get; } = text;

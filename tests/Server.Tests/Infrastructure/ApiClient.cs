@@ -11,22 +11,33 @@ public sealed class ApiClient(HttpClient http)
 
     public string? Token { get; set; }
 
-    public Task<Answer> Get(string path, string? token = null) => Send(HttpMethod.Get, path, null, token);
+    public Task<Answer> Get(string path, string? token = null) => Send(HttpMethod.Get, path, (HttpContent?)null, token);
 
     public Task<Answer> Post(string path, object? body, string? token = null) =>
         Send(HttpMethod.Post, path, body is null ? null : body as string ?? JsonSerializer.Serialize(body), token);
 
-    public async Task<Answer> Send(HttpMethod method, string path, string? json, string? token = null)
+    public Task<Answer> Send(HttpMethod method, string path, string? json, string? token = null) =>
+        Send(method, path, json is null ? null : new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json")), token);
+
+    /// <summary>A body of raw bytes, sent as they are (such as text that is not UTF-8).</summary>
+    public Task<Answer> SendBytes(HttpMethod method, string path, byte[] body, string? token = null)
+    {
+        var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        return Send(method, path, content, token);
+    }
+
+    public async Task<Answer> Send(HttpMethod method, string path, HttpContent? content, string? token = null)
     {
         using var request = new HttpRequestMessage(method, path);
         request.Headers.TryAddWithoutValidation("accept", "application/ld+json");
         var key = token ?? Token;
         if (!string.IsNullOrEmpty(key))
             request.Headers.Add("X-AUTH-TOKEN", key);
-        if (json != null)
-            request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
+        request.Content = content;
         using var response = await Http.SendAsync(request);
         var text = await response.Content.ReadAsStringAsync();
-        return new Answer((int)response.StatusCode, text, response.Content.Headers.ContentType?.MediaType);
+        return new Answer((int)response.StatusCode, text, response.Content.Headers.ContentType?.MediaType,
+            response.Content.Headers.Allow.Count == 0 ? null : string.Join(", ", response.Content.Headers.Allow));
     }
 }

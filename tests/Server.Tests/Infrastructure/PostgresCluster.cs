@@ -145,16 +145,23 @@ public sealed partial class PostgresCluster : IAsyncDisposable
             throw new InvalidOperationException($"{info.FileName} failed ({p.ExitCode}): {await stderr}{await stdout}");
     }
 
-    /// <summary>A new empty database on this server.</summary>
-    public async Task<string> CreateDatabaseAsync()
+    /// <summary>A new empty database on this server, its files in the given folder when one is named.</summary>
+    public async Task<string> CreateDatabaseAsync(string? folder = null)
     {
         var name = "ashgrove_test_" + Interlocked.Increment(ref databases);
+        if (folder != null && IsRoot)
+            await RunAsync(new ProcessStartInfo("chown", ["postgres:postgres", folder]) { RedirectStandardError = true, RedirectStandardOutput = true });
         await using (var c = new NpgsqlConnection(Admin(port)))
         {
             await c.OpenAsync();
             await using var cmd = c.CreateCommand();
-            // The name is ours (a counter), not outside input.
-            cmd.CommandText = $"CREATE DATABASE {name}";
+            // The names and the folder are ours (a counter, a temporary folder), not outside input.
+            if (folder != null)
+            {
+                cmd.CommandText = $"CREATE TABLESPACE {name}_space LOCATION '{folder}'";
+                await cmd.ExecuteNonQueryAsync();
+            }
+            cmd.CommandText = folder is null ? $"CREATE DATABASE {name}" : $"CREATE DATABASE {name} TABLESPACE {name}_space";
             await cmd.ExecuteNonQueryAsync();
         }
         return $"Host=127.0.0.1;Port={port};Username=postgres;Database={name};Maximum Pool Size=50";

@@ -16,13 +16,34 @@ public sealed class ProviderFactAttribute : FactAttribute
 {
 }
 
-public sealed class ProviderFactDiscoverer(IMessageSink sink) : IXunitTestCaseDiscoverer
+/// <summary>A fact that also needs <see cref="TempMount"/>: skipped, with the reason, where mounting is not allowed.</summary>
+[XunitTestCaseDiscoverer("Ashgrove.Server.Tests.Infrastructure.MountFactDiscoverer", "Ashgrove.Server.Tests")]
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class MountFactAttribute : FactAttribute
 {
+}
+
+/// <summary>Finds at discovery why a test cannot run here: its provider first, then what else it needs.</summary>
+public abstract class SkipReasonDiscoverer(IMessageSink sink) : IXunitTestCaseDiscoverer
+{
+    protected abstract string? OwnSkipReason { get; }
+
     public IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions discoveryOptions, ITestMethod testMethod, IAttributeInfo factAttribute)
     {
         var skip = testMethod.TestClass.Class.GetCustomAttributes(typeof(PostgresTestsAttribute)).Any() ? PostgresCluster.SkipReason : null;
-        yield return new ProviderTestCase(sink, discoveryOptions.MethodDisplayOrDefault(), discoveryOptions.MethodDisplayOptionsOrDefault(), testMethod, skip);
+        yield return new ProviderTestCase(sink, discoveryOptions.MethodDisplayOrDefault(), discoveryOptions.MethodDisplayOptionsOrDefault(), testMethod,
+            skip ?? OwnSkipReason);
     }
+}
+
+public sealed class ProviderFactDiscoverer(IMessageSink sink) : SkipReasonDiscoverer(sink)
+{
+    protected override string? OwnSkipReason => null;
+}
+
+public sealed class MountFactDiscoverer(IMessageSink sink) : SkipReasonDiscoverer(sink)
+{
+    protected override string? OwnSkipReason => TempMount.SkipReason;
 }
 
 public sealed class ProviderTestCase : XunitTestCase
