@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Ashgrove.Engine.Drawing;
 
 /// <summary>
@@ -8,10 +6,11 @@ namespace Ashgrove.Engine.Drawing;
 /// </summary>
 public sealed class DrawSystem : IFrameSystem
 {
-    private static readonly ConditionalWeakTable<EngineHost, DrawSystem> Systems = [];
+    private static readonly HostLocal<DrawSystem?> Systems = new();
     private static readonly Comparison<SortEntry> ByDrawOrder = CompareEntries;
 
-    private static long lastPass;
+    private long lastPass;
+    private long lastDrawable;
     private readonly EngineHost host;
     private readonly List<Drawable> drawables = [];
     private readonly List<Camera> cameras = [];
@@ -33,7 +32,7 @@ public sealed class DrawSystem : IFrameSystem
     public static DrawSystem? Current => EngineHost.CurrentOrNull is { } h ? For(h) : null;
 
     /// <summary>Non-zero while a list is being built: drawables may keep what they work out for the pass.</summary>
-    internal static long Pass { get; private set; }
+    internal long Pass { get; private set; }
 
     /// <summary>The lists built in the last Draw phase (or by <see cref="BuildLists"/>), in camera order.</summary>
     public IReadOnlyList<DrawList> Lists => lists;
@@ -68,10 +67,11 @@ public sealed class DrawSystem : IFrameSystem
     public static DrawSystem For(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (!Systems.TryGetValue(host, out var system))
+        var system = Systems.Get(host);
+        if (system is null)
         {
             system = new DrawSystem(host);
-            Systems.Add(host, system);
+            Systems.Set(host, system);
             host.AddSystem(system);
         }
 
@@ -143,6 +143,7 @@ public sealed class DrawSystem : IFrameSystem
     private void Gather(Camera camera, DrawList list, CameraView view)
     {
         var visible = view.WorldBounds;
+        var layers = SortingLayers.Current;
         entries.Clear();
         foreach (var d in drawables)
         {
@@ -156,7 +157,7 @@ public sealed class DrawSystem : IFrameSystem
                 continue;
             }
 
-            entries.Add(new SortEntry(SortingLayers.IndexOf(d.SortingLayerName), d.SortingOrder, d.SortingZ, d.CreationIndex, d));
+            entries.Add(new SortEntry(SortingLayers.IndexOf(layers, d.SortingLayerName), d.SortingOrder, d.SortingZ, d.CreationIndex, d));
         }
 
         entries.Sort(ByDrawOrder);
@@ -168,7 +169,12 @@ public sealed class DrawSystem : IFrameSystem
         entries.Clear();
     }
 
-    internal void Register(Drawable drawable) => drawables.Add(drawable);
+    /// <summary>Takes in a new drawable; the answer is its creation index in this host.</summary>
+    internal long Register(Drawable drawable)
+    {
+        drawables.Add(drawable);
+        return ++lastDrawable;
+    }
 
     internal void AddCamera(Camera camera)
     {

@@ -31,7 +31,6 @@ public abstract partial class EngineHost : IDisposable
     protected EngineHost(IWallClock wallClock, ILogSink logSink, IRandom random, IPreferences prefs, ICredentialStore credentials)
     {
         current.Value = this;
-        ResetStatics();
 
         WallClock = wallClock;
         LogSink = logSink;
@@ -348,20 +347,8 @@ public abstract partial class EngineHost : IDisposable
 
     internal void LogException(Exception e) => LogSink.Write(LogLevel.Error, e.ToString());
 
-    // ---- statics -----------------------------------------------------------------------
-
-    private void ResetStatics()
-    {
-        Templates.Reset();
-        Assets.Reset();
-        ResetExtensionStatics();
-    }
-
     /// <summary>Hook for engine parts in other files to create their services (drawing, HTTP, audio).</summary>
     partial void InitializeExtensions();
-
-    /// <summary>Hook for engine parts in other files to reset their statics when a host is created.</summary>
-    partial void ResetExtensionStatics();
 
     public void Dispose()
     {

@@ -14,12 +14,10 @@ public sealed class GameConfigCacheTests : IDisposable
     public GameConfigCacheTests()
     {
         host.Application.StreamingAssetsPath = assets;
-        RuntimeValues.Clear();
     }
 
     public void Dispose()
     {
-        RuntimeValues.Clear();
         host.Dispose();
         Directory.Delete(assets, recursive: true);
     }

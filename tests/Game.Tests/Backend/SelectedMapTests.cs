@@ -20,13 +20,10 @@ public sealed class SelectedMapTests : IDisposable
         live.Constants.TurnSeconds = 99;
         live.Constants.CityVictoryConditions.GHGLessThanForTurns = 99;
         RuntimeValues.Set(live);
-        SelectedMap.Clear();
     }
 
     public void Dispose()
     {
-        SelectedMap.Clear();
-        RuntimeValues.Clear();
         host.Dispose();
     }
 

@@ -18,7 +18,6 @@ internal sealed class BuildingCity : IDisposable
 
     public BuildingCity(Values? values = null, DateTimeOffset? wallClockStart = null, Location? location = null)
     {
-        ResetStatics();
         Host = new HeadlessHost(seed: 1, wallClockStart);
         RuntimeValues.Set(values ?? DefaultValues.GetDefs());
         if (location is Location l)
@@ -77,7 +76,6 @@ internal sealed class BuildingCity : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
     }
 
     private static OstrelBuilding Create(Building.Identity identity, bool asPlainBuilding = false)
@@ -98,6 +96,4 @@ internal sealed class BuildingCity : IDisposable
         building.InstantiateUI(null, null, null);
         return building;
     }
-
-    private static void ResetStatics() => CityStatics.Reset();
 }

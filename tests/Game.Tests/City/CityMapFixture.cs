@@ -20,9 +20,6 @@ internal sealed class CityMapFixture : IDisposable
         Host.Application.StreamingAssetsPath = assets;
         Directory.CreateDirectory(Path.Combine(assets, LocationToFilePath.MapsFolder));
         Http = FakeHttpTransport.Install(Host);
-        SelectedMap.Clear();
-        DynamicTileMap.ResetStatics();
-        BuldingSpotPlacer.ResetStatics();
         if (spotTemplates)
             SpotTemplates.RegisterAll();
     }
@@ -59,7 +56,6 @@ internal sealed class CityMapFixture : IDisposable
 
     public void Dispose()
     {
-        SelectedMap.Clear();
         Host.Dispose();
         Directory.Delete(assets, recursive: true);
     }

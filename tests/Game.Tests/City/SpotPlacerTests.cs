@@ -16,11 +16,8 @@ public sealed class SpotPlacerTests : IDisposable
 
     private readonly CityMapFixture fixture = new();
 
-    public SpotPlacerTests() => Stats.ClearStatic();
-
     public void Dispose()
     {
-        Stats.ClearStatic();
         fixture.Dispose();
     }
 
@@ -148,7 +145,6 @@ public sealed class SpotPlacerTests : IDisposable
         Assert.Contains("\"demolishedSpots\":{\"SLR\":[{\"type\":\"Land\"", json, StringComparison.Ordinal);
 
         using var next = new CityMapFixture();
-        Stats.ClearStatic();
         next.ShipShippedMap("coast1.txt");
         SelectSavedCity(CityDataJson.TryParse(json)!);
         next.Start();

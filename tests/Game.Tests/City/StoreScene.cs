@@ -14,9 +14,6 @@ internal sealed class StoreScene : IDisposable
 {
     public StoreScene()
     {
-        Stats.ClearStatic();
-        TurnEngineSeam.Install(null);
-        SelectedMap.Clear();
         Values = DefaultValues.GetDefs();
         RuntimeValues.Set(Values);
     }
@@ -44,10 +41,6 @@ internal sealed class StoreScene : IDisposable
 
     public void Dispose()
     {
-        Stats.ClearStatic();
-        TurnEngineSeam.Install(null);
-        SelectedMap.Clear();
-        RuntimeValues.Clear();
         Host.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using Ashgrove.Engine;
 using AshgroveData;
 using static Ashgrove.Game.Tests.Data.ResourceTests;
 
@@ -80,18 +81,13 @@ public class AddonModifierTests
     [MemberData(nameof(BuildSeconds))]
     public void BuildSecondsAreSinglePrecision(double buildTime, double turnSeconds, float expected)
     {
+        using var host = new HeadlessHost();
         var values = MinimalValues.Create();
         values.Constants.TurnSeconds = turnSeconds;
         RuntimeValues.Set(values);
-        try
-        {
-            // Neither record looks at its upgrade time.
-            Assert.Equal(expected, new Building { BuildTime = buildTime, BuildTimeAsUpgrade = 99 }.GetBuildSeconds());
-            Assert.Equal(expected, new Addon { BuildTime = buildTime }.GetBuildSeconds());
-        }
-        finally
-        {
-            RuntimeValues.Clear();
-        }
+
+        // Neither record looks at its upgrade time.
+        Assert.Equal(expected, new Building { BuildTime = buildTime, BuildTimeAsUpgrade = 99 }.GetBuildSeconds());
+        Assert.Equal(expected, new Addon { BuildTime = buildTime }.GetBuildSeconds());
     }
 }

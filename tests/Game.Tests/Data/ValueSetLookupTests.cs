@@ -1,3 +1,4 @@
+using Ashgrove.Engine;
 using AshgroveData;
 
 namespace Ashgrove.Game.Tests.Data;
@@ -181,12 +182,11 @@ public class ValueSetLookupTests
     [Fact]
     public void RuntimeValuesInstallsOneSetAndKeepsIt()
     {
-        RuntimeValues.Clear();
+        using var host = new HeadlessHost();
         var first = RuntimeValues.Get();
         Assert.Same(first, RuntimeValues.Get());
         var other = MinimalValues.Create();
         RuntimeValues.Set(other);
         Assert.Same(other, RuntimeValues.Get());
-        RuntimeValues.Clear();
     }
 }

@@ -14,13 +14,10 @@ public sealed class WellOutputHackTests : IDisposable
     {
         values.Buildings.Add(new Building { Id = Building.Identity.well_lvl1, Category = Category.Water });
         RuntimeValues.Set(values);
-        SelectedMap.Clear();
     }
 
     public void Dispose()
     {
-        SelectedMap.Clear();
-        RuntimeValues.Clear();
         host.Dispose();
     }
 

@@ -57,9 +57,6 @@ public partial class BaseCreator : Component, ISpotOverlayCameras
 
     public static void DoWhenInstantiated(Action action) => registry.DoWhenAvailable(action);
 
-    // Tests and tools start each run without a creator.
-    internal static void ResetStatics() => registry.Reset();
-
     protected override void Awake()
     {
         spotPlacer?.onSpotClicked.Add(OnSpotClicked);

@@ -32,7 +32,7 @@ public partial class BuldingSpotPlacer : Component
     private readonly Dictionary<OstrelSpot, Action<IDemolishable>> reclaimListeners = [];
 
     /// <summary>The scene's spot placer, or null.</summary>
-    public static BuldingSpotPlacer? Instance => Registry.Instance is { IsAlive: true } placer ? placer : null;
+    public static BuldingSpotPlacer? Instance => Registry.Instance;
 
     /// <summary>Callbacks still waiting for the spot placer.</summary>
     public static IReadOnlyList<Action> onInstantiated => Registry.Pending;
@@ -48,9 +48,6 @@ public partial class BuldingSpotPlacer : Component
     public OrderedDictionary<Building.BaseType, List<Template>>? ReclaimedSpotTemplates { get; private set; }
 
     public static void DoWhenInstantiated(Action action) => Registry.DoWhenAvailable(action);
-
-    // Scene statics outlive a host; a new run starts without a placer.
-    internal static void ResetStatics() => Registry.Reset();
 
     protected override void Awake()
     {

@@ -50,7 +50,7 @@ public partial class DynamicTileMap : Component
     public int isoHalfHeight;
 
     /// <summary>The scene's map, or null.</summary>
-    public static DynamicTileMap? instance => Registry.Instance is { IsAlive: true } map ? map : null;
+    public static DynamicTileMap? instance => Registry.Instance;
 
     /// <summary>The decoded rows, <c>BuiltMap[ny][nx]</c>; null until a map is built.</summary>
     public List<List<Tile>>? BuiltMap { get; private set; }
@@ -71,11 +71,8 @@ public partial class DynamicTileMap : Component
     public static void DoWhenInstanceAvailable(Action<DynamicTileMap> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Registry.DoWhenAvailable(() => callback(Registry.Instance!));
+        Registry.DoWhenAvailable(callback);
     }
-
-    // Scene statics outlive a host; a new run starts without a map.
-    internal static void ResetStatics() => Registry.Reset();
 
     protected override void Awake()
     {

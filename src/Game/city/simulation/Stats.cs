@@ -54,9 +54,6 @@ public partial class Stats : Component
     /// <summary>Runs the action at once when the store exists, else once, when it is created.</summary>
     public static void DoWhenInstantiatedAvailable(Action act) => instance.DoWhenAvailable(act);
 
-    // Tests and tools start each run without a store.
-    internal static void ClearStatic() => instance.Reset();
-
     protected override void Awake()
     {
         ResourcesDict = new OrderedDictionary<Resource, ResourceData>();

@@ -137,21 +137,14 @@ public sealed class EducationTests
         var values = DefaultValues.GetDefs();
         values.Techs.Add(new Tech { Identity = Education1, Category = TechCategory.Education1 });
         values.Techs.Add(new Tech { Identity = Education2, Category = TechCategory.Education2 });
+        using var city = new LifeCity(values: values);
         EducationTypes.Register("Ostrel.Education.Education2Education", () => new object());
-        try
-        {
-            using var city = new LifeCity(values: values);
-            city.Stats.AddTech(values.GetTech(Education1));
-            city.Stats.AddTech(values.GetTech(Education2));
+        city.Stats.AddTech(values.GetTech(Education1));
+        city.Stats.AddTech(values.GetTech(Education2));
 
-            Assert.True(city.Host.Logs.Contains(Engine.LogLevel.Error, "Could not instantiate type \"Ostrel.Education.Education1Education\""));
-            Assert.True(city.Host.Logs.Contains(Engine.LogLevel.Error, "Type \"Ostrel.Education.Education2Education\" is not an education"));
-            Assert.Empty(city.Life.Education.ActiveEducations);
-        }
-        finally
-        {
-            EducationTypes.Unregister("Ostrel.Education.Education2Education");
-        }
+        Assert.True(city.Host.Logs.Contains(Engine.LogLevel.Error, "Could not instantiate type \"Ostrel.Education.Education1Education\""));
+        Assert.True(city.Host.Logs.Contains(Engine.LogLevel.Error, "Type \"Ostrel.Education.Education2Education\" is not an education"));
+        Assert.Empty(city.Life.Education.ActiveEducations);
     }
 
     private static void AssertAmounts(IReadOnlyList<ResourceAmount> expected, IReadOnlyList<ResourceAmount> actual)

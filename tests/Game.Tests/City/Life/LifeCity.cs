@@ -19,7 +19,6 @@ internal sealed class LifeCity : IDisposable
     public LifeCity(Location location = Location.Costal, CityData? saved = null, Values? values = null,
         DateTimeOffset? wallClockStart = null)
     {
-        ResetStatics();
         Host = new HeadlessHost(seed: 5, wallClockStart);
         FakeHttpTransport.Install(Host);
         Values = values ?? DefaultValues.GetDefs();
@@ -111,7 +110,6 @@ internal sealed class LifeCity : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
     }
 
     private static void AddTo<T>(OrderedDictionary<DemolishCause, List<T>> map, DemolishCause cause, T item)
@@ -120,6 +118,4 @@ internal sealed class LifeCity : IDisposable
             map[cause] = list = new List<T>();
         list.Add(item);
     }
-
-    internal static void ResetStatics() => CityStatics.Reset();
 }

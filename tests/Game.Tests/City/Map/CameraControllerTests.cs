@@ -22,7 +22,6 @@ public class CameraControllerTests
         public Rig(Vector3? start = null, float zoom = 0.5f)
         {
             // The map camera as the city scene builds it.
-            BaseCreator.ResetStatics();
             Creator = new SceneObject("BaseCreator").AddComponent<BaseCreator>();
             Controller = CityCameraBuilder.Build(buildingCreator: Creator, enablers: [Enabler], disablers: (BuildPanel, null, null));
             Camera = Controller.MapCamera!;
@@ -36,7 +35,6 @@ public class CameraControllerTests
         public void Dispose()
         {
             Host.Dispose();
-            BaseCreator.ResetStatics();
         }
     }
 

@@ -15,12 +15,9 @@ public sealed class MapDressingTests : IDisposable
     private CityDressing? dressing;
     private int creates;
 
-    public MapDressingTests() => Stats.ClearStatic();
-
     public void Dispose()
     {
         fixture.Dispose();
-        Stats.ClearStatic();
     }
 
     private DynamicTileMap StartWithDressing(Action? beforeStart = null) => fixture.Start(city =>

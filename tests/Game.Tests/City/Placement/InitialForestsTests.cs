@@ -18,15 +18,10 @@ public sealed class InitialForestsTests : IDisposable
     private int placedEvents;
     private int endedByPlayer;
 
-    public InitialForestsTests() => ResetStatics();
-
     public void Dispose()
     {
         host?.Dispose();
-        ResetStatics();
     }
-
-    private static void ResetStatics() => CityStatics.Reset();
 
     private BuldingSpotPlacer Placer => scene!.Ground.SpotPlacer;
 

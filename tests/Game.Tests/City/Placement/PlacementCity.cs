@@ -16,7 +16,6 @@ internal sealed class PlacementCity : IDisposable
 {
     public PlacementCity(Location location = Location.Urban, CityData? saved = null, bool waitForMap = true)
     {
-        ResetStatics();
         Host = new HeadlessHost(seed: 3);
         FakeHttpTransport.Install(Host);
         RuntimeValues.Set(DefaultValues.GetDefs());
@@ -83,8 +82,5 @@ internal sealed class PlacementCity : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
     }
-
-    private static void ResetStatics() => CityStatics.Reset();
 }

@@ -17,7 +17,6 @@ internal sealed class CitySceneRun : IDisposable
 {
     public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null)
     {
-        LifeCity.ResetStatics();
         Host = new HeadlessHost(seed: 7);
         FakeHttpTransport.Install(Host);
         RuntimeValues.Set(DefaultValues.GetDefs());
@@ -74,6 +73,5 @@ internal sealed class CitySceneRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        LifeCity.ResetStatics();
     }
 }

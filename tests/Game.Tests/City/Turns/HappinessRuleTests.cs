@@ -16,7 +16,6 @@ public sealed class HappinessRuleTests : IDisposable
 
     public void Dispose()
     {
-        RuntimeValues.Clear();
         host.Dispose();
     }
 

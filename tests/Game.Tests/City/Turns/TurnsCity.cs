@@ -29,11 +29,6 @@ internal sealed class TurnsCity : IDisposable
     {
         Values.Constants.TurnSeconds = turnSeconds;
         RuntimeValues.Set(Values);
-        SelectedMap.Clear();
-        Stats.ClearStatic();
-        TurnProcessing.ClearStatic();
-        TurnDisasterSeam.Clear();
-        BuildingFilterSeams.Clear();
 
         root = new SceneObject("City");
         Stats = root.AddComponent<Stats>();
@@ -93,10 +88,6 @@ internal sealed class TurnsCity : IDisposable
     public void Dispose()
     {
         SceneObject.DestroyImmediate(root);
-        TurnDisasterSeam.Clear();
-        BuildingFilterSeams.Clear();
-        SelectedMap.Clear();
-        RuntimeValues.Clear();
         Host.Dispose();
     }
 }
