@@ -135,7 +135,38 @@ public sealed class BuildingInputOutputTests : IDisposable
                 "OstrelBuilding.GetInput invalid input index (-2) requested for house_lvl1 #1",
             ],
             city.Host.Logs.Errors.Select(e => e.Text));
-        Assert.Same(ResourceAmount.EmptyList, house.GetInput(2));
+    }
+
+    // The lists a building hands out are the caller's: the turn engine or a filter writing into one must not
+    // leave the entry in every later answer, nor in the shared empty stand-ins of the balance records.
+    [Fact]
+    public void EveryInputListIsTheCallersOwn()
+    {
+        var house = city.PlaceBuilt(house_lvl1);
+        var woods = city.PlaceBuilt(ancient_forest);
+        foreach (var handedOut in new[] { house.GetInput(2), woods.GetInput(0), house.GetInput(0) })
+            handedOut.Add(new ResourceAmount(MON, 1));
+
+        Assert.Empty(house.GetInput(2));
+        Assert.Empty(woods.GetInput(0));
+        Assert.DoesNotContain(new ResourceAmount(MON, 1), house.GetInput(0));
+    }
+
+    public static TheoryData<string, object> SharedEmptyLists => new()
+    {
+        { nameof(ResourceAmount), ResourceAmount.EmptyList },
+        { nameof(Addon), Addon.EmptyList },
+        { nameof(Building), Building.EmptyList },
+        { nameof(Tech), Tech.EmptyList },
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedEmptyLists))]
+    public void SharedEmptyListsCannotBeWritten(string owner, object list)
+    {
+        var writable = Assert.IsAssignableFrom<System.Collections.IList>(list);
+        Assert.True(writable.IsFixedSize && writable.Count == 0, owner);
+        Assert.Throws<NotSupportedException>(() => writable.Add(null));
     }
 
     [Fact]

@@ -9,16 +9,16 @@ public class AddonModifierTests
     private static readonly Addon DeletesLivestock = new()
     {
         Id = Building.Identity.cult_factory_livestock,
-        DeletedTurnInput = new() { Resource.LVS },
-        TurnInputAlts = new() { L((Resource.CRP, 250), (Resource.H2O, 24)) },
+        DeletedTurnInput = [Resource.LVS],
+        TurnInputAlts = [L((Resource.CRP, 250), (Resource.H2O, 24))],
     };
 
     private static readonly Addon TwoAlternatives = new()
     {
         Id = Building.Identity.BECCS_lvl3,
         TurnInputPercentageModifiers = L((Resource.NRG, 2)),
-        DeletedTurnInput = new() { Resource.MON },
-        TurnInputAlts = new() { L((Resource.WOD, 1)), L((Resource.CRP, 7), (Resource.H2O, 3)) },
+        DeletedTurnInput = [Resource.MON],
+        TurnInputAlts = [L((Resource.WOD, 1)), L((Resource.CRP, 7), (Resource.H2O, 3))],
     };
 
     public static TheoryData<string, Addon, List<ResourceAmount>, int, List<ResourceAmount>> InputCases => new()
@@ -54,7 +54,7 @@ public class AddonModifierTests
         { "zero GHG replaces the building's", Addon.CCS, L((Resource.NRG, 100), (Resource.GHG, 40)), 1, L((Resource.NRG, 100), (Resource.GHG, 0)) },
         {
             "deletion before output",
-            new Addon { DeletedTurnOutput = new() { Resource.GHG, Resource.WOD } }, L((Resource.GHG, 1), (Resource.MON, 1), (Resource.GHG, 2)), 1,
+            new Addon { DeletedTurnOutput = [Resource.GHG, Resource.WOD] }, L((Resource.GHG, 1), (Resource.MON, 1), (Resource.GHG, 2)), 1,
             L((Resource.MON, 1), (Resource.GHG, 2))
         },
     };

@@ -250,6 +250,38 @@ public class DefaultValuesTableTests
         Assert.Equal(30, DefaultValues.GetConst().TurnSeconds);
     }
 
+    // The shared addon records serve every run in the process: none of their lists, at any depth, takes a write.
+    [Fact]
+    public void TheSharedAddonRecordsCannotBeWritten()
+    {
+        var shared = typeof(Addon).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(Addon))
+            .Select(f => (f.Name, Record: (Addon)f.GetValue(null)!))
+            .ToList();
+        Assert.Equal(10, shared.Count);
+        foreach (var (name, record) in shared)
+        {
+            foreach (var property in typeof(Addon).GetProperties())
+            {
+                var initOnly = property.SetMethod is not { } set ||
+                    set.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(System.Runtime.CompilerServices.IsExternalInit));
+                Assert.True(initOnly, $"{name}.{property.Name} can be set after the record is made");
+                if (property.GetValue(record) is System.Collections.IList list)
+                    AssertReadOnly(list, $"{name}.{property.Name}");
+            }
+        }
+
+        static void AssertReadOnly(System.Collections.IList list, string what)
+        {
+            Assert.True(list.IsReadOnly, what);
+            foreach (var item in list)
+            {
+                if (item is System.Collections.IList inner)
+                    AssertReadOnly(inner, what);
+            }
+        }
+    }
+
     [Fact]
     public void EducationLevelsHaveNoTechRecord()
     {

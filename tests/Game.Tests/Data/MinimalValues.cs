@@ -40,7 +40,7 @@ internal static class MinimalValues
             AddonOf = Building.Identity.house_lvl2,
             Level = 2,
             BuildTime = 4,
-            RequiredTechAlts = new() { new() { TechIdentity.Building2 } },
+            RequiredTechAlts = [[TechIdentity.Building2]],
         };
         var forestBuild = new Addon { Id = Building.Identity.forest_build, AddonOf = Building.Identity.house_lvl3, Level = 3 };
 

@@ -51,7 +51,7 @@ public class ResourceExtensionsTests
     }
 
     [Fact]
-    public void LazyListsAreInNumericOrderAndKept()
+    public void SharedListsAreInNumericOrderAndKept()
     {
         Assert.Equal(
             new[] { Resource.NRG, Resource.H2O, Resource.gH2O, Resource.emPOP, Resource.illPOP, Resource.CRP, Resource.LVS, Resource.FSH, Resource.FDA, Resource.FDV },

@@ -132,9 +132,9 @@ public sealed class StatsResourceTests : IDisposable
 
         Assert.True(stats.HasResources(null));
         Assert.True(stats.HasResources(new List<ResourceAmount>()));
-        Assert.True(stats.HasResources(new() { new(Resource.MON, 100), new(Resource.FOOD, 6) }));
-        Assert.False(stats.HasResources(new() { new(Resource.MON, 100), new(Resource.FOOD, 6.5) }));
-        Assert.False(stats.HasResources(new() { new(Resource.MON, 100.01) }));
+        Assert.True(stats.HasResources([new(Resource.MON, 100), new(Resource.FOOD, 6)]));
+        Assert.False(stats.HasResources([new(Resource.MON, 100), new(Resource.FOOD, 6.5)]));
+        Assert.False(stats.HasResources([new(Resource.MON, 100.01)]));
         Assert.True(stats.EnoughResource(Resource.MON, 100));
         Assert.False(stats.EnoughResource(Resource.MON, 101));
     }
