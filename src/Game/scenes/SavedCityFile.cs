@@ -1,4 +1,3 @@
-using System.Globalization;
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
@@ -22,14 +21,14 @@ public static class SavedCityFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Saved city file \"{0}\" cannot be read: {1}", path, e.Message));
+            Log.Error("Saved city file \"{0}\" cannot be read: {1}", path, e.Message);
             return false;
         }
 
         data = CityDataJson.TryParse(text);
         if (data is null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Saved city file \"{0}\" is not a city record; nothing was opened", path));
+            Log.Error("Saved city file \"{0}\" is not a city record; nothing was opened", path);
             return false;
         }
         return true;

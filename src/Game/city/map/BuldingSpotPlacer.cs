@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using AshgroveData;
@@ -66,9 +65,9 @@ public partial class BuldingSpotPlacer : Component
         var location = SelectedMap.location;
         LoadSpotsIntoDict(SpotTemplates, SpotsFolder, location);
         if (SpotTemplates[Building.BaseType.Land].Count == 0)
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "no land spot prefabs for {0}", location));
+            Log.Error("no land spot prefabs for {0}", location);
         if (location == Location.Mountain && SpotTemplates[Building.BaseType.River].Count == 0)
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "no river spot prefabs for {0}", location));
+            Log.Error("no river spot prefabs for {0}", location);
         LoadSpotsIntoDict(ReclaimedSpotTemplates, ReclaimedSpotsFolder, location);
 
         map?.onMapBuilt.Add(OnMapBuilt);
@@ -172,7 +171,7 @@ public partial class BuldingSpotPlacer : Component
         ArgumentNullException.ThrowIfNull(templates);
         if (!templates.TryGetValue(type, out var list) || list.Count == 0)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "no spot for {0}", type));
+            Log.Error("no spot for {0}", type);
             return null;
         }
 

@@ -99,7 +99,7 @@ public partial class DynamicTileMap : Component
         var path = SelectedMap.MapPath;
         if (path == null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "no map file for location {0}", SelectedMap.location));
+            Log.Error("no map file for location {0}", SelectedMap.location);
             return;
         }
 
@@ -126,8 +126,8 @@ public partial class DynamicTileMap : Component
         ArgumentNullException.ThrowIfNull(response);
         if (response.isNetworkError || !response.IsStatusCodeOk())
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "map file {0} could not be read: {1}", response.uri,
-                response.error ?? "status " + response.statusCode.ToString(CultureInfo.InvariantCulture)));
+            Log.Error("map file {0} could not be read: {1}", response.uri,
+                response.error ?? "status " + response.statusCode.ToString(CultureInfo.InvariantCulture));
             return;
         }
 
@@ -144,7 +144,7 @@ public partial class DynamicTileMap : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "map file {0} could not be read: {1}", path, e.Message));
+            Log.Error("map file {0} could not be read: {1}", path, e.Message);
             return;
         }
 
@@ -155,7 +155,7 @@ public partial class DynamicTileMap : Component
     {
         if (string.IsNullOrEmpty(text))
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "map file {0} is empty", path));
+            Log.Error("map file {0} is empty", path);
             return;
         }
 

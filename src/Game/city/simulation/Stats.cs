@@ -1,4 +1,3 @@
-using System.Globalization;
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
@@ -96,7 +95,7 @@ public partial class Stats : Component
             {
                 var tech = values.GetTech(id);
                 if (tech is null)
-                    Log.Error(string.Format(CultureInfo.InvariantCulture, "Stats saved tech {0} is unknown", id));
+                    Log.Error("Stats saved tech {0} is unknown", id);
                 else
                     AddTech(tech);
             }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Engine;
 using AshgroveData;
 
@@ -59,16 +58,16 @@ public class EducationManager : Component, IEducationManagerSeam
         var created = EducationTypes.Create(className);
         if (created is null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Could not instantiate type \"{0}\"", className));
+            Log.Error("Could not instantiate type \"{0}\"", className);
             return;
         }
         if (created is not BaseEducation education)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Type \"{0}\" is not an education", className));
+            Log.Error("Type \"{0}\" is not an education", className);
             return;
         }
 
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "New tech acquired: <color=green>{0}</color>", tech.Identity));
+        Log.Info("New tech acquired: <color=green>{0}</color>", tech.Identity);
         activeEducations.Add(education);
     }
 
