@@ -22,12 +22,6 @@ public abstract partial class EngineHost : IDisposable
     private double fixedAccumulator;
     private bool disposed;
 
-    /// <summary>The desktop defaults: device clock, console log, unseeded random; call <see cref="UseDesktopStorage"/> for files.</summary>
-    protected EngineHost()
-        : this(new SystemWallClock(), new ConsoleLogSink(), new SeededRandom(), new MemoryPreferences(), new MemoryCredentialStore())
-    {
-    }
-
     protected EngineHost(IWallClock wallClock, ILogSink logSink, IRandom random, IPreferences prefs, ICredentialStore credentials)
     {
         current.Value = this;

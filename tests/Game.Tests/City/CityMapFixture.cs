@@ -1,6 +1,5 @@
 using Ashgrove.Backend;
 using Ashgrove.Engine;
-using Ashgrove.Engine.Http;
 using Ashgrove.Scenes;
 using Ostrel;
 

@@ -1,7 +1,6 @@
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
-using Ashgrove.Engine.Http;
 using Ashgrove.Game.Tests.CityLifeScene;
 using Ashgrove.Scenes;
 using AshgroveData;

@@ -1,4 +1,4 @@
-namespace Ashgrove.Engine;
+namespace Ashgrove.Engine.Testing;
 
 /// <summary>
 /// The host of tests and tools: no window, manual clocks, captured log, seeded random,
@@ -11,11 +11,18 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>Where the headless wall clock starts unless told otherwise.</summary>
     public static readonly DateTimeOffset DefaultStart = new(2025, 3, 1, 9, 0, 0, TimeSpan.FromHours(1));
 
+    private static int runs;
+
     public HeadlessHost(int seed = 1, DateTimeOffset? wallClockStart = null)
         : base(new ManualWallClock(wallClockStart ?? DefaultStart), new LogCapture(), new SeededRandom(seed), new MemoryPreferences(), new MemoryCredentialStore())
     {
         ManualClock = (ManualWallClock)WallClock;
         Logs = (LogCapture)LogSink;
+
+        // Each headless run gets its own (not yet created) folder, so tests never see each other's files,
+        // and opens no browser.
+        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "ashgrove-headless", $"{Environment.ProcessId}-{Interlocked.Increment(ref runs)}");
+        Application.UrlOpener = new RecordingUrlOpener();
     }
 
     public ManualWallClock ManualClock { get; }

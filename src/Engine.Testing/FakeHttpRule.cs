@@ -1,6 +1,8 @@
 using System.Text;
 
-namespace Ashgrove.Engine.Http;
+using Ashgrove.Engine.Http;
+
+namespace Ashgrove.Engine.Testing;
 
 /// <summary>A scripted answer of <see cref="FakeHttpTransport"/>, set up fluently: <c>fake.On("GET", "*/api/*").Reply(200, "{}")</c>.</summary>
 public sealed class FakeHttpRule

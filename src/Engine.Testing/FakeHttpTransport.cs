@@ -1,4 +1,6 @@
-namespace Ashgrove.Engine.Http;
+using Ashgrove.Engine.Http;
+
+namespace Ashgrove.Engine.Testing;
 
 /// <summary>
 /// Scripted transport for tests. Rules are matched newest first, so a test can override a default.

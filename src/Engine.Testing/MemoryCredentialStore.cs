@@ -1,4 +1,4 @@
-namespace Ashgrove.Engine;
+namespace Ashgrove.Engine.Testing;
 
 /// <summary>Secrets in memory, for tests.</summary>
 public sealed class MemoryCredentialStore : ICredentialStore

@@ -1,4 +1,4 @@
-namespace Ashgrove.Engine;
+namespace Ashgrove.Engine.Testing;
 
 public readonly record struct LogEntry(LogLevel Level, string Text)
 {
