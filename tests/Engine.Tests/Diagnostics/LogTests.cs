@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ashgrove.Engine.Tests.Diagnostics;
+namespace Ashgrove.Engine.Tests;
 
 public class LogTests
 {
