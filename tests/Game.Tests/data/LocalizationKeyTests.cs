@@ -1,3 +1,4 @@
+using Ashgrove.Engine;
 using AshgroveData;
 
 namespace Ashgrove.Game.Tests.data;
@@ -5,10 +6,11 @@ namespace Ashgrove.Game.Tests.data;
 public sealed class LocalizationKeyTests : IDisposable
 {
     private readonly HashSet<string> known = new() { "NRG_short", "WOD_selection", "tooltip_producers_$$$" };
+    private readonly HeadlessHost host = new();
 
     public LocalizationKeyTests() => LocalizationKeys.Has = known.Contains;
 
-    public void Dispose() => LocalizationKeys.Has = _ => false;
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void NameKeysUseEnumeratorNames()

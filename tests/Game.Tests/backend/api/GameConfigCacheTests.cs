@@ -138,25 +138,18 @@ public sealed class GameConfigCacheTests : IDisposable
     {
         var merged = new List<string>();
         LocalizationKeys.MergeTable = bytes => merged.Add(System.Text.Encoding.UTF8.GetString(bytes));
-        try
-        {
-            ApiManager.LoadGameConfigTranslations();
-            Assert.Empty(merged);
+        ApiManager.LoadGameConfigTranslations();
+        Assert.Empty(merged);
 
-            ApiManager.SaveGameConfigTranslations(new() { "key,English,Italiano\na,b,c", "x,\"é\",z" });
-            Assert.StartsWith("[", Pref(ApiManager.GameConfigTranslationsKey));
-            ApiManager.LoadGameConfigTranslations();
-            Assert.Equal(new[] { "key,English,Italiano\na,b,c", "x,\"é\",z" }, merged);
+        ApiManager.SaveGameConfigTranslations(new() { "key,English,Italiano\na,b,c", "x,\"é\",z" });
+        Assert.StartsWith("[", Pref(ApiManager.GameConfigTranslationsKey));
+        ApiManager.LoadGameConfigTranslations();
+        Assert.Equal(new[] { "key,English,Italiano\na,b,c", "x,\"é\",z" }, merged);
 
-            merged.Clear();
-            host.Prefs.SetString(ApiManager.GameConfigTranslationsKey, "not an array");
-            ApiManager.LoadGameConfigTranslations();
-            Assert.Empty(merged);
-            Assert.Equal(1, Errors);
-        }
-        finally
-        {
-            LocalizationKeys.MergeTable = _ => { };
-        }
+        merged.Clear();
+        host.Prefs.SetString(ApiManager.GameConfigTranslationsKey, "not an array");
+        ApiManager.LoadGameConfigTranslations();
+        Assert.Empty(merged);
+        Assert.Equal(1, Errors);
     }
 }
