@@ -15,7 +15,13 @@ public abstract partial class EngineHost : IDisposable
     /// <summary>Game seconds per fixed step unless changed.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
-    private static readonly AsyncLocal<EngineHost?> current = new();
+    // The current host flows with the code (an async chain or a task keeps the host it was started in); the
+    // thread-static copy, kept in step by the change handler as flows enter and leave a thread, makes the reads
+    // that singletons do on every call as cheap as a field.
+    private static readonly AsyncLocal<EngineHost?> current = new(static change => threadCurrent = change.CurrentValue);
+
+    [ThreadStatic]
+    private static EngineHost? threadCurrent;
 
     private readonly List<IFrameSystem> systems = new();
     private readonly List<Action> endOfFrameActions = new();
@@ -45,10 +51,10 @@ public abstract partial class EngineHost : IDisposable
     }
 
     /// <summary>The host of the code that runs now; the static facades read it.</summary>
-    public static EngineHost Current => current.Value ?? throw new InvalidOperationException("No engine host has been created.");
+    public static EngineHost Current => threadCurrent ?? throw new InvalidOperationException("No engine host has been created.");
 
     /// <summary>The host of the code that runs now, or null before one is created in this flow.</summary>
-    public static EngineHost? CurrentOrNull => current.Value;
+    public static EngineHost? CurrentOrNull => threadCurrent;
 
     /// <summary>The values of this host's <see cref="HostLocal{T}"/> fields.</summary>
     internal HostSlots HostSlots { get; } = new();
@@ -205,7 +211,7 @@ public abstract partial class EngineHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame cannot last a negative time.");
         }
 
-        if (!ReferenceEquals(current.Value, this))
+        if (!ReferenceEquals(threadCurrent, this))
         {
             current.Value = this;
         }

@@ -86,7 +86,7 @@ public partial class TurnProcessing
                     workRatio = 1;
                 }
 
-                var input = b.GetSelectedInput() ?? ResourceAmount.EmptyList;
+                List<ResourceAmount> input = b.GetSelectedInput() ?? [];
                 var factual = new List<ResourceAmount>(input.Count);
                 var sumReq = 0.0;
                 var sumAvail = 0.0;
