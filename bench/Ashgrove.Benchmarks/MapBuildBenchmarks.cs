@@ -26,7 +26,6 @@ public class MapBuildBenchmarks
     public void Setup()
     {
         host = new HeadlessHost();
-        DynamicTileMap.ResetStatics();
         text = System.IO.File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", LocationToFilePath.MapsFolder, File));
         // The map object as the scene builds it, without the spot placer listening.
         var mapObject = new SceneObject("Map");

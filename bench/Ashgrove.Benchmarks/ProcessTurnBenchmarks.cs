@@ -33,9 +33,6 @@ public class ProcessTurnBenchmarks
         host = new HeadlessHost();
         var values = DefaultValues.GetDefs();
         RuntimeValues.Set(values);
-        SelectedMap.Clear();
-        Stats.ClearStatic();
-        TurnProcessing.ClearStatic();
 
         var root = new SceneObject("City");
         var stats = root.AddComponent<Stats>();

@@ -1,9 +1,11 @@
 namespace Ashgrove.Engine;
 
-/// <summary>Process-wide assets by type and name (shared event assets, settings), created on first use and alive for the run.</summary>
+/// <summary>The run's shared assets by type and name (shared event assets, settings), created on first use and alive as long as the host.</summary>
 public static class Assets
 {
-    private static readonly Dictionary<(Type, string), object> Items = new();
+    private static readonly HostLocal<Dictionary<(Type, string), object>> HostItems = new(() => new());
+
+    private static Dictionary<(Type, string), object> Items => HostItems.Value;
 
     public static T Get<T>(string name)
         where T : class, new()
@@ -28,6 +30,4 @@ public static class Assets
     }
 
     public static bool Has<T>(string name) => Items.ContainsKey((typeof(T), name));
-
-    internal static void Reset() => Items.Clear();
 }

@@ -7,14 +7,18 @@ namespace Ashgrove.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private static readonly List<AudioSource> Playing = [];
-    private static int nextVoice;
+    private static readonly HostLocal<AudioState> HostState = new(() => new AudioState());
 
-    private readonly int voice = Interlocked.Increment(ref nextVoice);
+    private readonly int voice;
     private float sourceVolume = 1f;
     private float position;
     private bool playing;
     private bool paused;
+
+    public AudioSource()
+    {
+        voice = ++HostState.Get(Host).LastVoice;
+    }
 
     public AudioClip? clip { get; set; }
 
@@ -56,9 +60,10 @@ public sealed class AudioSource : Component
         position = 0f;
         playing = true;
         paused = false;
-        if (!Playing.Contains(this))
+        var sources = HostState.Get(Host).Playing;
+        if (!sources.Contains(this))
         {
-            Playing.Add(this);
+            sources.Add(this);
         }
 
         Backend?.Play(voice, clip, EffectiveVolume, loop);
@@ -93,7 +98,7 @@ public sealed class AudioSource : Component
         playing = false;
         paused = false;
         position = 0f;
-        Playing.Remove(this);
+        HostState.Get(Host).Playing.Remove(this);
         Backend?.Stop(voice);
     }
 
@@ -107,7 +112,7 @@ public sealed class AudioSource : Component
 
     internal static void ApplyListenerVolume()
     {
-        foreach (var source in Playing)
+        foreach (var source in State.Playing)
         {
             if (!source.ignoreListenerVolume && source.IsAlive)
             {
@@ -116,7 +121,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    internal static void Reset() => Playing.Clear();
+    /// <summary>The current host's sources and listener volume.</summary>
+    internal static AudioState State => HostState.Value;
 
     protected override void Update()
     {
@@ -142,4 +148,14 @@ public sealed class AudioSource : Component
     protected override void OnDisable() => Stop();
 
     protected override void OnDestroy() => Stop();
+}
+
+/// <summary>What the audio of one host shares: the playing sources, the voice numbers, the listener volume.</summary>
+internal sealed class AudioState
+{
+    public List<AudioSource> Playing { get; } = [];
+
+    public int LastVoice { get; set; }
+
+    public float ListenerVolume { get; set; } = 1f;
 }

@@ -3,20 +3,15 @@ namespace Ashgrove.Engine;
 /// <summary>Facts about the running application and its few device actions.</summary>
 public sealed class ApplicationInfo
 {
-    private static int headlessRuns;
-
     private readonly EngineHost host;
 
     internal ApplicationInfo(EngineHost host)
     {
         this.host = host;
         Platform = OperatingSystem.IsWindows() ? AppPlatform.Windows : OperatingSystem.IsMacOS() ? AppPlatform.MacOS : AppPlatform.Linux;
-        // Each headless run gets its own (not yet created) folder, so tests never see each other's files.
-        PersistentDataPath = host is HeadlessHost
-            ? Path.Combine(Path.GetTempPath(), "ashgrove-headless", $"{Environment.ProcessId}-{Interlocked.Increment(ref headlessRuns)}")
-            : DataFolder.Default();
+        PersistentDataPath = DataFolder.Default();
         StreamingAssetsPath = DataFolder.Assets();
-        UrlOpener = host is HeadlessHost ? new RecordingUrlOpener() : new SystemUrlOpener();
+        UrlOpener = new SystemUrlOpener();
     }
 
     public string Version { get; set; } = "0.1.0";

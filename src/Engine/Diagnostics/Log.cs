@@ -1,13 +1,28 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
 namespace Ashgrove.Engine;
 
-/// <summary>The game's log. Texts are kept verbatim (rich-text tags included).</summary>
+/// <summary>
+/// The game's log. Texts are kept verbatim (rich-text tags included). The overloads with arguments format
+/// with the invariant culture, so a logged number reads the same on every machine.
+/// </summary>
 public static class Log
 {
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    public static void Info([StringSyntax(StringSyntaxAttribute.CompositeFormat)] string format, params ReadOnlySpan<object?> args) =>
+        Write(LogLevel.Info, Format(format, args));
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    public static void Warning([StringSyntax(StringSyntaxAttribute.CompositeFormat)] string format, params ReadOnlySpan<object?> args) =>
+        Write(LogLevel.Warning, Format(format, args));
+
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Error([StringSyntax(StringSyntaxAttribute.CompositeFormat)] string format, params ReadOnlySpan<object?> args) =>
+        Write(LogLevel.Error, Format(format, args));
 
     public static void Exception(Exception exception)
     {
@@ -27,4 +42,7 @@ public static class Log
 
         host.LogSink.Write(level, message ?? string.Empty);
     }
+
+    private static string Format(string format, ReadOnlySpan<object?> args) =>
+        string.Format(CultureInfo.InvariantCulture, format, args);
 }

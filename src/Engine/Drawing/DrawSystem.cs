@@ -9,10 +9,11 @@ namespace Ashgrove.Engine.Drawing;
 /// </summary>
 public sealed class DrawSystem : IFrameSystem
 {
-    private static readonly ConditionalWeakTable<EngineHost, DrawSystem> Systems = [];
+    private static readonly HostLocal<DrawSystem?> Systems = new();
     private static readonly Comparison<SortEntry> ByDrawOrder = CompareEntries;
 
-    private static long lastPass;
+    private long lastPass;
+    private long lastDrawable;
     private readonly EngineHost host;
     private readonly List<Drawable> drawables = [];
     private readonly List<Camera> cameras = [];
@@ -34,10 +35,10 @@ public sealed class DrawSystem : IFrameSystem
     public static DrawSystem? Current => EngineHost.CurrentOrNull is { } h ? For(h) : null;
 
     /// <summary>Non-zero while a list is being built: drawables may keep what they work out for the pass.</summary>
-    internal static long Pass { get; private set; }
+    internal long Pass { get; private set; }
 
     /// <summary>While a list is being built, the world area it covers: the view and the camera's draw area.</summary>
-    internal static RectF PassBounds { get; private set; }
+    internal RectF PassBounds { get; private set; }
 
     /// <summary>The lists built in the last Draw phase (or by <see cref="BuildLists"/>), in camera order.</summary>
     public IReadOnlyList<DrawList> Lists => lists;
@@ -72,10 +73,11 @@ public sealed class DrawSystem : IFrameSystem
     public static DrawSystem For(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (!Systems.TryGetValue(host, out var system))
+        var system = Systems.Get(host);
+        if (system is null)
         {
             system = new DrawSystem(host);
-            Systems.Add(host, system);
+            Systems.Set(host, system);
             host.AddSystem(system);
         }
 
@@ -148,6 +150,7 @@ public sealed class DrawSystem : IFrameSystem
     {
         var visible = CullBounds(camera, view);
         PassBounds = visible;
+        var layers = SortingLayers.Current;
         entries.Clear();
         foreach (var d in drawables)
         {
@@ -161,7 +164,7 @@ public sealed class DrawSystem : IFrameSystem
                 continue;
             }
 
-            entries.Add(new SortEntry(SortingLayers.IndexOf(d.SortingLayerName), d.SortingOrder, d.SortingZ, d.CreationIndex, d));
+            entries.Add(new SortEntry(SortingLayers.IndexOf(layers, d.SortingLayerName), d.SortingOrder, d.SortingZ, d.CreationIndex, d));
         }
 
         entries.Sort(ByDrawOrder);
@@ -173,7 +176,12 @@ public sealed class DrawSystem : IFrameSystem
         entries.Clear();
     }
 
-    internal void Register(Drawable drawable) => drawables.Add(drawable);
+    /// <summary>Takes in a new drawable; the answer is its creation index in this host.</summary>
+    internal long Register(Drawable drawable)
+    {
+        drawables.Add(drawable);
+        return ++lastDrawable;
+    }
 
     /// <summary>What a camera's list must hold: its view, grown to take in its draw area when it has one.</summary>
     public static RectF CullBounds(Camera camera, in CameraView view)

@@ -7,13 +7,12 @@ namespace Ashgrove.Engine.Drawing;
 /// </summary>
 public abstract class Drawable : Component
 {
-    private static long created;
     private string sortingLayerName = SortingLayers.Default;
 
     protected Drawable()
     {
-        CreationIndex = Interlocked.Increment(ref created);
-        DrawSystem.For(Host).Register(this);
+        DrawingSystem = DrawSystem.For(Host);
+        CreationIndex = DrawingSystem.Register(this);
     }
 
     public string SortingLayerName
@@ -25,6 +24,9 @@ public abstract class Drawable : Component
     public int SortingOrder { get; set; }
 
     internal long CreationIndex { get; }
+
+    /// <summary>The draw system of this drawable's host.</summary>
+    internal DrawSystem DrawingSystem { get; }
 
     /// <summary>The depth the drawable sorts by: its object's world z.</summary>
     public virtual float SortingZ => Transform.position.Z;

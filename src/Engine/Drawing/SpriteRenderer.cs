@@ -152,7 +152,7 @@ public sealed class SpriteRenderer : Drawable
 
     private void Pose(out Vector3 position, out Vector3 scale, out float rotation)
     {
-        var pass = DrawSystem.Pass;
+        var pass = DrawingSystem.Pass;
         if (pass == 0 || pass != posePass)
         {
             posePosition = Transform.position;

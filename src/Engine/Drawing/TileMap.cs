@@ -227,7 +227,7 @@ public sealed class TileMap : Drawable
 
     protected internal override void Emit(DrawList list, in CameraView view)
     {
-        var visible = DrawSystem.Pass != 0 ? DrawSystem.PassBounds : view.WorldBounds;
+        var visible = DrawingSystem.Pass != 0 ? DrawingSystem.PassBounds : view.WorldBounds;
         var origin = Transform.position;
         var template = NewItem(DrawItemKind.Tile);
         foreach (var cell in drawn)

@@ -4,7 +4,7 @@ namespace Ashgrove.Engine;
 /// The static instance of a scene singleton, with actions that wait for it. Components reach each other
 /// through this and never through the order in which the scene wakes. The field that holds it is only a key:
 /// the instance and the waiting actions belong to the current <see cref="EngineHost"/>, so a new host starts
-/// with none and two hosts never share one.
+/// with none and two hosts never share one. A published scene object that has been destroyed counts as absent.
 /// <code>private static readonly DeferredInstance&lt;Stats&gt; instance = new();</code>
 /// </summary>
 public sealed class DeferredInstance<T>
@@ -12,8 +12,8 @@ public sealed class DeferredInstance<T>
 {
     private readonly HostLocal<State> state = new(() => new State());
 
-    /// <summary>The current host's instance; null before one is published or without a current host.</summary>
-    public T? Instance => state.ValueOrDefault?.Instance;
+    /// <summary>The current host's instance; null before one is published, once it is destroyed, or without a current host.</summary>
+    public T? Instance => Live(state.ValueOrDefault?.Instance);
 
     /// <summary>The actions still waiting for an instance in the current host, in registration order.</summary>
     public IReadOnlyList<Action> Pending => state.ValueOrDefault?.Pending.ToArray() ?? [];
@@ -23,7 +23,7 @@ public sealed class DeferredInstance<T>
     {
         ArgumentNullException.ThrowIfNull(act);
         var current = state.Value;
-        if (current.Instance is not null)
+        if (Live(current.Instance) is not null)
         {
             act();
             return;
@@ -32,9 +32,17 @@ public sealed class DeferredInstance<T>
         current.Pending.Add(act);
     }
 
+    /// <summary>As <see cref="DoWhenAvailable(Action)"/>, handing the action the instance.</summary>
+    public void DoWhenAvailable(Action<T> act)
+    {
+        ArgumentNullException.ThrowIfNull(act);
+        DoWhenAvailable(() => act(Instance!));
+    }
+
     /// <summary>Publishes the instance, then runs the waiting actions in order, each once.</summary>
     public void Publish(T instance)
     {
+        ArgumentNullException.ThrowIfNull(instance);
         var current = state.Value;
         current.Instance = instance;
 
@@ -64,8 +72,8 @@ public sealed class DeferredInstance<T>
         current.Pending.Clear();
     }
 
-    /// <summary>Forgets the current host's instance and waiting actions.</summary>
-    public void Reset() => state.Clear();
+    // References to destroyed objects stay valid in C#; the engine's liveness says whether one still counts.
+    private static T? Live(T? instance) => instance is EngineObject { IsAlive: false } ? null : instance;
 
     private sealed class State
     {

@@ -13,10 +13,4 @@ public abstract partial class EngineHost
         DrawSystem.For(this);
         PhysicsSystem2D.For(this);
     }
-
-    partial void ResetExtensionStatics()
-    {
-        AudioListener.Reset();
-        AudioSource.Reset();
-    }
 }

@@ -15,23 +15,22 @@ public abstract partial class EngineHost : IDisposable
     /// <summary>Game seconds per fixed step unless changed.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
-    private static readonly AsyncLocal<EngineHost?> current = new();
+    // The current host flows with the code (an async chain or a task keeps the host it was started in); the
+    // thread-static copy, kept in step by the change handler as flows enter and leave a thread, makes the reads
+    // that singletons do on every call as cheap as a field.
+    private static readonly AsyncLocal<EngineHost?> current = new(static change => threadCurrent = change.CurrentValue);
+
+    [ThreadStatic]
+    private static EngineHost? threadCurrent;
 
     private readonly List<IFrameSystem> systems = new();
     private readonly List<Action> endOfFrameActions = new();
     private double fixedAccumulator;
     private bool disposed;
 
-    /// <summary>The desktop defaults: device clock, console log, unseeded random; call <see cref="UseDesktopStorage"/> for files.</summary>
-    protected EngineHost()
-        : this(new SystemWallClock(), new ConsoleLogSink(), new SeededRandom(), new MemoryPreferences(), new MemoryCredentialStore())
-    {
-    }
-
     protected EngineHost(IWallClock wallClock, ILogSink logSink, IRandom random, IPreferences prefs, ICredentialStore credentials)
     {
         current.Value = this;
-        ResetStatics();
 
         WallClock = wallClock;
         LogSink = logSink;
@@ -52,10 +51,10 @@ public abstract partial class EngineHost : IDisposable
     }
 
     /// <summary>The host of the code that runs now; the static facades read it.</summary>
-    public static EngineHost Current => current.Value ?? throw new InvalidOperationException("No engine host has been created.");
+    public static EngineHost Current => threadCurrent ?? throw new InvalidOperationException("No engine host has been created.");
 
     /// <summary>The host of the code that runs now, or null before one is created in this flow.</summary>
-    public static EngineHost? CurrentOrNull => current.Value;
+    public static EngineHost? CurrentOrNull => threadCurrent;
 
     /// <summary>The values of this host's <see cref="HostLocal{T}"/> fields.</summary>
     internal HostSlots HostSlots { get; } = new();
@@ -212,7 +211,7 @@ public abstract partial class EngineHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame cannot last a negative time.");
         }
 
-        if (!ReferenceEquals(current.Value, this))
+        if (!ReferenceEquals(threadCurrent, this))
         {
             current.Value = this;
         }
@@ -348,20 +347,8 @@ public abstract partial class EngineHost : IDisposable
 
     internal void LogException(Exception e) => LogSink.Write(LogLevel.Error, e.ToString());
 
-    // ---- statics -----------------------------------------------------------------------
-
-    private void ResetStatics()
-    {
-        Templates.Reset();
-        Assets.Reset();
-        ResetExtensionStatics();
-    }
-
     /// <summary>Hook for engine parts in other files to create their services (drawing, HTTP, audio).</summary>
     partial void InitializeExtensions();
-
-    /// <summary>Hook for engine parts in other files to reset their statics when a host is created.</summary>
-    partial void ResetExtensionStatics();
 
     public void Dispose()
     {

@@ -5,50 +5,47 @@ internal sealed class HostSlots
 {
     private static int lastSlot = -1;
 
-    // Slots are used from the host's own flow only; the lock keeps a stray call from another thread from tearing the array.
+    // Reads take no lock (the host's own flow reads on hot paths); writes lock so that a stray write from
+    // another thread cannot lose a slot while the array grows.
     private readonly Lock gate = new();
-    private object?[] values = [];
-    private bool[] present = [];
+    private Entry?[] entries = [];
 
     /// <summary>A new slot number, unique in the process (one per HostLocal, never reused).</summary>
     internal static int Next() => Interlocked.Increment(ref lastSlot);
 
     internal bool Has(int slot)
     {
-        lock (gate)
-        {
-            return slot < present.Length && present[slot];
-        }
+        var current = Volatile.Read(ref entries);
+        return slot < current.Length && current[slot] is not null;
     }
 
     internal bool TryGet(int slot, out object? value)
     {
-        lock (gate)
+        var current = Volatile.Read(ref entries);
+        if (slot < current.Length && current[slot] is { } entry)
         {
-            if (slot < present.Length && present[slot])
-            {
-                value = values[slot];
-                return true;
-            }
-
-            value = null;
-            return false;
+            value = entry.Value;
+            return true;
         }
+
+        value = null;
+        return false;
     }
 
     internal void Set(int slot, object? value)
     {
         lock (gate)
         {
-            if (slot >= values.Length)
+            var current = entries;
+            if (slot >= current.Length)
             {
-                var size = Math.Max(slot + 1, values.Length * 2);
-                Array.Resize(ref values, size);
-                Array.Resize(ref present, size);
+                var grown = new Entry?[Math.Max(slot + 1, current.Length * 2)];
+                Array.Copy(current, grown, current.Length);
+                current = grown;
+                Volatile.Write(ref entries, grown);
             }
 
-            values[slot] = value;
-            present[slot] = true;
+            current[slot] = new Entry(value);
         }
     }
 
@@ -56,11 +53,12 @@ internal sealed class HostSlots
     {
         lock (gate)
         {
-            if (slot < present.Length)
+            if (slot < entries.Length)
             {
-                values[slot] = null;
-                present[slot] = false;
+                entries[slot] = null;
             }
         }
     }
+
+    private sealed record Entry(object? Value);
 }

@@ -10,12 +10,10 @@ namespace Ashgrove.Engine.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    private static long created;
 
     protected Collider2D()
     {
-        CreationIndex = Interlocked.Increment(ref created);
-        PhysicsSystem2D.For(Host).Register(this);
+        CreationIndex = PhysicsSystem2D.For(Host).Register(this);
     }
 
     public bool IsTrigger { get; set; }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Ashgrove.Engine.Drawing;
 
 namespace Ashgrove.Engine.Physics;
@@ -10,7 +9,7 @@ namespace Ashgrove.Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem2D : IFrameSystem
 {
-    private static readonly ConditionalWeakTable<EngineHost, PhysicsSystem2D> Systems = [];
+    private static readonly HostLocal<PhysicsSystem2D?> Systems = new();
 
     private readonly EngineHost host;
     private readonly List<Collider2D> colliders = [];
@@ -18,6 +17,7 @@ public sealed class PhysicsSystem2D : IFrameSystem
     private readonly HashSet<(Collider2D A, Collider2D B)> contactSet = [];
     private readonly List<(Collider2D A, Collider2D B)> scratch = [];
 
+    private long lastCollider;
     private Collider2D? pressed;
     private Vector2 lastPointer;
     private float dragged;
@@ -35,10 +35,11 @@ public sealed class PhysicsSystem2D : IFrameSystem
     public static PhysicsSystem2D For(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (!Systems.TryGetValue(host, out var system))
+        var system = Systems.Get(host);
+        if (system is null)
         {
             system = new PhysicsSystem2D(host);
-            Systems.Add(host, system);
+            Systems.Set(host, system);
             host.AddSystem(system);
         }
 
@@ -107,7 +108,12 @@ public sealed class PhysicsSystem2D : IFrameSystem
         return null;
     }
 
-    internal void Register(Collider2D collider) => colliders.Add(collider);
+    /// <summary>Takes in a new collider; the answer is its creation index in this host.</summary>
+    internal long Register(Collider2D collider)
+    {
+        colliders.Add(collider);
+        return ++lastCollider;
+    }
 
     private static bool IsAbove(Collider2D a, Collider2D b)
     {

@@ -1,9 +1,11 @@
 namespace Ashgrove.Engine;
 
-/// <summary>Templates by folder ("Buildings", "Spots", ...), returned in registration order. Reset with each host.</summary>
+/// <summary>Templates by folder ("Buildings", "Spots", ...), returned in registration order. Each host has its own.</summary>
 public static class Templates
 {
-    private static readonly Dictionary<string, List<Template>> Folders = new(StringComparer.Ordinal);
+    private static readonly HostLocal<Dictionary<string, List<Template>>> HostFolders = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, List<Template>> Folders => HostFolders.Value;
 
     public static void Register(string folder, Template template)
     {
@@ -29,6 +31,4 @@ public static class Templates
     /// <summary>The first template named <paramref name="name"/> in <paramref name="folder"/>, or null.</summary>
     public static Template? Load(string folder, string name) =>
         Folders.TryGetValue(folder, out var list) ? list.FirstOrDefault(t => t.Name == name) : null;
-
-    internal static void Reset() => Folders.Clear();
 }

@@ -7,44 +7,37 @@ namespace Ashgrove.Backend;
 
 /// <summary>
 /// The world and city a city scene runs. Setting the world applies its pace to the live balance tables, so
-/// everything that starts afterwards runs at that pace.
+/// everything that starts afterwards runs at that pace. The selection lasts as long as the run (its host).
 /// </summary>
 public static class SelectedMap
 {
-    private static World? _world;
-    private static City? _city;
+    private static readonly HostLocal<World?> _world = new();
+    private static readonly HostLocal<City?> _city = new();
 
     public static World? world
     {
-        get => _world;
+        get => _world.ValueOrDefault;
         set
         {
-            _world = value;
+            _world.Value = value;
             ApplyWorldSettings(value);
         }
     }
 
     public static City? city
     {
-        get => _city;
-        set => _city = value;
+        get => _city.ValueOrDefault;
+        set => _city.Value = value;
     }
 
     /// <summary>The selected city's location; Island without a city.</summary>
-    public static Location location => _city?.location ?? Location.Island;
+    public static Location location => city?.location ?? Location.Island;
 
     /// <summary>The map file of the selected city's location.</summary>
     public static string? MapPath => Ostrel.LocationToFilePath.Get(location);
 
     /// <summary>True without a city, or when the city has no saved record (none, or one that did not parse).</summary>
-    public static bool isNewGame => _city?.Data is null;
-
-    // Tests start without a selection.
-    internal static void Clear()
-    {
-        _world = null;
-        _city = null;
-    }
+    public static bool isNewGame => city?.Data is null;
 
     private static void ApplyWorldSettings(World? w)
     {

@@ -5,8 +5,8 @@ namespace Ashgrove.Battle;
 /// <summary>The battle grid of a scene; the city's creator only reads one node of it for the older kit.</summary>
 public class GridManager : Component
 {
-    private static GridManager? found;
-    private static EngineHost? foundIn;
+    // Looked up once per host: the key is present (null inside) once a lookup found nothing.
+    private static readonly HostLocal<GridManager?> found = new();
 
     /// <summary>The grid nodes by row and column.</summary>
     public GridNode[,] nodes = new GridNode[0, 0];
@@ -16,15 +16,14 @@ public class GridManager : Component
     {
         get
         {
-            var host = EngineHost.CurrentOrNull;
-            if (foundIn is null || foundIn != host || (found is not null && !found.IsAlive))
+            if (!found.HasValue || found.ValueOrDefault is { IsAlive: false })
             {
-                foundIn = host;
-                found = FindFirstObjectOfType<GridManager>();
-                if (found is null)
+                var grid = FindFirstObjectOfType<GridManager>();
+                found.Value = grid;
+                if (grid is null)
                     Log.Info("GridManager there is no grid manager in the scene");
             }
-            return found;
+            return found.Value;
         }
     }
 }

@@ -1,6 +1,6 @@
 namespace AshgroveData;
 
-// Shared by every value set built in this process, so their lists must never be changed at run time.
+// Shared by every value set built in this process: each record and each of its lists is read-only.
 public partial class Addon
 {
     public static readonly Addon AirCon1 = new()
@@ -10,9 +10,9 @@ public partial class Addon
         Level = 1,
         NextLevel = Building.Identity.air_con_lvl2,
         BuildTime = 4,
-        Cost = ResourceAmount.SingletonList(Resource.MON, 10),
+        Cost = Amounts((Resource.MON, 10)),
         RequiredTechAlts = Techs(TechIdentity.Building2),
-        TurnInputPercentageModifiers = ResourceAmount.SingletonList(Resource.NRG, 1.2),
+        TurnInputPercentageModifiers = Amounts((Resource.NRG, 1.2)),
     };
 
     public static readonly Addon AirCon2 = new()
@@ -21,9 +21,9 @@ public partial class Addon
         AddonOf = Building.Identity.house_lvl2,
         Level = 2,
         BuildTime = 4,
-        Cost = ResourceAmount.SingletonList(Resource.MON, 10),
+        Cost = Amounts((Resource.MON, 10)),
         RequiredTechAlts = Techs(TechIdentity.Building2),
-        TurnInputPercentageModifiers = ResourceAmount.SingletonList(Resource.NRG, 1.2),
+        TurnInputPercentageModifiers = Amounts((Resource.NRG, 1.2)),
     };
 
     public static readonly Addon BECCS = new()
@@ -33,14 +33,14 @@ public partial class Addon
         Level = 3,
         BuildTime = 4,
         MaintenancePop = 28,
-        Cost = ResourceAmount.SingletonList(Resource.MON, 60),
+        Cost = Amounts((Resource.MON, 60)),
         RequiredTechAlts = Techs(TechIdentity.Energy3),
-        TurnInputAlts = new List<List<ResourceAmount>>
-        {
+        TurnInputAlts = Alternatives(
+        [
             Amounts((Resource.WOD, 150), (Resource.H2O, 24), (Resource.NRG, 21.8), (Resource.MON, 5)),
             Amounts((Resource.CRP, 100), (Resource.H2O, 24), (Resource.NRG, 21.8), (Resource.MON, 5)),
-        },
-        TurnOutput = ResourceAmount.SingletonList(Resource.GHG, -5),
+        ]),
+        TurnOutput = Amounts((Resource.GHG, -5)),
     };
 
     public static readonly Addon CCS = new()
@@ -50,13 +50,13 @@ public partial class Addon
         Level = 3,
         BuildTime = 4,
         MaintenancePop = 28,
-        Cost = ResourceAmount.SingletonList(Resource.MON, 50),
+        Cost = Amounts((Resource.MON, 50)),
         RequiredTechAlts = Techs(TechIdentity.Energy3),
-        TurnInputAlts = new List<List<ResourceAmount>>
-        {
+        TurnInputAlts = Alternatives(
+        [
             Amounts((Resource.H2O, 24), (Resource.NRG, 21.8), (Resource.MON, 5)),
-        },
-        TurnOutput = ResourceAmount.SingletonList(Resource.GHG, 0),
+        ]),
+        TurnOutput = Amounts((Resource.GHG, 0)),
     };
 
     public static readonly Addon CultFactoryFishFactory = new()
@@ -66,12 +66,12 @@ public partial class Addon
         Level = 3,
         BuildTime = 6,
         MaintenancePop = 28,
-        Cost = ResourceAmount.SingletonList(Resource.MON, 60),
+        Cost = Amounts((Resource.MON, 60)),
         RequiredTechAlts = Techs(TechIdentity.Agro3),
-        TurnInputAlts = new List<List<ResourceAmount>>
-        {
+        TurnInputAlts = Alternatives(
+        [
             Amounts((Resource.CRP, 250), (Resource.H2O, 24), (Resource.NRG, 21.8)),
-        },
+        ]),
         TurnOutput = Amounts((Resource.FDA, 162.5), (Resource.GHG, 1.2), (Resource.MON, 10)),
     };
 
@@ -82,13 +82,13 @@ public partial class Addon
         Level = 3,
         BuildTime = 6,
         MaintenancePop = 28,
-        Cost = ResourceAmount.SingletonList(Resource.MON, 60),
+        Cost = Amounts((Resource.MON, 60)),
         RequiredTechAlts = Techs(TechIdentity.Agro3),
-        TurnInputAlts = new List<List<ResourceAmount>>
-        {
+        TurnInputAlts = Alternatives(
+        [
             Amounts((Resource.CRP, 250), (Resource.H2O, 24), (Resource.NRG, 21.8)),
-        },
-        DeletedTurnInput = new List<Resource> { Resource.LVS },
+        ]),
+        DeletedTurnInput = new[] { Resource.LVS }.AsReadOnly(),
         TurnOutput = Amounts((Resource.FDA, 162.5), (Resource.GHG, 1.2), (Resource.MON, 10)),
     };
 
@@ -99,13 +99,13 @@ public partial class Addon
         Level = 3,
         BuildTime = 2,
         MaintenancePop = 1,
-        Cost = ResourceAmount.SingletonList(Resource.MON, 10),
+        Cost = Amounts((Resource.MON, 10)),
         RequiredTechAlts = Techs(TechIdentity.Agro2),
-        TurnInputAlts = new List<List<ResourceAmount>>
-        {
-            ResourceAmount.SingletonList(Resource.H2O, 1.7),
-        },
-        TurnOutput = ResourceAmount.SingletonList(Resource.GHG, 0),
+        TurnInputAlts = Alternatives(
+        [
+            Amounts((Resource.H2O, 1.7)),
+        ]),
+        TurnOutput = Amounts((Resource.GHG, 0)),
     };
 
     public static readonly Addon SolarBuildHouse1 = new()
@@ -118,7 +118,7 @@ public partial class Addon
         MaintenancePop = 2.5,
         Cost = Amounts((Resource.STL, 2), (Resource.CEM, 1), (Resource.MON, 4)),
         RequiredTechAlts = Techs(TechIdentity.Energy1),
-        TurnOutput = ResourceAmount.SingletonList(Resource.NRG, 25),
+        TurnOutput = Amounts((Resource.NRG, 25)),
     };
 
     public static readonly Addon SolarBuildHouse2 = new()
@@ -131,7 +131,7 @@ public partial class Addon
         MaintenancePop = 2.5,
         Cost = Amounts((Resource.STL, 2), (Resource.CEM, 1), (Resource.MON, 4)),
         RequiredTechAlts = Techs(TechIdentity.Energy1),
-        TurnOutput = ResourceAmount.SingletonList(Resource.NRG, 25),
+        TurnOutput = Amounts((Resource.NRG, 25)),
     };
 
     public static readonly Addon SolarBuildHouse3 = new()
@@ -143,11 +143,15 @@ public partial class Addon
         MaintenancePop = 2.5,
         Cost = Amounts((Resource.STL, 2), (Resource.CEM, 1), (Resource.MON, 4)),
         RequiredTechAlts = Techs(TechIdentity.Energy1),
-        TurnOutput = ResourceAmount.SingletonList(Resource.NRG, 25),
+        TurnOutput = Amounts((Resource.NRG, 25)),
     };
 
-    private static List<List<TechIdentity>> Techs(TechIdentity tech) => new() { new List<TechIdentity> { tech } };
+    private static IReadOnlyList<IReadOnlyList<TechIdentity>> Techs(TechIdentity tech) =>
+        new[] { new[] { tech }.AsReadOnly() }.AsReadOnly();
 
-    private static List<ResourceAmount> Amounts(params (Resource Type, double Quantity)[] amounts) =>
-        amounts.Select(a => new ResourceAmount(a.Type, a.Quantity)).ToList();
+    private static IReadOnlyList<ResourceAmount> Amounts(params (Resource Type, double Quantity)[] amounts) =>
+        amounts.Select(a => new ResourceAmount(a.Type, a.Quantity)).ToArray().AsReadOnly();
+
+    private static IReadOnlyList<IReadOnlyList<ResourceAmount>> Alternatives(IReadOnlyList<ResourceAmount>[] alternatives) =>
+        alternatives.AsReadOnly();
 }

@@ -5,30 +5,32 @@ namespace AshgroveData;
 /// <summary>Balance record of an upgrade installed on a placed building.</summary>
 public partial class Addon : IUpgrade
 {
-    public Building.Identity Id;
-    public Building.Identity AddonOf;
-    public int Level;
-    public Building.Identity? NextLevel;
-    public double BuildTime;
-    public double? MaintenancePop;
-    public List<ResourceAmount>? Cost;
-    public List<List<TechIdentity>>? RequiredTechAlts;
-    public List<ResourceAmount>? TurnInputPercentageModifiers;
-    public List<List<ResourceAmount>>? TurnInputAlts;
-    public List<ResourceAmount>? TurnOutput;
-    public List<Resource>? DeletedTurnInput;
-    public List<Resource>? DeletedTurnOutput;
+    // Set once, when the record is made or read: the shared records of the type are used by every run.
+    public Building.Identity Id { get; init; }
+    public Building.Identity AddonOf { get; init; }
+    public int Level { get; init; }
+    public Building.Identity? NextLevel { get; init; }
+    public double BuildTime { get; init; }
+    public double? MaintenancePop { get; init; }
+    public IReadOnlyList<ResourceAmount>? Cost { get; init; }
+    public IReadOnlyList<IReadOnlyList<TechIdentity>>? RequiredTechAlts { get; init; }
+    public IReadOnlyList<ResourceAmount>? TurnInputPercentageModifiers { get; init; }
+    public IReadOnlyList<IReadOnlyList<ResourceAmount>>? TurnInputAlts { get; init; }
+    public IReadOnlyList<ResourceAmount>? TurnOutput { get; init; }
+    public IReadOnlyList<Resource>? DeletedTurnInput { get; init; }
+    public IReadOnlyList<Resource>? DeletedTurnOutput { get; init; }
 
-    public static readonly List<Addon> EmptyList = new();
+    /// <summary>Shared stand-in for an absent addon list; it cannot be written.</summary>
+    public static readonly IReadOnlyList<Addon> EmptyList = Array.Empty<Addon>();
 
-    public List<ResourceAmount>? GetUpgradeCost() => Cost;
+    public IReadOnlyList<ResourceAmount>? GetUpgradeCost() => Cost;
 
     public List<ResourceAmount> GetUpgradeMaintenance() =>
         ResourceAmount.SingletonList(Resource.POP, MaintenancePop ?? 0);
 
-    public List<ResourceAmount>? GetUpgradeTurnInputPercentageModifiers() => TurnInputPercentageModifiers;
+    public IReadOnlyList<ResourceAmount>? GetUpgradeTurnInputPercentageModifiers() => TurnInputPercentageModifiers;
 
-    public List<ResourceAmount>? GetUpgradeOutput() => TurnOutput;
+    public IReadOnlyList<ResourceAmount>? GetUpgradeOutput() => TurnOutput;
 
     public List<ResourceAmount> GetUpgradeTime() => ResourceAmount.SingletonList(Resource.TURN, BuildTime);
 
@@ -40,7 +42,7 @@ public partial class Addon : IUpgrade
 
     public Addon? GetAddon() => this;
 
-    public List<List<TechIdentity>>? GetRequiredTechs() => RequiredTechAlts;
+    public IReadOnlyList<IReadOnlyList<TechIdentity>>? GetRequiredTechs() => RequiredTechAlts;
 
     public override bool Equals(object? obj) => obj is Addon other && other.Id == Id;
 

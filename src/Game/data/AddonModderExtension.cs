@@ -1,6 +1,9 @@
 namespace AshgroveData;
 
-/// <summary>Applies one addon's changes, in place, to the fresh input or output list of a placed building.</summary>
+/// <summary>
+/// Applies one addon's changes, in place, to the fresh input or output list of a placed building. The addon's lists
+/// are read-only views, walked by index so that a turn allocates no enumerators.
+/// </summary>
 public static class AddonModderExtension
 {
     /// <param name="selectedIndex">The building's input alternative; -1 means the average of all of them.</param>
@@ -8,8 +11,9 @@ public static class AddonModderExtension
     {
         if (addon.TurnInputPercentageModifiers is not null)
         {
-            foreach (var modifier in addon.TurnInputPercentageModifiers)
+            for (var n = 0; n < addon.TurnInputPercentageModifiers.Count; n++)
             {
+                var modifier = addon.TurnInputPercentageModifiers[n];
                 if (ResourceAmount.IndexOf(input, modifier.Type) is int i)
                     input[i] = new ResourceAmount(modifier.Type, input[i].Quantity * modifier.Quantity);
             }
@@ -17,8 +21,9 @@ public static class AddonModderExtension
 
         if (addon.DeletedTurnInput is not null)
         {
-            foreach (var deleted in addon.DeletedTurnInput)
+            for (var n = 0; n < addon.DeletedTurnInput.Count; n++)
             {
+                var deleted = addon.DeletedTurnInput[n];
                 if (ResourceAmount.IndexOf(input, deleted) is int i)
                     input.RemoveAt(i);
             }
@@ -30,8 +35,10 @@ public static class AddonModderExtension
         if (addon.TurnInputAlts is null || selectedIndex >= addon.TurnInputAlts.Count)
             return;
 
-        foreach (var entry in addon.TurnInputAlts[selectedIndex])
+        var alternative = addon.TurnInputAlts[selectedIndex];
+        for (var n = 0; n < alternative.Count; n++)
         {
+            var entry = alternative[n];
             if (ResourceAmount.IndexOf(input, entry.Type) is int i)
                 input[i] = entry;
             else
@@ -44,8 +51,9 @@ public static class AddonModderExtension
     {
         if (addon.DeletedTurnOutput is not null)
         {
-            foreach (var deleted in addon.DeletedTurnOutput)
+            for (var n = 0; n < addon.DeletedTurnOutput.Count; n++)
             {
+                var deleted = addon.DeletedTurnOutput[n];
                 if (ResourceAmount.IndexOf(output, deleted) is int i)
                     output.RemoveAt(i);
             }
@@ -54,8 +62,9 @@ public static class AddonModderExtension
         if (addon.TurnOutput is null)
             return;
 
-        foreach (var entry in addon.TurnOutput)
+        for (var n = 0; n < addon.TurnOutput.Count; n++)
         {
+            var entry = addon.TurnOutput[n];
             var scaled = new ResourceAmount(entry.Type, entry.Quantity * percActive);
             if (ResourceAmount.IndexOf(output, entry.Type) is int i)
                 output[i] = scaled;

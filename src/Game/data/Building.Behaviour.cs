@@ -47,13 +47,13 @@ public partial class Building
         return capacityInstantOutputCache ??= InstantOutput.Where(a => a.Type.IsMax()).ToList();
     }
 
-    public List<ResourceAmount>? GetUpgradeCost() => CostAsUpgrade;
+    public IReadOnlyList<ResourceAmount>? GetUpgradeCost() => CostAsUpgrade;
 
     public List<ResourceAmount> GetUpgradeMaintenance() => GetMaintenanceAsResourceAmount();
 
-    public List<ResourceAmount>? GetUpgradeTurnInputPercentageModifiers() => null;
+    public IReadOnlyList<ResourceAmount>? GetUpgradeTurnInputPercentageModifiers() => null;
 
-    public List<ResourceAmount>? GetUpgradeOutput() => TurnOutput;
+    public IReadOnlyList<ResourceAmount>? GetUpgradeOutput() => TurnOutput;
 
     public List<ResourceAmount> GetUpgradeTime() =>
         ResourceAmount.SingletonList(Resource.TURN, BuildTimeAsUpgrade is int asUpgrade ? asUpgrade : BuildTime);
@@ -71,7 +71,7 @@ public partial class Building
 
     public Addon? GetAddon() => null;
 
-    public List<List<TechIdentity>>? GetRequiredTechs() => requiredTechAlts;
+    public IReadOnlyList<IReadOnlyList<TechIdentity>>? GetRequiredTechs() => requiredTechAlts;
 
     public override bool Equals(object? obj) => obj is Building other && other.Id == Id;
 

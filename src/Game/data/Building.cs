@@ -50,5 +50,6 @@ public partial class Building : IUpgrade
 
     private List<ResourceAmount>? capacityInstantOutputCache;
 
-    public static readonly List<Building> EmptyList = new();
+    /// <summary>Shared stand-in for an absent building list; it cannot be written.</summary>
+    public static readonly IReadOnlyList<Building> EmptyList = Array.Empty<Building>();
 }

@@ -8,8 +8,8 @@ public struct ResourceAmount : IEquatable<ResourceAmount>
     public Resource Type;
     public double Quantity;
 
-    /// <summary>Shared stand-in for an absent list of a balance record; nobody adds to it.</summary>
-    public static readonly List<ResourceAmount> EmptyList = new();
+    /// <summary>Shared stand-in for an absent list of a balance record; it cannot be written.</summary>
+    public static readonly IReadOnlyList<ResourceAmount> EmptyList = Array.Empty<ResourceAmount>();
 
     public ResourceAmount(Resource type, double quantity)
     {

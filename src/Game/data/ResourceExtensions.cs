@@ -3,10 +3,6 @@ namespace AshgroveData;
 /// <summary>How a resource relates to its capacity, its mining-limit counter and the food group.</summary>
 public static class ResourceExtensions
 {
-    private static List<Resource>? _capped;
-    private static List<Resource>? _capResources;
-    private static List<Resource>? _positiveResources;
-
     public static Resource Max(this Resource res) => res switch
     {
         Resource.NRG => Resource.mxNRG,
@@ -43,16 +39,17 @@ public static class ResourceExtensions
 
     public static bool IsCapResource(this Resource res) => (int)res is >= 47 and <= 49;
 
-    public static List<Resource> Capped => _capped ??= AllInOrder().Where(IsCapped).ToList();
+    // Shared tables: read-only, so no caller can change them for the rest of the process.
+    public static IReadOnlyList<Resource> Capped { get; } = AllInOrder().Where(IsCapped).ToArray().AsReadOnly();
 
-    public static List<Resource> CapResources => _capResources ??= AllInOrder().Where(IsCapResource).ToList();
+    public static IReadOnlyList<Resource> CapResources { get; } = AllInOrder().Where(IsCapResource).ToArray().AsReadOnly();
 
-    public static List<Resource> PositiveResources => _positiveResources ??= new List<Resource>
+    public static IReadOnlyList<Resource> PositiveResources { get; } = new[]
     {
         Resource.MON, Resource.WOD, Resource.TIM, Resource.STL, Resource.FDA, Resource.FDV, Resource.CEM,
         Resource.CRP, Resource.NRG, Resource.LVS, Resource.FSH, Resource.POP, Resource.H2O, Resource.MIN,
         Resource.RAR, Resource.RCK, Resource.mxPOP, Resource.mxFDA, Resource.mxFDV, Resource.mxH2O, Resource.mxNRG,
-    };
+    }.AsReadOnly();
 
     /// <summary>Every value in ascending numeric order, UNKNOWN last.</summary>
     public static IEnumerable<Resource> AllInOrder() => Enum.GetValues<Resource>().OrderBy(r => (int)r);

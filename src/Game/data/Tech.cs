@@ -23,7 +23,8 @@ public class Tech
 
     private List<Addon>? _filteredAddonsRelated;
 
-    public static readonly List<Tech> EmptyList = new();
+    /// <summary>Shared stand-in for an absent tech list; it cannot be written.</summary>
+    public static readonly IReadOnlyList<Tech> EmptyList = Array.Empty<Tech>();
 
     /// <summary>The level when set, else 3 minus the techs after this one; stored on first read.</summary>
     [JsonIgnore]

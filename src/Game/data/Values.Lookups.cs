@@ -126,7 +126,7 @@ public partial class Values
     public Constants.InsuranceForDisaster? GetInsuranceForDisaster(Disaster disaster) =>
         Constants?.Insurances?.FirstOrDefault(i => i is not null && i.Disaster == disaster);
 
-    private void Relate<T>(List<List<TechIdentity>>? alternatives, Func<Tech, List<T>> related, T record)
+    private void Relate<T>(IReadOnlyList<IReadOnlyList<TechIdentity>>? alternatives, Func<Tech, List<T>> related, T record)
     {
         if (alternatives is null)
             return;

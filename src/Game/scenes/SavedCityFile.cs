@@ -26,7 +26,7 @@ public static class SavedCityFile
         if (problem is null)
             return true;
 
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "Saved city file \"{0}\" {1}; nothing was opened", path, problem));
+        Log.Error("Saved city file \"{0}\" {1}; nothing was opened", path, problem);
         data = null;
         return false;
     }

@@ -8,8 +8,8 @@ public class DrawOrderTests
     [Fact]
     public void Sorting_layer_then_order_then_nearer_z_then_creation()
     {
-        SortingLayers.Define("Background", SortingLayers.Default, "Foreground");
         using var w = new World();
+        SortingLayers.Define("Background", SortingLayers.Default, "Foreground");
         var renderer = w.UseRecordingRenderer();
         w.AddCamera(Vector2.Zero);
 
@@ -31,7 +31,6 @@ public class DrawOrderTests
         Assert.Equal(
             ["bg", "far", "tieA", "tieB", "unknownLayer", "near", "order2", "fg"],
             renderer.Last.Single().Items);
-        SortingLayers.Define(SortingLayers.Default);
     }
 
     [Fact]

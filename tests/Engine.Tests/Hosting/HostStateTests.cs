@@ -1,4 +1,4 @@
-namespace Ashgrove.Engine.Tests.Hosting;
+namespace Ashgrove.Engine.Tests;
 
 public class HostStateTests
 {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Api.Models;
@@ -24,8 +23,8 @@ public static class CityDataJson
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "exception during {0} deserialization: {1} {2}:\n{3}",
-                nameof(CityData), e, e.Message, e.StackTrace));
+            Log.Error("exception during {0} deserialization: {1} {2}:\n{3}",
+                nameof(CityData), e, e.Message, e.StackTrace);
             return null;
         }
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ashgrove.Engine;
 using AshgroveData;
@@ -85,8 +84,8 @@ public partial class BaseCreator
         ArgumentNullException.ThrowIfNull(template);
         if (map is null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} no map to place {1} at {2},{3}",
-                LogName, template.identity, nx, ny));
+            Log.Error("{0} no map to place {1} at {2},{3}",
+                LogName, template.identity, nx, ny);
             return;
         }
         map.DoWhenBuilt(() =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
@@ -56,9 +55,6 @@ public partial class BaseCreator : Component, ISpotOverlayCameras
     public Camera? WidgetCamera => widgetCamera;
 
     public static void DoWhenInstantiated(Action action) => registry.DoWhenAvailable(action);
-
-    // Tests and tools start each run without a creator.
-    internal static void ResetStatics() => registry.Reset();
 
     protected override void Awake()
     {
@@ -121,7 +117,7 @@ public partial class BaseCreator : Component, ISpotOverlayCameras
     {
         if (selectedBuildingId is Building.Identity pending)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "building {0} is already selected", pending));
+            Log.Info("building {0} is already selected", pending);
             return false;
         }
         if (!CanBuild(buildingId, buildFree, needsSpot: true, out var template))
@@ -164,7 +160,7 @@ public partial class BaseCreator : Component, ISpotOverlayCameras
     {
         if (selectedBuildingId is Building.Identity pending)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "building {0} is already selected", pending));
+            Log.Info("building {0} is already selected", pending);
             return;
         }
         var templates = BuildingsLoader.BuildingTemplates;
@@ -184,5 +180,5 @@ public partial class BaseCreator : Component, ISpotOverlayCameras
     private Stats? Store => stats is not null && stats.IsAlive ? stats : Stats.Available;
 
     private static void LogError(string format, Building.Identity buildingId) =>
-        Log.Error(string.Format(CultureInfo.InvariantCulture, format, LogName, buildingId));
+        Log.Error(format, LogName, buildingId);
 }

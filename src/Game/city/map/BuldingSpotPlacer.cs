@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using AshgroveData;
@@ -32,7 +31,7 @@ public partial class BuldingSpotPlacer : Component
     private readonly Dictionary<OstrelSpot, Action<IDemolishable>> reclaimListeners = [];
 
     /// <summary>The scene's spot placer, or null.</summary>
-    public static BuldingSpotPlacer? Instance => Registry.Instance is { IsAlive: true } placer ? placer : null;
+    public static BuldingSpotPlacer? Instance => Registry.Instance;
 
     /// <summary>Callbacks still waiting for the spot placer.</summary>
     public static IReadOnlyList<Action> onInstantiated => Registry.Pending;
@@ -48,9 +47,6 @@ public partial class BuldingSpotPlacer : Component
     public OrderedDictionary<Building.BaseType, List<Template>>? ReclaimedSpotTemplates { get; private set; }
 
     public static void DoWhenInstantiated(Action action) => Registry.DoWhenAvailable(action);
-
-    // Scene statics outlive a host; a new run starts without a placer.
-    internal static void ResetStatics() => Registry.Reset();
 
     protected override void Awake()
     {
@@ -69,9 +65,9 @@ public partial class BuldingSpotPlacer : Component
         var location = SelectedMap.location;
         LoadSpotsIntoDict(SpotTemplates, SpotsFolder, location);
         if (SpotTemplates[Building.BaseType.Land].Count == 0)
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "no land spot prefabs for {0}", location));
+            Log.Error("no land spot prefabs for {0}", location);
         if (location == Location.Mountain && SpotTemplates[Building.BaseType.River].Count == 0)
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "no river spot prefabs for {0}", location));
+            Log.Error("no river spot prefabs for {0}", location);
         LoadSpotsIntoDict(ReclaimedSpotTemplates, ReclaimedSpotsFolder, location);
 
         map?.onMapBuilt.Add(OnMapBuilt);
@@ -175,7 +171,7 @@ public partial class BuldingSpotPlacer : Component
         ArgumentNullException.ThrowIfNull(templates);
         if (!templates.TryGetValue(type, out var list) || list.Count == 0)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "no spot for {0}", type));
+            Log.Error("no spot for {0}", type);
             return null;
         }
 

@@ -50,7 +50,7 @@ public partial class DynamicTileMap : Component
     public int isoHalfHeight;
 
     /// <summary>The scene's map, or null.</summary>
-    public static DynamicTileMap? instance => Registry.Instance is { IsAlive: true } map ? map : null;
+    public static DynamicTileMap? instance => Registry.Instance;
 
     /// <summary>The decoded rows, <c>BuiltMap[ny][nx]</c>; null until a map is built.</summary>
     public List<List<Tile>>? BuiltMap { get; private set; }
@@ -71,11 +71,8 @@ public partial class DynamicTileMap : Component
     public static void DoWhenInstanceAvailable(Action<DynamicTileMap> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Registry.DoWhenAvailable(() => callback(Registry.Instance!));
+        Registry.DoWhenAvailable(callback);
     }
-
-    // Scene statics outlive a host; a new run starts without a map.
-    internal static void ResetStatics() => Registry.Reset();
 
     protected override void Awake()
     {
@@ -102,7 +99,7 @@ public partial class DynamicTileMap : Component
         var path = SelectedMap.MapPath;
         if (path == null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "no map file for location {0}", SelectedMap.location));
+            Log.Error("no map file for location {0}", SelectedMap.location);
             return;
         }
 
@@ -129,8 +126,8 @@ public partial class DynamicTileMap : Component
         ArgumentNullException.ThrowIfNull(response);
         if (response.isNetworkError || !response.IsStatusCodeOk())
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "map file {0} could not be read: {1}", response.uri,
-                response.error ?? "status " + response.statusCode.ToString(CultureInfo.InvariantCulture)));
+            Log.Error("map file {0} could not be read: {1}", response.uri,
+                response.error ?? "status " + response.statusCode.ToString(CultureInfo.InvariantCulture));
             return;
         }
 
@@ -147,7 +144,7 @@ public partial class DynamicTileMap : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "map file {0} could not be read: {1}", path, e.Message));
+            Log.Error("map file {0} could not be read: {1}", path, e.Message);
             return;
         }
 
@@ -158,7 +155,7 @@ public partial class DynamicTileMap : Component
     {
         if (string.IsNullOrEmpty(text))
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "map file {0} is empty", path));
+            Log.Error("map file {0} is empty", path);
             return;
         }
 

@@ -91,8 +91,7 @@ public class OstrelSpot : Component, IDistanceableFromTheSea, IDemolishable
 
     public void DemolishBySLR()
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture,
-            "Spot at {{{0},{1}}} of type {2} is <color=red>demolished by sea level rise</color>", nx, ny, type));
+        Log.Info("Spot at {{{0},{1}}} of type {2} is <color=red>demolished by sea level rise</color>", nx, ny, type);
         Demolish(DemolishCause.SLR);
     }
 

@@ -9,26 +9,19 @@ namespace Ostrel;
 /// </summary>
 public static class BuildingFilterSeams
 {
-    private static IDisasterManagerSeam? disasters;
-    private static IEducationManagerSeam? education;
+    private static readonly HostLocal<IDisasterManagerSeam?> disasters = new();
+    private static readonly HostLocal<IEducationManagerSeam?> education = new();
 
     public static IDisasterManagerSeam? Disasters
     {
-        get => Live(disasters);
-        set => disasters = value;
+        get => Live(disasters.ValueOrDefault);
+        set => disasters.Value = value;
     }
 
     public static IEducationManagerSeam? Education
     {
-        get => Live(education);
-        set => education = value;
-    }
-
-    // Tests start with neither manager.
-    internal static void Clear()
-    {
-        disasters = null;
-        education = null;
+        get => Live(education.ValueOrDefault);
+        set => education.Value = value;
     }
 
     // A manager whose scene has ended counts as absent.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using AshgroveData;
@@ -36,7 +35,7 @@ public class BuildingsDeserializer : Component, IBuildingsDeserializerSeam
 
         if (record?.buildings is { } buildings)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Deserializing {0} buildings", buildings.Count));
+            Log.Info("Deserializing {0} buildings", buildings.Count);
             foreach (var saved in buildings)
             {
                 if (Restore(saved) is { } building)
@@ -49,7 +48,7 @@ public class BuildingsDeserializer : Component, IBuildingsDeserializerSeam
             var total = 0;
             foreach (var (_, list) in byCause)
                 total += list?.Count ?? 0;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Deserializing {0} demolished buildings", total));
+            Log.Info("Deserializing {0} demolished buildings", total);
             foreach (var (cause, list) in byCause)
             {
                 foreach (var saved in list ?? [])
@@ -62,7 +61,7 @@ public class BuildingsDeserializer : Component, IBuildingsDeserializerSeam
 
         if (record?.demolishedLegacy is { } legacy)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Deserializing {0} legacy demolished buildings", legacy.Count));
+            Log.Info("Deserializing {0} legacy demolished buildings", legacy.Count);
             foreach (var saved in legacy)
             {
                 if (Restore(saved) is { } building)
@@ -78,20 +77,20 @@ public class BuildingsDeserializer : Component, IBuildingsDeserializerSeam
     {
         if (saved is null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} skipped an empty saved building", nameof(BuildingsDeserializer)));
+            Log.Error("{0} skipped an empty saved building", nameof(BuildingsDeserializer));
             return null;
         }
         var template = BuildingsLoader.GetTemplateByIdentity(saved.identity);
         if (template is null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} no template for building {1} #{2}, skipped",
-                nameof(BuildingsDeserializer), saved.identity, saved.instanceId));
+            Log.Error("{0} no template for building {1} #{2}, skipped",
+                nameof(BuildingsDeserializer), saved.identity, saved.instanceId);
             return null;
         }
         var creator = buildingCreator ?? BaseCreator.Instance;
         if (creator is null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} has no building creator", nameof(BuildingsDeserializer)));
+            Log.Error("{0} has no building creator", nameof(BuildingsDeserializer));
             return null;
         }
 

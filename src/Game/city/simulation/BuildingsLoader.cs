@@ -8,49 +8,39 @@ public static class BuildingsLoader
 {
     public const string Folder = "Buildings";
 
-    private static BuildingTemplate[]? _buildingTemplates;
-    private static Dictionary<Building.Identity, BuildingTemplate>? indexedBuildings;
-    private static EngineHost? loadedFor;
+    // Templates belong to one run; each host reads its own folder.
+    private static readonly HostLocal<BuildingTemplate[]?> _buildingTemplates = new();
+    private static readonly HostLocal<Dictionary<Building.Identity, BuildingTemplate>?> indexedBuildings = new();
 
     /// <summary>Every building template in registration order; the folder is read once per run.</summary>
     public static BuildingTemplate[] BuildingTemplates
     {
         get
         {
-            ForgetOtherRuns();
-            if (_buildingTemplates is null || _buildingTemplates.Length == 0)
+            var loaded = _buildingTemplates.Value;
+            if (loaded is null || loaded.Length == 0)
             {
-                _buildingTemplates = Templates.LoadAll<OstrelBuilding>(Folder)
+                loaded = Templates.LoadAll<OstrelBuilding>(Folder)
                     .Select(BuildingTemplate.Of)
                     .OfType<BuildingTemplate>()
                     .ToArray();
-                loadedFor = EngineHost.CurrentOrNull;
+                _buildingTemplates.Value = loaded;
             }
-            return _buildingTemplates;
+            return loaded;
         }
     }
 
     /// <summary>The template of an identity, or null; should two share one, the first wins.</summary>
     public static BuildingTemplate? GetTemplateByIdentity(Building.Identity identity)
     {
-        ForgetOtherRuns();
-        if (indexedBuildings is null || indexedBuildings.Count == 0)
+        var index = indexedBuildings.Value;
+        if (index is null || index.Count == 0)
         {
-            indexedBuildings = new Dictionary<Building.Identity, BuildingTemplate>();
+            index = new Dictionary<Building.Identity, BuildingTemplate>();
             foreach (var template in BuildingTemplates)
-                indexedBuildings.TryAdd(template.identity, template);
+                index.TryAdd(template.identity, template);
+            indexedBuildings.Value = index;
         }
-        return indexedBuildings.GetValueOrDefault(identity);
-    }
-
-    // Templates belong to one engine run; a new host (a test, a tool) starts from its own folder.
-    private static void ForgetOtherRuns()
-    {
-        if (loadedFor is not null && loadedFor != EngineHost.CurrentOrNull)
-        {
-            _buildingTemplates = null;
-            indexedBuildings = null;
-            loadedFor = null;
-        }
+        return index.GetValueOrDefault(identity);
     }
 }

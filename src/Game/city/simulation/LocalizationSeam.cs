@@ -1,3 +1,5 @@
+using Ashgrove.Engine;
+
 namespace Ostrel;
 
 /// <summary>
@@ -6,7 +8,13 @@ namespace Ostrel;
 /// </summary>
 public static class LocalizationSeam
 {
-    public static Func<string, string>? Translate { get; set; }
+    private static readonly HostLocal<Func<string, string>?> translate = new();
+
+    public static Func<string, string>? Translate
+    {
+        get => translate.ValueOrDefault;
+        set => translate.Value = value;
+    }
 
     public static string Get(string key) => Translate?.Invoke(key) ?? key;
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Engine;
 using AshgroveData;
 
@@ -44,8 +43,8 @@ public partial class OstrelBuilding
     {
         if (CauseOfDemolition is DemolishCause previous)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} {1} #{2} was already demolished by {3}",
-                nameof(OstrelBuilding), identity, InstanceId, previous));
+            Log.Error("{0} {1} #{2} was already demolished by {3}",
+                nameof(OstrelBuilding), identity, InstanceId, previous);
             return;
         }
 
@@ -90,8 +89,8 @@ public partial class OstrelBuilding
     {
         if (!IsBuildingDemolished)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} attempting to reclaim non demolished building {1}",
-                nameof(OstrelBuilding), this));
+            Log.Error("{0} attempting to reclaim non demolished building {1}",
+                nameof(OstrelBuilding), this);
             return;
         }
 
@@ -145,6 +144,6 @@ public partial class OstrelBuilding
     public void RemoveReclaimFinishListener(Action<IDemolishable> listener) => onReclaimFinish.Remove(listener);
 
     private void LogDemolishedBy(string what) =>
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Building {0} #{1} is <color=red>demolished by {2}</color>",
-            identity, InstanceId, what));
+        Log.Info("Building {0} #{1} is <color=red>demolished by {2}</color>",
+            identity, InstanceId, what);
 }

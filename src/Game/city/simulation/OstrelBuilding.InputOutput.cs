@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using AshgroveData;
@@ -16,13 +15,13 @@ public partial class OstrelBuilding
     {
         var alternatives = Data.TurnInputAlts;
         if (alternatives is null)
-            return ResourceAmount.EmptyList;
+            return new List<ResourceAmount>();
         var n = alternatives.Count;
         if (inputIndex < -1 || inputIndex >= n)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "{0}.{1} invalid input index ({2}) requested for {3}",
-                nameof(OstrelBuilding), nameof(GetInput), inputIndex, this));
-            return ResourceAmount.EmptyList;
+            Log.Error("{0}.{1} invalid input index ({2}) requested for {3}",
+                nameof(OstrelBuilding), nameof(GetInput), inputIndex, this);
+            return new List<ResourceAmount>();
         }
 
         var input = inputIndex == -1

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Engine;
 using AshgroveData;
 
@@ -76,6 +75,6 @@ public partial class OstrelBuilding
     }
 
     private void LogMissingAddon(Building.Identity id) =>
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} {1} has no addon {2} to restore",
-            nameof(OstrelBuilding), this, id));
+        Log.Error("{0} {1} has no addon {2} to restore",
+            nameof(OstrelBuilding), this, id);
 }

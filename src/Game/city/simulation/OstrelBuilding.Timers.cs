@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Audio;
 using Ashgrove.Shell;
@@ -120,8 +119,8 @@ public partial class OstrelBuilding
     {
         if (!float.IsFinite(seconds))
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} {1} timer {2} of {3} seconds finishes at once",
-                nameof(OstrelBuilding), this, method, seconds));
+            Log.Error("{0} {1} timer {2} of {3} seconds finishes at once",
+                nameof(OstrelBuilding), this, method, seconds);
             seconds = 0;
         }
         timer.Invoke(this, method, seconds);

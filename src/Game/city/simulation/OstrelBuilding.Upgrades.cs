@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Engine;
 using Ashgrove.Shell;
 using AshgroveData;
@@ -75,14 +74,14 @@ public partial class OstrelBuilding
             return;
         if (HasBuiltAddon(addon.Id))
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "{0}.{1} {2} already has addon {3}",
-                nameof(OstrelBuilding), nameof(AddAddonIfCan), identity, addon.Id));
+            Log.Error("{0}.{1} {2} already has addon {3}",
+                nameof(OstrelBuilding), nameof(AddAddonIfCan), identity, addon.Id);
             return;
         }
         if (!(Data.PossibleAddons ?? Addon.EmptyList).Contains(addon))
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "{0}.{1} {2} addon {3} is not possible ",
-                nameof(OstrelBuilding), nameof(AddAddonIfCan), identity, addon.Id));
+            Log.Error("{0}.{1} {2} addon {3} is not possible ",
+                nameof(OstrelBuilding), nameof(AddAddonIfCan), identity, addon.Id);
             return;
         }
         var stats = Stats.Available;

@@ -104,8 +104,8 @@ public partial class OstrelBuilding : Component, IDistanceableFromTheSea, IDemol
                 }
                 else
                 {
-                    Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} {1} has no {2}",
-                        nameof(OstrelBuilding), this, nameof(BuildingSpriteSelector)));
+                    Log.Error("{0} {1} has no {2}",
+                        nameof(OstrelBuilding), this, nameof(BuildingSpriteSelector));
                 }
             }
             return _spriteSelector;
@@ -275,8 +275,8 @@ public partial class OstrelBuilding : Component, IDistanceableFromTheSea, IDemol
         var found = RuntimeValues.Get().GetBuilding(identity);
         if (found is not null)
             return found;
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} no data for building id {1}",
-            nameof(OstrelBuilding), identity));
+        Log.Error("{0} no data for building id {1}",
+            nameof(OstrelBuilding), identity);
         return new Building { Id = identity };
     }
 }

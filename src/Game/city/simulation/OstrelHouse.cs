@@ -70,9 +70,6 @@ public class OstrelHouse : OstrelBuilding
     public override List<ResourceAmount> GetInput(int inputIndex)
     {
         var input = base.GetInput(inputIndex);
-        // The shared empty list is never written.
-        if (input.Count == 0)
-            return input;
         var ratio = Occupancy();
         for (var i = 0; i < input.Count; i++)
             input[i] = new ResourceAmount(input[i].Type, input[i].Quantity * ratio);

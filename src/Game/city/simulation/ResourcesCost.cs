@@ -73,7 +73,7 @@ public static class ResourcesCost
             available.RemoveTechListener(values.GetTech(id), onAcquired);
     }
 
-    private static void Pay(List<ResourceAmount>? cost, Stats available)
+    private static void Pay(IReadOnlyList<ResourceAmount>? cost, Stats available)
     {
         if (cost is null)
             return;

@@ -40,8 +40,8 @@ public sealed class SavedIdentityConverter : JsonConverter<Building.Identity>
 
     private static Building.Identity Unknown(string? name)
     {
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} identity \"{1}\" is unknown, read as {2}",
-            nameof(SerializedBuilding), name, Building.Identity.Unknown));
+        Log.Error("{0} identity \"{1}\" is unknown, read as {2}",
+            nameof(SerializedBuilding), name, Building.Identity.Unknown);
         return Building.Identity.Unknown;
     }
 }

@@ -32,7 +32,7 @@ public partial class Stats
     public double ModResource(Resource res, double delta) => SetResource(res, StoredAmount(res) + delta);
 
     /// <summary>True for an absent or empty list, else when every entry is held; stops at the first that is not.</summary>
-    public bool HasResources(List<ResourceAmount>? resources)
+    public bool HasResources(IReadOnlyList<ResourceAmount>? resources)
     {
         if (resources is null)
             return true;

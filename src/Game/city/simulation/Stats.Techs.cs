@@ -92,7 +92,7 @@ public partial class Stats
     public bool HasTechRequirements(IUpgrade upgrade) => VerifyTechRequirements(upgrade.GetRequiredTechs());
 
     /// <summary>True without alternatives, else when at least one alternative is wholly owned.</summary>
-    public bool VerifyTechRequirements(List<List<TechIdentity>>? requiredTechs)
+    public bool VerifyTechRequirements(IReadOnlyList<IReadOnlyList<TechIdentity>>? requiredTechs)
     {
         if (requiredTechs is null || requiredTechs.Count == 0)
             return true;
@@ -120,7 +120,7 @@ public partial class Stats
     public List<Tech> GetMissingTechs(IUpgrade upgrade) => GetMissingTechs(upgrade.GetRequiredTechs());
 
     /// <summary>Each alternative's missing techs in order; a tech missing from two alternatives is listed twice.</summary>
-    public List<Tech> GetMissingTechs(List<List<TechIdentity>>? requiredAlts)
+    public List<Tech> GetMissingTechs(IReadOnlyList<IReadOnlyList<TechIdentity>>? requiredAlts)
     {
         var missing = new List<Tech>();
         if (requiredAlts is null)

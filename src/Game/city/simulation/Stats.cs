@@ -1,4 +1,3 @@
-using System.Globalization;
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
@@ -54,9 +53,6 @@ public partial class Stats : Component
     /// <summary>Runs the action at once when the store exists, else once, when it is created.</summary>
     public static void DoWhenInstantiatedAvailable(Action act) => instance.DoWhenAvailable(act);
 
-    // Tests and tools start each run without a store.
-    internal static void ClearStatic() => instance.Reset();
-
     protected override void Awake()
     {
         ResourcesDict = new OrderedDictionary<Resource, ResourceData>();
@@ -99,7 +95,7 @@ public partial class Stats : Component
             {
                 var tech = values.GetTech(id);
                 if (tech is null)
-                    Log.Error(string.Format(CultureInfo.InvariantCulture, "Stats saved tech {0} is unknown", id));
+                    Log.Error("Stats saved tech {0} is unknown", id);
                 else
                     AddTech(tech);
             }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using AshgroveData;
@@ -43,7 +42,7 @@ public partial class TurnProcessing
                     continue;
                 if (b.IsBuildingDemolished)
                 {
-                    Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} demolished building {1} is in the built list", nameof(TurnProcessing), b));
+                    Log.Error("{0} demolished building {1} is in the built list", nameof(TurnProcessing), b);
                     continue;
                 }
                 if (b.IsBuilding || b.DisabledByPlayer || b.CachedHasReachedCap)
@@ -69,7 +68,7 @@ public partial class TurnProcessing
                     }
                     else
                     {
-                        Log.Error(string.Format(CultureInfo.InvariantCulture, "a {0} ({1} {2}) has no {3} component", category, b.identity, b.InstanceId, nameof(OstrelHouse)));
+                        Log.Error("a {0} ({1} {2}) has no {3} component", category, b.identity, b.InstanceId, nameof(OstrelHouse));
                     }
                 }
 
@@ -87,7 +86,7 @@ public partial class TurnProcessing
                     workRatio = 1;
                 }
 
-                var input = b.GetSelectedInput() ?? ResourceAmount.EmptyList;
+                List<ResourceAmount> input = b.GetSelectedInput() ?? [];
                 var factual = new List<ResourceAmount>(input.Count);
                 var sumReq = 0.0;
                 var sumAvail = 0.0;

@@ -36,10 +36,8 @@ public partial class TurnProcessing
         var category = building.Data.Category;
         if (!built.TryGetValue(category, out var list))
         {
-            Log.Error(string.Format(
-                System.Globalization.CultureInfo.InvariantCulture,
-                "{0}.{1} building {2} {3} was never added",
-                nameof(TurnProcessing), nameof(RemoveBuilding), building.identity, building.InstanceId));
+            Log.Error("{0}.{1} building {2} {3} was never added",
+                nameof(TurnProcessing), nameof(RemoveBuilding), building.identity, building.InstanceId);
         }
         // Only a building that was listed leaves the counters: one removed twice, or never added, would
         // otherwise drive them below the city's real number of buildings.

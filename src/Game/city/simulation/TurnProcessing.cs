@@ -40,9 +40,6 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
     /// <summary>Runs <paramref name="act"/> at once when the engine exists, else once it is created.</summary>
     public static void DoWhenInstantiated(Action act) => instance.DoWhenAvailable(act);
 
-    // Tests and tools start each run without a turn engine.
-    internal static void ClearStatic() => instance.Reset();
-
     protected override void Awake()
     {
         buildingCreator?.onBuildingEnd.Add(OnBuild);

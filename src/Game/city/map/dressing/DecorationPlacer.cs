@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using Ostrel;
@@ -35,6 +34,6 @@ public sealed class DecorationPlacer : Component
             }
         }
 
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "placed {0} decorations", decorationsParent?.SceneObject.ChildCount ?? 0));
+        Log.Info("placed {0} decorations", decorationsParent?.SceneObject.ChildCount ?? 0);
     }
 }

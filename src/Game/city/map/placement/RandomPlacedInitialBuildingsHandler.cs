@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using AshgroveData;
@@ -67,11 +66,9 @@ public sealed class RandomPlacedInitialBuildingsHandler : Component
             {
                 if (i == spots.Count)
                 {
-                    Log.Error(string.Format(
-                        CultureInfo.InvariantCulture,
-                        "{0} only {1} spots were available but more were needed",
+                    Log.Error("{0} only {1} spots were available but more were needed",
                         nameof(RandomPlacedInitialBuildingsHandler),
-                        spots.Count));
+                        spots.Count);
                     return;
                 }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ashgrove.Engine;
 using AshgroveData;
 
@@ -10,17 +9,16 @@ namespace Ostrel.Education;
 /// </summary>
 public class EducationManager : Component, IEducationManagerSeam
 {
-    private static EducationManager? instance;
-    private static EngineHost? instanceHost;
-
-    /// <summary>Raised when a manager makes itself the instance.</summary>
-    public static readonly GameEvent<EducationManager> onInstanceAvailable = new();
+    private static readonly DeferredInstance<EducationManager> instance = new();
+    private static readonly HostLocal<GameEvent<EducationManager>> instanceAvailable = new(() => new());
 
     private readonly List<BaseEducation> activeEducations = new();
 
     /// <summary>The scene's manager; one whose scene has ended (or whose run is over) counts as absent.</summary>
-    public static EducationManager? Instance =>
-        instance is { IsAlive: true } && instanceHost == EngineHost.CurrentOrNull ? instance : null;
+    public static EducationManager? Instance => instance.Instance;
+
+    /// <summary>Raised when a manager makes itself the instance.</summary>
+    public static GameEvent<EducationManager> onInstanceAvailable => instanceAvailable.Value;
 
     /// <summary>The active effects in acquisition order.</summary>
     public IReadOnlyList<BaseEducation> ActiveEducations => activeEducations;
@@ -29,36 +27,15 @@ public class EducationManager : Component, IEducationManagerSeam
     public static void DoWhenInstanceAvailable(Action<EducationManager> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (Instance is { } manager)
-        {
-            callback(manager);
-            return;
-        }
-
-        void Once(EducationManager m)
-        {
-            onInstanceAvailable.Remove(Once);
-            callback(m);
-        }
-
-        onInstanceAvailable.Add(Once);
-    }
-
-    // A new run starts without a manager and without waiting callbacks.
-    internal static void ResetStatics()
-    {
-        instance = null;
-        instanceHost = null;
-        onInstanceAvailable.Clear();
+        instance.DoWhenAvailable(callback);
     }
 
     protected override void Awake()
     {
         if (Instance is null)
         {
-            instance = this;
-            instanceHost = EngineHost.CurrentOrNull;
             BuildingFilterSeams.Education = this;
+            instance.Publish(this);
             onInstanceAvailable.Raise(this);
         }
 
@@ -81,16 +58,16 @@ public class EducationManager : Component, IEducationManagerSeam
         var created = EducationTypes.Create(className);
         if (created is null)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Could not instantiate type \"{0}\"", className));
+            Log.Error("Could not instantiate type \"{0}\"", className);
             return;
         }
         if (created is not BaseEducation education)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Type \"{0}\" is not an education", className));
+            Log.Error("Type \"{0}\" is not an education", className);
             return;
         }
 
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "New tech acquired: <color=green>{0}</color>", tech.Identity));
+        Log.Info("New tech acquired: <color=green>{0}</color>", tech.Identity);
         activeEducations.Add(education);
     }
 

@@ -1,3 +1,5 @@
+using Ashgrove.Engine;
+
 namespace Ostrel.Education;
 
 /// <summary>
@@ -10,10 +12,32 @@ public static class EducationTypes
     public const string Prefix = "Ostrel.Education.";
     public const string Suffix = "Education";
 
-    private static readonly OrderedDictionary<string, Func<object>> Factories = new(StringComparer.Ordinal);
+    // The game's own classes: filled once, never changed. Tests add names per host in Registered.
+    private static readonly OrderedDictionary<string, Func<object>> BuiltIn = CreateBuiltIn();
+    private static readonly HostLocal<Dictionary<string, Func<object>>> Registered = new(() => new(StringComparer.Ordinal));
 
-    static EducationTypes()
+    /// <summary>The full class name of a tech's education.</summary>
+    public static string ClassNameFor(AshgroveData.TechIdentity tech) => Prefix + tech + Suffix;
+
+    public static IEnumerable<string> Names => BuiltIn.Keys.AsReadOnly();
+
+    /// <summary>A new object of the named class, or null when the game has no class of that name.</summary>
+    public static object? Create(string fullName)
     {
+        if (Registered.ValueOrDefault is { } registered && registered.TryGetValue(fullName, out var own))
+            return own();
+        return BuiltIn.TryGetValue(fullName, out var make) ? make() : null;
+    }
+
+    // Tests put a class of another kind under an education's name, for the current host only.
+    internal static void Register(string fullName, Func<object> factory) => Registered.Value[fullName] = factory;
+
+    private static OrderedDictionary<string, Func<object>> CreateBuiltIn()
+    {
+        var table = new OrderedDictionary<string, Func<object>>(StringComparer.Ordinal);
+        void Add<T>(Func<T> factory)
+            where T : class => table.Add(typeof(T).FullName!, factory);
+
         Add(() => new PublicAwareness1Education());
         Add(() => new PublicAwareness2Education());
         Add(() => new PublicAwareness3Education());
@@ -26,21 +50,6 @@ public static class EducationTypes
         Add(() => new VeganDietEducation());
         Add(() => new FamilyPlanning1Education());
         Add(() => new FamilyPlanning2Education());
+        return table;
     }
-
-    /// <summary>The full class name of a tech's education.</summary>
-    public static string ClassNameFor(AshgroveData.TechIdentity tech) => Prefix + tech + Suffix;
-
-    public static IEnumerable<string> Names => Factories.Keys;
-
-    /// <summary>A new object of the named class, or null when the game has no class of that name.</summary>
-    public static object? Create(string fullName) => Factories.TryGetValue(fullName, out var make) ? make() : null;
-
-    // Tests put a class of another kind under an education's name.
-    internal static void Register(string fullName, Func<object> factory) => Factories[fullName] = factory;
-
-    internal static void Unregister(string fullName) => Factories.Remove(fullName);
-
-    private static void Add<T>(Func<T> factory)
-        where T : class => Factories.Add(typeof(T).FullName!, factory);
 }

@@ -1,3 +1,5 @@
+using Ashgrove.Engine;
+
 namespace Ostrel;
 
 /// <summary>
@@ -6,39 +8,20 @@ namespace Ostrel;
 /// </summary>
 public static class TurnDisasterSeam
 {
-    private static readonly List<Action<ITurnDisasterSeam>> pending = new();
+    private static readonly DeferredInstance<ITurnDisasterSeam> instance = new();
 
-    public static ITurnDisasterSeam? Instance { get; private set; }
+    public static ITurnDisasterSeam? Instance => instance.Instance;
 
     /// <summary>Runs <paramref name="act"/> at once when a manager is registered, else once it is.</summary>
-    public static void DoWhenInstanceAvailable(Action<ITurnDisasterSeam> act)
-    {
-        if (Instance is not null)
-            act(Instance);
-        else
-            pending.Add(act);
-    }
+    public static void DoWhenInstanceAvailable(Action<ITurnDisasterSeam> act) => instance.DoWhenAvailable(act);
 
-    public static void Register(ITurnDisasterSeam manager)
-    {
-        Instance = manager;
-        var waiting = pending.ToArray();
-        pending.Clear();
-        foreach (var act in waiting)
-            act(manager);
-    }
+    public static void Register(ITurnDisasterSeam manager) => instance.Publish(manager);
 
     /// <summary>The manager's scene ended.</summary>
     public static void Unregister(ITurnDisasterSeam manager)
     {
-        if (ReferenceEquals(Instance, manager))
-            Instance = null;
-    }
-
-    // Each test and each scene starts without a manager.
-    internal static void Clear()
-    {
-        Instance = null;
-        pending.Clear();
+        // Only the registered manager leaves; the actions waiting for a manager stay.
+        if (ReferenceEquals(instance.Instance, manager))
+            instance.Retract(manager);
     }
 }

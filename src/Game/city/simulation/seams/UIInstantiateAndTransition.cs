@@ -13,8 +13,14 @@ public class UIInstantiateAndTransition : Component
     public Template? destination;
     public Transform? panelParent;
 
+    private static readonly HostLocal<Func<bool>?> canTransition = new();
+
     /// <summary>Whether the in-city play panel can be the transition's source; none: it cannot.</summary>
-    public static Func<bool>? CanTransition { get; set; }
+    public static Func<bool>? CanTransition
+    {
+        get => canTransition.ValueOrDefault;
+        set => canTransition.Value = value;
+    }
 
     /// <summary>The opened panel, or null when the interface is busy or absent.</summary>
     public SceneObject? TransitionIfCan()
