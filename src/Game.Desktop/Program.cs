@@ -71,9 +71,10 @@ public static class Program
 
         // The backend: the one the player named, else our own on loopback with its data beside the game's.
         RunningServer? backend = null;
+        string backendUrl;
         if (options.Server is { } server)
         {
-            BackendAddress.BaseUrl = server.ToString().TrimEnd('/');
+            backendUrl = server.ToString().TrimEnd('/');
         }
         else
         {
@@ -83,12 +84,12 @@ public static class Program
                 Console.Error.WriteLine(backendError);
                 return 1;
             }
-            BackendAddress.BaseUrl = backend.BaseUrl.ToString().TrimEnd('/');
+            backendUrl = backend.BaseUrl.ToString().TrimEnd('/');
         }
 
         try
         {
-            return RunWindow(options, scene);
+            return RunWindow(options, scene, backendUrl);
         }
         finally
         {
@@ -97,11 +98,13 @@ public static class Program
         }
     }
 
-    private static int RunWindow(DesktopOptions options, string scene)
+    private static int RunWindow(DesktopOptions options, string scene, string backendUrl)
     {
         using var host = new RaylibHost(FilePreferences.InFolder(options.DataDir), CredentialStores.CreateDefault(options.DataDir));
         host.Application.PersistentDataPath = options.DataDir;
         host.Http = new HttpClientTransport();
+        // The REST client of every scene of this run talks to this backend.
+        BackendAddress.BaseUrl = backendUrl;
 
         // A saved city that cannot be read stops here (the reader says why), before anything could be saved over it.
         CityData? saved = null;

@@ -11,15 +11,19 @@ namespace Ashgrove.Backend;
 /// </summary>
 public static class SelectedMap
 {
-    private static World? _world;
-    private static City? _city;
+    // The choice lives for the whole run of its host; a new host starts with none.
+    private static readonly HostLocal<Selection> selection = new(() => new Selection());
+
+    private static World? _world => selection.ValueOrDefault?.World;
+
+    private static City? _city => selection.ValueOrDefault?.City;
 
     public static World? world
     {
         get => _world;
         set
         {
-            _world = value;
+            selection.Value.World = value;
             ApplyWorldSettings(value);
         }
     }
@@ -27,7 +31,7 @@ public static class SelectedMap
     public static City? city
     {
         get => _city;
-        set => _city = value;
+        set => selection.Value.City = value;
     }
 
     /// <summary>The selected city's location; Island without a city.</summary>
@@ -40,10 +44,13 @@ public static class SelectedMap
     public static bool isNewGame => _city?.Data is null;
 
     // Tests start without a selection.
-    internal static void Clear()
+    internal static void Clear() => selection.Clear();
+
+    private sealed class Selection
     {
-        _world = null;
-        _city = null;
+        public World? World { get; set; }
+
+        public City? City { get; set; }
     }
 
     private static void ApplyWorldSettings(World? w)
