@@ -26,12 +26,25 @@ public sealed class BackendServer : IAsyncLifetime
 
     public bool IsRunning => server is not null;
 
+    /// <summary>The game configuration this server serves: a copy of the shipped one, which a test may rewrite.</summary>
+    public string GameConfigPath => Path.Combine(dir, "latest_json");
+
+    public void ServeGameConfig(string text)
+    {
+        File.WriteAllText(GameConfigPath, text);
+        // The server reads the file again when its time stamp or length changes.
+        File.SetLastWriteTimeUtc(GameConfigPath, DateTime.UtcNow.AddSeconds(Interlocked.Increment(ref configVersion)));
+    }
+
+    private int configVersion;
+
     public async Task InitializeAsync()
     {
         var localization = Path.Combine(dir, "Localization");
         Directory.CreateDirectory(localization);
         File.WriteAllText(Path.Combine(localization, "a.csv"), TranslationA);
         File.WriteAllText(Path.Combine(localization, "b.csv"), TranslationB);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "latest_json"), GameConfigPath);
         await StartAsync();
         BaseUrl = server!.BaseUrl.ToString().TrimEnd('/');
         port = server.BaseUrl.Port;
@@ -46,6 +59,7 @@ public sealed class BackendServer : IAsyncLifetime
             ConnectionString = $"Data Source={DatabasePath}",
             DataDirectory = dir,
             LocalizationDirectory = Path.Combine(dir, "Localization"),
+            GameConfigPath = GameConfigPath,
             Port = port,
             DevMode = true,
             MaxFailedLoginsPerAddress = 10_000,
