@@ -15,9 +15,9 @@ public sealed class ClientRun : IDisposable
 {
     private static int names;
 
-    public ClientRun(string baseUrl, int seed = 1)
+    public ClientRun(string baseUrl, int seed = 1, DateTimeOffset? wallClockStart = null)
     {
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, wallClockStart);
         Host.Http = new HttpClientTransport(TimeSpan.FromSeconds(20));
         BackendAddress.BaseUrl = baseUrl;
         Api = new SceneObject("ApiManager").AddComponent<ApiManager>();
