@@ -198,4 +198,26 @@ public sealed class GameConfigDownloadTests : IDisposable
         Assert.Equal(1, calls);
         Assert.NotEmpty(RuntimeValues.Get().Buildings!);
     }
+
+    [Fact]
+    public void The_developer_panel_shows_the_built_in_tables_and_logs_the_servers_priority()
+    {
+        var values = MinimalValues.Create();
+        values.Constants.CategoryPriority = [Category.Energy, Category.House];
+        http.On("GET", "*/api/game-config").Reply(200, "{\"data\":" + GameConfigJson.Serialize(values) + "}");
+        var text = new SceneObject("Input").AddComponent<Ashgrove.Engine.Drawing.TextMesh>();
+        new SceneObject("Panel").AddComponent<UIDefaultJson>(p =>
+        {
+            p.input = text;
+            p.api = api;
+        });
+
+        host.RunFrames(4);
+
+        Assert.Equal(GameConfigJson.Serialize(DefaultValues.GetDefs()), text.Text);
+        Assert.Contains(host.Logs.Entries, e => e.Text == "response error: ");
+        Assert.Contains(host.Logs.Entries, e => e.Text == "priority: Energy, House");
+        // The request's own completion installed the server's tables.
+        Assert.Equal([Category.Energy, Category.House], RuntimeValues.Get().Constants.CategoryPriority);
+    }
 }
