@@ -16,13 +16,19 @@ public sealed class ErrorCodeTests(BackendServer server) : IClassFixture<Backend
     {
         ["registration with a name in use"] = (c, p) => c.Call(c.Api.Registration, new RegistrationArgs
         {
-            username = p.username, plainPassword = "whatever1", email = "", locale = "en",
+            username = p.username,
+            plainPassword = "whatever1",
+            email = "",
+            locale = "en",
         }),
         ["login of an unknown user"] = (c, _) => c.Call(c.Api.Login, new LoginArgs(ClientRun.Unique("nobody"), "pw")),
         ["login with a wrong password"] = (c, p) => c.Call(c.Api.Login, new LoginArgs(p.username!, "not-the-password")),
         ["registration with an e-mail in use"] = (c, p) => c.Call(c.Api.Registration, new RegistrationArgs
         {
-            username = ClientRun.Unique("other"), plainPassword = "whatever1", email = p.email, locale = "en",
+            username = ClientRun.Unique("other"),
+            plainPassword = "whatever1",
+            email = p.email,
+            locale = "en",
         }),
         ["reset for an unknown address"] = (c, _) =>
             c.Call(c.Api.ResetPassword, new ResetPasswordArgs(ClientRun.Unique("unknown") + "@example.org", "WRONG123", "whatever1")),

@@ -178,7 +178,7 @@ public sealed class ApiManagerTests : IDisposable
 
         Assert.Contains("X-AUTH-TOKEN: ***\n", full, StringComparison.Ordinal);
         Assert.DoesNotContain("secret-key", full, StringComparison.Ordinal);
-        Assert.Contains("\\u0022spots\\u0022", full, StringComparison.Ordinal);
+        Assert.Contains("\\\"spots\\\"", full, StringComparison.Ordinal);
         Assert.DoesNotContain("spots", lean, StringComparison.Ordinal);
         Assert.StartsWith(Base + "/api/worlds/1/cities/2/edit response 500 HTTP/1.1 500 Internal Server Error:\n{\"error\":500", lean, StringComparison.Ordinal);
     }

@@ -20,7 +20,7 @@ public sealed class UriImageTests : IDisposable
 
     private sealed class RawImage : Component, IRawImage
     {
-        public Texture2D? texture { get; set; }
+        public RuntimeTexture? texture { get; set; }
     }
 
     private static byte[] Png(int width, int height)

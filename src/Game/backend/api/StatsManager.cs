@@ -259,6 +259,7 @@ public class StatsManager : Component
         });
     }
 
+    // New land and upgrades are not reported.
     private static void AddGhg(NewTurnArgs report, Category category, int amount)
     {
         switch (category)
@@ -272,7 +273,6 @@ public class StatsManager : Component
             case Category.Forestry: report.ghg_forestry = amount; break;
             case Category.Water: report.ghg_water = amount; break;
             case Category.NegativeEmissions: report.ghg_negative_emissions = amount; break;
-            // New land and upgrades are not reported.
         }
     }
 

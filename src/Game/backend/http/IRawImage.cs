@@ -5,5 +5,5 @@ namespace KQ;
 /// <summary>The interface toolkit's raw-image element as the remote image loader fills it.</summary>
 public interface IRawImage
 {
-    Texture2D? texture { get; set; }
+    RuntimeTexture? texture { get; set; }
 }

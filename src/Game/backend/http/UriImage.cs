@@ -65,7 +65,7 @@ public class UriImage : Component
         provider.Get(this, Uri ?? "", Finish, cache: true);
     }
 
-    private void Finish(Texture2D? texture)
+    private void Finish(RuntimeTexture? texture)
     {
         if (texture is not null)
         {

@@ -14,10 +14,10 @@ public class UriImageProvider
     public float keepHours = 1;
     public bool logErrors = true;
 
-    public Dictionary<string, TimedCache<Texture2D>> cache = new();
+    public Dictionary<string, TimedCache<RuntimeTexture>> cache = new();
 
     /// <summary>The callers waiting for the download in flight, per address.</summary>
-    public Dictionary<string, List<Action<Texture2D?>?>> callbacks = new();
+    public Dictionary<string, List<Action<RuntimeTexture?>?>> callbacks = new();
 
     // The routine of each download in flight, so an abandoned one can be told apart from a slow one.
     private readonly Dictionary<string, Routine> downloads = new();
@@ -30,13 +30,13 @@ public class UriImageProvider
     /// <summary>Every enabling starts without cached pictures or waiting callers.</summary>
     public void OnEnable()
     {
-        cache = new Dictionary<string, TimedCache<Texture2D>>();
-        callbacks = new Dictionary<string, List<Action<Texture2D?>?>>();
+        cache = new Dictionary<string, TimedCache<RuntimeTexture>>();
+        callbacks = new Dictionary<string, List<Action<RuntimeTexture?>?>>();
         downloads.Clear();
     }
 
     /// <summary>Delivers the picture of <paramref name="uri"/> (none on failure); the download runs on <paramref name="worker"/>.</summary>
-    public void Get(Component worker, string uri, Action<Texture2D?> callback, bool cache)
+    public void Get(Component worker, string uri, Action<RuntimeTexture?> callback, bool cache)
     {
         ArgumentNullException.ThrowIfNull(worker);
         ArgumentNullException.ThrowIfNull(uri);
@@ -47,7 +47,7 @@ public class UriImageProvider
     }
 
     /// <summary>Calls the callers waiting for <paramref name="uri"/>, in the order they asked.</summary>
-    public void InvokeCallbacks(string uri, Texture2D? texture, bool clear)
+    public void InvokeCallbacks(string uri, RuntimeTexture? texture, bool clear)
     {
         if (!callbacks.TryGetValue(uri, out var waiting))
         {
@@ -90,7 +90,7 @@ public class UriImageProvider
         return true;
     }
 
-    private IEnumerator Download(string uri, Action<Texture2D?> callback, bool saveToCache)
+    private IEnumerator Download(string uri, Action<RuntimeTexture?> callback, bool saveToCache)
     {
         if (cache.TryGetValue(uri, out var entry) && entry.Get(null, ignoreExpired: false) is { IsAlive: true } cached)
         {
@@ -103,15 +103,15 @@ public class UriImageProvider
             waiting.Add(callback);
             yield break;
         }
-        callbacks[uri] = new List<Action<Texture2D?>?> { callback };
+        callbacks[uri] = new List<Action<RuntimeTexture?>?> { callback };
 
         var operation = Send(uri);
         yield return operation;
 
-        Texture2D? texture = null;
+        RuntimeTexture? texture = null;
         var error = operation.IsNetworkError || operation.Error is not null
             ? operation.Error ?? "network error"
-            : (texture = Texture2D.FromImageBytes(operation.Bytes)) is null ? "not a PNG picture" : null;
+            : (texture = RuntimeTexture.FromImageBytes(operation.Bytes)) is null ? "not a PNG picture" : null;
         if (error is not null)
         {
             if (logErrors)
@@ -123,7 +123,7 @@ public class UriImageProvider
         if (saveToCache)
         {
             if (!cache.TryGetValue(uri, out entry))
-                cache[uri] = entry = new TimedCache<Texture2D>(keepHours);
+                cache[uri] = entry = new TimedCache<RuntimeTexture>(keepHours);
             entry.Cache(texture!);
         }
         InvokeCallbacks(uri, texture, clear: true);

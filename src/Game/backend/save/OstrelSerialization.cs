@@ -72,13 +72,7 @@ public class OstrelSerialization : Component
         if (placer is not null)
         {
             data.spots = placer.EnumerateSpots().Select(s => s.Serialize()).ToList();
-            data.demolishedSpots = new OrderedDictionary<DemolishCause, List<SerializedSpot>>();
-            foreach (var (cause, spots) in placer.EnumerateDemolishedSpots())
-            {
-                if (!data.demolishedSpots.TryGetValue(cause, out var list))
-                    data.demolishedSpots[cause] = list = new List<SerializedSpot>();
-                list.AddRange(spots.Select(s => s.Serialize()));
-            }
+            data.demolishedSpots = ByCause(placer.EnumerateDemolishedSpots(), s => s.Serialize());
         }
         else
         {
@@ -89,13 +83,7 @@ public class OstrelSerialization : Component
         if (TurnProcessing.Instance is { } turns)
         {
             data.buildings = turns.EnumerateBuilt().Select(b => b.Serialize()).ToList();
-            data.demolishedBuildings = new OrderedDictionary<DemolishCause, List<SerializedBuilding>>();
-            foreach (var (cause, buildings) in turns.EnumerateDemolished())
-            {
-                if (!data.demolishedBuildings.TryGetValue(cause, out var list))
-                    data.demolishedBuildings[cause] = list = new List<SerializedBuilding>();
-                list.AddRange(buildings.Select(b => b.Serialize()));
-            }
+            data.demolishedBuildings = ByCause(turns.EnumerateDemolished(), b => b.Serialize());
         }
         else
         {
@@ -114,6 +102,20 @@ public class OstrelSerialization : Component
         data.iudexGundyr = iudexGundyr is not null ? iudexGundyr.Serialize() : previous?.iudexGundyr;
         data.version = Application.version;
         return data;
+    }
+
+    // The saved form of a registry by cause, in the registry's order; a cause gets its list on first use.
+    private static OrderedDictionary<DemolishCause, List<TRecord>> ByCause<TItem, TRecord>(
+        OrderedDictionary<DemolishCause, List<TItem>> registry, Func<TItem, TRecord> serialize)
+    {
+        var saved = new OrderedDictionary<DemolishCause, List<TRecord>>();
+        foreach (var (cause, items) in registry)
+        {
+            if (!saved.TryGetValue(cause, out var list))
+                saved[cause] = list = new List<TRecord>();
+            list.AddRange(items.Select(serialize));
+        }
+        return saved;
     }
 
     /// <summary>Saves the city with the given status. Without a current city or world nothing happens and nothing calls back.</summary>

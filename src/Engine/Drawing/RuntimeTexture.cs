@@ -4,9 +4,9 @@ namespace Ashgrove.Engine.Drawing;
 /// A picture made at run time (a downloaded image): its encoded bytes and pixel size. The window host uploads it
 /// through <see cref="RendererData"/>; a destroyed texture is no longer drawn or handed out.
 /// </summary>
-public sealed class Texture2D
+public sealed class RuntimeTexture
 {
-    private Texture2D(byte[] encoded, int width, int height)
+    private RuntimeTexture(byte[] encoded, int width, int height)
     {
         Encoded = encoded;
         Width = width;
@@ -26,10 +26,10 @@ public sealed class Texture2D
     public object? RendererData { get; set; }
 
     /// <summary>A texture of an image file's bytes; null when they are no image this engine can draw.</summary>
-    public static Texture2D? FromImageBytes(byte[] bytes)
+    public static RuntimeTexture? FromImageBytes(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        return PngHeader.TryReadSize(bytes, out var width, out var height) ? new Texture2D(bytes, width, height) : null;
+        return PngHeader.TryReadSize(bytes, out var width, out var height) ? new RuntimeTexture(bytes, width, height) : null;
     }
 
     public void Destroy()
