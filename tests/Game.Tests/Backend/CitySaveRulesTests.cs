@@ -148,6 +148,11 @@ public sealed class CitySaveRulesTests : IDisposable
         Assert.True((retried ? 2 : 1) == Edits.Count, name);
         Assert.Equal(Edits[0].Body, Edits[^1].Body);
         Assert.False(backend.Serialization.HasUnsavedChanges);
+        // The failure is logged with the request's headers, never with the player's saved city.
+        var logged = Assert.Single(city.Host.Logs.Entries, e => e.Text.StartsWith("OstrelSerialization city save to api ", StringComparison.Ordinal) &&
+            e.Level != LogLevel.Info);
+        Assert.Contains("accept: application/ld+json", logged.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("availableResources", logged.Text, StringComparison.Ordinal);
     }
 
     [Fact]
