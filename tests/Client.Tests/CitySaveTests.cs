@@ -24,21 +24,19 @@ public sealed class CitySaveTests(BackendServer server) : IClassFixture<BackendS
     public void Saves_and_reloads_come_at_their_periods_and_the_pause_saves_once()
     {
         using var city = new CityOnServer(server);
-        var ready = city.Host.GameTime;
         city.Place(house_lvl1);
         city.StartTurns();
         var reloadsAtStart = city.Http.To(DetailPath).Count;
 
-        // The trigger started a moment before the city was ready.
-        city.Play(57.5f);
+        city.Play((float)(city.StartedAt + 59.5 - city.Host.GameTime));
         Assert.Empty(CitySaves(city));
         Assert.Equal(reloadsAtStart, city.Http.To(DetailPath).Count);
         Assert.Contains(city.Host.Logs.Entries, e => e.Text == "saveSecondsInterval: 60 loadSecondsInterval: 60");
 
-        city.Play(3f);
+        city.Play(1f);
         city.Settle();
         var first = Assert.Single(CitySaves(city));
-        Assert.InRange(first.GameTime - ready, 58, 60.2);
+        Assert.Equal(60, first.GameTime - city.StartedAt, 0.2);
         Assert.Equal(reloadsAtStart + 1, city.Http.To(DetailPath).Count);
         var stored = city.Stored();
         Assert.True(stored.turns >= 1);

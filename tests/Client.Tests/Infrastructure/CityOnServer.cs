@@ -48,10 +48,16 @@ public sealed class CityOnServer : IDisposable
 
         Life = CityLifeBuilder.Build();
         Backend = CityBackendBuilder.Build(Life, seams: seams?.Invoke(this) ?? new CityBackendSeams { Judge = Judge, FreeBuildings = FreeBuildings });
+        // Starts in the same frame as the save trigger, which starts its timers then.
+        var clock = new SceneObject("Start clock").AddComponent<StartClock>();
         Life.SpotPlacer.onSpotsPlaced.Add(() => SpotsPlaced = true);
         Life.Rebuild.onDeserialize.Add(() => Rebuilt = true);
         Run.Pump(() => SpotsPlaced && Rebuilt);
+        StartedAt = clock.StartedAt;
     }
+
+    /// <summary>The game time at which the scene's components started (the save trigger's timers with them).</summary>
+    public double StartedAt { get; }
 
     public ClientRun Run { get; }
 
@@ -132,4 +138,11 @@ public sealed class StandInJudge : IEndGameEventsSeam
 public sealed class StandInFreeBuildings : IFreeBuildingsSeam
 {
     public GameEvent onFreeBuildingsFinish { get; } = new();
+}
+
+public sealed class StartClock : Component
+{
+    public double StartedAt { get; private set; }
+
+    protected override void Start() => StartedAt = Time.timeAsDouble;
 }
