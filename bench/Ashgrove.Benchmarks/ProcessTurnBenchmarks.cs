@@ -39,17 +39,7 @@ public class ProcessTurnBenchmarks
         turns = root.AddComponent<TurnProcessing>(t => t.turnsCanStartEvent = Assets.Get<ScriptableEvent>("TurnsCanStart"));
         host.RunFrames(1);
 
-        for (var i = 0; i < Buildings; i++)
-        {
-            var identity = Mix[i % Mix.Length];
-            var template = new BuildingTemplate(identity)
-            {
-                componentType = values.GetBuilding(identity)!.Category == Category.House ? typeof(OstrelHouse) : typeof(OstrelBuilding),
-            };
-            var building = template.Instantiate(root.Transform);
-            building.OnBuildPhaseFinished();
-            turns.AddBuilding(building, count: true);
-        }
+        BenchBuildings.AddBuilt(root.Transform, turns, Buildings, Mix);
 
         // Enough people for most of the houses and jobs, and stocks that run out part way through.
         stats.SetResource(Resource.POP, Buildings * 30.0);

@@ -7,37 +7,51 @@ namespace Ashgrove.Backend;
 
 /// <summary>
 /// The world and city a city scene runs. Setting the world applies its pace to the live balance tables, so
-/// everything that starts afterwards runs at that pace. The selection lasts as long as the run (its host).
+/// everything that starts afterwards runs at that pace.
 /// </summary>
 public static class SelectedMap
 {
-    private static readonly HostLocal<World?> _world = new();
-    private static readonly HostLocal<City?> _city = new();
+    // The choice lives for the whole run of its host; a new host starts with none.
+    private static readonly HostLocal<Selection> selection = new(() => new Selection());
+
+    private static World? _world => selection.ValueOrDefault?.World;
+
+    private static City? _city => selection.ValueOrDefault?.City;
 
     public static World? world
     {
-        get => _world.ValueOrDefault;
+        get => _world;
         set
         {
-            _world.Value = value;
+            selection.Value.World = value;
             ApplyWorldSettings(value);
         }
     }
 
     public static City? city
     {
-        get => _city.ValueOrDefault;
-        set => _city.Value = value;
+        get => _city;
+        set => selection.Value.City = value;
     }
 
     /// <summary>The selected city's location; Island without a city.</summary>
-    public static Location location => city?.location ?? Location.Island;
+    public static Location location => _city?.location ?? Location.Island;
 
     /// <summary>The map file of the selected city's location.</summary>
     public static string? MapPath => Ostrel.LocationToFilePath.Get(location);
 
     /// <summary>True without a city, or when the city has no saved record (none, or one that did not parse).</summary>
-    public static bool isNewGame => city?.Data is null;
+    public static bool isNewGame => _city?.Data is null;
+
+    // Tests start without a selection.
+    internal static void Clear() => selection.Clear();
+
+    private sealed class Selection
+    {
+        public World? World { get; set; }
+
+        public City? City { get; set; }
+    }
 
     private static void ApplyWorldSettings(World? w)
     {

@@ -8,5 +8,9 @@ namespace Ostrel.Disaster;
 /// </summary>
 public interface IDisasterExecutor
 {
+    AshgroveData.Disaster GetDisaster();
+
+    DisasterType GetDisasterType();
+
     void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output);
 }

@@ -29,11 +29,13 @@ public sealed class CitySceneObjects
     public required CityDeveloperKeys Developer { get; init; }
 
     public required SpriteRenderer Sea { get; init; }
+
+    public required CityBackend Backend { get; init; }
 }
 
 /// <summary>
 /// The city scene: the store, the turn engine, the tile map with its spots, the base creator, the rebuild of a saved
-/// city, the map dressing and the map camera, wired the way the city runs. The city comes from
+/// city, the map dressing, the map camera, and the save, reload and reports to the backend, wired the way the city runs. The city comes from
 /// <c>SelectedMap</c>: a new city of its location, or its saved record.
 /// </summary>
 public static class CityScene
@@ -77,6 +79,7 @@ public static class CityScene
         ground.Map.onMapBuilt.Add(() => SpreadTwoByTwoPlaceholders(ground.Map, ground.TileMap));
 
         var dressing = CityDressingBuilder.Build(life.Map);
+        var backend = CityBackendBuilder.Build(life);
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
         if (options.WholeMapInView)
@@ -99,6 +102,7 @@ public static class CityScene
             Forests = forests,
             Developer = developer,
             Sea = sea,
+            Backend = backend,
         };
     }
 

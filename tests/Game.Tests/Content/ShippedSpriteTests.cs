@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
-using Ashgrove.Game.Tests.CityScenes;
+using Ashgrove.Game.Tests.scenes;
 using Ashgrove.Scenes;
 using Ashgrove.Shell;
 using AshgroveData;
@@ -46,7 +46,6 @@ public sealed partial class ShippedSpriteTests
     [Fact]
     public void Every_sprite_name_the_code_builds_has_its_picture()
     {
-        Ashgrove.Game.Tests.CityLifeScene.LifeCity.ResetStatics();
         using var host = new HeadlessHost(seed: 7);
         RuntimeValues.Set(DefaultValues.GetDefs());
         var missing = NamesTheCodeBuilds().ToList().Where(n => Shipped.Resolve(n.Atlas, n.Name).IsPlaceholder).Select(n => $"{n.Atlas}/{n.Name}").ToList();

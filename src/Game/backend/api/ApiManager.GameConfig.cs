@@ -18,6 +18,94 @@ public partial class ApiManager
     public const string GameConfigTranslationsKey = "game_config_translations";
     public const string LatestJsonAsset = "latest_json";
 
+    /// <summary>
+    /// What happens between the configuration's answer and the caller's callback: the balance tables settled from the
+    /// download, the device cache or the shipped copy; the translation tables fetched and merged (or the cached ones
+    /// merged). The callback always comes, once.
+    /// </summary>
+    private void OnGameConfigAnswer(Postman.Response<GameConfig> r, Action<Postman.Response<GameConfig>> done)
+    {
+        if (r.IsSuccessful() && r.data is { } config)
+        {
+            // The desktop build is the product, so the server's tables are checked and installed on every desktop
+            // system; only a developer editor keeps the tables it has.
+            if (!Application.isEditor)
+                AcceptGameConfig(config);
+
+            if (config.translations is { Count: > 0 } addresses)
+            {
+                FetchTranslations(addresses, () => done(r));
+                return;
+            }
+        }
+        else
+        {
+            // A 2xx body that did not decode: the decoding failure is the one message.
+            if (!r.IsSuccessful() && r.IsStatusCodeOk() && !r.isNetworkError)
+            {
+                r.data ??= new GameConfig();
+                r.data.errors = new List<string> { r.error ?? "" };
+            }
+            LoadGameConfigJson();
+        }
+
+        LoadGameConfigTranslations();
+        done(r);
+    }
+
+    /// <summary>
+    /// Every table at once; each text that arrives is merged in arrival order, and the list of them is cached when
+    /// the last answer is in. Tables are text, not JSON: whatever the decoding said is disregarded.
+    /// </summary>
+    private void FetchTranslations(List<string> addresses, Action done)
+    {
+        var fetched = new List<string>();
+        var answered = 0;
+        foreach (var address in addresses)
+        {
+            var url = address ?? "";
+            Postman().Get<Postman.EmptyData>(url, MakeHeadersWithDefault(null, IsUnderBaseUrl(url)), answer =>
+            {
+                if (answer.IsStatusCodeOk() && !answer.isNetworkError)
+                {
+                    var text = answer.rawData ?? "";
+                    LocalizationKeys.MergeTable(Encoding.UTF8.GetBytes(text));
+                    fetched.Add(text);
+                }
+                else
+                {
+                    Log.Warning("Translation table " + url + " was not loaded: " + answer);
+                }
+
+                if (++answered == addresses.Count)
+                {
+                    SaveGameConfigTranslations(fetched);
+                    done();
+                }
+            });
+        }
+    }
+
+    /// <summary>
+    /// True when an address lies under the backend's base address: the same scheme, host and port, and a path
+    /// inside the base path. A plain text prefix would also match "https://backend.example.evil.net/".
+    /// </summary>
+    public static bool IsUnderBaseUrl(string address)
+    {
+        if (!Uri.TryCreate(cfg.baseurl, UriKind.Absolute, out var root) || !Uri.TryCreate(address, UriKind.Absolute, out var uri))
+            return false;
+        if (!string.Equals(root.Scheme, uri.Scheme, StringComparison.OrdinalIgnoreCase) ||
+            !string.Equals(root.IdnHost, uri.IdnHost, StringComparison.OrdinalIgnoreCase) || root.Port != uri.Port ||
+            !string.IsNullOrEmpty(uri.UserInfo))
+        {
+            return false;
+        }
+        var basePath = root.AbsolutePath.TrimEnd('/');
+        var path = uri.AbsolutePath;
+        return basePath.Length == 0 || path == basePath ||
+               (path.StartsWith(basePath, StringComparison.Ordinal) && path[basePath.Length] == '/');
+    }
+
     /// <summary>Checks a downloaded configuration; installs and caches it when complete, else loads the cached one.</summary>
     /// <returns>True when the downloaded data were installed; their messages are in <c>config.errors</c> otherwise.</returns>
     public static bool AcceptGameConfig(GameConfig config)

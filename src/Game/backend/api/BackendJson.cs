@@ -16,6 +16,9 @@ public static class BackendJson
             DefaultIgnoreCondition = JsonIgnoreCondition.Never,
             PropertyNameCaseInsensitive = true,
             PropertyNamingPolicy = null,
+            // Bodies go to the backend, never into a page: a saved record inside "data" keeps its quotes as \"
+            // rather than six-byte escapes, which makes a city save about a third smaller.
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         };
         options.MakeReadOnly(populateMissingResolver: true);
         return options;

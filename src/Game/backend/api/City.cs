@@ -36,6 +36,17 @@ public class City
     public string? data
     {
         get => Data is null ? null : CityDataJson.Serialize(Data);
-        set => Data = CityDataJson.TryParse(value);
+        set
+        {
+            Data = CityDataJson.TryParse(value);
+            DataUnreadable = Data is null && !string.IsNullOrEmpty(value);
+        }
     }
+
+    /// <summary>
+    /// True when the backend held a saved record for this city that could not be read. Such a city starts as new,
+    /// and its saves must not write over the stored record.
+    /// </summary>
+    [JsonIgnore]
+    public bool DataUnreadable { get; private set; }
 }

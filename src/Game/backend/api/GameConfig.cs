@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using AshgroveData;
 
 namespace Api.Models;
@@ -5,6 +6,7 @@ namespace Api.Models;
 /// <summary>The answer of the game-configuration request.</summary>
 public class GameConfig
 {
+    [JsonConverter(typeof(GameConfigValuesConverter))]
     public Values? data;
 
     /// <summary>Addresses of comma-separated localization tables, in the order to load them.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -42,7 +43,15 @@ public partial class Postman
 
         public override string ToString() => ToString(false, true, true, null);
 
-        public string ToString(bool includeRequest, bool includeUri, bool includeResponse, IReadOnlyList<string>? requestHeaders)
+        public string ToString(bool includeRequest, bool includeUri, bool includeResponse, IReadOnlyList<string>? requestHeaders) =>
+            ToString(includeRequest, includeUri, includeResponse, requestHeaders, includeRequestBody: true);
+
+        /// <summary>
+        /// The log text. Headers that carry credentials are printed masked; <paramref name="includeRequestBody"/>
+        /// false leaves out an upload that must not reach a log (a player's saved city).
+        /// </summary>
+        public string ToString(bool includeRequest, bool includeUri, bool includeResponse, IReadOnlyList<string>? requestHeaders,
+            bool includeRequestBody)
         {
             var text = new StringBuilder();
             text.Append(includeUri ? uri + " " : "").Append("response ").Append(statusCode.ToString(CultureInfo.InvariantCulture));
@@ -67,12 +76,16 @@ public partial class Postman
             text.Append(separator);
             text.Append("Content-type: ").Append(request.GetHeader("Content-type")).Append('\n');
             foreach (var name in requestHeaders ?? [])
-                text.Append(name).Append(": ").Append(request.GetHeader(name)).Append('\n');
+                text.Append(name).Append(": ").Append(LoggedValue(name, request.GetHeader(name))).Append('\n');
             text.Append('\n');
             if (request.Body != null)
-                text.Append(Encoding.UTF8.GetString(request.Body));
+                text.Append(includeRequestBody ? Encoding.UTF8.GetString(request.Body) : $"({request.Body.Length} bytes left out)");
             return text.ToString();
         }
+
+        // A credential never reaches a log; whether one was sent still shows.
+        private static string? LoggedValue(string name, string? value) =>
+            value is { Length: > 0 } && SecretHeaders.Contains(name) ? "***" : value;
 
         internal static Response<T> From(HttpOperation operation)
         {
@@ -115,6 +128,10 @@ public partial class Postman
 
         private static string MessageOr(Exception e, string fallback) => string.IsNullOrEmpty(e.Message) ? fallback : e.Message;
     }
+
+    /// <summary>Request headers whose values are masked in log texts.</summary>
+    public static readonly IReadOnlySet<string> SecretHeaders =
+        new[] { "X-AUTH-TOKEN", "Authorization", "Proxy-Authorization", "Cookie" }.ToFrozenSet(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>An answer type for calls whose body is not used.</summary>
     public class EmptyData

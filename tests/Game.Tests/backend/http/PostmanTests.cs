@@ -135,7 +135,8 @@ public sealed class PostmanTests : IDisposable
         var withJson = http.Requests[0];
         Assert.Equal("application/json", withJson.EffectiveContentType);
         Assert.Equal("""{"name":"n","count":0}""", System.Text.Encoding.UTF8.GetString(withJson.Body!));
-        Assert.Equal("response 200:\n{}\n\n----\n\nContent-type: application/json\nX-AUTH-TOKEN: k\n\n{\"name\":\"n\",\"count\":0}", texts.Single());
+        // The key is masked: a log never holds a credential.
+        Assert.Equal("response 200:\n{}\n\n----\n\nContent-type: application/json\nX-AUTH-TOKEN: ***\n\n{\"name\":\"n\",\"count\":0}", texts.Single());
 
         var bare = http.Requests[1];
         Assert.False(bare.HasBody);

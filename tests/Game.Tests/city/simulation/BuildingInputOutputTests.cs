@@ -20,6 +20,10 @@ public sealed class BuildingInputOutputTests : IDisposable
     /// <summary>Halves every amount of an output, as a running disaster might.</summary>
     private sealed class HalvingDisaster : IDisasterManagerSeam, IDisasterExecutor
     {
+        public Disaster GetDisaster() => Disaster.Floods;
+
+        public DisasterType GetDisasterType() => DisasterType.Instant;
+
         public void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
         {
             for (var i = 0; i < output.Count; i++)
@@ -225,6 +229,10 @@ public sealed class BuildingInputOutputTests : IDisposable
 
     private sealed class NoDisaster : IDisasterExecutor
     {
+        public Disaster GetDisaster() => Disaster.HeatWave;
+
+        public DisasterType GetDisasterType() => DisasterType.Instant;
+
         public void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
         {
         }

@@ -1,0 +1,7 @@
+using Ashgrove.Shell;
+
+namespace Api.Models;
+
+public sealed class LoginArgsEvent : TypedEvent<LoginArgs>
+{
+}

@@ -1,0 +1,6 @@
+namespace Api.Kpi;
+
+/// <summary>No body: the city id is the address.</summary>
+public class GetTurnKpiListArgs : KpiArgs
+{
+}

@@ -1,0 +1,9 @@
+namespace Api.Kpi;
+
+public class NewBuildingArgs : KpiArgs
+{
+    public int turn;
+    public string? building;
+    public string? category;
+    public int level;
+}

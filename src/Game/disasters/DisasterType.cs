@@ -1,0 +1,7 @@
+namespace Ostrel.Disaster;
+
+public enum DisasterType
+{
+    Instant = 0,
+    Continuous = 1,
+}

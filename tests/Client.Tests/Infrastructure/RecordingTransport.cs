@@ -1,0 +1,31 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Ashgrove.Engine;
+using Ashgrove.Engine.Http;
+
+namespace Ashgrove.Client.Tests.Infrastructure;
+
+/// <summary>The real transport, with every request and its answer kept in the order they were sent.</summary>
+public sealed class RecordingTransport(IHttpTransport inner, EngineHost host) : IHttpTransport
+{
+    private readonly ConcurrentQueue<Sent> sent = new();
+
+    public IReadOnlyList<Sent> Sent => sent.ToArray();
+
+    public HttpOperation Send(HttpRequestSpec request)
+    {
+        // Whether a request to the same address was still on its way when this one left.
+        var overlapping = sent.Any(s => s.Request.Method == request.Method && s.Request.Url == request.Url && !s.Operation.IsDone);
+        var operation = inner.Send(request);
+        sent.Enqueue(new Sent(request, operation, host.GameTime, overlapping));
+        return operation;
+    }
+
+    /// <summary>The requests whose address ends with <paramref name="suffix"/>.</summary>
+    public List<Sent> To(string suffix) => Sent.Where(s => s.Request.Url.EndsWith(suffix, StringComparison.Ordinal)).ToList();
+}
+
+public sealed record Sent(HttpRequestSpec Request, HttpOperation Operation, double GameTime, bool Overlapping)
+{
+    public string Body => Request.Body is null ? "" : Encoding.UTF8.GetString(Request.Body);
+}
