@@ -54,6 +54,11 @@ public sealed class RaylibHost : EngineHost
 
         renderer = new RaylibRenderer(fonts);
         Renderer = renderer;
+
+        // Labels wrap by the widths the window really draws, and copy and paste reach the desktop.
+        var ui = UI.UISystem.For(this);
+        ui.TextMeasurer = fonts;
+        ui.Clipboard = new RaylibClipboard();
         audio = RaylibAudioBackend.TryOpen();
         if (audio is not null)
         {
