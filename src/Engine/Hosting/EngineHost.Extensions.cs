@@ -1,6 +1,7 @@
 using Ashgrove.Engine.Audio;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Physics;
+using Ashgrove.Engine.Tweening;
 using Ashgrove.Engine.UI;
 
 namespace Ashgrove.Engine;
@@ -24,6 +25,7 @@ public abstract partial class EngineHost
         // The interface sees the pointer before the map does, so a tap on a widget never reaches the map.
         var ui = UISystem.For(this);
         PhysicsSystem2D.For(this).PointerOverUI = ui;
+        TweenRunner.For(this);
     }
 
     partial void ResetExtensionStatics()
