@@ -196,5 +196,10 @@ public sealed class RaylibHost : EngineHost
         {
             Input.SetKey(code, down);
         }
+
+        foreach (var codepoint in sampler.Typed)
+        {
+            Input.AddText(codepoint);
+        }
     }
 }

@@ -47,6 +47,10 @@ public sealed class LocalizedLabel : Component
         {
             label.Text = text;
         }
+        else if (GetComponent<InputField>() is { } field)
+        {
+            field.Text = text;
+        }
         else if (GetComponent<TextMesh>() is { } mesh)
         {
             mesh.Text = text;

@@ -38,6 +38,7 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
     private bool pressing;
     private bool dragging;
     private bool pressInteractable;
+    private UIRoot? pressRoot;
     private Vector2 lastPointer;
 
     private UISystem(EngineHost host)
@@ -45,6 +46,7 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         this.host = host;
         bySortKey = CompareSortKeys;
         Gui = new GuiState(host);
+        Toggles = new ToggleGroups();
     }
 
     /// <summary>The interface of the current host, or null before a host exists.</summary>
@@ -65,8 +67,14 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
     /// <summary>How text is measured for wrapping and alignment (the shipped fonts' metrics by default).</summary>
     public ITextMeasurer TextMeasurer { get; set; } = TrueTypeMeasurer.Shipped;
 
+    /// <summary>The exclusive groups of toggles of this host.</summary>
+    internal ToggleGroups Toggles { get; }
+
     /// <summary>The immediate-mode debug buttons of this host.</summary>
     internal GuiState Gui { get; }
+
+    /// <summary>Seconds of interface motion this frame (scrolling, springs): frame time, none while the application is paused.</summary>
+    public float DeltaTime => host.IsPaused ? 0f : host.UnscaledDeltaTime;
 
     /// <summary>Screen pixels the pointer may move before a press becomes a drag (about ten interface units).</summary>
     public float DragThreshold => MathF.Max(6f, 10f * Math.Max(1, host.Screen.Height) / UIRoot.DefaultReferenceHeight);
@@ -413,7 +421,10 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         data.Position = position;
         data.Delta = position - lastPointer;
         data.Hovered = Hovered;
-        data.Root = widget is not null && hit.Root < roots.Count ? roots[hit.Root] : null;
+        var overRoot = widget is not null && hit.Root < roots.Count ? roots[hit.Root] : null;
+
+        // A drag keeps talking in the space of the root it began on, wherever the pointer goes.
+        data.Root = overRoot ?? (pressing ? pressRoot : null);
         data.Scale = data.Root?.Scale ?? (roots.Count > 0 ? roots[0].Scale : 1f);
         data.InterfacePosition = data.Root?.ScreenToInterface(position) ?? position;
         lastPointer = position;
@@ -465,6 +476,7 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         dragging = false;
         pressInteractable = interactable;
         pressObject = Hovered;
+        pressRoot = data.Root;
         data.PressPosition = data.Position;
         data.PressObject = pressObject;
         data.IsDragging = false;
