@@ -42,7 +42,7 @@ public sealed class CenterOnChild : Component
         }
 
         var centre = view.ViewRect.Center;
-        var lookAhead = view.Velocity * 0.15f;
+        var lookAhead = view.Velocity * 0.06f;
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
         var bestIndex = -1;

@@ -355,8 +355,16 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
                     var p = axis == 0 ? position.X : position.Y;
                     if (Movement == ScrollMovement.Elastic && o != 0f)
                     {
-                        p = SmoothDamp(p, p + o, ref v, MathF.Max(Elasticity, 1e-3f), dt);
-                        if (MathF.Abs(v) < 1f)
+                        var goal = p + o;
+                        p = SmoothDamp(p, goal, ref v, MathF.Max(Elasticity, 1e-3f), dt);
+
+                        // The spring's last hundredths are not worth frames of their own.
+                        if (MathF.Abs(goal - p) < 0.05f)
+                        {
+                            p = goal;
+                            v = 0f;
+                        }
+                        else if (MathF.Abs(v) < 1f)
                         {
                             v = 0f;
                         }
@@ -486,7 +494,8 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
             }
         }
 
-        return offset;
+        // Rounding leaves hundredths of a unit; they are no reason to move.
+        return new Vector2(MathF.Abs(offset.X) < 0.01f ? 0f : offset.X, MathF.Abs(offset.Y) < 0.01f ? 0f : offset.Y);
     }
 
     private float Normalized(int axis)
