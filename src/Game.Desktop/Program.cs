@@ -111,6 +111,7 @@ public static class Program
         }
 
         SmokeScene.Register(host.Scenes);
+        WidgetsScene.Register(host.Scenes);
         CityScene.Register(host.Scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,
@@ -135,7 +136,13 @@ public static class Program
         try
         {
             // Frame timing draws as fast as it can: a 60 Hz cap would time the wait.
-            host.OpenWindow(new WindowSettings { Hidden = options.Hidden, TargetFps = options.BenchFrames is null ? 60 : 0 });
+            var window = new WindowSettings { Hidden = options.Hidden, TargetFps = options.BenchFrames is null ? 60 : 0 };
+            if (options.WindowSize is { } size)
+            {
+                window = window with { Width = size.Width, Height = size.Height };
+            }
+
+            host.OpenWindow(window);
         }
         catch (InvalidOperationException e)
         {

@@ -41,6 +41,7 @@ public class Label : Widget
     private float fontSize = 24f;
     private bool dirty = true;
     private Vector2 laidOutFor;
+    private float laidOutScale = -1f;
     private float printedSize;
 
     public Label()
@@ -192,7 +193,7 @@ public class Label : Widget
     protected internal override void Emit(ref UIDrawContext context)
     {
         var rect = context.Rect;
-        Relayout(rect.Size);
+        Relayout(rect.Size, context.PixelScale);
         if (layout.Runs.Count == 0)
         {
             return;
@@ -217,7 +218,7 @@ public class Label : Widget
         }
 
         var width = SizeFor(parentRect).X;
-        Relayout(new Vector2(width, 0f));
+        Relayout(new Vector2(width, 0f), RootScale());
         var size = overflow == TextOverflow.ResizeFreely
             ? new Vector2(layout.Width, layout.Height)
             : new Vector2(width, layout.Height);
@@ -255,10 +256,13 @@ public class Label : Widget
             BeforeLayout(ParentRect());
         }
 
-        Relayout(LocalRect.Size);
+        Relayout(LocalRect.Size, RootScale());
     }
 
-    private void Relayout(Vector2 box)
+    // Text is measured at the size the window draws it; a label not under a root is measured as it is.
+    private float RootScale() => GetComponentInParent<UIRoot>(includeInactive: true)?.Scale ?? 1f;
+
+    private void Relayout(Vector2 box, float scale)
     {
         // Only clamping and shrinking depend on the height; a resizing label must not lay out twice a frame.
         if (overflow is not (TextOverflow.Clamp or TextOverflow.Shrink))
@@ -266,13 +270,14 @@ public class Label : Widget
             box.Y = 0f;
         }
 
-        if (!dirty && box == laidOutFor)
+        if (!dirty && box == laidOutFor && scale == laidOutScale)
         {
             return;
         }
 
         dirty = false;
         laidOutFor = box;
+        laidOutScale = scale;
         var measurer = UISystem.For(Host).TextMeasurer;
         var wrapWidth = wrap && overflow != TextOverflow.ResizeFreely ? box.X : 0f;
         var limit = maxLines;
@@ -283,13 +288,13 @@ public class Label : Widget
         }
 
         var size = fontSize;
-        layout.Build(text, markup, bold, size, wrapWidth, box.X, alignment, lineSpacing, limit, measurer);
+        layout.Build(text, markup, bold, size, wrapWidth, box.X, alignment, lineSpacing, limit, measurer, scale);
         if (overflow == TextOverflow.Shrink)
         {
             while (size > MinFontSize && !Fits(box))
             {
                 size = MathF.Max(MinFontSize, size - 1f);
-                layout.Build(text, markup, bold, size, wrapWidth, box.X, alignment, lineSpacing, limit, measurer);
+                layout.Build(text, markup, bold, size, wrapWidth, box.X, alignment, lineSpacing, limit, measurer, scale);
             }
         }
 

@@ -73,9 +73,16 @@ public sealed class TextLayout
     /// <param name="lineSpacing">Line height as a multiple of the size.</param>
     /// <param name="maxLines">At most this many lines (0: no limit); the rest is left out.</param>
     /// <param name="measurer">The font's widths.</param>
+    /// <param name="pixelScale">Screen pixels per unit the text is drawn at: widths are measured at that size, as the
+    /// renderer draws them, and given back in units.</param>
     public void Build(string text, bool markup, bool allBold, float size, float wrapWidth, float boxWidth,
-        Drawing.TextAlignment alignment, float lineSpacing, int maxLines, ITextMeasurer measurer)
+        Drawing.TextAlignment alignment, float lineSpacing, int maxLines, ITextMeasurer measurer, float pixelScale = 1f)
     {
+        if (!float.IsFinite(pixelScale) || pixelScale <= 0f)
+        {
+            pixelScale = 1f;
+        }
+
         text ??= string.Empty;
         FontSize = size;
         LineHeight = size * lineSpacing;
@@ -86,7 +93,7 @@ public sealed class TextLayout
         var visible = Visible;
         for (var i = 0; i < count; i++)
         {
-            advances[i] = visible[i] == '\n' ? 0f : measurer.Advance(visible[i], bold[i], size);
+            advances[i] = visible[i] == '\n' ? 0f : measurer.Advance(visible[i], bold[i], size * pixelScale) / pixelScale;
         }
 
         BreakLines(wrapWidth, maxLines);

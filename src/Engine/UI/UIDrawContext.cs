@@ -20,6 +20,9 @@ public struct UIDrawContext
     /// <summary>The widget's rectangle in its own space, as laid out this frame.</summary>
     public RectF Rect;
 
+    /// <summary>Screen pixels per interface unit of the root drawn.</summary>
+    public float PixelScale;
+
     internal RectF Clip;
     internal bool Clipped;
 

@@ -26,6 +26,9 @@ public static class UISkin
         ["slider_thumb"] = new(0.9f, 0.92f, 0.95f),
         ["scroll_bar"] = new(0.58f, 0.63f, 0.7f),
         ["tooltip"] = new(0.98f, 0.94f, 0.76f),
+
+        // A plain white card that takes its widget's colour as it is.
+        ["card"] = new(1f, 1f, 1f),
     }.AsReadOnly();
 
     private static readonly Color Other = new(0.5f, 0.55f, 0.62f);

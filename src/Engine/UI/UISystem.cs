@@ -28,6 +28,7 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
     private bool hasRoots;
     private int collectedFrame = -1;
     private int sortDepth;
+    private float pixelScale = 1f;
 
     private IPointerHoverHandler? hoverTarget;
     private SceneObject? pressObject;
@@ -202,6 +203,7 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         }
 
         var state = new WalkState(list, rootIndex, 1f, true, true, default, false);
+        pixelScale = root.Scale;
         sortDepth = 0;
         VisitChildren(rootObject, t, root.Rect, state);
     }
@@ -308,6 +310,7 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
                         Transform = t,
                         Alpha = state.Alpha,
                         Rect = rect,
+                        PixelScale = pixelScale,
                         Clip = state.Clip,
                         Clipped = state.Clipped,
                     };
