@@ -54,7 +54,7 @@ public class Widget : Component
             var position = AnchoredPosition;
             pivot = value;
             AnchoredPosition = position;
-            OnRectChanged();
+            RectChanged();
         }
     }
 
@@ -67,7 +67,7 @@ public class Widget : Component
             if (sizeDelta != value)
             {
                 sizeDelta = value;
-                OnRectChanged();
+                RectChanged();
             }
         }
     }
@@ -202,7 +202,7 @@ public class Widget : Component
         anchorMin = min;
         anchorMax = max;
         AnchoredPosition = position;
-        OnRectChanged();
+        RectChanged();
     }
 
     /// <summary>Anchors the widget to one point of its parent, with its pivot there too, at <paramref name="offset"/>, with a fixed size.</summary>
@@ -216,7 +216,7 @@ public class Widget : Component
         pivot = widgetPivot;
         sizeDelta = size;
         AnchoredPosition = offset;
-        OnRectChanged();
+        RectChanged();
     }
 
     /// <summary>Stretches the widget over its parent, inset by the given distances from each edge.</summary>
@@ -226,7 +226,7 @@ public class Widget : Component
         anchorMax = Vector2.One;
         sizeDelta = new Vector2(-(left + right), -(bottom + top));
         AnchoredPosition = new Vector2((left * (1 - pivot.X)) - (right * pivot.X), (bottom * (1 - pivot.Y)) - (top * pivot.Y));
-        OnRectChanged();
+        RectChanged();
     }
 
     /// <summary>The widget's rectangle in the space of the interface (its root's world), as an upright box.</summary>
@@ -265,6 +265,48 @@ public class Widget : Component
     {
     }
 
+    // The children's anchors hang on this rectangle: they follow at once, so code that reads positions right after
+    // a change (a scroll view measuring its content) sees them where the next frame will draw them.
+    private void RectChanged()
+    {
+        OnRectChanged();
+        if (!laidOut)
+        {
+            return;
+        }
+
+        var rect = LocalRect;
+        foreach (var child in SceneObject.ChildList)
+        {
+            foreach (var c in child.ComponentList)
+            {
+                if (c is Widget w && w.IsAlive)
+                {
+                    w.Follow(rect);
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Moves with the anchor in a changed parent rectangle, and takes the children along.</summary>
+    private void Follow(in RectF parentRect)
+    {
+        if (!laidOut)
+        {
+            return;
+        }
+
+        var before = lastSize;
+        SyncLayout(parentRect);
+        var size = SizeIn(parentRect);
+        if (size != before)
+        {
+            lastSize = size;
+            RectChanged();
+        }
+    }
+
     /// <summary>Lays the widget out against its parent rectangle (the frame's pass does this for every shown widget).</summary>
     internal RectF LayOut(in RectF parentRect)
     {
@@ -274,7 +316,7 @@ public class Widget : Component
         var size = SizeIn(parentRect);
         if (laidOutSize && size != before)
         {
-            OnRectChanged();
+            RectChanged();
         }
 
         laidOutSize = true;
@@ -300,7 +342,7 @@ public class Widget : Component
         if (delta != sizeDelta)
         {
             sizeDelta = delta;
-            OnRectChanged();
+            RectChanged();
         }
     }
 

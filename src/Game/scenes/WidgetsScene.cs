@@ -340,9 +340,13 @@ public static class WidgetsScene
         y += 32;
     }
 
-    // Top-left corner at (x, y) from the column's top-left corner, y going down.
-    private static void Place(Widget widget, float x, float y) =>
-        widget.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -y), widget.Size);
+    // Top-left corner at (x, y) from the column's top-left corner, y going down; the pivot in the middle, so the
+    // press effect and other scaling grow from the centre.
+    private static void Place(Widget widget, float x, float y)
+    {
+        var size = widget.Size;
+        widget.Place(new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(x + (size.X / 2f), -y - (size.Y / 2f)), size);
+    }
 
     private static Label Localized(Label label, string key)
     {
