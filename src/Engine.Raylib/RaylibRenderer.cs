@@ -527,16 +527,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         var radius = item.Slice != Vector4.Zero ? MathF.Min(MathF.Max(item.Slice.X, item.Slice.W), 12f) : 6f;
         var roundness = Math.Clamp(2f * radius / shortest, 0f, 1f);
+
+        // One fill and a thin ring for the edge: big panels are drawn once, not twice (fill rate is what software
+        // rendering runs short of).
+        Raylib.DrawRectangleRounded(rect, roundness, 5, fill);
         if (shortest >= 8 && fill.A > 40)
         {
             var edge = new RColor((byte)(fill.R * 0.7f), (byte)(fill.G * 0.7f), (byte)(fill.B * 0.7f), fill.A);
-            Raylib.DrawRectangleRounded(rect, roundness, 6, edge);
-            var inset = new Rectangle(rect.X + 1, rect.Y + 1, rect.Width - 2, rect.Height - 2);
-            Raylib.DrawRectangleRounded(inset, Math.Clamp(2f * (radius - 1) / (shortest - 2), 0f, 1f), 6, fill);
-            return;
+            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 5, 1f, edge);
         }
-
-        Raylib.DrawRectangleRounded(rect, roundness, 4, fill);
     }
 
     private void DrawBlob(Rectangle rect, RColor colour, string? label)

@@ -17,7 +17,8 @@ public sealed class DesktopOptions
           --location NAME     open the City scene on a new city of Urban, Rural, Mountain, Costal or Island
           --city FILE         open the City scene on a saved city record (CityData JSON), with --location for its map
           --start-turns       start the city's turns once its spots are placed (or press T in the city)
-          --bench-frames N    draw N frames of the City scene with the whole map in view, print the median frame time
+          --bench-frames N    draw N frames as fast as possible and print the median frame time: of the City scene with
+                              the whole map in view, or of the scene named by --scene
           --bench-pan         with --bench-frames: pan and zoom the map a little every frame, so the view keeps changing
           --help              show this text
         """;
@@ -50,7 +51,7 @@ public sealed class DesktopOptions
     public bool BenchPan { get; private set; }
 
     /// <summary>True when an option only the City scene understands was given.</summary>
-    public bool WantsCity => Location is not null || CityFile is not null || StartTurns || BenchFrames is not null || BenchPan;
+    public bool WantsCity => Location is not null || CityFile is not null || StartTurns || BenchPan || (BenchFrames is not null && Scene is null);
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, Func<string, string?>? environment = null)

@@ -56,6 +56,9 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
     /// <summary>The roots in draw order; null until the first root was created on this host.</summary>
     public IReadOnlyList<UIRoot>? RootList => hasRoots ? roots : null;
 
+    /// <summary>The object of the topmost widget under the pointer in the current host, or null.</summary>
+    public static SceneObject? hoveredObject => Current?.Hovered;
+
     /// <summary>The object of the topmost widget under the pointer this frame, or null.</summary>
     public SceneObject? Hovered { get; private set; }
 
@@ -140,12 +143,12 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         Selected = component;
         if (old is ISelectHandler oldHandler && old.IsAlive)
         {
-            Guard(oldHandler.OnDeselect);
+            host.SafeCall(oldHandler.OnDeselect);
         }
 
         if (component is ISelectHandler handler)
         {
-            Guard(handler.OnSelect);
+            host.SafeCall(handler.OnSelect);
         }
     }
 
@@ -439,12 +442,12 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
             hoverTarget = hover;
             if (old is Component oc && oc.IsAlive)
             {
-                Guard(() => old.OnPointerExit(data));
+                Call(old, static (h, e) => h.OnPointerExit(e));
             }
 
             if (hover is not null)
             {
-                Guard(() => hover.OnPointerEnter(data));
+                Call(hover, static (h, e) => h.OnPointerEnter(e));
             }
         }
 
@@ -468,7 +471,7 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         if (wheel != Vector2.Zero && hit.Interactable && Find<IScrollHandler>(Hovered) is { } scroll)
         {
             data.ScrollDelta = wheel;
-            Guard(() => scroll.OnScroll(data));
+            Call(scroll, static (h, e) => h.OnScroll(e));
             data.ScrollDelta = Vector2.Zero;
         }
     }
@@ -492,9 +495,9 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         var selectable = interactable ? Find<ISelectHandler>(pressObject) as Component : null;
         Select(selectable);
 
-        if (pressDown is { } down)
+        if (pressDown is not null)
         {
-            Guard(() => down.OnPointerDown(data));
+            Call(pressDown, static (h, e) => h.OnPointerDown(e));
         }
     }
 
@@ -509,13 +512,12 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         {
             dragging = true;
             data.IsDragging = true;
-            var target = dragTarget;
-            Guard(() => target.OnBeginDrag(data));
+            Call(dragTarget, static (h, e) => h.OnBeginDrag(e));
         }
 
-        if (dragging && dragTarget is { } drag && data.Delta != Vector2.Zero && Alive(drag))
+        if (dragging && dragTarget is not null && data.Delta != Vector2.Zero && Alive(dragTarget))
         {
-            Guard(() => drag.OnDrag(data));
+            Call(dragTarget, static (h, e) => h.OnDrag(e));
         }
     }
 
@@ -533,17 +535,17 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         dragTarget = null;
         if (up is not null && Alive(up))
         {
-            Guard(() => up.OnPointerUp(data));
+            Call(up, static (h, e) => h.OnPointerUp(e));
         }
 
         if (!wasDragging && click is not null && Alive(click) && ReferenceEquals(Find<IPointerClickHandler>(Hovered), click))
         {
-            Guard(() => click.OnPointerClick(data));
+            Call(click, static (h, e) => h.OnPointerClick(e));
         }
 
         if (wasDragging && drag is not null && Alive(drag))
         {
-            Guard(() => drag.OnEndDrag(data));
+            Call(drag, static (h, e) => h.OnEndDrag(e));
         }
 
         data.IsDragging = false;
@@ -578,8 +580,18 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
 
     private static bool Alive(object handler) => handler is not Component c || (c.IsAlive && c.IsActiveAndEnabled);
 
-    // A throwing handler is logged; the frame and the other widgets go on.
-    private void Guard(Action action) => host.SafeCall(action);
+    // A throwing handler is logged; the frame and the other widgets go on. Static callbacks: nothing is allocated.
+    private void Call<T>(T handler, Action<T, PointerEventData> call)
+    {
+        try
+        {
+            call(handler, data);
+        }
+        catch (Exception e)
+        {
+            host.LogException(e);
+        }
+    }
 
     private struct WalkState(DrawList? list, int root, float alpha, bool blocks, bool interactable, RectF clip, bool clipped)
     {
