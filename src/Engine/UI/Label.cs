@@ -154,6 +154,31 @@ public class Label : Widget
         }
     }
 
+    /// <summary>The box the laid-out text covers, in the label's own space (what a background fits around).</summary>
+    public RectF PrintedRect
+    {
+        get
+        {
+            EnsureLayout();
+            var topLeft = TopLeft(LocalRect);
+            var lines = layout.Lines;
+            if (lines.Count == 0)
+            {
+                return new RectF(topLeft.X, topLeft.Y, 0, 0);
+            }
+
+            var left = float.MaxValue;
+            var right = float.MinValue;
+            foreach (var line in lines)
+            {
+                left = MathF.Min(left, line.X);
+                right = MathF.Max(right, line.X + line.Width);
+            }
+
+            return new RectF(topLeft.X + left, topLeft.Y - layout.Height, MathF.Max(0, right - left), layout.Height);
+        }
+    }
+
     /// <summary>The font size the text is drawn at (smaller than <see cref="FontSize"/> when shrunk to fit).</summary>
     public float PrintedFontSize
     {
