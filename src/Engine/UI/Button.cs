@@ -29,7 +29,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     private Tween? colourTween;
 
     /// <summary>The button being clicked while its <see cref="onClick"/> runs.</summary>
-    public static Button? current { get; private set; }
+    public static Button? current => UISystem.Current?.Senders.Button;
 
     /// <summary>Listeners of a click, in the order they were added.</summary>
     public GameEvent onClick { get; } = new();
@@ -204,15 +204,16 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     /// <summary>Calls the click listeners as a tap would (the button must be enabled for a tap to do it).</summary>
     public void Click()
     {
-        var previous = current;
-        current = this;
+        var senders = UISystem.For(Host).Senders;
+        var previous = senders.Button;
+        senders.Button = this;
         try
         {
             onClick.Raise();
         }
         finally
         {
-            current = previous;
+            senders.Button = previous;
         }
     }
 

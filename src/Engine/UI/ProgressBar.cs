@@ -23,7 +23,7 @@ public class ProgressBar : Component
     private float maxValue = 1f;
 
     /// <summary>The bar being changed while its listeners run.</summary>
-    public static ProgressBar? current { get; private set; }
+    public static ProgressBar? current => UISystem.Current?.Senders.ProgressBar;
 
     public GameEvent<float> onValueChanged { get; } = new();
 
@@ -95,15 +95,16 @@ public class ProgressBar : Component
         UpdateVisuals();
         if (notify)
         {
-            var previous = current;
-            current = this;
+            var senders = UISystem.For(Host).Senders;
+            var previous = senders.ProgressBar;
+            senders.ProgressBar = this;
             try
             {
                 onValueChanged.Raise(value);
             }
             finally
             {
-                current = previous;
+                senders.ProgressBar = previous;
             }
         }
     }

@@ -16,7 +16,7 @@ public sealed class Toggle : Component, IPointerClickHandler
     private Tween? fade;
 
     /// <summary>The toggle whose listeners are being called.</summary>
-    public static Toggle? current { get; private set; }
+    public static Toggle? current => UISystem.Current?.Senders.Toggle;
 
     /// <summary>Listeners of every change (read the value, or <see cref="current"/>).</summary>
     public GameEvent onChange { get; } = new();
@@ -98,15 +98,16 @@ public sealed class Toggle : Component, IPointerClickHandler
         ShowCheck(InstantTween || !IsActiveAndEnabled);
         if (notify)
         {
-            var previous = current;
-            current = this;
+            var senders = UISystem.For(Host).Senders;
+            var previous = senders.Toggle;
+            senders.Toggle = this;
             try
             {
                 onChange.Raise();
             }
             finally
             {
-                current = previous;
+                senders.Toggle = previous;
             }
         }
     }

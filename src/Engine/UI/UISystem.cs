@@ -71,6 +71,9 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
     /// <summary>How text is measured for wrapping and alignment (the shipped fonts' metrics by default).</summary>
     public ITextMeasurer TextMeasurer { get; set; } = TrueTypeMeasurer.Shipped;
 
+    /// <summary>The controls whose listeners are running (each kind's <c>current</c>).</summary>
+    internal CurrentSenders Senders { get; } = new();
+
     /// <summary>The exclusive groups of toggles of this host.</summary>
     internal ToggleGroups Toggles { get; }
 
@@ -602,6 +605,20 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         public bool Interactable = interactable;
         public RectF Clip = clip;
         public bool Clipped = clipped;
+    }
+
+    /// <summary>The control of each kind whose listeners run now, per host.</summary>
+    internal sealed class CurrentSenders
+    {
+        public Button? Button { get; set; }
+
+        public Toggle? Toggle { get; set; }
+
+        public ProgressBar? ProgressBar { get; set; }
+
+        public Tweener? Tweener { get; set; }
+
+        public PlayTween? PlayTween { get; set; }
     }
 
     private readonly record struct HitEntry(Widget Widget, UITransform2D Transform, RectF Clip, bool Clipped, bool Interactable, int Root);

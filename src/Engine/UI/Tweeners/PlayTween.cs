@@ -54,7 +54,7 @@ public class PlayTween : Component
     private bool hooked;
 
     /// <summary>The play-tween whose <see cref="onFinished"/> listeners run.</summary>
-    public static PlayTween? current { get; private set; }
+    public static PlayTween? current => UISystem.Current?.Senders.PlayTween;
 
     /// <summary>Raised when every tweener of a play has ended; <see cref="GameEvent.AddFirst"/> puts a listener first.</summary>
     public GameEvent onFinished { get; } = new();
@@ -265,15 +265,16 @@ public class PlayTween : Component
             Target.SetActive(false);
         }
 
-        var previous = current;
-        current = this;
+        var senders = UISystem.For(Host).Senders;
+        var previous = senders.PlayTween;
+        senders.PlayTween = this;
         try
         {
             onFinished.Raise();
         }
         finally
         {
-            current = previous;
+            senders.PlayTween = previous;
         }
     }
 

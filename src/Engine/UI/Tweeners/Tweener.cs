@@ -38,7 +38,7 @@ public abstract class Tweener : Component
     private int skipFrame = -1;
 
     /// <summary>The tweener whose <see cref="onFinished"/> listeners run.</summary>
-    public static Tweener? current { get; private set; }
+    public static Tweener? current => UISystem.Current?.Senders.Tweener;
 
     /// <summary>Raised when a run ends (never while looping); listeners may play it again.</summary>
     public GameEvent onFinished { get; } = new();
@@ -217,15 +217,16 @@ public abstract class Tweener : Component
     private void RaiseFinished()
     {
         armed = false;
-        var previous = current;
-        current = this;
+        var senders = UISystem.For(Host).Senders;
+        var previous = senders.Tweener;
+        senders.Tweener = this;
         try
         {
             onFinished.Raise();
         }
         finally
         {
-            current = previous;
+            senders.Tweener = previous;
         }
     }
 
