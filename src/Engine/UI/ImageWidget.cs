@@ -9,6 +9,11 @@ namespace Ashgrove.Engine.UI;
 /// </summary>
 public abstract class ImageWidget : Widget
 {
+    protected ImageWidget()
+    {
+        RaycastTarget = true;
+    }
+
     /// <summary>A second tint over <see cref="Widget.Color"/>, the colour of the picture's material.</summary>
     public Color MaterialColor { get; set; } = Color.white;
 

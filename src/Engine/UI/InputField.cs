@@ -458,11 +458,6 @@ public sealed class InputField : Component, IPointerDownHandler, IDragHandler, I
 /// <summary>Draws an input field's selection and caret over its label (a child stretched over the label).</summary>
 internal sealed class InputCaret : Widget
 {
-    public InputCaret()
-    {
-        RaycastTarget = false;
-    }
-
     public InputField? Field { get; set; }
 
     protected internal override void Emit(ref UIDrawContext context)

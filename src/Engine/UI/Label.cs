@@ -44,11 +44,6 @@ public class Label : Widget
     private float laidOutScale = -1f;
     private float printedSize;
 
-    public Label()
-    {
-        RaycastTarget = false;
-    }
-
     /// <summary>The text, with "[b]" and "[/b]" around bold parts and '\n' between lines.</summary>
     public string Text
     {

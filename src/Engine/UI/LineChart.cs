@@ -67,7 +67,6 @@ public sealed class LineChart : Widget
 
     public LineChart()
     {
-        RaycastTarget = false;
         for (var i = 0; i < DefaultSets; i++)
         {
             sets.Add(new ChartDataSet(this, "Set " + (i + 1).ToString(CultureInfo.InvariantCulture), Palette[i % Palette.Length]));

@@ -22,7 +22,7 @@ public static class UIFactory
 
     /// <summary>A plain rectangle to hold other widgets.</summary>
     public static Widget Group(Component parent, string name, Vector2 size) =>
-        Child(parent, name).AddComponent<Widget>(w => { w.Size = size; w.RaycastTarget = false; });
+        Child(parent, name).AddComponent<Widget>(w => w.Size = size);
 
     /// <summary>A sliced skin sprite (a panel, a frame, a popup).</summary>
     public static SpriteWidget Panel(Component parent, string name, Vector2 size, string sprite = "panel") =>
@@ -67,7 +67,11 @@ public static class UIFactory
     /// <summary>A check box with its caption to the right; <paramref name="group"/> makes it one of an exclusive set.</summary>
     public static Toggle Checkbox(Component parent, string name, string text, float height = 36f, int group = 0, bool on = false)
     {
-        var holder = Child(parent, name).AddComponent<Widget>(w => w.Size = new Vector2(height + 10f + (text.Length * height * 0.36f), height));
+        var holder = Child(parent, name).AddComponent<Widget>(w =>
+        {
+            w.Size = new Vector2(height + 10f + (text.Length * height * 0.36f), height);
+            w.RaycastTarget = true;
+        });
         var box = Panel(holder, "Box", new Vector2(height, height), "toggle_off");
         box.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(height, height));
         box.RaycastTarget = false;
@@ -146,7 +150,6 @@ public static class UIFactory
         view.SceneObject.AddComponent<Panel>().Clipping = true;
         var content = Child(view, "Content").AddComponent<Widget>(w =>
         {
-            w.RaycastTarget = false;
             w.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
         });
         return view.SceneObject.AddComponent<ScrollView>(v =>

@@ -181,8 +181,12 @@ public class Widget : Component
     /// <summary>Sorts the widget among its siblings: higher is drawn later (on top); equal keeps the child order.</summary>
     public int Depth { get; set; }
 
-    /// <summary>Whether the widget takes the pointer (and so keeps it from what lies beneath, the map included).</summary>
-    public virtual bool RaycastTarget { get; set; } = true;
+    /// <summary>
+    /// Whether the widget takes the pointer (and so keeps it from what lies beneath, the map included). Pictures
+    /// take it by default; plain rectangles, labels and charts do not, so a layout holder or a caption over the map
+    /// never blocks a tap.
+    /// </summary>
+    public virtual bool RaycastTarget { get; set; }
 
     /// <summary>Grows (or, negative, shrinks) the area that takes the pointer beyond the rectangle: left, bottom, right, top.</summary>
     public Vector4 HitPadding { get; set; }
