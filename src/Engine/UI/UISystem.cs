@@ -121,8 +121,14 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         }
     }
 
-    /// <summary>True when a widget that takes the pointer, or a debug button, is at that screen point.</summary>
-    public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null || Gui.Covers(screenPoint);
+    /// <summary>
+    /// True when a widget that takes the pointer, or a debug button, is at that screen point, and all along a press
+    /// that began on a widget: a drag that leaves a list over the map does not pan the map.
+    /// </summary>
+    public bool IsPointerOverUI(Vector2 screenPoint) => PointerCaptured || Raycast(screenPoint) is not null || Gui.Covers(screenPoint);
+
+    /// <summary>True from a press on a widget to its release.</summary>
+    public bool PointerCaptured => pressing && pressObject is { IsAlive: true };
 
     /// <summary>The topmost widget that takes the pointer at a screen point, or null.</summary>
     public Widget? Raycast(Vector2 screenPoint) => Raycast(screenPoint, out _);

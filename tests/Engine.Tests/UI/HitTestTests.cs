@@ -75,4 +75,24 @@ public class HitTestTests
         ui.Frames(2);
         Assert.False(ui.System.IsPointerOverUI(At(0, 0)));
     }
+
+    [Fact]
+    public void A_press_that_began_on_a_widget_keeps_the_pointer_from_the_map_until_it_is_released()
+    {
+        using var ui = new Ui();
+        var list = ui.Add<SpriteWidget>("list", configure: s => s.Place(new(0.5f, 0.5f), Vector2.Zero, new(200, 200)));
+        ui.Frames();
+        var outside = At(-500, 0);
+
+        Input.SimulatePointerDown(At(0, 0));
+        ui.Frames();
+        Input.SimulatePointerMove(outside);
+        ui.Frames();
+        Assert.True(Physics2D.IsPointerOverUI(outside));
+
+        Input.SimulatePointerUp();
+        ui.Frames();
+        Assert.False(Physics2D.IsPointerOverUI(outside));
+        _ = list;
+    }
 }
