@@ -26,6 +26,7 @@ public static class Localization
     public static string Format(string key, params object?[] args) => Tables.Format(key, args);
 
     /// <summary>Takes tables as language to (key to text); see <see cref="LocalizationTables.Load"/>.</summary>
-    public static void Load(IEnumerable<KeyValuePair<string, IReadOnlyDictionary<string, string>>> tables, bool merge = true) =>
+    public static void Load<TTable>(IEnumerable<KeyValuePair<string, TTable>> tables, bool merge = true)
+        where TTable : IEnumerable<KeyValuePair<string, string>> =>
         Tables.Load(tables, merge);
 }

@@ -59,7 +59,8 @@ public sealed class LocalizationTables
     /// Takes tables as language to (key to text). With <paramref name="merge"/>, keys are added to what is loaded and
     /// a key already there takes the new text; without it, the loaded tables are replaced. Texts redraw.
     /// </summary>
-    public void Load(IEnumerable<KeyValuePair<string, IReadOnlyDictionary<string, string>>> languageTables, bool merge = true)
+    public void Load<TTable>(IEnumerable<KeyValuePair<string, TTable>> languageTables, bool merge = true)
+        where TTable : IEnumerable<KeyValuePair<string, string>>
     {
         ArgumentNullException.ThrowIfNull(languageTables);
         if (!merge)
