@@ -217,16 +217,9 @@ public abstract class Tween
             return;
         }
 
-        if (delayLeft > 0f)
+        if (Waiting(ref delayLeft, ref dt))
         {
-            delayLeft -= dt;
-            if (delayLeft > 0f)
-            {
-                return;
-            }
-
-            dt = -delayLeft;
-            delayLeft = 0f;
+            return;
         }
 
         EnsureStarted();
@@ -280,6 +273,28 @@ public abstract class Tween
         }
 
         ApplyAt(Loops < 0 ? local : Math.Min(local, Duration * Loops));
+    }
+
+    /// <summary>
+    /// Spends a frame's time on a delay: true while the delay still runs; on the frame it ends, <paramref name="dt"/>
+    /// keeps only the time past its end.
+    /// </summary>
+    internal static bool Waiting(ref float delayLeft, ref float dt)
+    {
+        if (delayLeft <= 0f)
+        {
+            return false;
+        }
+
+        delayLeft -= dt;
+        if (delayLeft > 0f)
+        {
+            return true;
+        }
+
+        dt = -delayLeft;
+        delayLeft = 0f;
+        return false;
     }
 
     /// <summary>Takes the start values (once, when the delay is over).</summary>

@@ -204,17 +204,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     /// <summary>Calls the click listeners as a tap would (the button must be enabled for a tap to do it).</summary>
     public void Click()
     {
-        var senders = UISystem.For(Host).Senders;
-        var previous = senders.Button;
-        senders.Button = this;
-        try
-        {
-            onClick.Raise();
-        }
-        finally
-        {
-            senders.Button = previous;
-        }
+        UISystem.CurrentSenders.Announce(ref UISystem.For(Host).Senders.Button, this, onClick);
     }
 
     protected override void Awake()

@@ -95,17 +95,7 @@ public class ProgressBar : Component
         UpdateVisuals();
         if (notify)
         {
-            var senders = UISystem.For(Host).Senders;
-            var previous = senders.ProgressBar;
-            senders.ProgressBar = this;
-            try
-            {
-                onValueChanged.Raise(value);
-            }
-            finally
-            {
-                senders.ProgressBar = previous;
-            }
+            UISystem.CurrentSenders.Announce(ref UISystem.For(Host).Senders.ProgressBar, this, onValueChanged, value);
         }
     }
 

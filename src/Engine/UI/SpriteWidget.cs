@@ -32,61 +32,26 @@ public enum FillDirection
 /// </summary>
 public sealed class SpriteWidget : ImageWidget, ISpriteTarget
 {
-    private string atlas = UISkin.Atlas;
-    private string spriteName = string.Empty;
-    private Sprite? sprite;
-    private bool resolved;
+    private SpriteSlot art = new(UISkin.Atlas);
     private float fillAmount = 1f;
 
     public string Atlas
     {
-        get => atlas;
-        set
-        {
-            value ??= string.Empty;
-            if (value != atlas)
-            {
-                atlas = value;
-                resolved = false;
-            }
-        }
+        get => art.Atlas;
+        set => art.SetAtlas(value);
     }
 
     public string SpriteName
     {
-        get => spriteName;
-        set
-        {
-            value ??= string.Empty;
-            if (value != spriteName)
-            {
-                spriteName = value;
-                resolved = false;
-            }
-        }
+        get => art.Name;
+        set => art.SetName(value);
     }
 
     /// <summary>The sprite shown: resolved from <see cref="Atlas"/> and <see cref="SpriteName"/>, or set directly.</summary>
     public Sprite? Sprite
     {
-        get
-        {
-            if (!resolved)
-            {
-                sprite = spriteName.Length == 0 ? null : Host.Sprites?.Resolve(atlas, spriteName);
-                resolved = true;
-            }
-
-            return sprite;
-        }
-
-        set
-        {
-            sprite = value;
-            atlas = value?.Atlas ?? string.Empty;
-            spriteName = value?.Name ?? string.Empty;
-            resolved = true;
-        }
+        get => art.Get();
+        set => art.Set(value);
     }
 
     public override Sprite? Picture => Sprite;

@@ -98,17 +98,7 @@ public sealed class Toggle : Component, IPointerClickHandler
         ShowCheck(InstantTween || !IsActiveAndEnabled);
         if (notify)
         {
-            var senders = UISystem.For(Host).Senders;
-            var previous = senders.Toggle;
-            senders.Toggle = this;
-            try
-            {
-                onChange.Raise();
-            }
-            finally
-            {
-                senders.Toggle = previous;
-            }
+            UISystem.CurrentSenders.Announce(ref UISystem.For(Host).Senders.Toggle, this, onChange);
         }
     }
 

@@ -63,29 +63,12 @@ public struct UIDrawContext
     }
 
     /// <summary>One line of text whose top-left corner is at <paramref name="topLeft"/> (widget space).</summary>
-    public readonly void AddText(string text, Vector2 topLeft, float fontSize, Color color, bool bold)
-    {
-        var item = NewItem(DrawItemKind.Text, color);
-        item.Text = text;
-        item.FontSize = fontSize * MathF.Abs(Transform.Scale.Y);
-        item.Bold = bold;
-        item.Anchor = TextAnchor.UpperLeft;
-        item.Alignment = TextAlignment.Left;
-        item.Origin = Transform.Apply(topLeft);
-        List.Add(item);
-    }
+    public readonly void AddText(string text, Vector2 topLeft, float fontSize, Color color, bool bold) =>
+        Text(text, topLeft, TextAnchor.UpperLeft, fontSize, color, bold);
 
     /// <summary>Text anchored by one of its points (the renderer measures it), for axis labels.</summary>
-    public readonly void AddAnchoredText(string text, Vector2 at, TextAnchor anchor, float fontSize, Color color)
-    {
-        var item = NewItem(DrawItemKind.Text, color);
-        item.Text = text;
-        item.FontSize = fontSize * MathF.Abs(Transform.Scale.Y);
-        item.Anchor = anchor;
-        item.Alignment = TextAlignment.Left;
-        item.Origin = Transform.Apply(at);
-        List.Add(item);
-    }
+    public readonly void AddAnchoredText(string text, Vector2 at, TextAnchor anchor, float fontSize, Color color) =>
+        Text(text, at, anchor, fontSize, color, bold: false);
 
     /// <summary>A line between two points of the widget's space, <paramref name="thickness"/> interface units wide.</summary>
     public readonly void AddLine(Vector2 from, Vector2 to, float thickness, Color color)
@@ -105,6 +88,18 @@ public struct UIDrawContext
         item.P1 = Transform.Apply(b);
         item.P2 = Transform.Apply(c);
         item.P3 = Transform.Apply(d);
+        List.Add(item);
+    }
+
+    private readonly void Text(string text, Vector2 at, TextAnchor anchor, float fontSize, Color color, bool bold)
+    {
+        var item = NewItem(DrawItemKind.Text, color);
+        item.Text = text;
+        item.FontSize = fontSize * MathF.Abs(Transform.Scale.Y);
+        item.Bold = bold;
+        item.Anchor = anchor;
+        item.Alignment = TextAlignment.Left;
+        item.Origin = Transform.Apply(at);
         List.Add(item);
     }
 

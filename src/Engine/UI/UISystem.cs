@@ -616,15 +616,42 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
     /// <summary>The control of each kind whose listeners run now, per host.</summary>
     internal sealed class CurrentSenders
     {
-        public Button? Button { get; set; }
+        public Button? Button;
+        public Toggle? Toggle;
+        public ProgressBar? ProgressBar;
+        public Tweener? Tweener;
+        public PlayTween? PlayTween;
 
-        public Toggle? Toggle { get; set; }
+        /// <summary>Raises an event with <paramref name="sender"/> as the current one of its kind, as it was before afterwards.</summary>
+        public static void Announce<T>(ref T? slot, T sender, GameEvent e)
+            where T : class
+        {
+            var previous = slot;
+            slot = sender;
+            try
+            {
+                e.Raise();
+            }
+            finally
+            {
+                slot = previous;
+            }
+        }
 
-        public ProgressBar? ProgressBar { get; set; }
-
-        public Tweener? Tweener { get; set; }
-
-        public PlayTween? PlayTween { get; set; }
+        public static void Announce<T, TArg>(ref T? slot, T sender, GameEvent<TArg> e, TArg arg)
+            where T : class
+        {
+            var previous = slot;
+            slot = sender;
+            try
+            {
+                e.Raise(arg);
+            }
+            finally
+            {
+                slot = previous;
+            }
+        }
     }
 
     private readonly record struct HitEntry(Widget Widget, UITransform2D Transform, RectF Clip, bool Clipped, bool Interactable, int Root);

@@ -265,17 +265,7 @@ public class PlayTween : Component
             Target.SetActive(false);
         }
 
-        var senders = UISystem.For(Host).Senders;
-        var previous = senders.PlayTween;
-        senders.PlayTween = this;
-        try
-        {
-            onFinished.Raise();
-        }
-        finally
-        {
-            senders.PlayTween = previous;
-        }
+        UISystem.CurrentSenders.Announce(ref UISystem.For(Host).Senders.PlayTween, this, onFinished);
     }
 
     private void OnClick()

@@ -1,15 +1,18 @@
 using Ashgrove.Engine.Drawing;
+using Ashgrove.Engine.Tweening;
 
 namespace Ashgrove.Engine.UI;
 
 /// <summary>Fades its object: the panel on it (the whole group), else its widget, else its sprite or text mesh.</summary>
-public sealed class TweenAlpha : Tweener
+public sealed class TweenAlpha : ValueTweener<float>
 {
-    public float From { get; set; } = 1f;
+    public TweenAlpha()
+    {
+        From = 1f;
+        To = 1f;
+    }
 
-    public float To { get; set; } = 1f;
-
-    public float Value
+    public override float Value
     {
         get => GetComponent<Panel>() is { } p ? p.Alpha
             : GetComponent<Widget>() is { } w ? w.Alpha
@@ -36,17 +39,7 @@ public sealed class TweenAlpha : Tweener
         }
     }
 
-    public static TweenAlpha Begin(SceneObject obj, float seconds, float to)
-    {
-        var t = Begin<TweenAlpha>(obj, seconds);
-        t.From = t.Value;
-        t.To = to;
-        return t;
-    }
+    public static TweenAlpha Begin(SceneObject obj, float seconds, float to) => Begin<TweenAlpha>(obj, seconds, to);
 
-    public override void SetStartToCurrentValue() => From = Value;
-
-    public override void SetEndToCurrentValue() => To = Value;
-
-    protected override void OnUpdate(float eased, bool isFinished) => Value = From + ((To - From) * eased);
+    protected override float Lerp(float from, float to, float t) => Tweens.LerpFloat(from, to, t);
 }

@@ -1,15 +1,18 @@
 using Ashgrove.Engine.Drawing;
+using Ashgrove.Engine.Tweening;
 
 namespace Ashgrove.Engine.UI;
 
 /// <summary>Changes the colour of its object's widget, else of its sprite or text mesh.</summary>
-public sealed class TweenColor : Tweener
+public sealed class TweenColor : ValueTweener<Color>
 {
-    public Color From { get; set; } = Color.white;
+    public TweenColor()
+    {
+        From = Color.white;
+        To = Color.white;
+    }
 
-    public Color To { get; set; } = Color.white;
-
-    public Color Value
+    public override Color Value
     {
         get => GetComponent<Widget>() is { } w ? w.Color
             : GetComponent<SpriteRenderer>() is { } s ? s.Color
@@ -31,18 +34,7 @@ public sealed class TweenColor : Tweener
         }
     }
 
-    public static TweenColor Begin(SceneObject obj, float seconds, Color to)
-    {
-        var t = Begin<TweenColor>(obj, seconds);
-        t.From = t.Value;
-        t.To = to;
-        return t;
-    }
+    public static TweenColor Begin(SceneObject obj, float seconds, Color to) => Begin<TweenColor>(obj, seconds, to);
 
-    public override void SetStartToCurrentValue() => From = Value;
-
-    public override void SetEndToCurrentValue() => To = Value;
-
-    protected override void OnUpdate(float eased, bool isFinished) =>
-        Value = new Color(From.r + ((To.r - From.r) * eased), From.g + ((To.g - From.g) * eased), From.b + ((To.b - From.b) * eased), From.a + ((To.a - From.a) * eased));
+    protected override Color Lerp(Color from, Color to, float t) => Tweens.LerpColor(from, to, t);
 }

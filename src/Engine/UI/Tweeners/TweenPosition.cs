@@ -1,17 +1,14 @@
 using System.Numerics;
+using Ashgrove.Engine.Tweening;
 
 namespace Ashgrove.Engine.UI;
 
 /// <summary>Moves its object's local position (or, with <see cref="WorldSpace"/>, its world position).</summary>
-public sealed class TweenPosition : Tweener
+public sealed class TweenPosition : ValueTweener<Vector3>
 {
-    public Vector3 From { get; set; }
-
-    public Vector3 To { get; set; }
-
     public bool WorldSpace { get; set; }
 
-    public Vector3 Value
+    public override Vector3 Value
     {
         get => WorldSpace ? Transform.position : Transform.localPosition;
         set
@@ -28,17 +25,7 @@ public sealed class TweenPosition : Tweener
     }
 
     /// <summary>Moves an object from where it is to <paramref name="to"/> in <paramref name="seconds"/>.</summary>
-    public static TweenPosition Begin(SceneObject obj, float seconds, Vector3 to)
-    {
-        var t = Begin<TweenPosition>(obj, seconds);
-        t.From = t.Value;
-        t.To = to;
-        return t;
-    }
+    public static TweenPosition Begin(SceneObject obj, float seconds, Vector3 to) => Begin<TweenPosition>(obj, seconds, to);
 
-    public override void SetStartToCurrentValue() => From = Value;
-
-    public override void SetEndToCurrentValue() => To = Value;
-
-    protected override void OnUpdate(float eased, bool isFinished) => Value = From + ((To - From) * eased);
+    protected override Vector3 Lerp(Vector3 from, Vector3 to, float t) => Tweens.LerpVector3(from, to, t);
 }

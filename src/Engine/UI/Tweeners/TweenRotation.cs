@@ -1,31 +1,18 @@
 using System.Numerics;
+using Ashgrove.Engine.Tweening;
 
 namespace Ashgrove.Engine.UI;
 
 /// <summary>Turns its object (local Euler angles in degrees, through the angles as given, so 0 to 360 is a full turn).</summary>
-public sealed class TweenRotation : Tweener
+public sealed class TweenRotation : ValueTweener<Vector3>
 {
-    public Vector3 From { get; set; }
-
-    public Vector3 To { get; set; }
-
-    public Vector3 Value
+    public override Vector3 Value
     {
         get => Transform.localEulerAngles;
         set => Transform.localEulerAngles = value;
     }
 
-    public static TweenRotation Begin(SceneObject obj, float seconds, Vector3 to)
-    {
-        var t = Begin<TweenRotation>(obj, seconds);
-        t.From = t.Value;
-        t.To = to;
-        return t;
-    }
+    public static TweenRotation Begin(SceneObject obj, float seconds, Vector3 to) => Begin<TweenRotation>(obj, seconds, to);
 
-    public override void SetStartToCurrentValue() => From = Value;
-
-    public override void SetEndToCurrentValue() => To = Value;
-
-    protected override void OnUpdate(float eased, bool isFinished) => Value = From + ((To - From) * eased);
+    protected override Vector3 Lerp(Vector3 from, Vector3 to, float t) => Tweens.LerpVector3(from, to, t);
 }

@@ -1,31 +1,24 @@
 using System.Numerics;
+using Ashgrove.Engine.Tweening;
 
 namespace Ashgrove.Engine.UI;
 
 /// <summary>Scales its object (local scale).</summary>
-public sealed class TweenScale : Tweener
+public sealed class TweenScale : ValueTweener<Vector3>
 {
-    public Vector3 From { get; set; } = Vector3.One;
+    public TweenScale()
+    {
+        From = Vector3.One;
+        To = Vector3.One;
+    }
 
-    public Vector3 To { get; set; } = Vector3.One;
-
-    public Vector3 Value
+    public override Vector3 Value
     {
         get => Transform.localScale;
         set => Transform.localScale = value;
     }
 
-    public static TweenScale Begin(SceneObject obj, float seconds, Vector3 to)
-    {
-        var t = Begin<TweenScale>(obj, seconds);
-        t.From = t.Value;
-        t.To = to;
-        return t;
-    }
+    public static TweenScale Begin(SceneObject obj, float seconds, Vector3 to) => Begin<TweenScale>(obj, seconds, to);
 
-    public override void SetStartToCurrentValue() => From = Value;
-
-    public override void SetEndToCurrentValue() => To = Value;
-
-    protected override void OnUpdate(float eased, bool isFinished) => Value = From + ((To - From) * eased);
+    protected override Vector3 Lerp(Vector3 from, Vector3 to, float t) => Tweens.LerpVector3(from, to, t);
 }

@@ -150,16 +150,9 @@ public abstract class Tweener : Component
         }
 
         var dt = IgnoreTimeScale ? UISystem.For(Host).DeltaTime : Host.DeltaTime;
-        if (delayLeft > 0f)
+        if (Tweening.Tween.Waiting(ref delayLeft, ref dt))
         {
-            delayLeft -= dt;
-            if (delayLeft > 0f)
-            {
-                return;
-            }
-
-            dt = -delayLeft;
-            delayLeft = 0f;
+            return;
         }
 
         factor += duration > 0f ? sign * dt / duration : sign;
@@ -217,17 +210,7 @@ public abstract class Tweener : Component
     private void RaiseFinished()
     {
         armed = false;
-        var senders = UISystem.For(Host).Senders;
-        var previous = senders.Tweener;
-        senders.Tweener = this;
-        try
-        {
-            onFinished.Raise();
-        }
-        finally
-        {
-            senders.Tweener = previous;
-        }
+        UISystem.CurrentSenders.Announce(ref UISystem.For(Host).Senders.Tweener, this, onFinished);
     }
 
     /// <summary>The tweener of that kind on an object (added when missing), set to run for <paramref name="seconds"/> from its start.</summary>
