@@ -84,6 +84,13 @@ public sealed class TextLayout
         }
 
         text ??= string.Empty;
+
+        // Tables written on another system may carry "\r\n" inside a text: a line break all the same.
+        if (text.Contains('\r', StringComparison.Ordinal))
+        {
+            text = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
+        }
+
         FontSize = size;
         LineHeight = size * lineSpacing;
         runs.Clear();

@@ -62,8 +62,10 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
     /// <summary>The object of the topmost widget under the pointer this frame, or null.</summary>
     public SceneObject? Hovered { get; private set; }
 
-    /// <summary>The component holding the keyboard focus (an input field), or null.</summary>
-    public Component? Selected { get; private set; }
+    private Component? selected;
+
+    /// <summary>The component holding the keyboard focus (an input field), or null (also once it is destroyed).</summary>
+    public Component? Selected => selected is { IsAlive: true } ? selected : null;
 
     /// <summary>The clipboard of this run: in memory unless the window host puts the desktop's in its place.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
@@ -149,7 +151,7 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
         }
 
         var old = Selected;
-        Selected = component;
+        selected = component;
         if (old is ISelectHandler oldHandler && old.IsAlive)
         {
             host.SafeCall(oldHandler.OnDeselect);
@@ -517,7 +519,7 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
             return;
         }
 
-        if (!dragging && dragTarget is not null && Vector2.Distance(position, data.PressPosition) > DragThreshold)
+        if (!dragging && dragTarget is not null && Alive(dragTarget) && Vector2.Distance(position, data.PressPosition) > DragThreshold)
         {
             dragging = true;
             data.IsDragging = true;

@@ -25,6 +25,7 @@ public class LabelTests
         { "bold in the middle", "Hello [b]big[/b] world", 0, ["Hello big world"], ["Hello ", "*big*", " world"] },
         { "bold to the end when not closed", "a [b]b c", 0, ["a b c"], ["a ", "*b c*"] },
         { "explicit lines", "one\ntwo", 0, ["one", "two"], ["one", "two"] },
+        { "a Windows line break is one break", "one\r\ntwo", 0, ["one", "two"], ["one", "two"] },
         { "wrapped between words, bold kept", "Hello [b]big[/b] world", Width("Hello ") + Width("big", true) + 1, ["Hello big", "world"], ["Hello ", "*big*", "world"] },
         { "a space at the break is dropped", "aaa bbb", Width("aaa b"), ["aaa", "bbb"], ["aaa", "bbb"] },
         { "a bracket that is not markup stays", "[x] and [/x]", 0, ["[x] and [/x]"], ["[x] and [/x]"] },
