@@ -66,6 +66,15 @@ public class WidgetsSceneTests
         Assert.Equal("Pressed 1 times", count.Text);
         var pressed = window.Capture();
         Assert.True(Changed(toggled, pressed, window.Rect(count)) > 20, "the counter looks the same");
+
+        // Switch the language: the texts redraw in Italian, the counter keeps its count.
+        var title = Find<Label>("Title");
+        window.Tap(window.Centre(Find<Toggle>("Language toggle").Widget()));
+        window.Step(5);
+        Assert.Equal("[b]Widget[/b] dell'interfaccia", title.Text);
+        Assert.Equal("Premuto 1 volte", count.Text);
+        var italian = window.Capture();
+        Assert.True(Changed(pressed, italian, window.Rect(title)) > 200, "the title did not change language");
     }
 
     [DisplayTheory]
