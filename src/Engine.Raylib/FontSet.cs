@@ -1,73 +1,63 @@
 using System.Numerics;
+using Ashgrove.Engine.UI;
 using Raylib_cs;
 
 namespace Ashgrove.Engine.RaylibHost;
 
 /// <summary>
-/// The shipped TrueType font rasterised at a few sizes; text is drawn from the nearest size at or above the one asked,
-/// scaled down with bilinear filtering, so small labels stay crisp and big titles do not blur.
+/// The shipped TrueType fonts (regular and bold) rasterised at a few sizes; text is drawn from the nearest size at
+/// or above the one asked, scaled down with bilinear filtering, so small labels stay crisp and big titles do not
+/// blur at 1920 x 1080. It also measures text exactly as it draws it, so labels wrap where their text really ends.
 /// </summary>
-public sealed class FontSet : IDisposable
+public sealed class FontSet : IDisposable, ITextMeasurer
 {
     public const string DefaultFontPath = "assets/fonts/DejaVuSans.ttf";
+    public const string DefaultBoldPath = "assets/fonts/DejaVuSans-Bold.ttf";
 
-    private static readonly int[] Sizes = [16, 28, 48, 96];
+    private static readonly int[] Sizes = [16, 20, 26, 32, 40, 48, 64, 96];
 
-    private readonly List<Font> fonts = [];
+    private readonly List<Face> regular;
+    private readonly List<Face> bold;
     private readonly bool owned;
 
-    private FontSet(List<Font> fonts, bool owned)
+    private FontSet(List<Face> regular, List<Face> bold, bool owned)
     {
-        this.fonts = fonts;
+        this.regular = regular;
+        this.bold = bold.Count > 0 ? bold : regular;
         this.owned = owned;
     }
 
     /// <summary>True when the shipped font was found; otherwise raylib's small built-in font stands in.</summary>
     public bool IsShippedFont => owned;
 
-    /// <summary>Loads the font from a path relative to the application folder. Needs an open window.</summary>
-    public static FontSet Load(string relativePath = DefaultFontPath)
+    /// <summary>True when the bold face was found (else bold text is drawn in the regular face).</summary>
+    public bool HasBold => !ReferenceEquals(bold, regular);
+
+    /// <summary>Loads the fonts from paths relative to the application folder. Needs an open window.</summary>
+    public static FontSet Load(string relativePath = DefaultFontPath, string boldRelativePath = DefaultBoldPath)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, relativePath);
-        if (!File.Exists(path))
+        var faces = LoadFaces(relativePath);
+        if (faces.Count == 0)
         {
-            return new FontSet([Raylib.GetFontDefault()], owned: false);
+            return new FontSet([Face.Of(Raylib.GetFontDefault())], [], owned: false);
         }
 
-        var codepoints = Codepoints();
-        var loaded = new List<Font>();
-        foreach (var size in Sizes)
-        {
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-            {
-                continue;
-            }
-
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            loaded.Add(font);
-        }
-
-        return loaded.Count == 0 ? new FontSet([Raylib.GetFontDefault()], owned: false) : new FontSet(loaded, owned: true);
+        return new FontSet(faces, LoadFaces(boldRelativePath), owned: true);
     }
 
-    public Font Pick(float size)
-    {
-        foreach (var font in fonts)
-        {
-            if (font.BaseSize >= size)
-            {
-                return font;
-            }
-        }
+    public Font Pick(float size, bool isBold = false) => PickFace(size, isBold).Font;
 
-        return fonts[^1];
+    public Vector2 Measure(string text, float size, bool isBold = false)
+    {
+        var font = Pick(size, isBold);
+        return Raylib.MeasureTextEx(font, text, size, Spacing(size));
     }
 
-    public Vector2 Measure(string text, float size)
+    /// <summary>How far raylib moves the pen after a character at that size (what <see cref="Draw"/> does).</summary>
+    public float Advance(int codepoint, bool isBold, float size)
     {
-        var font = Pick(size);
-        return Raylib.MeasureTextEx(font, text, size, Spacing(font, size));
+        var face = PickFace(size, isBold);
+        return (face.Advance(codepoint) * size / face.Font.BaseSize) + Spacing(size);
     }
 
     /// <summary>
@@ -87,40 +77,88 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>Draws one line (or several, split on '\n') with its top-left corner at the given screen point.</summary>
-    public void Draw(string text, Vector2 topLeft, float size, Color color)
+    public void Draw(string text, Vector2 topLeft, float size, Color color, bool isBold = false)
     {
-        var font = Pick(size);
-        Raylib.DrawTextEx(font, text, topLeft, size, Spacing(font, size), color);
+        var font = Pick(size, isBold);
+        Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
     }
 
     /// <summary>Draws with the font picked for <paramref name="fontOf"/>, scaled to <paramref name="size"/>.</summary>
     public void DrawWith(float fontOf, string text, Vector2 topLeft, float size, Color color)
     {
         var font = Pick(fontOf);
-        Raylib.DrawTextEx(font, text, topLeft, size, Spacing(font, size), color);
+        Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
     }
 
     public Vector2 MeasureWith(float fontOf, string text, float size)
     {
         var font = Pick(fontOf);
-        return Raylib.MeasureTextEx(font, text, size, Spacing(font, size));
+        return Raylib.MeasureTextEx(font, text, size, Spacing(size));
     }
 
     public void Dispose()
     {
         if (owned)
         {
-            foreach (var font in fonts)
+            foreach (var face in regular)
             {
-                Raylib.UnloadFont(font);
+                Raylib.UnloadFont(face.Font);
+            }
+
+            if (!ReferenceEquals(bold, regular))
+            {
+                foreach (var face in bold)
+                {
+                    Raylib.UnloadFont(face.Font);
+                }
             }
         }
 
-        fonts.Clear();
+        regular.Clear();
+        bold.Clear();
+    }
+
+    private Face PickFace(float size, bool isBold)
+    {
+        var faces = isBold ? bold : regular;
+        foreach (var face in faces)
+        {
+            if (face.Font.BaseSize >= size)
+            {
+                return face;
+            }
+        }
+
+        return faces[^1];
     }
 
     // The built-in bitmap font needs a gap between glyphs; TrueType advances already include one.
-    private float Spacing(Font font, float size) => owned ? 0f : MathF.Max(1f, size / 10f);
+    private float Spacing(float size) => owned ? 0f : MathF.Max(1f, size / 10f);
+
+    private static List<Face> LoadFaces(string relativePath)
+    {
+        var loaded = new List<Face>();
+        var path = Path.Combine(AppContext.BaseDirectory, relativePath);
+        if (!File.Exists(path))
+        {
+            return loaded;
+        }
+
+        var codepoints = Codepoints();
+        foreach (var size in Sizes)
+        {
+            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+            {
+                continue;
+            }
+
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            loaded.Add(Face.Of(font));
+        }
+
+        return loaded;
+    }
 
     private static int[] Codepoints()
     {
@@ -140,5 +178,32 @@ public sealed class FontSet : IDisposable
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2082, 0x2083, 0x2190,
             0x2191, 0x2192, 0x2193, 0x2713, 0x2715]);
         return [.. list];
+    }
+
+    /// <summary>One rasterised size with the advances of its glyphs, read once (raylib measures the same way).</summary>
+    private sealed class Face
+    {
+        private readonly Dictionary<int, float> advances = [];
+        private float fallback;
+
+        private Face(Font font) => Font = font;
+
+        public Font Font { get; }
+
+        public static unsafe Face Of(Font font)
+        {
+            var face = new Face(font);
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var glyph = font.Glyphs[i];
+                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
+                face.advances[glyph.Value] = advance;
+            }
+
+            face.fallback = face.advances.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
+            return face;
+        }
+
+        public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallback;
     }
 }

@@ -25,6 +25,12 @@ public sealed class RaylibHost : EngineHost
     {
     }
 
+    /// <summary>
+    /// When false, the window's mouse and keyboard are not read, so a test drives the frames with the engine's
+    /// simulated input alone (see <see cref="StepFrame"/>).
+    /// </summary>
+    public bool ReadsDeviceInput { get; set; } = true;
+
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -54,6 +60,11 @@ public sealed class RaylibHost : EngineHost
 
         renderer = new RaylibRenderer(fonts);
         Renderer = renderer;
+
+        // Labels wrap by the widths the window really draws, and copy and paste reach the desktop.
+        var ui = UI.UISystem.For(this);
+        ui.TextMeasurer = fonts;
+        ui.Clipboard = new RaylibClipboard();
         audio = RaylibAudioBackend.TryOpen();
         if (audio is not null)
         {
@@ -95,7 +106,10 @@ public sealed class RaylibHost : EngineHost
             var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             lifecycle.Observe(window.Minimized, window.CloseRequested || QuitRequested || signalledClose);
             UpdateScreen();
-            FeedInput();
+            if (ReadsDeviceInput)
+            {
+                FeedInput();
+            }
 
             window.BeginFrame(Background);
             Tick(FrameDelta());
@@ -126,6 +140,36 @@ public sealed class RaylibHost : EngineHost
                 return exitCode;
             }
         }
+    }
+
+    /// <summary>
+    /// Runs and draws one frame of <paramref name="dt"/> seconds outside <see cref="Run"/> (tests step the window
+    /// themselves); <paramref name="beforePresent"/> sees the finished frame (to save or read the picture).
+    /// </summary>
+    public void StepFrame(float dt = 1f / 60f, Action? beforePresent = null)
+    {
+        if (window is null)
+        {
+            throw new InvalidOperationException("Open the window first.");
+        }
+
+        UpdateScreen();
+        if (ReadsDeviceInput)
+        {
+            FeedInput();
+        }
+
+        window.BeginFrame(Background);
+        Tick(dt);
+        FramesDrawn++;
+        if (beforePresent is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            beforePresent();
+        }
+
+        window.EndFrame();
+        audio?.Update();
     }
 
     protected override void Dispose(bool disposing)
@@ -190,6 +234,11 @@ public sealed class RaylibHost : EngineHost
         foreach (var (code, down) in keyState)
         {
             Input.SetKey(code, down);
+        }
+
+        foreach (var codepoint in sampler.Typed)
+        {
+            Input.AddText(codepoint);
         }
     }
 }

@@ -121,18 +121,120 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     internal int DrawItems(DrawList list, int start, int end, CameraView view, int screenHeight, Rectangle clip)
     {
         var drawn = 0;
+        var clipped = false;
+        var itemClip = default(RectF);
         foreach (ref readonly var item in list.Items[start..end])
         {
-            var done = item.Kind == DrawItemKind.Text
-                ? DrawText(in item, view, screenHeight)
-                : DrawQuad(in item, view, screenHeight, clip);
+            // Items of a clipping panel narrow the camera's scissor to their rectangle.
+            if (item.Clipped != clipped || (item.Clipped && item.Clip != itemClip))
+            {
+                clipped = item.Clipped;
+                itemClip = item.Clip;
+                Raylib.EndScissorMode();
+                StaticPrefixCache.BeginScissor(clipped ? Intersect(clip, ToWindow(view, itemClip, screenHeight)) : clip);
+            }
+
+            var done = item.Kind switch
+            {
+                DrawItemKind.Text => DrawText(in item, view, screenHeight),
+                DrawItemKind.Fill => DrawFill(in item, view, screenHeight),
+                DrawItemKind.Line => DrawLine(in item, view, screenHeight),
+                DrawItemKind.Quad => DrawFilledQuad(in item, view, screenHeight),
+                _ => DrawQuad(in item, view, screenHeight, clipped ? Intersect(clip, ToWindow(view, itemClip, screenHeight)) : clip),
+            };
             if (done)
             {
                 drawn++;
             }
         }
 
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+            StaticPrefixCache.BeginScissor(clip);
+        }
+
         return drawn;
+    }
+
+    /// <summary>A world rectangle (y up) as a window rectangle (y down).</summary>
+    private static Rectangle ToWindow(CameraView view, RectF world, int screenHeight)
+    {
+        var a = ToWindow(view, new Vector2(world.X, world.YMax), screenHeight);
+        var size = world.Size * view.Zoom;
+        return new Rectangle(a.X, a.Y, size.X, size.Y);
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
+    }
+
+    private static bool DrawFill(in DrawItem item, CameraView view, int screenHeight)
+    {
+        if (item.Color.a <= 0f)
+        {
+            return false;
+        }
+
+        var rect = ToWindow(view, item.Rect, screenHeight);
+        if (item.Rotation == 0f)
+        {
+            Raylib.DrawRectangleRec(rect, ToRaylib(item.Color));
+            return true;
+        }
+
+        var pivot = ToWindow(view, item.Origin, screenHeight);
+        Raylib.DrawRectanglePro(new Rectangle(pivot.X, pivot.Y, rect.Width, rect.Height), new Vector2(pivot.X - rect.X, pivot.Y - rect.Y), -item.Rotation, ToRaylib(item.Color));
+        return true;
+    }
+
+    private static bool DrawLine(in DrawItem item, CameraView view, int screenHeight)
+    {
+        if (item.Color.a <= 0f)
+        {
+            return false;
+        }
+
+        var a = ToWindow(view, item.Origin, screenHeight);
+        var b = ToWindow(view, item.P1, screenHeight);
+        Raylib.DrawLineEx(a, b, MathF.Max(1f, item.Thickness * view.Zoom), ToRaylib(item.Color));
+        return true;
+    }
+
+    private static bool DrawFilledQuad(in DrawItem item, CameraView view, int screenHeight)
+    {
+        if (item.Color.a <= 0f)
+        {
+            return false;
+        }
+
+        var a = ToWindow(view, item.Origin, screenHeight);
+        var b = ToWindow(view, item.P1, screenHeight);
+        var c = ToWindow(view, item.P2, screenHeight);
+        var d = ToWindow(view, item.P3, screenHeight);
+        var colour = ToRaylib(item.Color);
+        Triangle(a, b, c, colour);
+        Triangle(a, c, d, colour);
+        return true;
+    }
+
+    // raylib draws only counter-clockwise triangles (on the screen, y down); turn the others round.
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RColor colour)
+    {
+        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (cross < 0)
+        {
+            Raylib.DrawTriangle(a, b, c, colour);
+        }
+        else if (cross > 0)
+        {
+            Raylib.DrawTriangle(a, c, b, colour);
+        }
     }
 
     // A camera gone or no longer drawn gives its texture back.
@@ -221,16 +323,44 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static void DrawTexture(TextureRegion region, in DrawItem item, Sprite sprite, CameraView view, int screenHeight, Rectangle rect, RColor tint)
     {
         var texture = region.Texture;
-        var width = region.Source.Width;
-        var height = region.Source.Height;
-        if (item.Tiled && sprite.Size.X > 0 && sprite.Size.Y > 0)
+        var page = region.Source;
+        var width = page.Width;
+        var height = page.Height;
+        if (item.Slice != Vector4.Zero && item.Rotation == 0f)
         {
-            // Repeat at native size: the source runs past the texture and wraps.
-            width *= item.Rect.Width / sprite.Size.X;
-            height *= item.Rect.Height / sprite.Size.Y;
+            DrawSliced(region, in item, rect, view.Zoom, tint);
+            return;
         }
 
-        var source = new Rectangle(region.Source.X, region.Source.Y, item.FlipX ? -width : width, item.FlipY ? -height : height);
+        Rectangle source;
+        if (item.HasUv)
+        {
+            // Fractions with y up; the texture's rows run down.
+            var uv = item.Uv;
+            source = new Rectangle(page.X + (uv.X * width), page.Y + ((1f - uv.YMax) * height), uv.Width * width, uv.Height * height);
+        }
+        else
+        {
+            if (item.Tiled && sprite.Size.X > 0 && sprite.Size.Y > 0)
+            {
+                // Repeat at native size: the source runs past the texture and wraps.
+                width *= item.Rect.Width / sprite.Size.X;
+                height *= item.Rect.Height / sprite.Size.Y;
+            }
+
+            source = new Rectangle(page.X, page.Y, width, height);
+        }
+
+        if (item.FlipX)
+        {
+            source.Width = -source.Width;
+        }
+
+        if (item.FlipY)
+        {
+            source.Height = -source.Height;
+        }
+
         if (item.Rotation == 0f)
         {
             Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, tint);
@@ -245,6 +375,51 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawTexturePro(texture, source, dest, origin, -item.Rotation, tint);
     }
 
+    // Nine patches: corners at their size (shrunk together when the quad is smaller), edges and middle stretched.
+    private static void DrawSliced(TextureRegion region, in DrawItem item, Rectangle rect, float zoom, RColor tint)
+    {
+        var texture = region.Texture;
+        var page = region.Source;
+        var w = page.Width;
+        var h = page.Height;
+        var uv = item.SliceUv;
+        float sl = uv.X * w, sb = uv.Y * h, sr = uv.Z * w, st = uv.W * h;
+        float dl = item.Slice.X * zoom, db = item.Slice.Y * zoom, dr = item.Slice.Z * zoom, dt = item.Slice.W * zoom;
+        if (dl + dr > rect.Width && dl + dr > 0)
+        {
+            var k = rect.Width / (dl + dr);
+            dl *= k;
+            dr *= k;
+        }
+
+        if (dt + db > rect.Height && dt + db > 0)
+        {
+            var k = rect.Height / (dt + db);
+            dt *= k;
+            db *= k;
+        }
+
+        ReadOnlySpan<float> sx = [0, sl, w - sr, w];
+        ReadOnlySpan<float> sy = [0, st, h - sb, h];
+        ReadOnlySpan<float> dx = [rect.X, rect.X + dl, rect.X + rect.Width - dr, rect.X + rect.Width];
+        ReadOnlySpan<float> dy = [rect.Y, rect.Y + dt, rect.Y + rect.Height - db, rect.Y + rect.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var dw = dx[col + 1] - dx[col];
+                var dh = dy[row + 1] - dy[row];
+                if (dw <= 0 || dh <= 0)
+                {
+                    continue;
+                }
+
+                var source = new Rectangle(page.X + sx[col], page.Y + sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                Raylib.DrawTexturePro(texture, source, new Rectangle(dx[col], dy[row], dw, dh), Vector2.Zero, 0f, tint);
+            }
+        }
+    }
+
     private void DrawPlaceholder(in DrawItem item, Sprite sprite, Rectangle rect, RColor tint, float clipWidth)
     {
         if (item.Kind == DrawItemKind.Tile || sprite.Placeholder == PlaceholderKind.Tile)
@@ -256,6 +431,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             // A piece wider than the window (the sea under the map) has no edge in view worth a second fill.
             RColor? edge = rect.Width < clipWidth ? NameColors.Darker(fill, 0.8f) : null;
             PlaceholderPainter.DrawDiamond(centre, rect.Width / 2, rect.Height / 2, fill, edge);
+            return;
+        }
+
+        if (sprite.Placeholder == PlaceholderKind.Flat)
+        {
+            DrawFlat(in item, rect);
             return;
         }
 
@@ -280,6 +461,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 break;
             case PlaceholderKind.Widget:
                 painter.Draw(rect, PlaceholderShape.RoundedBox, colour, label);
+                break;
+            case PlaceholderKind.Flat:
+                DrawFlat(in item, rect);
                 break;
             default:
                 painter.Draw(rect, PlaceholderShape.Box, colour, label, item.Rotation);
@@ -340,6 +524,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return ground.Y - radius;
     }
 
+    // The interface skin without its art: a rounded box in the widget's own colour with a faint darker edge.
+    private static void DrawFlat(in DrawItem item, Rectangle rect)
+    {
+        var fill = ToRaylib(item.Color);
+        if (item.Rotation != 0f)
+        {
+            Raylib.DrawRectanglePro(rect, Vector2.Zero, 0f, fill);
+            return;
+        }
+
+        var shortest = MathF.Min(rect.Width, rect.Height);
+        if (shortest <= 0)
+        {
+            return;
+        }
+
+        var radius = item.Slice != Vector4.Zero ? MathF.Min(MathF.Max(item.Slice.X, item.Slice.W), 12f) : 6f;
+        var roundness = Math.Clamp(2f * radius / shortest, 0f, 1f);
+
+        // One fill and a thin ring for the edge: big panels are drawn once, not twice (fill rate is what software
+        // rendering runs short of).
+        Raylib.DrawRectangleRounded(rect, roundness, 5, fill);
+        if (shortest >= 8 && fill.A > 40)
+        {
+            var edge = new RColor((byte)(fill.R * 0.7f), (byte)(fill.G * 0.7f), (byte)(fill.B * 0.7f), fill.A);
+            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 5, 1f, edge);
+        }
+    }
+
     private void DrawBlob(Rectangle rect, RColor colour, string? label)
     {
         var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
@@ -375,13 +588,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return false;
         }
 
+        var colour = ToRaylib(item.Color);
+        if (item.Anchor == TextAnchor.UpperLeft && !item.Text.Contains('\n', StringComparison.Ordinal))
+        {
+            // A label's run: placed by the engine already, nothing to measure.
+            var at = ToWindow(view, item.Origin, screenHeight);
+            fonts.Draw(item.Text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, colour, item.Bold);
+            return true;
+        }
+
         lines.Clear();
         lines.AddRange(item.Text.Split('\n'));
         var lineHeight = size * LineSpacing;
         var blockWidth = 0f;
         foreach (var line in lines)
         {
-            blockWidth = MathF.Max(blockWidth, fonts.Measure(line, size).X);
+            blockWidth = MathF.Max(blockWidth, fonts.Measure(line, size, item.Bold).X);
         }
 
         var blockHeight = (lineHeight * (lines.Count - 1)) + size;
@@ -389,17 +611,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var (fx, fy) = AnchorFractions(item.Anchor);
         var left = anchor.X - (blockWidth * fx);
         var top = anchor.Y - (blockHeight * fy);
-        var colour = ToRaylib(item.Color);
         for (var i = 0; i < lines.Count; i++)
         {
-            var width = fonts.Measure(lines[i], size).X;
+            var width = fonts.Measure(lines[i], size, item.Bold).X;
             var x = item.Alignment switch
             {
                 TextAlignment.Center => left + ((blockWidth - width) / 2),
                 TextAlignment.Right => left + blockWidth - width,
                 _ => left,
             };
-            fonts.Draw(lines[i], new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight))), size, colour);
+            fonts.Draw(lines[i], new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight))), size, colour, item.Bold);
         }
 
         return true;

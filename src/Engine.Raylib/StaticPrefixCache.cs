@@ -170,7 +170,8 @@ internal sealed class StaticPrefixCache : IDisposable
         var n = Math.Min(a.Length, b.Length);
         for (var i = 0; i < n; i++)
         {
-            if (!Same(in a[i], in b[i]))
+            // A clipped item needs its own scissor, which the kept texture cannot take: the prefix ends there.
+            if (a[i].Clipped || !Same(in a[i], in b[i]))
             {
                 return i;
             }
@@ -184,7 +185,9 @@ internal sealed class StaticPrefixCache : IDisposable
         a.Kind == b.Kind && ReferenceEquals(a.Sprite, b.Sprite) && a.Rect == b.Rect && a.Origin == b.Origin
         && a.Rotation == b.Rotation && a.Color == b.Color && a.FlipX == b.FlipX && a.FlipY == b.FlipY
         && a.Tiled == b.Tiled && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize
-        && a.Anchor == b.Anchor && a.Alignment == b.Alignment;
+        && a.Anchor == b.Anchor && a.Alignment == b.Alignment && a.Bold == b.Bold && a.HasUv == b.HasUv && a.Uv == b.Uv
+        && a.Slice == b.Slice && a.SliceUv == b.SliceUv && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3
+        && a.Thickness == b.Thickness;
 
     private void Remember(ReadOnlySpan<DrawItem> items, Key key)
     {

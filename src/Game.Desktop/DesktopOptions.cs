@@ -11,12 +11,14 @@ public sealed class DesktopOptions
           --frames N          draw N frames, then exit
           --screenshot FILE   save the window as a PNG after the last frame (with --frames: after frame N)
           --scene NAME        open this scene instead of the first one (for development)
+          --size WxH          open the window at that size in pixels (default 1280x720)
           --data-dir DIR      where preferences and saves live (default $XDG_DATA_HOME/ashgrove or ~/.local/share/ashgrove)
           --server URL        use this backend instead of the embedded one (http or https)
           --location NAME     open the City scene on a new city of Urban, Rural, Mountain, Costal or Island
           --city FILE         open the City scene on a saved city record (CityData JSON), with --location for its map
           --start-turns       start the city's turns once its spots are placed (or press T in the city)
-          --bench-frames N    draw N frames of the City scene with the whole map in view, print the median frame time
+          --bench-frames N    draw N frames as fast as possible and print the median frame time: of the City scene with
+                              the whole map in view, or of the scene named by --scene
           --bench-pan         with --bench-frames: pan and zoom the map a little every frame, so the view keeps changing
           --verbose           show the whole log on the terminal, not only warnings and errors (it is always in the
                               data folder's ashgrove.log)
@@ -30,6 +32,9 @@ public sealed class DesktopOptions
     public string? Screenshot { get; private set; }
 
     public string? Scene { get; private set; }
+
+    /// <summary>The window's size in pixels, when asked (--size WxH).</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     public string DataDir { get; private set; } = "";
 
@@ -117,6 +122,7 @@ public sealed class DesktopOptions
                 case "--location":
                 case "--city":
                 case "--bench-frames":
+                case "--size":
                     var value = inline;
                     if (value is null)
                     {
@@ -181,6 +187,19 @@ public sealed class DesktopOptions
 
         switch (option)
         {
+            case "--size":
+                var parts = value.Split('x', 'X');
+                if (parts.Length != 2
+                    || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                    || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                    || w < 320 || h < 180 || w > 16384 || h > 16384)
+                {
+                    error = $"Option --size needs a width and height like 1920x1080 (at least 320x180), not \"{value}\".";
+                    return false;
+                }
+
+                WindowSize = (w, h);
+                break;
             case "--frames":
             case "--bench-frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)

@@ -144,6 +144,7 @@ public static class Program
     private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved)
     {
         SmokeScene.Register(host.Scenes);
+        WidgetsScene.Register(host.Scenes);
         CityScene.Register(host.Scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,
@@ -171,7 +172,13 @@ public static class Program
         try
         {
             // Frame timing draws as fast as it can: a 60 Hz cap would time the wait.
-            host.OpenWindow(new WindowSettings { Hidden = options.Hidden, TargetFps = options.BenchFrames is null ? 60 : 0 });
+            var window = new WindowSettings { Hidden = options.Hidden, TargetFps = options.BenchFrames is null ? 60 : 0 };
+            if (options.WindowSize is { } size)
+            {
+                window = window with { Width = size.Width, Height = size.Height };
+            }
+
+            host.OpenWindow(window);
         }
         catch (InvalidOperationException e)
         {
@@ -194,12 +201,22 @@ public static class Program
         host.FrameSeconds = seconds;
         var code = host.Run(benchFrames, options.Screenshot);
         // The frames after the last one are the closing grace, not the city.
-        Console.WriteLine(FrameTimeReport(seconds.Take(benchFrames).ToList(), Screen.width, Screen.height, options.BenchPan, scene));
+        var frames = seconds.Take(benchFrames).ToList();
+        Console.WriteLine(scene == CityScene.Name
+            ? FrameTimeReport(frames, Screen.width, Screen.height, options.BenchPan)
+            : SceneFrameTimeReport(scene, frames, Screen.width, Screen.height));
         return code;
     }
 
     /// <summary>The median and the slowest tenth of the frames, in milliseconds.</summary>
-    public static string FrameTimeReport(IReadOnlyList<double> seconds, int width, int height, bool panning = false, string scene = CityScene.Name)
+    public static string FrameTimeReport(IReadOnlyList<double> seconds, int width, int height, bool panning = false) =>
+        Report("City scene, " + (panning ? "panning and zooming over the whole map" : "whole map in view"), seconds, width, height);
+
+    /// <summary>The same for another scene.</summary>
+    public static string SceneFrameTimeReport(string scene, IReadOnlyList<double> seconds, int width, int height) =>
+        Report(scene + " scene", seconds, width, height);
+
+    private static string Report(string what, IReadOnlyList<double> seconds, int width, int height)
     {
         if (seconds.Count == 0)
         {
@@ -212,8 +229,7 @@ public static class Program
             ? sorted[sorted.Count / 2] * 1000.0
             : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) * 500.0;
         return string.Format(CultureInfo.InvariantCulture,
-            "{7} scene, {6} at {0} x {1}: {2} frames, median {3:F2} ms, 90th percentile {4:F2} ms, slowest {5:F2} ms",
-            width, height, sorted.Count, median, At(0.9), sorted[^1] * 1000.0,
-            panning ? "panning and zooming over the whole map" : "whole map in view", scene);
+            "{6} at {0} x {1}: {2} frames, median {3:F2} ms, 90th percentile {4:F2} ms, slowest {5:F2} ms",
+            width, height, sorted.Count, median, At(0.9), sorted[^1] * 1000.0, what);
     }
 }

@@ -8,6 +8,7 @@ namespace Ashgrove.Desktop.Tests;
 /// The window host plays the shipped clips: a looping voice streams its file round, and a clip made by its name
 /// alone (as the building templates make theirs) plays the file of that name rather than nothing.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public sealed class AudioBackendTests
 {
     [Fact]

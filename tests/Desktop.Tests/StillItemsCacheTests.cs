@@ -13,6 +13,7 @@ namespace Ashgrove.Desktop.Tests;
 /// all show. While the camera moves the picture is copied to whole pixels, so it may sit up to a pixel off; once the
 /// camera rests it is drawn again exactly.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public class StillItemsCacheTests
 {
     private const int Width = 320;

@@ -11,8 +11,14 @@ namespace Ashgrove.Engine.Drawing;
 /// the texture's pixels are multiplied by <see cref="Color"/>.</item>
 /// <item>Text: <see cref="Text"/> ('\n' separates lines) is drawn <see cref="FontSize"/> world units high per
 /// line in <see cref="Color"/>, placed so that its <see cref="Anchor"/> point is at <see cref="Origin"/>,
-/// lines lined up by <see cref="Alignment"/>. <see cref="Rect"/> is empty.</item>
+/// lines lined up by <see cref="Alignment"/>, in the bold face when <see cref="Bold"/>. <see cref="Rect"/> is empty.</item>
+/// <item>Fill: <see cref="Rect"/> filled with <see cref="Color"/>.</item>
+/// <item>Line: from <see cref="Origin"/> to <see cref="P1"/>, <see cref="Thickness"/> world units wide.</item>
+/// <item>Quad: the convex quadrilateral <see cref="Origin"/>, <see cref="P1"/>, <see cref="P2"/>, <see cref="P3"/>
+/// (counter-clockwise) filled with <see cref="Color"/>.</item>
 /// </list>
+/// Sprites may show a part of their texture (<see cref="Uv"/>) and be nine-sliced (<see cref="Slice"/>); any item
+/// may be clipped to <see cref="Clip"/> (world units of its camera).
 /// </summary>
 public struct DrawItem
 {
@@ -52,4 +58,33 @@ public struct DrawItem
     public int OrderInLayer;
 
     public float Z;
+
+    /// <summary>Sprite: the part of the texture shown, in fractions with y up; used when <see cref="HasUv"/>.</summary>
+    public RectF Uv;
+
+    public bool HasUv;
+
+    /// <summary>Sprite: nine-slice borders on the quad in world units (left, bottom, right, top); zero: not sliced.</summary>
+    public Vector4 Slice;
+
+    /// <summary>Sprite: the same borders as fractions of the texture (left, bottom, right, top).</summary>
+    public Vector4 SliceUv;
+
+    /// <summary>Only the part inside this rectangle (world units) is drawn; used when <see cref="Clipped"/>.</summary>
+    public RectF Clip;
+
+    public bool Clipped;
+
+    /// <summary>Text: the bold face.</summary>
+    public bool Bold;
+
+    /// <summary>Line and Quad: further corners (see the kinds).</summary>
+    public Vector2 P1;
+
+    public Vector2 P2;
+
+    public Vector2 P3;
+
+    /// <summary>Line: width in world units.</summary>
+    public float Thickness;
 }

@@ -8,6 +8,15 @@ public enum DrawItemKind : byte
     /// <summary>One tile-map cell; drawn like a sprite.</summary>
     Tile,
 
-    /// <summary>A text block of a text mesh.</summary>
+    /// <summary>A text block of a text mesh or a run of a label.</summary>
     Text,
+
+    /// <summary>A solid rectangle (caret, selection, chart frame).</summary>
+    Fill,
+
+    /// <summary>A straight line of some thickness (chart lines).</summary>
+    Line,
+
+    /// <summary>A filled convex quadrilateral (chart bands).</summary>
+    Quad,
 }

@@ -40,6 +40,12 @@ public sealed class DrawSystem : IFrameSystem
     /// <summary>While a list is being built, the world area it covers: the view and the camera's draw area.</summary>
     internal RectF PassBounds { get; private set; }
 
+    /// <summary>
+    /// Lists drawn after every camera, in screen pixels (the immediate-mode debug buttons). Their owners fill
+    /// them during the frame; the draw system only appends them.
+    /// </summary>
+    internal List<DrawList> Overlays { get; } = [];
+
     /// <summary>The lists built in the last Draw phase (or by <see cref="BuildLists"/>), in camera order.</summary>
     public IReadOnlyList<DrawList> Lists => lists;
 
@@ -120,6 +126,14 @@ public sealed class DrawSystem : IFrameSystem
             lists.Add(list);
         }
 
+        foreach (var overlay in Overlays)
+        {
+            if (overlay.Count > 0)
+            {
+                lists.Add(overlay);
+            }
+        }
+
         return lists;
     }
 
@@ -154,7 +168,13 @@ public sealed class DrawSystem : IFrameSystem
         entries.Clear();
         foreach (var d in drawables)
         {
-            if (!d.IsActiveAndEnabled || !camera.DrawsLayer(d.SceneObject.Layer))
+            if (!d.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var only = d.OnlyCamera;
+            if (only is not null ? only != camera : !camera.DrawsLayer(d.SceneObject.Layer))
             {
                 continue;
             }

@@ -31,6 +31,12 @@ public abstract class Drawable : Component
     /// <summary>The depth the drawable sorts by: its object's world z.</summary>
     public virtual float SortingZ => Transform.position.Z;
 
+    /// <summary>
+    /// When set, only this camera draws the drawable, whatever the layers (an interface root and its own camera);
+    /// every other camera leaves it out.
+    /// </summary>
+    protected internal virtual Camera? OnlyCamera => null;
+
     /// <summary>The world area it covers, for culling; false to be drawn whatever the camera shows.</summary>
     protected internal abstract bool TryGetWorldBounds(out RectF bounds);
 

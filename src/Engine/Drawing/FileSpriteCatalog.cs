@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 
 namespace Ashgrove.Engine.Drawing;
 
@@ -7,6 +8,8 @@ namespace Ashgrove.Engine.Drawing;
 /// PNG header. Anything missing, unreadable or with an unsafe name becomes a placeholder whose kind comes
 /// from its atlas (<see cref="SetAtlasKind"/>) and whose size is the kind's default or the atlas's own.
 /// Results are cached, so the same (atlas, name) is the same <see cref="Sprite"/> instance.
+/// An atlas may carry <c>borders.json</c> (sprite name to [left, bottom, right, top] pixels) for nine-slicing;
+/// a file that cannot be read is reported once through <see cref="BorderFileProblem"/> and ignored.
 /// </summary>
 public sealed class FileSpriteCatalog : ISpriteCatalog
 {
@@ -15,11 +18,16 @@ public sealed class FileSpriteCatalog : ISpriteCatalog
     private readonly Dictionary<string, (PlaceholderKind Kind, Vector2? Size, Vector2? Pivot)> atlases =
         new(StringComparer.Ordinal);
 
+    private readonly Dictionary<string, Dictionary<string, Vector4>> borders = new(StringComparer.Ordinal);
+
     /// <param name="assetsRoot">The folder that holds <c>sprites/</c>; the copied assets folder by default.</param>
     public FileSpriteCatalog(string? assetsRoot = null)
     {
         spritesRoot = Path.Combine(assetsRoot ?? Path.Combine(AppContext.BaseDirectory, "assets"), "sprites");
     }
+
+    /// <summary>Called with the atlas and the reason when its borders.json cannot be read (the log, in a host).</summary>
+    public Action<string, string>? BorderFileProblem { get; set; }
 
     /// <summary>Placeholder sizes by kind when the atlas does not give one.</summary>
     public static Vector2 DefaultSize(PlaceholderKind kind) => kind switch
@@ -30,6 +38,7 @@ public sealed class FileSpriteCatalog : ISpriteCatalog
         PlaceholderKind.Decoration => new Vector2(168, 120),
         PlaceholderKind.Effect => new Vector2(96, 96),
         PlaceholderKind.Widget => new Vector2(200, 60),
+        PlaceholderKind.Flat => new Vector2(64, 64),
         _ => new Vector2(100, 100),
     };
 
@@ -67,15 +76,67 @@ public sealed class FileSpriteCatalog : ISpriteCatalog
     {
         atlases.TryGetValue(atlas, out var info);
         var kind = info.Kind == PlaceholderKind.None ? PlaceholderKind.Generic : info.Kind;
+        var border = Vector4.Zero;
         if (IsSafeName(atlas) && IsSafeName(name))
         {
+            BordersOf(atlas).TryGetValue(name, out border);
             var path = Path.Combine(spritesRoot, atlas, name + ".png");
             if (File.Exists(path) && PngHeader.TryReadSize(path, out var w, out var h))
             {
-                return new Sprite(atlas, name, info.Size ?? new Vector2(w, h), info.Pivot, path);
+                return new Sprite(atlas, name, info.Size ?? new Vector2(w, h), info.Pivot, path, border: border);
             }
         }
 
-        return new Sprite(atlas, name, info.Size ?? DefaultSize(kind), info.Pivot, null, kind);
+        return new Sprite(atlas, name, info.Size ?? DefaultSize(kind), info.Pivot, null, kind, border);
+    }
+
+    private Dictionary<string, Vector4> BordersOf(string atlas)
+    {
+        if (borders.TryGetValue(atlas, out var known))
+        {
+            return known;
+        }
+
+        known = new Dictionary<string, Vector4>(StringComparer.Ordinal);
+        borders[atlas] = known;
+        var path = Path.Combine(spritesRoot, atlas, "borders.json");
+        if (!File.Exists(path))
+        {
+            return known;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("the file is not an object of sprite names");
+            }
+
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind != JsonValueKind.Array || entry.Value.GetArrayLength() != 4)
+                {
+                    throw new JsonException($"\"{entry.Name}\" is not [left, bottom, right, top]");
+                }
+
+                var v = entry.Value;
+                var b = new Vector4(v[0].GetSingle(), v[1].GetSingle(), v[2].GetSingle(), v[3].GetSingle());
+                if (!float.IsFinite(b.X + b.Y + b.Z + b.W) || b.X < 0 || b.Y < 0 || b.Z < 0 || b.W < 0)
+                {
+                    throw new JsonException($"\"{entry.Name}\" has a negative or non-finite border");
+                }
+
+                known[entry.Name] = b;
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+            // Half a file is no better than none: every sprite of the atlas is drawn unsliced.
+            known.Clear();
+            BorderFileProblem?.Invoke(atlas, e.Message);
+        }
+
+        return known;
     }
 }

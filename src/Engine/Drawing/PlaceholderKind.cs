@@ -29,4 +29,10 @@ public enum PlaceholderKind
 
     /// <summary>A framed panel (widget backgrounds and buttons).</summary>
     Widget,
+
+    /// <summary>
+    /// A flat rounded box in the item's colour and no name: the interface skin until its art exists, so panels,
+    /// buttons and bars read as a plain flat design instead of a wall of labels.
+    /// </summary>
+    Flat,
 }

@@ -6,11 +6,12 @@ namespace Ashgrove.Engine.Drawing;
 /// A named image of an atlas with its size in world units (pixels at zoom 1) and its pivot
 /// (0..1 from the bottom-left). A placeholder stands in for missing art and is drawn as a shape.
 /// Catalogues hand out one instance per (atlas, name), so renderers may cache textures on it.
+/// <see cref="Border"/> gives the nine-slice borders in pixels, for widgets that stretch it.
 /// </summary>
 public sealed class Sprite
 {
     public Sprite(string atlas, string name, Vector2 size, Vector2? pivot = null, string? imagePath = null,
-        PlaceholderKind placeholder = PlaceholderKind.None)
+        PlaceholderKind placeholder = PlaceholderKind.None, Vector4 border = default)
     {
         Atlas = atlas ?? string.Empty;
         Name = name ?? string.Empty;
@@ -19,6 +20,7 @@ public sealed class Sprite
         ImagePath = imagePath;
         Placeholder = placeholder;
         PlaceholderColor = placeholder == PlaceholderKind.None ? Color.white : ColorFor(Atlas, Name);
+        Border = Vector4.Max(border, Vector4.Zero);
     }
 
     public string Atlas { get; }
@@ -33,6 +35,11 @@ public sealed class Sprite
     public string? ImagePath { get; }
 
     public PlaceholderKind Placeholder { get; }
+
+    /// <summary>Nine-slice borders in pixels: left, bottom, right, top (zero: none).</summary>
+    public Vector4 Border { get; }
+
+    public bool HasBorder => Border != Vector4.Zero;
 
     public bool IsPlaceholder => Placeholder != PlaceholderKind.None;
 

@@ -8,10 +8,7 @@ namespace Ashgrove.Engine.Drawing;
 /// </summary>
 public sealed class SpriteRenderer : Drawable
 {
-    private string atlas = string.Empty;
-    private string spriteName = string.Empty;
-    private Sprite? sprite;
-    private bool resolved;
+    private SpriteSlot art = new(string.Empty);
 
     // Culling, sorting and emitting each need the world pose; inside one draw pass it cannot change.
     private long posePass;
@@ -21,53 +18,21 @@ public sealed class SpriteRenderer : Drawable
 
     public string Atlas
     {
-        get => atlas;
-        set
-        {
-            value ??= string.Empty;
-            if (value != atlas)
-            {
-                atlas = value;
-                resolved = false;
-            }
-        }
+        get => art.Atlas;
+        set => art.SetAtlas(value);
     }
 
     public string SpriteName
     {
-        get => spriteName;
-        set
-        {
-            value ??= string.Empty;
-            if (value != spriteName)
-            {
-                spriteName = value;
-                resolved = false;
-            }
-        }
+        get => art.Name;
+        set => art.SetName(value);
     }
 
     /// <summary>The sprite drawn: set directly, or resolved from <see cref="Atlas"/> and <see cref="SpriteName"/>.</summary>
     public Sprite? Sprite
     {
-        get
-        {
-            if (!resolved)
-            {
-                sprite = spriteName.Length == 0 ? null : EngineHost.CurrentOrNull?.Sprites?.Resolve(atlas, spriteName);
-                resolved = true;
-            }
-
-            return sprite;
-        }
-
-        set
-        {
-            sprite = value;
-            atlas = value?.Atlas ?? string.Empty;
-            spriteName = value?.Name ?? string.Empty;
-            resolved = true;
-        }
+        get => art.Get();
+        set => art.Set(value);
     }
 
     /// <summary>Tint multiplied over the art; its alpha fades the sprite.</summary>

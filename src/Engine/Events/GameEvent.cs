@@ -13,6 +13,11 @@ public sealed class GameEvent
 
     public void Add(Action listener) => listeners.Add(listener);
 
+    /// <summary>Adds a listener that runs before every listener added so far.</summary>
+    public void AddFirst(Action listener) => listeners.AddFirst(listener);
+
+    public bool Contains(Action listener) => listeners.Contains(listener);
+
     public bool Remove(Action listener) => listeners.Remove(listener);
 
     public void Clear() => listeners.Clear();
@@ -35,6 +40,11 @@ public sealed class GameEvent<T>
 
     public void Add(Action<T> listener) => listeners.Add(listener);
 
+    /// <summary>Adds a listener that runs before every listener added so far.</summary>
+    public void AddFirst(Action<T> listener) => listeners.AddFirst(listener);
+
+    public bool Contains(Action<T> listener) => listeners.Contains(listener);
+
     public bool Remove(Action<T> listener) => listeners.Remove(listener);
 
     public void Clear() => listeners.Clear();
@@ -56,6 +66,11 @@ public sealed class GameEvent<T1, T2>
     public int Count => listeners.Count;
 
     public void Add(Action<T1, T2> listener) => listeners.Add(listener);
+
+    /// <summary>Adds a listener that runs before every listener added so far.</summary>
+    public void AddFirst(Action<T1, T2> listener) => listeners.AddFirst(listener);
+
+    public bool Contains(Action<T1, T2> listener) => listeners.Contains(listener);
 
     public bool Remove(Action<T1, T2> listener) => listeners.Remove(listener);
 

@@ -16,6 +16,16 @@ internal sealed class ListenerList<TDelegate>
         snapshot = null;
     }
 
+    /// <summary>Puts a listener before all the others.</summary>
+    public void AddFirst(TDelegate listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        items.Insert(0, listener);
+        snapshot = null;
+    }
+
+    public bool Contains(TDelegate listener) => items.Contains(listener);
+
     public bool Remove(TDelegate listener)
     {
         // The last occurrence, as removing a handler from a multicast delegate does.

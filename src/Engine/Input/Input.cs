@@ -13,6 +13,9 @@ public static class Input
 
     public static int touchCount => State.TouchCount;
 
+    /// <summary>The characters typed since the last frame.</summary>
+    public static string inputString => State.InputString;
+
     public static bool anyKey => State.AnyKey;
 
     public static bool anyKeyDown => State.AnyKeyDown;
@@ -60,4 +63,7 @@ public static class Input
     public static void SimulateKey(KeyCode key, bool held) => State.SetKey(key, held);
 
     public static void SimulateWheel(float delta) => State.AddWheel(new Vector2(0, delta));
+
+    /// <summary>Types characters, as the keyboard would (seen in the next frame's <see cref="inputString"/>).</summary>
+    public static void SimulateText(string text) => State.AddText(text);
 }

@@ -32,6 +32,8 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> prevTouchPositions = new();
     private readonly List<Touch> touches = new();
 
+    private readonly System.Text.StringBuilder typedAccum = new();
+
     private Vector2 pointer;
     private Vector2 prevPointer;
     private Vector2 wheelAccum;
@@ -70,6 +72,27 @@ public sealed class InputState
         else if (!held && keysHeld.Remove(key))
         {
             keysReleasedLatch.Add(key);
+        }
+    }
+
+    /// <summary>Characters typed (by the keyboard's layout, not keys), in order; control characters are left out.</summary>
+    public void AddText(string text)
+    {
+        foreach (var c in text ?? string.Empty)
+        {
+            if (!char.IsControl(c))
+            {
+                typedAccum.Append(c);
+            }
+        }
+    }
+
+    /// <summary>One typed character by its code point.</summary>
+    public void AddText(int codepoint)
+    {
+        if (codepoint >= 0x20 && codepoint != 0x7F && codepoint <= 0x10FFFF && (codepoint < 0xD800 || codepoint > 0xDFFF))
+        {
+            typedAccum.Append(char.ConvertFromUtf32(codepoint));
         }
     }
 
@@ -121,6 +144,9 @@ public sealed class InputState
 
     public Vector2 MouseScrollDelta { get; private set; }
 
+    /// <summary>The characters typed since the last frame.</summary>
+    public string InputString { get; private set; } = string.Empty;
+
     public IReadOnlyList<Touch> Touches => touches;
 
     public int TouchCount => touches.Count;
@@ -152,6 +178,8 @@ public sealed class InputState
         pointerSampledOnce = true;
         MouseScrollDelta = wheelAccum;
         wheelAccum = Vector2.Zero;
+        InputString = typedAccum.Length == 0 ? string.Empty : typedAccum.ToString();
+        typedAccum.Clear();
 
         for (var b = 0; b < MouseButtons; b++)
         {
