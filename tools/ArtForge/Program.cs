@@ -17,10 +17,17 @@ if (what == "sheet" && args.Length == 4)
     return 0;
 }
 
-var toolFolder = Path.Combine(root, "tools", "ArtForge");
-if (what is not ("all" or "ground" or "buildings"))
+if (what == "skin-preview" && args.Length == 2)
 {
-    Console.Error.WriteLine("usage: ArtForge [all | ground | buildings | crop ... | sheet ...]");
+    // The skin's pieces sliced to a few sizes, at scale 1 and 2, to look at: skin-preview out.png
+    SkinPreview.Write(Path.Combine(output.SpritesRoot, Skin.Atlas), args[1]);
+    return 0;
+}
+
+var toolFolder = Path.Combine(root, "tools", "ArtForge");
+if (what is not ("all" or "ground" or "buildings" or "ui"))
+{
+    Console.Error.WriteLine("usage: ArtForge [all | ground | buildings | ui | crop ... | sheet ... | skin-preview ...]");
     return 2;
 }
 
@@ -36,6 +43,11 @@ if (what is "all" or "buildings")
     Buildings.WriteAll(output, icons);
     Dressing.WriteAll(output, icons);
     Icons.WriteAll(output, icons);
+}
+
+if (what is "all" or "ui")
+{
+    Skin.WriteAll(output);
 }
 
 output.WriteLicences();
