@@ -56,6 +56,7 @@ public static class Skin
         ("tooltip", [12, 12, 12, 12], Tooltip),
         ("close_button", [0, 0, 0, 0], CloseButton),
         ("badge", [11, 11, 11, 11], Badge),
+        ("card", [12, 12, 12, 12], Card),
     ];
 
     public static void WriteAll(Output output)
@@ -415,6 +416,19 @@ public static class Skin
             using var cross = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, StrokeCap = SKStrokeCap.Round, Color = White.Sk };
             canvas.DrawLine(14, 13.5f, 26, 25.5f, cross);
             canvas.DrawLine(26, 13.5f, 14, 25.5f, cross);
+        }
+
+        return bmp;
+    }
+
+    // A plain white card that takes its widget's colour as it is.
+    private static SKBitmap Card()
+    {
+        var bmp = New(40, 40, out var canvas);
+        using (canvas)
+        {
+            using var fill = new SKPaint { IsAntialias = true, Color = White.Sk };
+            canvas.DrawRoundRect(new SKRect(0.5f, 0.5f, 39.5f, 39.5f), 10, 10, fill);
         }
 
         return bmp;
