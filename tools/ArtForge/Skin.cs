@@ -5,8 +5,8 @@ namespace Ashgrove.Tools.ArtForge;
 
 /// <summary>
 /// The interface skin: panels, buttons, bars and controls as nine-sliced pictures of the atlas "ui", and
-/// sprites/ui/borders.json with each one's slice borders. Warm paper panels, leaf-green buttons and slate tooltips
-/// echo the map's grass, walls and streets. Everything that a slice stretches (the middle, the edges along their
+/// sprites/ui/borders.json with each one's slice borders. Deep slate-green panels, leaf-green buttons and warm paper
+/// fields and tooltips echo the map's forests, grass and walls. Everything that a slice stretches (the middle, the edges along their
 /// length) is flat or a gradient across the stretch, so a panel looks the same at any size.
 /// </summary>
 public static class Skin
@@ -19,6 +19,9 @@ public static class Skin
     private static readonly Rgb Slate = Rgb.Hex("#34524d");
     private static readonly Rgb SlateLow = Rgb.Hex("#2a433f");
     private static readonly Rgb SlateEdge = Rgb.Hex("#1c2f2c");
+    private static readonly Rgb SlateRim = Rgb.Hex("#5f8a7c");
+    private static readonly Rgb Night = Rgb.Hex("#243a37");
+    private static readonly Rgb NightLow = Rgb.Hex("#1d302d");
     private static readonly Rgb Leaf = Rgb.Hex("#5cae4f");
     private static readonly Rgb LeafLow = Rgb.Hex("#43913d");
     private static readonly Rgb LeafLip = Rgb.Hex("#2f6f31");
@@ -31,10 +34,15 @@ public static class Skin
     private static readonly Rgb White = Rgb.Hex("#ffffff");
 
     /// <summary>Every piece with its borders [left, bottom, right, top] in pixels, in the order the file lists them.</summary>
+    /// <remarks>
+    /// The widgets write light text on panels, popups and buttons and dark text on inputs and tooltips, so panels are
+    /// dark and the fields light. A check box is "toggle_off" (the empty box) with "toggle_on" (the check) laid inside
+    /// it; "checkbox_on" and "checkbox_off" are the whole box in one picture, for screens that swap one sprite.
+    /// </remarks>
     public static IReadOnlyList<(string Name, int[] Borders, Func<SKBitmap> Draw)> Pieces { get; } =
     [
-        ("panel", [20, 20, 20, 20], () => Panel(64, 64, 14, Paper, PaperLow, PaperEdge, 2)),
-        ("panel_dark", [20, 20, 20, 20], () => Panel(64, 64, 14, Slate, SlateLow, SlateEdge, 2)),
+        ("panel", [20, 20, 20, 20], () => Panel(64, 64, 14, Slate, SlateLow, SlateEdge, SlateRim)),
+        ("panel_dark", [20, 20, 20, 20], () => Panel(64, 64, 14, Night, NightLow, SlateEdge.Scale(0.8), SlateRim.Scale(0.85))),
         ("popup", [30, 30, 30, 30], Popup),
         ("frame", [14, 14, 14, 14], Frame),
         ("button", [16, 20, 16, 14], () => Button(Leaf, LeafLow, LeafLip, LeafEdge, pressed: false)),
@@ -47,10 +55,10 @@ public static class Skin
         ("bar_fill", [8, 7, 8, 7], () => Pill(32, 16, Rgb.Hex("#86cf5a"), Rgb.Hex("#4e9d3a"), Rgb.Clear, inset: false)),
         ("slider_track", [6, 5, 6, 5], () => Pill(32, 12, Track.Scale(0.75), Track.Scale(1.1), SlateEdge.WithAlpha(0.8), inset: true)),
         ("slider_thumb", [0, 0, 0, 0], () => Knob(32, Paper, PaperEdge)),
-        ("scroll_bar", [5, 6, 5, 6], () => Pill(12, 32, Track.WithAlpha(0.35), Track.WithAlpha(0.35), Rgb.Clear, inset: false)),
-        ("scroll_thumb", [5, 6, 5, 6], () => Pill(12, 32, Rgb.Hex("#9c9484"), Rgb.Hex("#867e6e"), Rgb.Hex("#6d6657"), inset: false)),
-        ("toggle_on", [30, 16, 30, 16], () => Toggle(on: true)),
-        ("toggle_off", [30, 16, 30, 16], () => Toggle(on: false)),
+        ("scroll_bar", [5, 6, 5, 6], () => Pill(12, 32, Rgb.Hex("#b9c4bd", 0.85), Rgb.Hex("#a3afa8", 0.85), Rgb.Clear, inset: false)),
+        ("scroll_thumb", [5, 6, 5, 6], () => Pill(12, 32, Rgb.Hex("#d9e2dc"), Rgb.Hex("#bcc8c1"), Rgb.Hex("#7f8c85"), inset: false)),
+        ("toggle_off", [9, 9, 9, 9], Box),
+        ("toggle_on", [0, 0, 0, 0], Check),
         ("checkbox_on", [0, 0, 0, 0], () => Checkbox(on: true)),
         ("checkbox_off", [0, 0, 0, 0], () => Checkbox(on: false)),
         ("tooltip", [12, 12, 12, 12], Tooltip),
@@ -147,14 +155,17 @@ public static class Skin
         }
     }
 
-    private static SKBitmap Panel(int w, int h, float radius, Rgb top, Rgb bottom, Rgb edge, float edgeWidth)
+    // A dark body on a darker edge line, with a soft lighter rim just inside it.
+    private static SKBitmap Panel(int w, int h, float radius, Rgb top, Rgb bottom, Rgb edge, Rgb rim)
     {
         var bmp = New(w, h, out var canvas);
         using (canvas)
         {
             var rect = new SKRect(2, 1, w - 2, h - 4);
-            Shadow(canvas, rect, radius, 2.5f, 0.35);
-            Body(canvas, rect, radius, top, bottom, edge, edgeWidth);
+            Shadow(canvas, rect, radius, 2.5f, 0.4);
+            Body(canvas, rect, radius, top, bottom, edge, 2);
+            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = rim.WithAlpha(0.55).Sk };
+            canvas.DrawRoundRect(SKRect.Inflate(rect, -3.25f, -3.25f), radius - 3.25f, radius - 3.25f, line);
         }
 
         return bmp;
@@ -170,7 +181,7 @@ public static class Skin
             Shadow(canvas, outer, 20, 3.5f, 0.4);
             Body(canvas, outer, 20, Leaf, LeafLow, LeafEdge, 2);
             var inner = SKRect.Inflate(outer, -7, -7);
-            using (var fill = Vertical(inner.Top, inner.Bottom, Paper, PaperLow))
+            using (var fill = Vertical(inner.Top, inner.Bottom, Slate, SlateLow))
             {
                 canvas.DrawRoundRect(inner, 14, 14, fill);
             }
@@ -182,16 +193,28 @@ public static class Skin
         return bmp;
     }
 
-    // A border alone, to ring a picture or mark a selection: the middle is see-through.
+    // A well sunk into a panel, to hold a list, a chart or a picture: a see-through dark middle inside a rim.
     private static SKBitmap Frame()
     {
         var bmp = New(48, 48, out var canvas);
         using (canvas)
         {
-            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = PaperEdge.Sk };
-            canvas.DrawRoundRect(new SKRect(2.5f, 2.5f, 45.5f, 45.5f), 9, 9, line);
-            using var light = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1, Color = White.WithAlpha(0.7).Sk };
-            canvas.DrawRoundRect(new SKRect(4.5f, 4.5f, 43.5f, 43.5f), 7, 7, light);
+            var rect = new SKRect(1.5f, 1.5f, 46.5f, 46.5f);
+            using (var fill = new SKPaint { IsAntialias = true, Color = new Rgb(0.05, 0.1, 0.09, 0.35).Sk })
+            {
+                canvas.DrawRoundRect(rect, 9, 9, fill);
+            }
+
+            using (var inset = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = new Rgb(0, 0, 0, 0.25).Sk })
+            {
+                canvas.Save();
+                canvas.ClipRect(new SKRect(0, 0, 48, 14));
+                canvas.DrawRoundRect(SKRect.Inflate(rect, -2, -2), 7, 7, inset);
+                canvas.Restore();
+            }
+
+            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = SlateRim.WithAlpha(0.8).Sk };
+            canvas.DrawRoundRect(rect, 9, 9, line);
         }
 
         return bmp;
@@ -217,7 +240,7 @@ public static class Skin
         return bmp;
     }
 
-    // Tabs stand on the panel below them: the selected one takes the panel's paper and runs into it, the others are
+    // Tabs stand on the panel below them: the selected one takes the panel's colour and runs into it, the others are
     // a shade darker and sit a little lower.
     private static SKBitmap Tab(bool selected)
     {
@@ -228,7 +251,7 @@ public static class Skin
             var rect = new SKRect(1, top, 63, 52);
             canvas.Save();
             canvas.ClipRect(new SKRect(0, 0, 64, 40));
-            Body(canvas, rect, 12, selected ? Paper : PaperLow.Scale(0.94), selected ? Paper : PaperLow.Scale(0.9), PaperEdge, 2);
+            Body(canvas, rect, 12, selected ? Slate : Night, selected ? Slate : NightLow, SlateEdge, 2);
             canvas.Restore();
         }
 
@@ -327,26 +350,50 @@ public static class Skin
         canvas.DrawCircle(cx, cy, r - 0.75f, line);
     }
 
-    private static SKBitmap Toggle(bool on)
+    // The empty box of a check box, light on the dark panels; it stretches to any square size.
+    private static SKBitmap Box()
     {
-        var bmp = New(64, 34, out var canvas);
+        var bmp = New(32, 32, out var canvas);
         using (canvas)
         {
-            var rect = new SKRect(1, 2, 63, 32);
-            using (var fill = Vertical(rect.Top, rect.Bottom, on ? LeafLow : StoneLip, on ? Leaf : Stone))
+            var rect = new SKRect(1.5f, 1.5f, 30.5f, 30.5f);
+            using (var fill = Vertical(rect.Top, rect.Bottom, Rgb.Hex("#e9e4d8"), White))
             {
-                canvas.DrawRoundRect(rect, 15, 15, fill);
+                canvas.DrawRoundRect(rect, 7, 7, fill);
             }
 
-            using (var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = (on ? LeafEdge : StoneLip.Scale(0.85)).Sk })
-            {
-                canvas.DrawRoundRect(SKRect.Inflate(rect, -0.75f, -0.75f), 14.25f, 14.25f, line);
-            }
-
-            DrawKnob(canvas, on ? 47 : 17, 17, 12, Paper, on ? LeafEdge : StoneLip.Scale(0.85));
+            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = PaperEdge.Sk };
+            canvas.DrawRoundRect(rect, 7, 7, line);
         }
 
         return bmp;
+    }
+
+    // The check laid inside the box: a green square with a white tick, drawn whole at the box's inner size.
+    private static SKBitmap Check()
+    {
+        var bmp = New(26, 26, out var canvas);
+        using (canvas)
+        {
+            using (var fill = Vertical(0, 26, Leaf, LeafLow))
+            {
+                canvas.DrawRoundRect(new SKRect(0.5f, 0.5f, 25.5f, 25.5f), 5, 5, fill);
+            }
+
+            Tick(canvas, 26, 3.5f);
+        }
+
+        return bmp;
+    }
+
+    private static void Tick(SKCanvas canvas, float size, float width)
+    {
+        using var tick = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = White.Sk };
+        using var path = new SKPath();
+        path.MoveTo(size * 0.27f, size * 0.52f);
+        path.LineTo(size * 0.43f, size * 0.68f);
+        path.LineTo(size * 0.73f, size * 0.33f);
+        canvas.DrawPath(path, tick);
     }
 
     private static SKBitmap Checkbox(bool on)
@@ -368,12 +415,7 @@ public static class Skin
 
             if (on)
             {
-                using var tick = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = White.Sk };
-                using var path = new SKPath();
-                path.MoveTo(9, 16.5f);
-                path.LineTo(14, 21.5f);
-                path.LineTo(23, 10.5f);
-                canvas.DrawPath(path, tick);
+                Tick(canvas, 32, 4);
             }
         }
 
@@ -387,7 +429,7 @@ public static class Skin
         {
             var rect = new SKRect(2, 1, 46, 44);
             Shadow(canvas, rect, 9, 2, 0.35);
-            Body(canvas, rect, 9, Rgb.Hex("#3b4a47", 0.96), Rgb.Hex("#2d3a38", 0.96), Rgb.Hex("#1b2523"), 1);
+            Body(canvas, rect, 9, Paper, PaperLow, PaperEdge, 1.5f);
         }
 
         return bmp;
