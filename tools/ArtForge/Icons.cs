@@ -1,5 +1,5 @@
-using AshgroveData;
 using Ashgrove.UI;
+using AshgroveData;
 using SkiaSharp;
 
 namespace Ashgrove.Tools.ArtForge;

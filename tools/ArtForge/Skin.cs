@@ -116,6 +116,9 @@ public static class Skin
         Shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), [a.Sk, b.Sk], SKShaderTileMode.Clamp),
     };
 
+    private static SKPaint Outline(Rgb colour, float width) =>
+        new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, Color = colour.Sk };
+
     private static void Shadow(SKCanvas canvas, SKRect rect, float radius, float drop, double alpha)
     {
         using var paint = new SKPaint
@@ -139,7 +142,7 @@ public static class Skin
 
         // The highlight: a thin lighter band just inside the upper edge, which reads as a soft bevel.
         var inner = SKRect.Inflate(rect, -edgeWidth - 0.5f, -edgeWidth - 0.5f);
-        using (var shine = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.2f, Color = White.WithAlpha(0.45).Sk })
+        using (var shine = Outline(White.WithAlpha(0.45), 1.2f))
         {
             canvas.Save();
             canvas.ClipRect(new SKRect(inner.Left - 2, inner.Top - 2, inner.Right + 2, inner.Top + radius));
@@ -149,7 +152,7 @@ public static class Skin
 
         if (edgeWidth > 0 && edge.A > 0)
         {
-            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = edgeWidth, Color = edge.Sk };
+            using var line = Outline(edge, edgeWidth);
             var half = edgeWidth / 2;
             canvas.DrawRoundRect(SKRect.Inflate(rect, -half, -half), radius - half, radius - half, line);
         }
@@ -164,14 +167,14 @@ public static class Skin
             var rect = new SKRect(2, 1, w - 2, h - 4);
             Shadow(canvas, rect, radius, 2.5f, 0.4);
             Body(canvas, rect, radius, top, bottom, edge, 2);
-            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = rim.WithAlpha(0.55).Sk };
+            using var line = Outline(rim.WithAlpha(0.55), 1.5f);
             canvas.DrawRoundRect(SKRect.Inflate(rect, -3.25f, -3.25f), radius - 3.25f, radius - 3.25f, line);
         }
 
         return bmp;
     }
 
-    // A window over the map: a paper body inside a broad leaf-green frame.
+    // A window over the map: a panel inside a broad leaf-green frame.
     private static SKBitmap Popup()
     {
         var bmp = New(96, 96, out var canvas);
@@ -186,7 +189,7 @@ public static class Skin
                 canvas.DrawRoundRect(inner, 14, 14, fill);
             }
 
-            using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = LeafEdge.WithAlpha(0.8).Sk };
+            using var rim = Outline(LeafEdge.WithAlpha(0.8), 1.5f);
             canvas.DrawRoundRect(inner, 14, 14, rim);
         }
 
@@ -205,7 +208,7 @@ public static class Skin
                 canvas.DrawRoundRect(rect, 9, 9, fill);
             }
 
-            using (var inset = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = new Rgb(0, 0, 0, 0.25).Sk })
+            using (var inset = Outline(new Rgb(0, 0, 0, 0.25), 2))
             {
                 canvas.Save();
                 canvas.ClipRect(new SKRect(0, 0, 48, 14));
@@ -213,7 +216,7 @@ public static class Skin
                 canvas.Restore();
             }
 
-            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = SlateRim.WithAlpha(0.8).Sk };
+            using var line = Outline(SlateRim.WithAlpha(0.8), 1.5f);
             canvas.DrawRoundRect(rect, 9, 9, line);
         }
 
@@ -270,7 +273,7 @@ public static class Skin
             }
 
             // A shadow inside the top edge: the field is sunk into the panel.
-            using (var inset = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = new Rgb(0, 0, 0, 0.12).Sk })
+            using (var inset = Outline(new Rgb(0, 0, 0, 0.12), 2))
             {
                 canvas.Save();
                 canvas.ClipRect(new SKRect(0, 0, 48, 12));
@@ -278,7 +281,7 @@ public static class Skin
                 canvas.Restore();
             }
 
-            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = PaperEdge.Sk };
+            using var line = Outline(PaperEdge, 1.5f);
             canvas.DrawRoundRect(SKRect.Inflate(rect, -0.75f, -0.75f), 7.5f, 7.5f, line);
         }
 
@@ -299,7 +302,7 @@ public static class Skin
 
             if (inset)
             {
-                using var dark = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = new Rgb(0, 0, 0, 0.25).Sk };
+                using var dark = Outline(new Rgb(0, 0, 0, 0.25), 1.5f);
                 canvas.Save();
                 canvas.ClipRect(new SKRect(0, 0, w, h / 2f));
                 canvas.DrawRoundRect(SKRect.Inflate(rect, -1.5f, -1.5f), radius - 1.5f, radius - 1.5f, dark);
@@ -315,7 +318,7 @@ public static class Skin
 
             if (edge.A > 0)
             {
-                using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1, Color = edge.Sk };
+                using var line = Outline(edge, 1);
                 canvas.DrawRoundRect(rect, radius, radius, line);
             }
         }
@@ -346,7 +349,7 @@ public static class Skin
             canvas.DrawCircle(cx, cy, r, fill);
         }
 
-        using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = edge.Sk };
+        using var line = Outline(edge, 1.5f);
         canvas.DrawCircle(cx, cy, r - 0.75f, line);
     }
 
@@ -362,7 +365,7 @@ public static class Skin
                 canvas.DrawRoundRect(rect, 7, 7, fill);
             }
 
-            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = PaperEdge.Sk };
+            using var line = Outline(PaperEdge, 1.5f);
             canvas.DrawRoundRect(rect, 7, 7, line);
         }
 
@@ -408,7 +411,7 @@ public static class Skin
                 canvas.DrawRoundRect(rect, 7, 7, fill);
             }
 
-            using (var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = (on ? LeafEdge : PaperEdge).Sk })
+            using (var line = Outline(on ? LeafEdge : PaperEdge, 1.5f))
             {
                 canvas.DrawRoundRect(SKRect.Inflate(rect, -0.75f, -0.75f), 6.25f, 6.25f, line);
             }
