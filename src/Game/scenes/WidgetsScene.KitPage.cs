@@ -21,6 +21,9 @@ public static partial class WidgetsScene
 {
     private const string KitAtlas = "Icons";
 
+    // The scene's own text (its table is loaded with the scene), looked up when the label is shown.
+    private const string ExplanationKey = "kit_explanation";
+
     private static readonly (string Key, string English, string Italian)[] KitTexts =
     [
         ("kit_page", "Kit", "Kit"),
@@ -37,7 +40,7 @@ public static partial class WidgetsScene
         ("kit_close", "Close", "Chiudi"),
         ("kit_popups_closed_{0}", "Popups closed: {0}", "Popup chiusi: {0}"),
         ("kit_explain", "Explain", "Spiega"),
-        ("kit_explanation", "A hover label: it goes by itself after 5 seconds.", "Un'etichetta: se ne va da sola dopo 5 secondi."),
+        (ExplanationKey, "A hover label: it goes by itself after 5 seconds.", "Un'etichetta: se ne va da sola dopo 5 secondi."),
         ("kit_buttons", "Buttons, toggles and fields", "Pulsanti, interruttori e campi"),
         ("kit_buy", "Buy", "Compra"),
         ("kit_can_buy", "Can buy", "Si può comprare"),
@@ -165,7 +168,7 @@ public static partial class WidgetsScene
         var hover = BuildExplanationLabel(root);
         explain.onClick.Add(() =>
         {
-            hover.SetText(Localization.Get("kit_explanation"));
+            hover.SetText(Localization.Get(ExplanationKey));
             hover.Hover(explain.Transform);
         });
         y += 46;
@@ -374,38 +377,10 @@ public static partial class WidgetsScene
         y += 8;
 
         // Stars and bars follow the amount of the first column.
-        var stars = UIFactory.Group(column, "Kit stars", new Vector2(200, 32));
-        Place(stars, Pad, y);
-        stars.SceneObject.AddComponent<Grid>(g =>
-        {
-            g.CellWidth = 36;
-            g.Pivot = new Vector2(0.5f, 0.5f);
-        });
-        for (var i = 0; i < 5; i++)
-        {
-            UIFactory.Sprite(stars, "Star " + (i + 1).ToString(CultureInfo.InvariantCulture), UISkin.Atlas, "toggle_off", new Vector2(28, 28));
-        }
-
-        stars.SceneObject.GetComponent<Grid>()!.Reposition();
-        var level = stars.SceneObject.AddComponent<UIStarsLevel>(s =>
-        {
-            s.onSprite = "toggle_on";
-            s.offprite = "toggle_off";
-        });
-        var count = UIFactory.Group(column, "Kit stars count", new Vector2(200, 32));
-        Place(count, Pad + 208, y);
-        count.SceneObject.AddComponent<Grid>(g =>
-        {
-            g.CellWidth = 36;
-            g.Pivot = new Vector2(0.5f, 0.5f);
-        });
-        for (var i = 0; i < 5; i++)
-        {
-            UIFactory.Sprite(count, "Star " + (i + 1).ToString(CultureInfo.InvariantCulture), UISkin.Atlas, "bar_fill", new Vector2(28, 28));
-        }
-
-        count.SceneObject.GetComponent<Grid>()!.Reposition();
-        var visible = count.SceneObject.AddComponent<UIStarsLevel>();
+        var level = StarRow(column, "Kit stars", Pad, y, "toggle_off");
+        level.onSprite = "toggle_on";
+        level.offprite = "toggle_off";
+        var visible = StarRow(column, "Kit stars count", Pad + 208, y, "bar_fill");
         y += 40;
 
         var bar = UIFactory.ProgressBar(column, "Kit progress", new Vector2(250, 22));
@@ -473,6 +448,25 @@ public static partial class WidgetsScene
             m.countdown = countdown;
             m.plusMinus = plusMinus;
         });
+    }
+
+    // Five star sprites on a grid, centred in a row at (x, y) of the column.
+    private static UIStarsLevel StarRow(SpriteWidget column, string name, float x, float y, string sprite)
+    {
+        var row = UIFactory.Group(column, name, new Vector2(200, 32));
+        Place(row, x, y);
+        var grid = row.SceneObject.AddComponent<Grid>(g =>
+        {
+            g.CellWidth = 36;
+            g.Pivot = new Vector2(0.5f, 0.5f);
+        });
+        for (var i = 0; i < 5; i++)
+        {
+            UIFactory.Sprite(row, "Star " + (i + 1).ToString(CultureInfo.InvariantCulture), UISkin.Atlas, sprite, new Vector2(28, 28));
+        }
+
+        grid.Reposition();
+        return row.SceneObject.AddComponent<UIStarsLevel>();
     }
 
     private static void BuildKitCarousel(SpriteWidget column, float y)
