@@ -18,9 +18,9 @@ if (what == "sheet" && args.Length == 4)
 }
 
 var toolFolder = Path.Combine(root, "tools", "ArtForge");
-if (what is not ("all" or "ground" or "buildings"))
+if (what is not ("all" or "ground" or "buildings" or "planet"))
 {
-    Console.Error.WriteLine("usage: ArtForge [all | ground | buildings | crop ... | sheet ...]");
+    Console.Error.WriteLine("usage: ArtForge [all | ground | buildings | planet | crop ... | sheet ...]");
     return 2;
 }
 
@@ -36,6 +36,11 @@ if (what is "all" or "buildings")
     Buildings.WriteAll(output, icons);
     Dressing.WriteAll(output, icons);
     Icons.WriteAll(output, icons);
+}
+
+if (what is "all" or "planet")
+{
+    Planet.WriteAll(output);
 }
 
 output.WriteLicences();
