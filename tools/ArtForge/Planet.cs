@@ -217,32 +217,24 @@ public static class Planet
             {
                 var d = Angle(p, s.P);
                 var far = Math.Max(0, d + wobble);
-                switch (s.Location)
+                if (s.Location == Location.Island)
                 {
-                    case Location.Island:
-                    {
-                        var sea = Falloff(far, 15 * Deg);
-                        h = double.Lerp(h, Math.Min(h, Sea - 0.22), sea);
-                        var shore = (3.2 + (detail.Fbm(p * 24f, 3) * 1.6)) * Deg;
-                        h = Math.Max(h, Sea + (0.18 * (1 - (d / shore))));
-                        break;
-                    }
-
-                    case Location.Costal:
-                    {
-                        // A shore line through the site, wavy, straightened close to it.
-                        var across = Vector3.Dot(p - s.P, s.Landward);
-                        var wave = detail.Fbm(p * 9f, 3) * 0.04 * SmoothStep(1.5 * Deg, 8 * Deg, d);
-                        var target = Sea + ((across + wave) * 2.2);
-                        h = double.Lerp(h, target, Falloff(d, 12 * Deg));
-                        break;
-                    }
-
-                    default:
-                        // Raised land round the site that keeps the noise's shape, and dry land under the pin itself.
-                        h += 0.3 * Falloff(far, 18 * Deg);
-                        h = Math.Max(h, Sea - 0.05 + (0.15 * Falloff(d, 7 * Deg)));
-                        break;
+                    h = double.Lerp(h, Math.Min(h, Sea - 0.22), Falloff(far, 15 * Deg));
+                    var shore = (3.2 + (detail.Fbm(p * 24f, 3) * 1.6)) * Deg;
+                    h = Math.Max(h, Sea + (0.18 * (1 - (d / shore))));
+                }
+                else if (s.Location == Location.Costal)
+                {
+                    // A shore line through the site, wavy, straightened close to it.
+                    var across = Vector3.Dot(p - s.P, s.Landward);
+                    var wave = detail.Fbm(p * 9f, 3) * 0.04 * SmoothStep(1.5 * Deg, 8 * Deg, d);
+                    h = double.Lerp(h, Sea + ((across + wave) * 2.2), Falloff(d, 12 * Deg));
+                }
+                else
+                {
+                    // Raised land round the site that keeps the noise's shape, and dry land under the pin itself.
+                    h += 0.3 * Falloff(far, 18 * Deg);
+                    h = Math.Max(h, Sea - 0.05 + (0.15 * Falloff(d, 7 * Deg)));
                 }
             }
 
