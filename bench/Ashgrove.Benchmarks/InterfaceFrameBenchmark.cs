@@ -27,11 +27,7 @@ public class InterfaceFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(seed: 1);
-        host.Screen.Width = 1920;
-        host.Screen.Height = 1080;
-        renderer = new ItemCountingRenderer();
-        host.Renderer = renderer;
+        host = ItemCountingRenderer.NewHost(out renderer);
         var root = UIFactory.Root();
         var made = 0;
         var tweens = 0;

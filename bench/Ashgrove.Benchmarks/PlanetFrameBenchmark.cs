@@ -25,11 +25,7 @@ public class PlanetFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(seed: 1);
-        host.Screen.Width = 1920;
-        host.Screen.Height = 1080;
-        renderer = new ItemCountingRenderer();
-        host.Renderer = renderer;
+        host = ItemCountingRenderer.NewHost(out renderer);
         var planet = PlanetTemplate.Template.Instantiate();
         var pins = planet.GetComponentInChildren<World3dHelper>()!.landModel!;
         for (var i = 0; i < 10; i++)

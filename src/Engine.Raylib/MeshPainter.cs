@@ -9,8 +9,7 @@ namespace Ashgrove.Engine.RaylibHost;
 /// <summary>
 /// Draws the meshes of a perspective camera's list in 3D with a depth test, inside the camera's viewport: solid ones
 /// first, then the see-through ones blended without hiding what lies behind them. Meshes go to the graphics card once
-/// and stay there while they are drawn; their pictures are loaded on their own with mipmaps, so a globe seen small
-/// stays smooth.
+/// and stay there while they are drawn; their pictures have mipmaps, so a globe seen small stays smooth.
 /// </summary>
 /// <remarks>
 /// The engine's world has x right, y up and z away from the viewer; the graphics library's has z towards the viewer.
@@ -80,7 +79,7 @@ internal sealed class MeshPainter : IDisposable
         """;
 
     private readonly Dictionary<EMesh, Uploaded> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, Texture2D?> pictures = new(StringComparer.Ordinal);
+    private readonly TextureCache textures;
     private readonly List<EMesh> unused = [];
     private readonly List<int> transparent = [];
     private Shader shader;
@@ -92,6 +91,9 @@ internal sealed class MeshPainter : IDisposable
     private int rimLocation;
     private int litLocation;
     private int glowLocation;
+
+    /// <param name="textures">Where the meshes' pictures come from; the renderer's, which outlives this painter.</param>
+    public MeshPainter(TextureCache textures) => this.textures = textures;
 
     /// <summary>Draws the list's meshes into its viewport (the scissor set to it); the depth there starts cleared.</summary>
     public unsafe void Draw(DrawList list, in PerspectiveView view)
@@ -176,7 +178,7 @@ internal sealed class MeshPainter : IDisposable
         unused.Clear();
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         foreach (var uploaded in meshes.Values)
         {
@@ -184,19 +186,11 @@ internal sealed class MeshPainter : IDisposable
         }
 
         meshes.Clear();
-        foreach (var picture in pictures.Values)
-        {
-            if (picture is { } t)
-            {
-                Raylib.UnloadTexture(t);
-            }
-        }
-
-        pictures.Clear();
         if (ready)
         {
-            // The material's own shader and maps: unloading the material would free the default texture too.
-            Raylib.UnloadShader(shader);
+            // The pictures belong to the texture cache: the material gives back only its shader and its maps.
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture();
+            Raylib.UnloadMaterial(material);
             ready = false;
         }
     }
@@ -208,7 +202,7 @@ internal sealed class MeshPainter : IDisposable
         var uploaded = Upload(item.Mesh);
         uploaded.Used = true;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = item.Texture?.ImagePath is { } path && Picture(path) is { } texture ? texture : DefaultTexture();
+        map->Texture = item.Texture?.ImagePath is { } path && textures.GetMipmapped(path) is { } texture ? texture : DefaultTexture();
         map->Color = RaylibRenderer.ToRaylib(item.Color);
         var rim = item.Rim;
         Raylib.SetShaderValue(shader, rimLocation, new Vector4(rim.r, rim.g, rim.b, rim.a), ShaderUniformDataType.Vec4);
@@ -220,30 +214,6 @@ internal sealed class MeshPainter : IDisposable
     }
 
     private static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-
-    private unsafe Texture2D? Picture(string path)
-    {
-        if (pictures.TryGetValue(path, out var known))
-        {
-            return known;
-        }
-
-        Texture2D? picture = null;
-        if (File.Exists(path))
-        {
-            var loaded = Raylib.LoadTexture(path);
-            if (Raylib.IsTextureValid(loaded))
-            {
-                Raylib.GenTextureMipmaps(&loaded);
-                Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
-                Raylib.SetTextureWrap(loaded, TextureWrap.Repeat);
-                picture = loaded;
-            }
-        }
-
-        pictures[path] = picture;
-        return picture;
-    }
 
     private unsafe Uploaded Upload(EMesh mesh)
     {

@@ -19,7 +19,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache textures;
     private readonly FontSet fonts;
     private readonly PlaceholderPainter painter;
-    private readonly MeshPainter meshes = new();
+    private readonly MeshPainter meshes;
     private readonly List<string> lines = [];
     private readonly Dictionary<Camera, StaticPrefixCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> unusedCaches = [];
@@ -34,6 +34,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         this.fonts = fonts;
         this.textures = textures ?? new TextureCache();
         painter = new PlaceholderPainter(fonts);
+        meshes = new MeshPainter(this.textures);
     }
 
     /// <summary>Items drawn in the last frame (culled ones not counted).</summary>
