@@ -18,7 +18,6 @@ internal static class CityStatics
         EducationManager.ResetStatics();
         BuildingFilterSeams.Clear();
         TurnEngineSeam.Install(null);
-        TurnDisasterSeam.Clear();
         UIInstantiateAndTransition.CanTransition = null;
         SelectedMap.Clear();
         RuntimeValues.Clear();

@@ -67,7 +67,7 @@ public partial class OstrelBuilding
 
         if (!Data.IgnoreFilters)
         {
-            BuildingFilterSeams.Disasters?.FilterBuildingOutput(this, output);
+            DisasterManager.Instance?.FilterBuildingOutput(this, output);
             BuildingFilterSeams.Education?.FilterBuildingOutput(this, output);
         }
         ApplyResourceCaps(Stats.Available, output);

@@ -32,7 +32,6 @@ internal sealed class TurnsCity : IDisposable
         SelectedMap.Clear();
         Stats.ClearStatic();
         TurnProcessing.ClearStatic();
-        TurnDisasterSeam.Clear();
         BuildingFilterSeams.Clear();
 
         root = new SceneObject("City");
@@ -93,7 +92,6 @@ internal sealed class TurnsCity : IDisposable
     public void Dispose()
     {
         SceneObject.DestroyImmediate(root);
-        TurnDisasterSeam.Clear();
         BuildingFilterSeams.Clear();
         SelectedMap.Clear();
         RuntimeValues.Clear();

@@ -1,0 +1,15 @@
+using AshgroveData;
+
+namespace Ostrel.Disaster.Continuous;
+
+using Disaster = AshgroveData.Disaster;
+
+/// <summary>Livestock loss: the livestock output falls as the temperature rises.</summary>
+public class ProductivityLVSDisasterExecutor : ProductivityLossDisasterExecutor
+{
+    protected override Resource Output => Resource.LVS;
+
+    public override Disaster GetDisaster() => Disaster.ProductivityLVS;
+
+    protected override double ZeroPoint(Constants.DisastersT.AcidificationT constants) => constants.LVS;
+}

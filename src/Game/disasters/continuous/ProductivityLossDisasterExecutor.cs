@@ -1,0 +1,42 @@
+using System.Globalization;
+using Ashgrove.Engine;
+using AshgroveData;
+
+namespace Ostrel.Disaster.Continuous;
+
+/// <summary>
+/// A continuous loss of one food output while it runs: every building's output of <see cref="Output"/> times
+/// tanh(C - HOT), read at each call, so the factor follows the temperature turn by turn. Above C the factor is
+/// negative, and so is the output. Never saved: the first check after a reload starts it again.
+/// </summary>
+public abstract class ProductivityLossDisasterExecutor : BaseContinuousDisasterExecutor
+{
+    /// <summary>The output scaled.</summary>
+    protected abstract Resource Output { get; }
+
+    /// <summary>The HOT at which the output falls to zero.</summary>
+    protected abstract double ZeroPoint(Constants.DisastersT.AcidificationT constants);
+
+    public override void ApplyEffects(Stats availableStats, SerializedContinuousDisasterExecutor? serializedContinuousDisasterExecutor) =>
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Starting effects of <color=red>{0}</color>...", GetDisaster()));
+
+    public override bool CanBeRemoved() => true;
+
+    public override bool CanBeSerialized() => false;
+
+    public override SerializedContinuousDisasterExecutor Serialize() =>
+        throw new NotSupportedException(GetType().Name + " is never saved");
+
+    public override void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
+    {
+        if (Stats.Available is not { } stats)
+            return;
+        var res = Output;
+        var f = Math.Tanh(ZeroPoint(RuntimeValues.Get().Constants.Disasters.Acidification) - stats.ExistingResource(Resource.HOT));
+        for (var i = 0; i < output.Count; i++)
+        {
+            if (output[i].Type == res)
+                output[i] = new ResourceAmount(res, output[i].Quantity * f);
+        }
+    }
+}

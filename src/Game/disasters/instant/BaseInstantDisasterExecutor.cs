@@ -1,0 +1,151 @@
+using System.Globalization;
+using Ashgrove.Engine;
+using AshgroveData;
+using Ostrel.Disaster.Effect;
+
+namespace Ostrel.Disaster.Instant;
+
+using Disaster = AshgroveData.Disaster;
+
+/// <summary>
+/// The common base of the instant disasters: the running timed effects, the output filter through them and the
+/// end of the disaster once the last effect has ended.
+/// </summary>
+public abstract class BaseInstantDisasterExecutor : Component, IInstantDisasterExecutor
+{
+    private InstantDisasterFinishedEvent _onInstantDisasterFinished = new();
+    private DisasterEffectFinishedEvent _onDisasterEffectFinished = new();
+
+    /// <summary>The running effects in the order they were added.</summary>
+    protected readonly List<IDisasterEffect> activeDisasterEffects = new();
+
+    private bool finished;
+
+    public virtual InstantDisasterFinishedEvent OnInstantDisasterFinished
+    {
+        get => _onInstantDisasterFinished;
+        set => _onInstantDisasterFinished = value;
+    }
+
+    public virtual DisasterEffectFinishedEvent OnDisasterEffectFinished
+    {
+        get => _onDisasterEffectFinished;
+        set => _onDisasterEffectFinished = value;
+    }
+
+    /// <summary>The running effects, for the status icons and the tests.</summary>
+    public IReadOnlyList<IDisasterEffect> ActiveDisasterEffects => activeDisasterEffects;
+
+    /// <summary>True once the disaster is over.</summary>
+    public bool IsFinished => finished;
+
+    public abstract void ApplyEffects(Stats availableStats, SerializedInstantDisasterExecutor? serializedInstantDisasterExecutor);
+
+    public virtual bool CanAffectPeople() => false;
+
+    public virtual AffectedPeople? GetAffectedPeople() => null;
+
+    public virtual bool CanDestroyBuildings() => false;
+
+    public virtual List<OstrelBuilding>? GetDestroyedBuildings() => null;
+
+    public abstract SerializedInstantDisasterExecutor? Serialize();
+
+    public abstract Disaster GetDisaster();
+
+    public virtual DisasterType GetDisasterType() => DisasterType.Instant;
+
+    public virtual void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
+    {
+        for (var i = 0; i < activeDisasterEffects.Count; i++)
+            activeDisasterEffects[i].FilterBuildingOutput(building, output);
+    }
+
+    public void OnSingleDisasterEffectFinished(IDisasterEffect effect)
+    {
+        effect.OnDisasterEffectFinished.Remove(OnSingleDisasterEffectFinished);
+        activeDisasterEffects.Remove(effect);
+        // Each end changes the coming turn, so listeners of the executor hear of it too.
+        OnDisasterEffectFinished.Raise(effect);
+        if (activeDisasterEffects.Count == 0)
+            Finish();
+        if (effect is Component component)
+            Destroy(component);
+    }
+
+    /// <summary>Logs the start and runs <paramref name="apply"/> once the turn engine exists.</summary>
+    protected void ApplyOnceTurnEngineExists(Action<TurnProcessing> apply)
+    {
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Applying effects of <color=red>{0}</color>...", GetDisaster()));
+        TurnProcessing.DoWhenInstantiated(() =>
+        {
+            // A scene that ended before its turn engine came applies nothing.
+            if (IsAlive && TurnProcessing.Instance is { } turns)
+                apply(turns);
+        });
+    }
+
+    /// <summary>Raises the end of the disaster, once.</summary>
+    protected void Finish()
+    {
+        if (finished)
+            return;
+        finished = true;
+        OnInstantDisasterFinished.Raise(this);
+    }
+
+    /// <summary>
+    /// Ends a disaster left without any effect once its effects are applied (a configuration without durations, or a
+    /// saved disaster whose effects had all ended): nothing would ever end it otherwise.
+    /// </summary>
+    protected void FinishWhenIdle()
+    {
+        if (activeDisasterEffects.Count == 0)
+            Finish();
+    }
+
+    /// <summary>
+    /// A timed effect on this disaster's object. A fresh strike creates it when its balance qualifies, with the given
+    /// duration and value; a restore creates it only when the saved record holds it, with the saved value and time
+    /// left, since an effect missing from the record had already ended before the save.
+    /// </summary>
+    protected TEffect? CreateEffect<TEffect>(bool qualifies, double duration, double value, SerializedDisasterEffect? saved, bool restoring)
+        where TEffect : BaseDisasterEffect, new()
+    {
+        if (restoring ? saved is null : !qualifies)
+            return null;
+        var effect = SceneObject.AddComponent<TEffect>();
+        effect.Duration = restoring ? saved!.remainingDuration : duration;
+        effect.Value = restoring ? saved!.value : value;
+        activeDisasterEffects.Add(effect);
+        return effect;
+    }
+
+    /// <summary>Listens to the effect's end and starts it; a restore applies no immediate change again.</summary>
+    protected void Begin(IDisasterEffect effect, Stats stats, bool restoring, bool applyImmediateEffects = true)
+    {
+        effect.OnDisasterEffectFinished.Add(OnSingleDisasterEffectFinished);
+        effect.StartEffect(stats, applyImmediateEffects && !restoring);
+    }
+
+    /// <summary>A crippling effect on the buildings and outputs given, created and started as above.</summary>
+    protected CrippleBuildingDisasterEffect? StartCripple(
+        Stats stats, Constants.DisastersT.Effect constant, double value, SerializedDisasterEffect? saved, bool restoring,
+        Func<OstrelBuilding, bool> buildingCondition, Func<Resource, bool>? resourceCondition = null, bool qualifies = true)
+    {
+        var turnSeconds = RuntimeValues.Get().Constants.TurnSeconds;
+        var duration = turnSeconds * (constant.Duration ?? 0);
+        var effect = CreateEffect<CrippleBuildingDisasterEffect>(qualifies && constant.Duration.HasValue, duration, value, saved, restoring);
+        if (effect is null)
+            return null;
+        effect.BuildingCondition = buildingCondition;
+        if (resourceCondition is not null)
+            effect.ResourceCondition = resourceCondition;
+        Begin(effect, stats, restoring);
+        return effect;
+    }
+
+    /// <summary>The record of an effect while it still runs, else none.</summary>
+    protected SerializedDisasterEffect? SerializeIfActive(IDisasterEffect? effect) =>
+        effect is not null && activeDisasterEffects.Contains(effect) ? effect.Serialize() : null;
+}
