@@ -43,6 +43,8 @@ internal sealed class DisasterCity : IDisposable
             author?.Invoke(m);
         });
         buildings = new SceneObject("Buildings");
+        // The well gives the water of the city's location, as in the city scene.
+        city.AddComponent<WellOutputHack>();
         Host.RunFrames(1);
         foreach (var res in ResourceExtensions.AllInOrder())
             Stats.SetResource(res, 0);
@@ -93,6 +95,24 @@ internal sealed class DisasterCity : IDisposable
 
         Turns.AddBuilding(building, count: false);
         return building;
+    }
+
+    /// <summary>
+    /// Buildings written as "identity", "identity+addon" (standing, with an addon built) or "identity:site" (its first
+    /// construction not over), one cell apart on a row.
+    /// </summary>
+    public List<OstrelBuilding> AddAll(params string[] specs)
+    {
+        var added = new List<OstrelBuilding>();
+        foreach (var spec in specs)
+        {
+            var site = spec.EndsWith(":site", StringComparison.Ordinal);
+            var parts = (site ? spec[..^":site".Length] : spec).Split('+');
+            var addons = parts.Skip(1).Select(Enum.Parse<Building.Identity>).ToArray();
+            added.Add(Add(Enum.Parse<Building.Identity>(parts[0]), x: 100 * added.Count, constructed: !site, addons: addons));
+        }
+
+        return added;
     }
 
     /// <summary>A number of standing buildings of one identity, one cell apart on a row.</summary>
