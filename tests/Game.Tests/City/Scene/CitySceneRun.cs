@@ -62,6 +62,7 @@ internal sealed class CitySceneRun : IDisposable
             buildings = Life.Turns.EnumerateBuilt().Select(b => b.Serialize()).ToList(),
             demolishedBuildings = new OrderedDictionary<DemolishCause, List<SerializedBuilding>>(),
             buildingCreator = Life.Creator.Serialize(),
+            disasterManager = Life.Disasters.Serialize(),
         };
         foreach (var (cause, spots) in Life.SpotPlacer.EnumerateDemolishedSpots())
             data.demolishedSpots[cause] = spots.Select(s => s.Serialize()).ToList();
