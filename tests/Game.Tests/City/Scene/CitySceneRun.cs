@@ -15,12 +15,14 @@ namespace Ashgrove.Game.Tests.CityScenes;
 /// </summary>
 internal sealed class CitySceneRun : IDisposable
 {
-    public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null)
+    public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null, Action<Values>? configure = null)
     {
         LifeCity.ResetStatics();
         Host = new HeadlessHost(seed: 7);
         FakeHttpTransport.Install(Host);
-        RuntimeValues.Set(DefaultValues.GetDefs());
+        var values = DefaultValues.GetDefs();
+        configure?.Invoke(values);
+        RuntimeValues.Set(values);
         SelectedMap.city = new City { location = location, Data = saved };
         Host.Scenes.Register(Scenes.CityScene.Name, () => Scene = Scenes.CityScene.Build(options));
         Host.Scenes.LoadScene(Scenes.CityScene.Name);
