@@ -34,7 +34,7 @@ public static class Program
         var scene = options.Scene ?? (options.WantsCity ? CityScene.Name : SmokeScene.Name);
         if (options.WantsCity && scene != CityScene.Name)
         {
-            Console.Error.WriteLine($"--location, --city, --start-turns and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
+            Console.Error.WriteLine($"--location, --city, --start-turns, --disaster, --hot and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
             return ExitBadOptions;
         }
 
@@ -115,6 +115,8 @@ public static class Program
         {
             StartTurns = options.StartTurns,
             WholeMapInView = options.BenchFrames is not null,
+            Disaster = options.Disaster,
+            Hot = options.Hot,
         });
         if (options.Location is not null || saved is not null)
         {

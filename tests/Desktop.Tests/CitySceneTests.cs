@@ -66,6 +66,34 @@ public class CitySceneTests
         }
     }
 
+    // A drought started from the command line turns the city's grass to desert; its overlay has gone after 10 s.
+    [DisplayFact]
+    public void A_drought_turns_the_grass_to_desert()
+    {
+        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
+        var folder = Path.Combine(Path.GetTempPath(), "ashgrove-test-" + Guid.NewGuid().ToString("N"));
+        var png = Path.Combine(folder, "drought.png");
+        try
+        {
+            var result = GameProcess.Run(["--hidden", "--frames", "720", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"),
+                "--location", "Costal", "--city", SavedCity, "--disaster", "Drought"]);
+
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+            Assert.Contains("applying <color='yellow'>Drought</color> graphical effect", result.Output, StringComparison.Ordinal);
+            var found = GroundColours(png, out _, out _, [("desert", 0xD2BA78)]);
+            Assert.Contains("desert", found);
+            Assert.DoesNotContain("grass", found);
+            Assert.Contains("sea", found);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
     [DisplayFact]
     public void A_saved_city_that_is_no_record_is_refused_and_left_as_it_was()
     {
@@ -90,7 +118,7 @@ public class CitySceneTests
     }
 
     /// <summary>The ground colours that cover at least 1% of the picture, how many colours it has, the largest share.</summary>
-    private static List<string> GroundColours(string png, out int distinct, out double largestShare)
+    private static List<string> GroundColours(string png, out int distinct, out double largestShare, (string Name, int Rgb)[]? more = null)
     {
         Assert.True(File.Exists(png), $"no screenshot {png}");
         var image = Raylib.LoadImage(png);
@@ -110,7 +138,7 @@ public class CitySceneTests
             distinct = counts.Count;
             var samples = counts.Values.Sum();
             largestShare = counts.Values.Max() / (double)samples;
-            return Ground.Where(g => counts.GetValueOrDefault(g.Rgb) >= samples / 100).Select(g => g.Name).ToList();
+            return Ground.Concat(more ?? []).Where(g => counts.GetValueOrDefault(g.Rgb) >= samples / 100).Select(g => g.Name).ToList();
         }
         finally
         {
