@@ -64,4 +64,34 @@ public sealed class DisasterCityRunTests
         Assert.DoesNotContain(city.Host.Logs.Errors, e => e.Text.Contains("Exception", StringComparison.Ordinal));
         Assert.DoesNotContain(city.Host.Logs.Errors, e => e.Text.Contains("Disaster", StringComparison.Ordinal));
     }
+
+    // The number keys start a named disaster in the running city, D one drawn by the city's weights; none of them
+    // counts in the schedule. The window's start option does the same once the city stands.
+    [Fact]
+    public void The_developer_keys_start_disasters()
+    {
+        using var city = new CitySceneRun(Location.Costal, options: new CitySceneOptions { Disaster = AshgroveData.Disaster.Drought });
+        var manager = city.Life.Disasters;
+        city.Host.RunFrames(2);
+        Assert.Equal([AshgroveData.Disaster.Drought], manager.GetActiveInstantDisasterExecutors().Select(e => e.GetDisaster()));
+
+        void Press(KeyCode key)
+        {
+            Input.SimulateKey(key, true);
+            city.Host.RunFrames(1);
+            Input.SimulateKey(key, false);
+            city.Host.RunFrames(1);
+        }
+
+        Press(KeyCode.Alpha3);
+        Press(KeyCode.Alpha6);
+        Press(CityDeveloperKeys.DrawnDisasterKey);
+        Press(KeyCode.Alpha7);
+
+        var running = manager.GetActiveInstantDisasterExecutors().Select(e => e.GetDisaster()).ToList();
+        Assert.Equal(4, running.Count);
+        Assert.Equal([AshgroveData.Disaster.Drought, AshgroveData.Disaster.Floods, AshgroveData.Disaster.GreenActivists], running.Take(3));
+        Assert.True(manager.IsDisasterExecuting(AshgroveData.Disaster.Acidification));
+        Assert.Equal(0, manager.numberOfTotalInstantDisasters);
+    }
 }
