@@ -103,4 +103,29 @@ public sealed class DisasterManagerLifecycleTests
         Assert.Equal([third, third], heard);
         Assert.NotSame(second, DisasterManager.Instance);
     }
+
+    // The authored debug record replaces the city's own at the start; the developer commands of an ended scene only warn.
+    [Fact]
+    public void The_authored_record_restores_and_commands_need_a_running_manager()
+    {
+        using var city = new DisasterCity(author: m =>
+        {
+            m.useSerializedDisasterManager = true;
+            m.serializedDisasterManager = """
+                {"numberOfTotalInstantDisasters": 7,
+                 "activeInstantDisasterExecutors": [{"disaster": "Drought", "houseCrippleBuildingDisasterEffect": {"value": -0.3, "remainingDuration": 50}}]}
+                """;
+        });
+        city.TurnsCanStart.onRaise.Raise();
+        Assert.Equal(7, city.Manager.numberOfTotalInstantDisasters);
+        Assert.Equal([AshgroveData.Disaster.Drought], city.Manager.GetActiveInstantDisasterExecutors().Select(e => e.GetDisaster()));
+
+        city.Manager.TriggerSerialization();
+        Assert.Contains(city.Host.Logs.Entries, e => e.Text.StartsWith("{\n  \"instantDisastersCycleInterval\": 1800", StringComparison.Ordinal));
+
+        SceneObject.Destroy(city.Manager.SceneObject);
+        city.Host.RunFrames(1);
+        city.Manager.TriggerInstantDisasterCommand();
+        Assert.True(city.Host.Logs.Contains(LogLevel.Warning, "You must be playing in order to use this command"));
+    }
 }

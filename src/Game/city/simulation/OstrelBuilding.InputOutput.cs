@@ -67,7 +67,9 @@ public partial class OstrelBuilding
 
         if (!Data.IgnoreFilters)
         {
-            DisasterManager.Instance?.FilterBuildingOutput(this, output);
+            // A manager whose scene has ended counts as absent.
+            if (disasterManager is { IsAlive: true } disasters)
+                disasters.FilterBuildingOutput(this, output);
             BuildingFilterSeams.Education?.FilterBuildingOutput(this, output);
         }
         ApplyResourceCaps(Stats.Available, output);

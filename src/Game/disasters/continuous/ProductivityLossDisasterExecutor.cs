@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Ashgrove.Engine;
 using AshgroveData;
 
@@ -29,14 +30,19 @@ public abstract class ProductivityLossDisasterExecutor : BaseContinuousDisasterE
 
     public override void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
     {
-        if (Stats.Available is not { } stats)
-            return;
+        // Every building's output passes here each turn, and few give this food: find it before reading the store.
         var res = Output;
+        var entries = CollectionsMarshal.AsSpan(output);
+        var first = 0;
+        while (first < entries.Length && entries[first].Type != res)
+            first++;
+        if (first == entries.Length || Stats.Available is not { } stats)
+            return;
         var f = Math.Tanh(ZeroPoint(RuntimeValues.Get().Constants.Disasters.Acidification) - stats.ExistingResource(Resource.HOT));
-        for (var i = 0; i < output.Count; i++)
+        for (var i = first; i < entries.Length; i++)
         {
-            if (output[i].Type == res)
-                output[i] = new ResourceAmount(res, output[i].Quantity * f);
+            if (entries[i].Type == res)
+                entries[i] = new ResourceAmount(res, entries[i].Quantity * f);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Ashgrove.Engine;
 using AshgroveData;
 
@@ -12,8 +13,33 @@ public class CrippleBuildingDisasterEffect : BaseDisasterEffect
     /// <summary>Which buildings are hit; none hits no building.</summary>
     public Func<OstrelBuilding, bool>? BuildingCondition;
 
+    private Func<Resource, bool> resourceCondition = resourceConditionAll;
+
+    // The two common conditions, tested without a call: every resource, or one.
+    private bool scalesAll = true;
+    private bool scalesOne;
+    private Resource onlyResource;
+
     /// <summary>Which outputs of a hit building are scaled; every resource by default.</summary>
-    public Func<Resource, bool> ResourceCondition = resourceConditionAll;
+    public Func<Resource, bool> ResourceCondition
+    {
+        get => resourceCondition;
+        set
+        {
+            resourceCondition = value ?? resourceConditionAll;
+            scalesAll = ReferenceEquals(resourceCondition, resourceConditionAll);
+            scalesOne = false;
+        }
+    }
+
+    /// <summary>Scales the one output <paramref name="res"/> of the hit buildings.</summary>
+    public void LimitTo(Resource res)
+    {
+        resourceCondition = r => r == res;
+        scalesAll = false;
+        scalesOne = true;
+        onlyResource = res;
+    }
 
     public override void StartEffect(Stats availableStats, bool applyImmediateEffects)
     {
@@ -25,14 +51,18 @@ public class CrippleBuildingDisasterEffect : BaseDisasterEffect
 
     public override void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
     {
-        if (BuildingCondition is not { } hits || !hits(building))
+        // Every building's output passes every running effect each turn: the cheaper test on the outputs goes first.
+        var entries = CollectionsMarshal.AsSpan(output);
+        var first = 0;
+        while (first < entries.Length && !Scales(entries[first].Type))
+            first++;
+        if (first == entries.Length || BuildingCondition is not { } hits || !hits(building))
             return;
         var factor = 1 + Value;
-        for (var i = 0; i < output.Count; i++)
+        for (var i = first; i < entries.Length; i++)
         {
-            var entry = output[i];
-            if (entry.Type != Resource.GHG && ResourceCondition(entry.Type))
-                output[i] = new ResourceAmount(entry.Type, entry.Quantity * factor);
+            if (Scales(entries[i].Type))
+                entries[i] = new ResourceAmount(entries[i].Type, entries[i].Quantity * factor);
         }
     }
 
@@ -45,4 +75,8 @@ public class CrippleBuildingDisasterEffect : BaseDisasterEffect
     }
 
     public override SerializedDisasterEffect Serialize() => SerializeTimed();
+
+    // Greenhouse gas is never scaled.
+    private bool Scales(Resource res) =>
+        res != Resource.GHG && (scalesOne ? res == onlyResource : scalesAll || resourceCondition(res));
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Ashgrove.Engine;
 using AshgroveData;
 using Ostrel.Disaster.Effect;
@@ -57,8 +58,8 @@ public abstract class BaseInstantDisasterExecutor : Component, IInstantDisasterE
 
     public virtual void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
     {
-        for (var i = 0; i < activeDisasterEffects.Count; i++)
-            activeDisasterEffects[i].FilterBuildingOutput(building, output);
+        foreach (var effect in CollectionsMarshal.AsSpan(activeDisasterEffects))
+            effect.FilterBuildingOutput(building, output);
     }
 
     public void OnSingleDisasterEffectFinished(IDisasterEffect effect)
@@ -128,10 +129,10 @@ public abstract class BaseInstantDisasterExecutor : Component, IInstantDisasterE
         effect.StartEffect(stats, applyImmediateEffects && !restoring);
     }
 
-    /// <summary>A crippling effect on the buildings and outputs given, created and started as above.</summary>
+    /// <summary>A crippling effect on the buildings given (and their one output given), created and started as above.</summary>
     protected CrippleBuildingDisasterEffect? StartCripple(
         Stats stats, Constants.DisastersT.Effect constant, double value, SerializedDisasterEffect? saved, bool restoring,
-        Func<OstrelBuilding, bool> buildingCondition, Func<Resource, bool>? resourceCondition = null, bool qualifies = true)
+        Func<OstrelBuilding, bool> buildingCondition, Resource? onlyResource = null, bool qualifies = true)
     {
         var turnSeconds = RuntimeValues.Get().Constants.TurnSeconds;
         var duration = turnSeconds * (constant.Duration ?? 0);
@@ -139,8 +140,8 @@ public abstract class BaseInstantDisasterExecutor : Component, IInstantDisasterE
         if (effect is null)
             return null;
         effect.BuildingCondition = buildingCondition;
-        if (resourceCondition is not null)
-            effect.ResourceCondition = resourceCondition;
+        if (onlyResource is { } res)
+            effect.LimitTo(res);
         Begin(effect, stats, restoring);
         return effect;
     }

@@ -26,12 +26,6 @@ public static class DisasterTargets
     public static readonly Func<OstrelBuilding, bool> UnsparedPowerPlant =
         b => b.Data.Category == Category.Energy && !SparedPowerPlants.Contains(b.identity);
 
-    public static readonly Func<Resource, bool> Water = r => r == Resource.gH2O;
-
-    public static readonly Func<Resource, bool> Energy = r => r == Resource.NRG;
-
-    public static readonly Func<Resource, bool> Money = r => r == Resource.MON;
-
     /// <summary>True when a registered building (under construction or not) is a hospital.</summary>
     public static bool HasHospital(TurnProcessing turnInstance)
     {

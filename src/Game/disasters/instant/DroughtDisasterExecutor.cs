@@ -28,11 +28,11 @@ public class DroughtDisasterExecutor : BaseInstantDisasterExecutor
         var k = RuntimeValues.Get().Constants.Disasters.Drought;
         var restoring = record is not null;
         gH2OCrippleBuildingDisasterEffect = StartCripple(availableStats, k.gH2OModifier, k.gH2OModifier.Value,
-            record?.gH2OCrippleBuildingDisasterEffect, restoring, DisasterTargets.WellOrAqueduct, DisasterTargets.Water);
+            record?.gH2OCrippleBuildingDisasterEffect, restoring, DisasterTargets.WellOrAqueduct, Resource.gH2O);
         energyCrippleBuildingDisasterEffect = StartCripple(availableStats, k.EnergyModifier, k.EnergyModifier.Value,
-            record?.energyCrippleBuildingDisasterEffect, restoring, DisasterTargets.UnsparedPowerPlant, DisasterTargets.Energy);
+            record?.energyCrippleBuildingDisasterEffect, restoring, DisasterTargets.UnsparedPowerPlant, Resource.NRG);
         houseCrippleBuildingDisasterEffect = StartCripple(availableStats, k.HouSerMoneyModifier, k.HouSerMoneyModifier.Value,
-            record?.houseCrippleBuildingDisasterEffect, restoring, DisasterTargets.HouseOrService, DisasterTargets.Money);
+            record?.houseCrippleBuildingDisasterEffect, restoring, DisasterTargets.HouseOrService, Resource.MON);
         factoryCrippleBuildingDisasterEffect = StartCripple(availableStats, k.FactProdModifier, k.FactProdModifier.Value,
             record?.factoryCrippleBuildingDisasterEffect, restoring, DisasterTargets.FactoryBelowLevel3);
         agricultureCrippleBuildingDisasterEffect = StartCripple(availableStats, k.AgrProdModifier, k.AgrProdModifier.Value,

@@ -30,7 +30,7 @@ public class FloodsDisasterExecutor : PeopleHarmingDisasterExecutor
         HarmPeople(availableStats, kill, hospital, k.PopHospital, record?.populationInHospitalDisasterEffect, restoring);
 
         houseCrippleBuildingDisasterEffect = StartAdapted(availableStats, k.HouSerMoneyModifier, hasBarriers,
-            record?.houseCrippleBuildingDisasterEffect, restoring, DisasterTargets.HouseOrService, DisasterTargets.Money);
+            record?.houseCrippleBuildingDisasterEffect, restoring, DisasterTargets.HouseOrService, Resource.MON);
         factoryCrippleBuildingDisasterEffect = StartAdapted(availableStats, k.FactProdModifier, hasBarriers,
             record?.factoryCrippleBuildingDisasterEffect, restoring, DisasterTargets.FactoryBelowLevel3);
         agricultureCrippleBuildingDisasterEffect = StartAdapted(availableStats, k.AgrProdModifier, hasBarriers,
@@ -65,10 +65,10 @@ public class FloodsDisasterExecutor : PeopleHarmingDisasterExecutor
     // A cut that needs both its duration and its value with barriers; the barriers choose the milder value.
     private CrippleBuildingDisasterEffect? StartAdapted(
         Stats stats, Constants.DisastersT.Effect constant, bool hasBarriers, SerializedDisasterEffect? saved, bool restoring,
-        Func<OstrelBuilding, bool> buildingCondition, Func<Resource, bool>? resourceCondition = null)
+        Func<OstrelBuilding, bool> buildingCondition, Resource? onlyResource = null)
     {
         var value = hasBarriers && constant.AdapValue is double adapted ? adapted : constant.Value;
-        return StartCripple(stats, constant, value, saved, restoring, buildingCondition, resourceCondition,
+        return StartCripple(stats, constant, value, saved, restoring, buildingCondition, onlyResource,
             qualifies: constant.AdapValue.HasValue);
     }
 }

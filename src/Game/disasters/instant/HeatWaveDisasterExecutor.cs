@@ -30,7 +30,7 @@ public class HeatWaveDisasterExecutor : PeopleHarmingDisasterExecutor
         HarmPeople(availableStats, kill, hospital, k.PopHospital, record?.populationInHospitalDisasterEffect, restoring);
 
         gH2OCrippleBuildingDisasterEffect = StartCripple(availableStats, k.gH2OModifier, k.gH2OModifier.Value,
-            record?.gH2OCrippleBuildingDisasterEffect, restoring, DisasterTargets.WellOrAqueduct, DisasterTargets.Water);
+            record?.gH2OCrippleBuildingDisasterEffect, restoring, DisasterTargets.WellOrAqueduct, Resource.gH2O);
         factoryCrippleBuildingDisasterEffect = StartCripple(availableStats, k.FactProdModifier, k.FactProdModifier.Value,
             record?.factoryCrippleBuildingDisasterEffect, restoring, DisasterTargets.FactoryBelowLevel3);
         agricultureCrippleBuildingDisasterEffect = StartCripple(availableStats, k.AgrProdModifier, k.AgrProdModifier.Value,

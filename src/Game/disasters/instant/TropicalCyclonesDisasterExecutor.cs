@@ -55,13 +55,13 @@ public class TropicalCyclonesDisasterExecutor : PeopleHarmingDisasterExecutor
         var v = hasBarriers ? k.EnergyModifierWithBarriers.Value : k.EnergyModifier.Value;
         nrgCrippleBuildingDisasterEffect = StartCripple(availableStats, k.EnergyModifier,
             Eased(v, Easing(a, k.EnergyModifierReduction, k.EnergyModifierReductionMax)),
-            record?.nrgCrippleBuildingDisasterEffect, restoring, DisasterTargets.UnsparedPowerPlant, DisasterTargets.Energy);
+            record?.nrgCrippleBuildingDisasterEffect, restoring, DisasterTargets.UnsparedPowerPlant, Resource.NRG);
 
         if (!restoring)
             DestroyBuildings(turnInstance, hasBarriers, a, k);
 
         monCrippleBuildingMultipleDisasterEffect = StartSequence(availableStats, k.ServicesMoneyEffects, hasBarriers, a, turnSeconds,
-            record?.monCrippleBuildingMultipleDisasterEffect, restoring, DisasterTargets.HouseOrService, DisasterTargets.Money);
+            record?.monCrippleBuildingMultipleDisasterEffect, restoring, DisasterTargets.HouseOrService, Resource.MON);
         factoryCrippleBuildingMultipleDisasterEffect = StartSequence(availableStats, k.FactProdEffects, hasBarriers, a, turnSeconds,
             record?.factoryCrippleBuildingMultipleDisasterEffect, restoring, DisasterTargets.FactoryOrAgricultureBelowLevel3, null);
         FinishWhenIdle();
@@ -136,7 +136,7 @@ public class TropicalCyclonesDisasterExecutor : PeopleHarmingDisasterExecutor
     /// </summary>
     private MultipleDisasterEffect? StartSequence(
         Stats stats, List<Constants.DisastersT.Effect>? steps, bool hasBarriers, int a, double turnSeconds,
-        SerializedDisasterEffect? saved, bool restoring, Func<OstrelBuilding, bool> buildingCondition, Func<Resource, bool>? resourceCondition)
+        SerializedDisasterEffect? saved, bool restoring, Func<OstrelBuilding, bool> buildingCondition, Resource? onlyResource)
     {
         if (restoring ? saved is null : steps is not { Count: > 0 })
             return null;
@@ -144,7 +144,7 @@ public class TropicalCyclonesDisasterExecutor : PeopleHarmingDisasterExecutor
         if (restoring)
         {
             foreach (var child in saved!.childDisasterEffects ?? [])
-                sequence.DisasterEffects.Add(NewStep(child.remainingDuration, child.value, buildingCondition, resourceCondition));
+                sequence.DisasterEffects.Add(NewStep(child.remainingDuration, child.value, buildingCondition, onlyResource));
         }
         else
         {
@@ -154,7 +154,7 @@ public class TropicalCyclonesDisasterExecutor : PeopleHarmingDisasterExecutor
                     continue;
                 var v = hasBarriers ? adapted : step.Value;
                 sequence.DisasterEffects.Add(NewStep(turnSeconds * turns, Eased(v, Easing(a, step.Reduction, step.ReductionMax)),
-                    buildingCondition, resourceCondition));
+                    buildingCondition, onlyResource));
             }
         }
 
@@ -165,14 +165,14 @@ public class TropicalCyclonesDisasterExecutor : PeopleHarmingDisasterExecutor
     }
 
     private CrippleBuildingDisasterEffect NewStep(
-        double duration, double value, Func<OstrelBuilding, bool> buildingCondition, Func<Resource, bool>? resourceCondition)
+        double duration, double value, Func<OstrelBuilding, bool> buildingCondition, Resource? onlyResource)
     {
         var step = SceneObject.AddComponent<CrippleBuildingDisasterEffect>();
         step.Duration = duration;
         step.Value = value;
         step.BuildingCondition = buildingCondition;
-        if (resourceCondition is not null)
-            step.ResourceCondition = resourceCondition;
+        if (onlyResource is { } res)
+            step.LimitTo(res);
         return step;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using AshgroveData;
@@ -189,10 +190,10 @@ public partial class DisasterManager : Component
     /// <summary>Scales a building's turn output in place by every running executor: instant ones first, in start order.</summary>
     public void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
     {
-        for (var i = 0; i < activeInstantDisasterExecutors.Count; i++)
-            activeInstantDisasterExecutors[i].FilterBuildingOutput(building, output);
-        for (var i = 0; i < activeContinuousDisasterExecutors.Count; i++)
-            activeContinuousDisasterExecutors[i].FilterBuildingOutput(building, output);
+        foreach (var executor in CollectionsMarshal.AsSpan(activeInstantDisasterExecutors))
+            executor.FilterBuildingOutput(building, output);
+        foreach (var executor in CollectionsMarshal.AsSpan(activeContinuousDisasterExecutors))
+            executor.FilterBuildingOutput(building, output);
     }
 
     /// <summary>Retires an instant executor whose last effect ended.</summary>
