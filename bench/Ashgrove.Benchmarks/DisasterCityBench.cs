@@ -59,6 +59,7 @@ internal sealed class DisasterCityBench : IDisposable
         }
 
         Host.RunSeconds(0.2f);
+        Warm();
     }
 
     public HeadlessHost Host { get; }
@@ -70,6 +71,23 @@ internal sealed class DisasterCityBench : IDisposable
     public DisasterManager Manager { get; }
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>
+    /// What a running city keeps warm before anything strikes: the turn preview reads every building's record and
+    /// state, the draw pass every building's position.
+    /// </summary>
+    public void Warm()
+    {
+        var sum = System.Numerics.Vector3.Zero;
+        for (var i = 0; i < 3; i++)
+        {
+            Turns.ProcessTurn();
+            foreach (var b in Turns.EnumerateBuilt())
+                sum += b.Transform.position;
+        }
+
+        GC.KeepAlive(sum);
+    }
 
     private sealed class DroppedLog : ILogSink
     {

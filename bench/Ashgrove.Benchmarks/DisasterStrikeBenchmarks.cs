@@ -5,8 +5,8 @@ using Ostrel;
 namespace Ashgrove.Benchmarks;
 
 /// <summary>
-/// One strike of each instant disaster on a city of 1,000 buildings, each on a fresh city, and the manager's
-/// repeating check (instant schedule past its window, without a strike, then the continuous conditions).
+/// One strike of each instant disaster on a city of 1,000 buildings, each on a fresh city that has run its turn
+/// previews and drawn its buildings, as a city does before anything strikes.
 /// </summary>
 [MemoryDiagnoser]
 public class DisasterStrikeBenchmarks

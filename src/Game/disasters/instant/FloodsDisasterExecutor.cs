@@ -44,10 +44,23 @@ public class FloodsDisasterExecutor : PeopleHarmingDisasterExecutor
         Constants.DisastersT.FloodsT disasterConstants, TurnProcessing turnInstance)
     {
         var k = disasterConstants;
-        var shares = new PeopleShares(
-            Dies: k.PopDies.Value, DiesWithHospital: k.PopDiesWithHospital.Value, DiesProtected: k.PopDiesWithBarriers.Value,
-            DiesWithBoth: k.PopDiesWithBoth.Value, Hospital: k.PopHospital.Value, HospitalProtected: k.PopHospitalWithBarriers.Value);
-        DisasterTargets.HousesHit(turnInstance, _ => hasBarriers, shares, out maxPopulationToKill, out maxPopulationInHospital);
+        CalculateWithBarriers(hasBarriers, turnInstance,
+            [k.PopDies, k.PopDiesWithHospital, k.PopDiesWithBarriers, k.PopDiesWithBoth, k.PopHospital, k.PopHospitalWithBarriers],
+            out maxPopulationToKill, out maxPopulationInHospital);
+    }
+
+    /// <summary>
+    /// The flood's rule, which the cyclone shares: the barriers protect every house alike. The shares in order: dies,
+    /// dies with a hospital, dies with barriers, dies with both, hospital, hospital with barriers.
+    /// </summary>
+    internal static void CalculateWithBarriers(
+        bool hasBarriers, TurnProcessing turnInstance, Constants.DisastersT.Effect[] shares,
+        out double maxPopulationToKill, out double maxPopulationInHospital)
+    {
+        var s = new PeopleShares(
+            Dies: shares[0].Value, DiesWithHospital: shares[1].Value, DiesProtected: shares[2].Value,
+            DiesWithBoth: shares[3].Value, Hospital: shares[4].Value, HospitalProtected: shares[5].Value);
+        DisasterTargets.HousesHit(turnInstance, _ => hasBarriers, s, out maxPopulationToKill, out maxPopulationInHospital);
     }
 
     /// <summary>The city owns the flood barriers' tech.</summary>

@@ -73,10 +73,9 @@ public class TropicalCyclonesDisasterExecutor : PeopleHarmingDisasterExecutor
         Constants.DisastersT.TropicalCycloneT disasterConstants, TurnProcessing turnInstance)
     {
         var k = disasterConstants;
-        var shares = new PeopleShares(
-            Dies: k.PopDies.Value, DiesWithHospital: k.PopDiesWithHospital.Value, DiesProtected: k.PopDiesWithBarriers.Value,
-            DiesWithBoth: k.PopDiesWithBoth.Value, Hospital: k.PopHospital.Value, HospitalProtected: k.PopHospitalWithBarriers.Value);
-        DisasterTargets.HousesHit(turnInstance, _ => hasBarriers, shares, out maxPopulationToKill, out maxPopulationInHospital);
+        FloodsDisasterExecutor.CalculateWithBarriers(hasBarriers, turnInstance,
+            [k.PopDies, k.PopDiesWithHospital, k.PopDiesWithBarriers, k.PopDiesWithBoth, k.PopHospital, k.PopHospitalWithBarriers],
+            out maxPopulationToKill, out maxPopulationInHospital);
     }
 
     /// <summary>How many of <paramref name="count"/> buildings fall: ceil(max(share - easing, 0) × count) in single precision.</summary>

@@ -102,20 +102,6 @@ public partial class DisasterManager
             user.UseSpotPlacer(buldingSpotPlacer);
     }
 
-    // The executor of a class name on this object, or none with E1 or E3 logged.
-    private IContinuousDisasterExecutor? CreateContinuousExecutor(string name)
-    {
-        var component = executorRegistry.CreateExecutor(name, SceneObject);
-        if (component is null)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, CouldNotInstantiateType, name));
-            return null;
-        }
-
-        if (component is IContinuousDisasterExecutor executor)
-            return executor;
-        Log.Error(string.Format(CultureInfo.InvariantCulture, NotAContinuousExecutor, name));
-        Destroy(component);
-        return null;
-    }
+    private IContinuousDisasterExecutor? CreateContinuousExecutor(string name) =>
+        CreateExecutor<IContinuousDisasterExecutor>(name, NotAContinuousExecutor);
 }

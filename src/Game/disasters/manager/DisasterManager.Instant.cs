@@ -167,8 +167,11 @@ public partial class DisasterManager
         onInstantDisasterStart.Raise(executor);
     }
 
-    // The executor of a composed name on this object, or none with E1 or E2 logged.
-    private IInstantDisasterExecutor? CreateInstantExecutor(string name)
+    private IInstantDisasterExecutor? CreateInstantExecutor(string name) => CreateExecutor<IInstantDisasterExecutor>(name, NotAnInstantExecutor);
+
+    // The executor of a class name on this object, or none with E1 (no such class) or the kind's error logged.
+    private T? CreateExecutor<T>(string name, string wrongKind)
+        where T : class, IDisasterExecutor
     {
         var component = executorRegistry.CreateExecutor(name, SceneObject);
         if (component is null)
@@ -177,9 +180,9 @@ public partial class DisasterManager
             return null;
         }
 
-        if (component is IInstantDisasterExecutor executor)
+        if (component is T executor)
             return executor;
-        Log.Error(string.Format(CultureInfo.InvariantCulture, NotAnInstantExecutor, name));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, wrongKind, name));
         Destroy(component);
         return null;
     }
