@@ -13,7 +13,8 @@ namespace Ashgrove.Benchmarks;
 /// <summary>
 /// A coastal city of n buildings with its store, turn engine and disaster manager, on a host that drops its log
 /// lines (the effects log at every start). Houses, services, factories of every level, farms, forests and power
-/// plants, one cell apart, so every instant disaster finds something to strike.
+/// plants, one cell apart, so every instant disaster finds something to strike. Several cities can be built one
+/// after another on one host, as a long game runs on one.
 /// </summary>
 internal sealed class DisasterCityBench : IDisposable
 {
@@ -24,9 +25,12 @@ internal sealed class DisasterCityBench : IDisposable
         ancient_forest, fishing, house_lvl1,
     ];
 
-    public DisasterCityBench(int buildings)
+    private readonly List<SceneObject> roots = [];
+
+    public DisasterCityBench(int buildings, HeadlessHost? host = null)
     {
-        Host = new HeadlessHost { LogSink = new DroppedLog() };
+        Host = host ?? new HeadlessHost { LogSink = new DroppedLog() };
+        Host.MakeCurrent();
         var values = DefaultValues.GetDefs();
         RuntimeValues.Set(values);
         SelectedMap.city = new City { location = Location.Costal };
@@ -34,12 +38,15 @@ internal sealed class DisasterCityBench : IDisposable
 
         var signal = Assets.Get<ScriptableEvent>("TurnsCanStart");
         var root = new SceneObject("City");
+        roots.Add(root);
         Stats = root.AddComponent<Stats>();
         Turns = root.AddComponent<TurnProcessing>(t => t.turnsCanStartEvent = signal);
         Manager = new SceneObject("DisasterManager").AddComponent<DisasterManager>(m => m.turnsCanStartEvent = signal);
+        roots.Add(Manager.SceneObject);
         Host.RunFrames(1);
 
         var parent = new SceneObject("Buildings").Transform;
+        roots.Add(parent.SceneObject);
         for (var i = 0; i < buildings; i++)
         {
             var identity = Mix[i % Mix.Length];
@@ -71,6 +78,14 @@ internal sealed class DisasterCityBench : IDisposable
     public DisasterManager Manager { get; }
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>Takes this city off its host, which stays for the next one.</summary>
+    public void Remove()
+    {
+        foreach (var root in roots)
+            SceneObject.Destroy(root);
+        Host.RunFrames(1);
+    }
 
     /// <summary>
     /// What a running city keeps warm before anything strikes: the turn preview reads every building's record and

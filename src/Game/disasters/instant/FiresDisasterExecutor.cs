@@ -91,7 +91,7 @@ public class FiresDisasterExecutor : BaseInstantDisasterExecutor
     // The nearest first; equal distances keep the list order.
     private void Burn(Stats stats, List<NearBuilding> candidates, int count)
     {
-        foreach (var near in candidates.OrderBy(c => c.Distance).Take(Math.Max(count, 0)))
+        foreach (var near in Nearest(candidates, count))
         {
             var b = near.Building;
             if (b.IsBuildingDemolished)
@@ -100,6 +100,31 @@ public class FiresDisasterExecutor : BaseInstantDisasterExecutor
             b.DemolishByFire();
             destroyedBuildings.Add(b);
         }
+    }
+
+    /// <summary>
+    /// The <paramref name="count"/> nearest candidates, nearest first, equal distances in list order: what a stable
+    /// sort by distance puts first, without sorting the many that do not burn.
+    /// </summary>
+    public static List<NearBuilding> Nearest(List<NearBuilding> candidates, int count)
+    {
+        var nearest = new List<NearBuilding>(Math.Max(Math.Min(count, candidates.Count), 0));
+        if (count <= 0)
+            return nearest;
+        foreach (var candidate in candidates)
+        {
+            if (nearest.Count == count && !(candidate.Distance < nearest[^1].Distance))
+                continue;
+            // After every kept one at the same distance or nearer: a later candidate never passes an equal earlier one.
+            var at = nearest.Count;
+            while (at > 0 && candidate.Distance < nearest[at - 1].Distance)
+                at--;
+            if (nearest.Count == count)
+                nearest.RemoveAt(count - 1);
+            nearest.Insert(at, candidate);
+        }
+
+        return nearest;
     }
 
     /// <summary>A candidate for burning and its distance from the fire's origin.</summary>
