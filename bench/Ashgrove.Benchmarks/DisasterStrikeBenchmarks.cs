@@ -19,7 +19,7 @@ public class DisasterStrikeBenchmarks
     public Disaster Disaster { get; set; }
 
     [GlobalSetup]
-    public void Host()
+    public void StartHost()
     {
         city = new DisasterCityBench(100);
         host = city.Host;

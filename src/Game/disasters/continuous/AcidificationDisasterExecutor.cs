@@ -7,7 +7,10 @@ using Disaster = AshgroveData.Disaster;
 /// <summary>Ocean acidification: the fish output falls as the temperature rises.</summary>
 public class AcidificationDisasterExecutor : ProductivityLossDisasterExecutor
 {
-    protected override Resource Output => Resource.FSH;
+    public AcidificationDisasterExecutor()
+        : base(Resource.FSH)
+    {
+    }
 
     public override Disaster GetDisaster() => Disaster.Acidification;
 

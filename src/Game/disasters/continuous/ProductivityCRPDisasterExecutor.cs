@@ -7,7 +7,10 @@ using Disaster = AshgroveData.Disaster;
 /// <summary>Crop loss: the crop output falls as the temperature rises.</summary>
 public class ProductivityCRPDisasterExecutor : ProductivityLossDisasterExecutor
 {
-    protected override Resource Output => Resource.CRP;
+    public ProductivityCRPDisasterExecutor()
+        : base(Resource.CRP)
+    {
+    }
 
     public override Disaster GetDisaster() => Disaster.ProductivityCRP;
 

@@ -7,7 +7,10 @@ using Disaster = AshgroveData.Disaster;
 /// <summary>Livestock loss: the livestock output falls as the temperature rises.</summary>
 public class ProductivityLVSDisasterExecutor : ProductivityLossDisasterExecutor
 {
-    protected override Resource Output => Resource.LVS;
+    public ProductivityLVSDisasterExecutor()
+        : base(Resource.LVS)
+    {
+    }
 
     public override Disaster GetDisaster() => Disaster.ProductivityLVS;
 

@@ -12,8 +12,10 @@ namespace Ostrel.Disaster.Continuous;
 /// </summary>
 public abstract class ProductivityLossDisasterExecutor : BaseContinuousDisasterExecutor
 {
-    /// <summary>The output scaled.</summary>
-    protected abstract Resource Output { get; }
+    private readonly Resource output;
+
+    /// <param name="output">The output scaled.</param>
+    protected ProductivityLossDisasterExecutor(Resource output) => this.output = output;
 
     /// <summary>The HOT at which the output falls to zero.</summary>
     protected abstract double ZeroPoint(Constants.DisastersT.AcidificationT constants);
@@ -31,7 +33,7 @@ public abstract class ProductivityLossDisasterExecutor : BaseContinuousDisasterE
     public override void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
     {
         // Every building's output passes here each turn, and few give this food: find it before reading the store.
-        var res = Output;
+        var res = this.output;
         var entries = CollectionsMarshal.AsSpan(output);
         var first = 0;
         while (first < entries.Length && entries[first].Type != res)

@@ -49,6 +49,12 @@ public abstract class BaseDisasterEffect : Component, IDisasterEffect
     {
     }
 
+    /// <summary>
+    /// Whether the effect can change the output of buildings of this record: false when it never does, null when the
+    /// record alone cannot tell. The executor asks once per record and passes over the effects that answer false.
+    /// </summary>
+    public virtual bool? FiltersRecord(Building record) => null;
+
     public abstract void EndEffect();
 
     public abstract SerializedDisasterEffect Serialize();

@@ -10,8 +10,23 @@ public class CrippleBuildingDisasterEffect : BaseDisasterEffect
 {
     private static readonly Func<Resource, bool> resourceConditionAll = _ => true;
 
+    // The hit and the missed building records by identity, for a condition on the record alone.
+    private const int KnownIdentities = 128;
+    private Func<Building, bool>? recordCondition;
+    private Building?[]? verdictRecords;
+    private bool[]? verdicts;
+    private Func<OstrelBuilding, bool>? buildingCondition;
+
     /// <summary>Which buildings are hit; none hits no building.</summary>
-    public Func<OstrelBuilding, bool>? BuildingCondition;
+    public Func<OstrelBuilding, bool>? BuildingCondition
+    {
+        get => buildingCondition;
+        set
+        {
+            buildingCondition = value;
+            recordCondition = null;
+        }
+    }
 
     private Func<Resource, bool> resourceCondition = resourceConditionAll;
 
@@ -30,6 +45,18 @@ public class CrippleBuildingDisasterEffect : BaseDisasterEffect
             scalesAll = ReferenceEquals(resourceCondition, resourceConditionAll);
             scalesOne = false;
         }
+    }
+
+    /// <summary>
+    /// Hits the buildings whose balance record (its identity, category, level) meets <paramref name="condition"/>. Every
+    /// building's output passes the effect each turn, so the answer is kept per record.
+    /// </summary>
+    public void HitRecords(Func<Building, bool> condition)
+    {
+        buildingCondition = b => condition(b.Data);
+        recordCondition = condition;
+        verdictRecords = null;
+        verdicts = null;
     }
 
     /// <summary>Scales the one output <paramref name="res"/> of the hit buildings.</summary>
@@ -51,12 +78,11 @@ public class CrippleBuildingDisasterEffect : BaseDisasterEffect
 
     public override void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
     {
-        // Every building's output passes every running effect each turn: the cheaper test on the outputs goes first.
         var entries = CollectionsMarshal.AsSpan(output);
         var first = 0;
         while (first < entries.Length && !Scales(entries[first].Type))
             first++;
-        if (first == entries.Length || BuildingCondition is not { } hits || !hits(building))
+        if (first == entries.Length || !Hits(building))
             return;
         var factor = 1 + Value;
         for (var i = first; i < entries.Length; i++)
@@ -75,6 +101,29 @@ public class CrippleBuildingDisasterEffect : BaseDisasterEffect
     }
 
     public override SerializedDisasterEffect Serialize() => SerializeTimed();
+
+    public override bool? FiltersRecord(Building record) => recordCondition is null ? null : HitsRecord(record);
+
+    private bool Hits(OstrelBuilding building) =>
+        recordCondition is null ? buildingCondition is { } hits && hits(building) : HitsRecord(building.Data);
+
+    private bool HitsRecord(Building record)
+    {
+        var condition = recordCondition!;
+        var id = (int)record.Id;
+        if ((uint)id >= KnownIdentities)
+            return condition(record);
+        verdictRecords ??= new Building?[KnownIdentities];
+        verdicts ??= new bool[KnownIdentities];
+        // A new value set brings new records: a verdict holds for the record it was taken on.
+        if (!ReferenceEquals(verdictRecords[id], record))
+        {
+            verdicts[id] = condition(record);
+            verdictRecords[id] = record;
+        }
+
+        return verdicts[id];
+    }
 
     // Greenhouse gas is never scaled.
     private bool Scales(Resource res) =>

@@ -21,6 +21,8 @@ public class PopulationInHospitalDisasterEffect : BaseDisasterEffect
         StartTimer();
     }
 
+    public override bool? FiltersRecord(Building record) => false;
+
     public override void EndEffect()
     {
         if (!MarkEnded())

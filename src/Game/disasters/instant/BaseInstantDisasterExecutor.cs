@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Ashgrove.Engine;
 using AshgroveData;
@@ -21,6 +22,12 @@ public abstract class BaseInstantDisasterExecutor : Component, IInstantDisasterE
     protected readonly List<IDisasterEffect> activeDisasterEffects = new();
 
     private bool finished;
+
+    // Which running effects can touch the buildings of a record, by identity: most effects hit few kinds of
+    // building, and every building's output passes the executor each turn.
+    private const int KnownIdentities = 128;
+    private (Building? Record, int Version, int Count, ulong Mask)[]? masks;
+    private int effectsVersion;
 
     public virtual InstantDisasterFinishedEvent OnInstantDisasterFinished
     {
@@ -58,14 +65,30 @@ public abstract class BaseInstantDisasterExecutor : Component, IInstantDisasterE
 
     public virtual void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
     {
-        foreach (var effect in CollectionsMarshal.AsSpan(activeDisasterEffects))
-            effect.FilterBuildingOutput(building, output);
+        var effects = CollectionsMarshal.AsSpan(activeDisasterEffects);
+        if (effects.Length == 0)
+            return;
+        if (effects.Length > 64)
+        {
+            foreach (var effect in effects)
+                effect.FilterBuildingOutput(building, output);
+            return;
+        }
+
+        // The effects that can touch this building, in list order.
+        var mask = EffectsFor(building.Data, effects);
+        while (mask != 0)
+        {
+            effects[BitOperations.TrailingZeroCount(mask)].FilterBuildingOutput(building, output);
+            mask &= mask - 1;
+        }
     }
 
     public void OnSingleDisasterEffectFinished(IDisasterEffect effect)
     {
         effect.OnDisasterEffectFinished.Remove(OnSingleDisasterEffectFinished);
         activeDisasterEffects.Remove(effect);
+        effectsVersion++;
         // Each end changes the coming turn, so listeners of the executor hear of it too.
         OnDisasterEffectFinished.Raise(effect);
         if (activeDisasterEffects.Count == 0)
@@ -118,7 +141,7 @@ public abstract class BaseInstantDisasterExecutor : Component, IInstantDisasterE
         var effect = SceneObject.AddComponent<TEffect>();
         effect.Duration = restoring ? saved!.remainingDuration : duration;
         effect.Value = restoring ? saved!.value : value;
-        activeDisasterEffects.Add(effect);
+        AddEffect(effect);
         return effect;
     }
 
@@ -132,21 +155,52 @@ public abstract class BaseInstantDisasterExecutor : Component, IInstantDisasterE
     /// <summary>A crippling effect on the buildings given (and their one output given), created and started as above.</summary>
     protected CrippleBuildingDisasterEffect? StartCripple(
         Stats stats, Constants.DisastersT.Effect constant, double value, SerializedDisasterEffect? saved, bool restoring,
-        Func<OstrelBuilding, bool> buildingCondition, Resource? onlyResource = null, bool qualifies = true)
+        Func<Building, bool> buildingCondition, Resource? onlyResource = null, bool qualifies = true)
     {
         var turnSeconds = RuntimeValues.Get().Constants.TurnSeconds;
         var duration = turnSeconds * (constant.Duration ?? 0);
         var effect = CreateEffect<CrippleBuildingDisasterEffect>(qualifies && constant.Duration.HasValue, duration, value, saved, restoring);
         if (effect is null)
             return null;
-        effect.BuildingCondition = buildingCondition;
+        effect.HitRecords(buildingCondition);
         if (onlyResource is { } res)
             effect.LimitTo(res);
         Begin(effect, stats, restoring);
         return effect;
     }
 
+    /// <summary>Adds a running effect.</summary>
+    protected void AddEffect(IDisasterEffect effect)
+    {
+        activeDisasterEffects.Add(effect);
+        effectsVersion++;
+    }
+
     /// <summary>The record of an effect while it still runs, else none.</summary>
     protected SerializedDisasterEffect? SerializeIfActive(IDisasterEffect? effect) =>
         effect is not null && activeDisasterEffects.Contains(effect) ? effect.Serialize() : null;
+
+    private ulong EffectsFor(Building record, ReadOnlySpan<IDisasterEffect> effects)
+    {
+        var id = (int)record.Id;
+        if ((uint)id >= KnownIdentities)
+            return MaskOf(record, effects);
+        masks ??= new (Building?, int, int, ulong)[KnownIdentities];
+        ref var known = ref masks[id];
+        if (!ReferenceEquals(known.Record, record) || known.Version != effectsVersion || known.Count != effects.Length)
+            known = (record, effectsVersion, effects.Length, MaskOf(record, effects));
+        return known.Mask;
+    }
+
+    private static ulong MaskOf(Building record, ReadOnlySpan<IDisasterEffect> effects)
+    {
+        var mask = 0UL;
+        for (var i = 0; i < effects.Length; i++)
+        {
+            if (effects[i] is not BaseDisasterEffect known || known.FiltersRecord(record) != false)
+                mask |= 1UL << i;
+        }
+
+        return mask;
+    }
 }

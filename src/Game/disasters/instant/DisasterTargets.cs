@@ -10,21 +10,20 @@ public static class DisasterTargets
     public static readonly IReadOnlyList<Building.Identity> SparedPowerPlants =
         [ps_solar_build_lvl1, ps_solar_build_lvl2, ps_solar_build_lvl3, ps_wind_lvl3, ps_wind_sea_lvl3, ps_tidal__lvl3];
 
-    public static readonly Func<OstrelBuilding, bool> WellOrAqueduct = b => b.identity is well_lvl1 or acqueduct_lvl1;
+    // Conditions on a building's record: its identity is the placed building's own, since the record is looked up by it.
+    public static readonly Func<Building, bool> WellOrAqueduct = d => d.Id is well_lvl1 or acqueduct_lvl1;
 
-    public static readonly Func<OstrelBuilding, bool> FactoryBelowLevel3 =
-        b => b.Data.Category == Category.Factory && b.Data.Level < 3;
+    public static readonly Func<Building, bool> FactoryBelowLevel3 = d => d.Category == Category.Factory && d.Level < 3;
 
-    public static readonly Func<OstrelBuilding, bool> AgricultureBelowLevel3 =
-        b => b.Data.Category == Category.Agriculture && b.Data.Level < 3;
+    public static readonly Func<Building, bool> AgricultureBelowLevel3 = d => d.Category == Category.Agriculture && d.Level < 3;
 
-    public static readonly Func<OstrelBuilding, bool> FactoryOrAgricultureBelowLevel3 =
-        b => b.Data.Category is Category.Factory or Category.Agriculture && b.Data.Level < 3;
+    public static readonly Func<Building, bool> FactoryOrAgricultureBelowLevel3 =
+        d => d.Category is Category.Factory or Category.Agriculture && d.Level < 3;
 
-    public static readonly Func<OstrelBuilding, bool> HouseOrService = b => b.Data.Category is Category.House or Category.Service;
+    public static readonly Func<Building, bool> HouseOrService = d => d.Category is Category.House or Category.Service;
 
-    public static readonly Func<OstrelBuilding, bool> UnsparedPowerPlant =
-        b => b.Data.Category == Category.Energy && !SparedPowerPlants.Contains(b.identity);
+    public static readonly Func<Building, bool> UnsparedPowerPlant =
+        d => d.Category == Category.Energy && !SparedPowerPlants.Contains(d.Id);
 
     /// <summary>True when a registered building (under construction or not) is a hospital.</summary>
     public static bool HasHospital(TurnProcessing turnInstance)

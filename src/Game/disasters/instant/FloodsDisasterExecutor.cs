@@ -78,7 +78,7 @@ public class FloodsDisasterExecutor : PeopleHarmingDisasterExecutor
     // A cut that needs both its duration and its value with barriers; the barriers choose the milder value.
     private CrippleBuildingDisasterEffect? StartAdapted(
         Stats stats, Constants.DisastersT.Effect constant, bool hasBarriers, SerializedDisasterEffect? saved, bool restoring,
-        Func<OstrelBuilding, bool> buildingCondition, Resource? onlyResource = null)
+        Func<Building, bool> buildingCondition, Resource? onlyResource = null)
     {
         var value = hasBarriers && constant.AdapValue is double adapted ? adapted : constant.Value;
         return StartCripple(stats, constant, value, saved, restoring, buildingCondition, onlyResource,

@@ -33,7 +33,7 @@ public class GreenActivistsDisasterExecutor : BaseInstantDisasterExecutor
         var constant = new Constants.DisastersT.Effect { Duration = turns, Value = g.FactEffModifier };
         factoryCrippleBuildingDisasterEffect = StartCripple(availableStats, constant, g.FactEffModifier,
             record?.factoryCrippleBuildingDisasterEffect, restoring,
-            b => b.Data.Category == Category.Factory && b.Data.Level == level);
+            d => d.Category == Category.Factory && d.Level == level);
         FinishWhenIdle();
     }
 

@@ -135,7 +135,7 @@ public class TropicalCyclonesDisasterExecutor : PeopleHarmingDisasterExecutor
     /// </summary>
     private MultipleDisasterEffect? StartSequence(
         Stats stats, List<Constants.DisastersT.Effect>? steps, bool hasBarriers, int a, double turnSeconds,
-        SerializedDisasterEffect? saved, bool restoring, Func<OstrelBuilding, bool> buildingCondition, Resource? onlyResource)
+        SerializedDisasterEffect? saved, bool restoring, Func<Building, bool> buildingCondition, Resource? onlyResource)
     {
         if (restoring ? saved is null : steps is not { Count: > 0 })
             return null;
@@ -157,19 +157,19 @@ public class TropicalCyclonesDisasterExecutor : PeopleHarmingDisasterExecutor
             }
         }
 
-        activeDisasterEffects.Add(sequence);
+        AddEffect(sequence);
         sequence.OnDisasterEffectFinished.Add(OnSingleDisasterEffectFinished);
         sequence.StartEffect(stats, true);
         return sequence;
     }
 
     private CrippleBuildingDisasterEffect NewStep(
-        double duration, double value, Func<OstrelBuilding, bool> buildingCondition, Resource? onlyResource)
+        double duration, double value, Func<Building, bool> buildingCondition, Resource? onlyResource)
     {
         var step = SceneObject.AddComponent<CrippleBuildingDisasterEffect>();
         step.Duration = duration;
         step.Value = value;
-        step.BuildingCondition = buildingCondition;
+        step.HitRecords(buildingCondition);
         if (onlyResource is { } res)
             step.LimitTo(res);
         return step;
