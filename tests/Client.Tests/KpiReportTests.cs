@@ -136,7 +136,8 @@ public sealed class KpiReportTests(BackendServer server) : IClassFixture<Backend
         var reports = Stored(city).Where(r => r.Kind.Contains("disaster", StringComparison.Ordinal)).ToList();
         // Sent in this order; the server may take them in any order.
         Assert.Equal(["disasters", "special-construction-before-disasters", "disasters", "special-construction-before-disasters"],
-            city.Http.Sent.Where(s => s.Request.Url.Contains("disaster", StringComparison.Ordinal)).Select(s => s.Request.Url.Split('/')[^2]));
+            city.Http.Sent.Where(s => s.Request.Url.Contains("/api/", StringComparison.Ordinal) && s.Request.Url.Contains("disaster", StringComparison.Ordinal))
+                .Select(s => s.Request.Url.Split('/')[^2]));
         var started = reports.Where(r => r.Kind == "disasters").Select(r =>
             (r.Body.GetProperty("disasterName").GetString(), r.Body.GetProperty("disasterType").GetString())).Order();
         Assert.Equal([("Floods", "Instant"), ("SLR", "Continuous")], started);
