@@ -1,4 +1,5 @@
 using Ashgrove.Engine;
+using Ashgrove.Shell;
 
 namespace Ostrel.Disaster.Graphics;
 
@@ -9,7 +10,7 @@ public class DisasterOverlayEffect : Component
     public readonly GameEvent onFinish = new();
 
     /// <summary>The tweens that animate the overlay away.</summary>
-    public IOverlayTween[]? stoppables;
+    public TweenerBase[]? stoppables;
 
     public int finishedCount;
 
@@ -31,14 +32,14 @@ public class DisasterOverlayEffect : Component
         finishedCount = 0;
         foreach (var tween in tweens)
         {
-            tween.OnFinish.Add(OnTweenFinished);
+            tween.AddFinishListener(OnTweenFinished);
             tween.Play(false);
         }
     }
 
     public void InspectorStop() => Stop();
 
-    private void OnTweenFinished(IOverlayTween tween)
+    private void OnTweenFinished(ITweener tween)
     {
         finishedCount++;
         var count = stoppables?.Length ?? 0;

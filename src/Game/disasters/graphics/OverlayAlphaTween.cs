@@ -1,24 +1,22 @@
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
+using Ashgrove.Engine.Tweening;
+using Ashgrove.Shell;
 
 namespace Ostrel.Disaster.Graphics;
 
 /// <summary>
-/// Fades the sprites of an overlay from transparent to their authored alpha on the game clock: forward once when it
-/// starts, backwards when the overlay goes away.
+/// Fades the sprites of an overlay from transparent to their authored alpha: forward once when it starts, backwards
+/// when the overlay goes away. One tween drives every sprite, so they stay in step.
 /// </summary>
-public sealed class OverlayAlphaTween : Component, IOverlayTween
+public sealed class OverlayAlphaTween : TweenerBase
 {
     public SpriteRenderer[] targets = [];
     public float seconds = 0.6f;
 
-    private readonly GameEvent<IOverlayTween> onFinish = new();
     private float[] fullAlpha = [];
     private float position;
-    private bool forward = true;
-    private bool playing;
-
-    public GameEvent<IOverlayTween> OnFinish => onFinish;
+    private Tween? tween;
 
     /// <summary>0 transparent to 1 at the authored alpha.</summary>
     public float Position => position;
@@ -26,38 +24,41 @@ public sealed class OverlayAlphaTween : Component, IOverlayTween
     protected override void Awake()
     {
         fullAlpha = targets.Select(t => t.Color.a).ToArray();
-        Apply();
+        Apply(0f);
     }
 
     protected override void Start()
     {
-        if (!playing && position == 0)
+        // A stop asked for before the first frame has already started the way back.
+        if (tween is null && position == 0f)
             Play(true);
     }
 
-    public void Play(bool forward)
+    public override void Play(bool forward)
     {
-        this.forward = forward;
-        playing = true;
-    }
-
-    protected override void Update()
-    {
-        if (!playing)
-            return;
-        var step = seconds > 0 ? Time.deltaTime / seconds : 1f;
-        position = Math.Clamp(position + (forward ? step : -step), 0f, 1f);
-        Apply();
-        if (position is 0f or 1f)
+        Kill();
+        var end = forward ? 1f : 0f;
+        // From where it stands: a stop during the fade-in goes back from there.
+        var duration = seconds * Math.Abs(end - position);
+        tween = Tweens.To(() => position, Apply, end, duration).SetEase(Ease.Linear).SetTarget(this).OnComplete(() =>
         {
-            playing = false;
-            onFinish.Raise(this);
-        }
+            tween = null;
+            Finished();
+        });
     }
 
-    private void Apply()
+    public override void Kill()
     {
+        tween?.Kill();
+        tween = null;
+    }
+
+    protected override void OnDestroy() => Kill();
+
+    private void Apply(float value)
+    {
+        position = value;
         for (var i = 0; i < targets.Length; i++)
-            targets[i].Color = targets[i].Color.WithAlpha(fullAlpha[i] * position);
+            targets[i].Color = targets[i].Color.WithAlpha(fullAlpha[i] * value);
     }
 }

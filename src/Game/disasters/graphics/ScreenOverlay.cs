@@ -20,7 +20,8 @@ public sealed class ScreenOverlay : Component
             return;
         var p = camera.Transform.position;
         Transform.position = new Vector3(p.X, p.Y, Transform.position.Z);
-        var scale = 1f / camera.Zoom;
+        // One screen pixel in world units: the camera shows Zoom times Scale pixels per unit.
+        var scale = 1f / (camera.Zoom * camera.Scale);
         Transform.localScale = new Vector3(scale, scale, 1);
         if (wash is not null)
             wash.Size = new Vector2(Math.Max(Screen.width, 1), Math.Max(Screen.height, 1));

@@ -9,9 +9,15 @@ namespace Ostrel.Disaster;
 // The manager's part of the saved city: the schedule and the running executors, re-created in their order.
 public partial class DisasterManager
 {
-    /// <summary>A new record of the schedule and the running executors; the save time goes in as <c>pausedAt</c>.</summary>
+    /// <summary>
+    /// A new record of the schedule and the running executors; the save time goes in as <c>pausedAt</c>. Before the
+    /// turns first start, the saved record is not restored yet: a save then keeps it as it was read.
+    /// </summary>
     public SerializedDisasterManager Serialize()
     {
+        if (!initialised && SelectedMap.city?.Data?.disasterManager is { } unrestored)
+            return unrestored;
+
         var instant = new List<SerializedInstantDisasterExecutor?>(activeInstantDisasterExecutors.Count);
         foreach (var executor in activeInstantDisasterExecutors)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using AshgroveData;
@@ -17,7 +18,7 @@ using Disaster = AshgroveData.Disaster;
 /// through the running executors. It starts on the scene's turns-can-start signal. Split by concern: the instant
 /// schedule, the continuous conditions, the saved form and the developer commands each have their file.
 /// </summary>
-public partial class DisasterManager : Component
+public partial class DisasterManager : Component, ICityDataPartOwner<SerializedDisasterManager>
 {
     private static readonly DeferredInstance<DisasterManager> registry = new();
 

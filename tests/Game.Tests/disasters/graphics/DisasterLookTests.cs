@@ -129,6 +129,11 @@ public sealed class DisasterLookTests
         var fade = overlay.GetComponent<OverlayAlphaTween>()!;
         city.Host.RunSeconds(1, dt: 0.1f);
         Assert.Equal(1f, fade.Position);
+        // The wash spans the map camera's whole view, whatever its zoom and pixels per unit.
+        var camera = Camera.main!;
+        Assert.NotEqual(1f, camera.Scale);
+        var wash = overlay.GetComponentInChildren<ScreenOverlay>()!.wash!;
+        Assert.Equal(Screen.width / (camera.Zoom * camera.Scale), wash.Size!.Value.X * overlay.Transform.localScale.X, 0.01f);
         Assert.Equal(1, overlays.ChildCount);
         city.Host.RunSeconds(9.5f, dt: 0.1f);
         Assert.True(fade.Position < 1f);
