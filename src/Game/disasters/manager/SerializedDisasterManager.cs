@@ -1,11 +1,9 @@
-using System.Text.Json.Nodes;
+using Ostrel.Disaster.Continuous;
+using Ostrel.Disaster.Instant;
 
 namespace Ostrel;
 
-/// <summary>
-/// The saved form of the disaster manager. The executor records stay raw JSON objects until the disaster
-/// subsystem gives them their kinds, so nothing read is lost on the next save.
-/// </summary>
+/// <summary>The saved form of the disaster manager: its instant schedule and its running executors.</summary>
 public class SerializedDisasterManager
 {
     public float instantDisastersCycleInterval;
@@ -16,6 +14,6 @@ public class SerializedDisasterManager
     public int numberOfTotalInstantDisasters;
     public float intervalRest;
     public DateTimeOffset? pausedAt;
-    public List<JsonObject>? activeInstantDisasterExecutors;
-    public List<JsonObject>? activeContinuousDisasterExecutors;
+    public List<SerializedInstantDisasterExecutor?>? activeInstantDisasterExecutors;
+    public List<SerializedContinuousDisasterExecutor?>? activeContinuousDisasterExecutors;
 }
