@@ -5,6 +5,7 @@ using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Localization;
 using Ashgrove.Engine.Tweening;
 using Ashgrove.Engine.UI;
+using Ashgrove.Shell;
 
 namespace Ashgrove.Scenes;
 
@@ -62,6 +63,7 @@ public static class WidgetsScene
             catalog.SetAtlasKind("icons", PlaceholderKind.Icon);
         }
 
+        GameTexts.Install();
         LoadTexts();
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>(c =>
         {
