@@ -76,6 +76,65 @@ public sealed class MusicAndLanguageTests : IDisposable
         Assert.True(shipped.IsAlive);
     }
 
+    // A volume control as the options screen holds it: a plus-minus field (0 to 10) with its label and buttons.
+    private (UIPlusMinus Field, Label Label) VolumeControl(UIVolume.VolumeType type)
+    {
+        var holder = new SceneObject("Volume " + type);
+        var label = new SceneObject("Value", holder.Transform).AddComponent<Label>();
+        WidgetInteractableButton Button(string name)
+        {
+            var face = new SceneObject(name, holder.Transform);
+            face.AddComponent<Button>();
+            return face.AddComponent<WidgetInteractableButton>();
+        }
+
+        var field = holder.AddComponent<UIPlusMinus>(f =>
+        {
+            f.uiValueLabel = label;
+            f.uiMinusButton = Button("Minus");
+            f.uiPlusButton = Button("Plus");
+        });
+        field.uiMinusButton!.onClick.Add(field.OnMinusButtonTapped);
+        field.uiPlusButton!.onClick.Add(field.OnPlusButtonTapped);
+        holder.AddComponent<UIVolume>(v => v.type = type);
+        return (field, label);
+    }
+
+    [Fact]
+    public void The_music_volume_shows_as_tenths_and_a_tap_on_plus_stores_a_tenth_more()
+    {
+        Localization.Load(new Dictionary<string, Dictionary<string, string>> { ["English"] = new() { ["options_volume_music"] = "Music: {0}" } });
+        Prefs.SetFloat(MusicManager.VolumeKey, 0.5f);
+        var (field, label) = VolumeControl(UIVolume.VolumeType.Music);
+        host.RunFrames(1);
+        Assert.Equal(5f, field.Value);
+        Assert.Equal("Music: 5", label.Text);
+
+        field.uiPlusButton!.Button!.Click();
+        Assert.Equal(0.6f, Prefs.GetFloat(MusicManager.VolumeKey), 0.0001f);
+        Assert.Equal(0.6f, MusicManagerSingleton.Instance.GetVolume(), 0.0001f);
+        Assert.Equal("Music: 6", label.Text);
+    }
+
+    [Fact]
+    public void The_sound_volume_is_the_interfaces_own_and_its_caption_follows_the_language()
+    {
+        Localization.Load(new Dictionary<string, Dictionary<string, string>>
+        {
+            ["English"] = new() { ["options_volume_sound"] = "Sound: {0}" },
+            ["Italiano"] = new() { ["options_volume_sound"] = "Suono: {0}" },
+        });
+        UISound.Volume = 0.3f;
+        var (field, label) = VolumeControl(UIVolume.VolumeType.Sound);
+        host.RunFrames(1);
+        Assert.Equal("Sound: 3", label.Text);
+
+        field.OnMinusButtonTapped();
+        Assert.Equal(0.2f, UISound.Volume, 0.0001f);
+        Localization.language = "Italiano";
+        Assert.Equal("Suono: 2", label.Text);
+    }
+
     private (Toggle Toggle, FakeHttpTransport Http) LanguageToggle(string language)
     {
         var http = FakeHttpTransport.Install(host);
