@@ -10,16 +10,23 @@ namespace Ashgrove.Scenes;
 /// A map corner with its passing time, as a map scene authors it: ground tiles with houses and their shadows
 /// (tagged "Shadow"), snow overlays (tagged "Snow"), the snowy terrain, rain and snow, the rain vignette over the view,
 /// and the day-night and weather components wired to the sound manager. Its camera shows it inside an interface
-/// rectangle; it stands far from the origin, so another camera of the scene never sees it.
+/// rectangle, drawn over the interface there, with the vignette on an interface root of its own above it; the corner
+/// stands far from the origin, so another camera of the scene never sees it.
 /// </summary>
 public sealed class WeatherRig
 {
     public const string Layer = "Weather";
 
+    /// <summary>The layer of the interface root that holds the vignette over the corner's view.</summary>
+    public const string OverlayLayer = "WeatherOverlay";
+
     /// <summary>The world area the camera shows, in world units.</summary>
     public static readonly Vector2 Area = new(440f, 250f);
 
     public static readonly Vector3 Origin = new(100000f, 0f, 0f);
+
+    // The houses at the size of the ground tiles they stand on.
+    private const float HouseScale = 0.5f;
 
     public required SceneObject Root { get; init; }
 
@@ -49,13 +56,22 @@ public sealed class WeatherRig
         var camera = Child(root, "Map camera", new Vector3(0, 0, -10)).AddComponent<Camera>(c =>
         {
             c.ClearBackground = true;
-            c.Depth = 1f;
+            c.Depth = (window.Root?.CameraDepth ?? 100f) + 1f;
             c.SetLayers(Layer);
         });
+        var overlay = new SceneObject("Weather overlay") { Layer = OverlayLayer }.AddComponent<UIRoot>(r => r.CameraDepth = camera.Depth + 1f);
+        var vignette = new SceneObject("Rain vignette", overlay.Transform) { Layer = OverlayLayer }.AddComponent<TextureWidget>(v =>
+        {
+            v.Texture = VignettePicture();
+            v.Color = new Color(1f, 1f, 1f, 0.5f);
+            v.RaycastTarget = false;
+        });
+        vignette.SceneObject.SetActive(false);
         camera.SceneObject.AddComponent<CameraInWidget>(f =>
         {
             f.Window = window;
             f.WorldHeight = Area.Y;
+            f.Cover = vignette;
         });
 
         // The snowy terrain behind the town, hidden until a winter comes.
@@ -81,8 +97,8 @@ public sealed class WeatherRig
                 continue;
             }
 
-            var shadow = Sprite(root, "Shadow " + i, "Buildings", "house_lvl" + ((i / 2) + 1), new Vector3(x + 18, -76, 0.4f), new Color(0, 0, 0, 0.45f));
-            shadow.Transform.localScale = new Vector3(1f, 0.35f, 1f);
+            var shadow = Sprite(root, "Shadow " + i, "Buildings", "house_lvl" + ((i / 2) + 1), new Vector3(x + 14, -78, 0.4f), new Color(0, 0, 0, 0.45f));
+            shadow.Transform.localScale = new Vector3(HouseScale, HouseScale * 0.35f, 1f);
             shadow.SceneObject.Tag = RainSnow.ShadowTag;
             shadow.SceneObject.AddComponent<AlphaTween>(a =>
             {
@@ -92,7 +108,7 @@ public sealed class WeatherRig
                 a.maxAlpha = 0.45f;
             });
             shadows.Add(shadow.SceneObject);
-            Sprite(root, "House " + i, "Buildings", "house_lvl" + ((i / 2) + 1), new Vector3(x, -40, 0), Color.white);
+            Sprite(root, "House " + i, "Buildings", "house_lvl" + ((i / 2) + 1), new Vector3(x, -38, 0), Color.white).Transform.localScale = new Vector3(HouseScale, HouseScale, 1f);
         }
 
         var rain = Child(root, "Rain", new Vector3(0, Area.Y / 2f, -1)).AddComponent<ParticleSystem>(p =>
@@ -119,14 +135,6 @@ public sealed class WeatherRig
         });
         rain.SceneObject.SetActive(false);
         snowfall.SceneObject.SetActive(false);
-
-        var vignette = new SceneObject("Rain vignette", window.Transform) { Layer = window.SceneObject.Layer }.AddComponent<TextureWidget>(v =>
-        {
-            v.Color = new Color(0.2f, 0.26f, 0.4f, 0.5f);
-            v.RaycastTarget = false;
-        });
-        vignette.Stretch();
-        vignette.SceneObject.SetActive(false);
 
         var dayNight = root.AddComponent<DayNight>(d =>
         {
@@ -158,6 +166,29 @@ public sealed class WeatherRig
         };
     }
 
+    // A grey-blue veil, light in the middle and darker to the edges.
+    private static Sprite VignettePicture()
+    {
+        const int W = 96, H = 54;
+        var pixels = new byte[W * H * 4];
+        for (var y = 0; y < H; y++)
+        {
+            for (var x = 0; x < W; x++)
+            {
+                var dx = (x + 0.5f - (W / 2f)) / (W / 2f);
+                var dy = (y + 0.5f - (H / 2f)) / (H / 2f);
+                var edge = Math.Clamp(MathF.Sqrt((dx * dx) + (dy * dy)) / 1.2f, 0f, 1f);
+                var o = ((y * W) + x) * 4;
+                pixels[o] = 60;
+                pixels[o + 1] = 72;
+                pixels[o + 2] = 96;
+                pixels[o + 3] = (byte)(255 * (0.2f + (0.6f * edge * edge)));
+            }
+        }
+
+        return RuntimeTexture.FromPixels(W, H, pixels).ToSprite("rain vignette");
+    }
+
     private static SceneObject Child(SceneObject parent, string name, Vector3 local)
     {
         var child = new SceneObject(name, parent.Transform) { Layer = Layer };
@@ -174,12 +205,17 @@ public sealed class WeatherRig
     }
 }
 
-/// <summary>Keeps a camera's view inside an interface rectangle, showing <see cref="WorldHeight"/> world units from top to bottom.</summary>
+/// <summary>
+/// Keeps a camera's view inside an interface rectangle, showing <see cref="WorldHeight"/> world units from top to
+/// bottom, and a widget of another interface root (<see cref="Cover"/>) over the same rectangle.
+/// </summary>
 public sealed class CameraInWidget : Component
 {
     public Widget? Window { get; set; }
 
     public float WorldHeight { get; set; } = 250f;
+
+    public Widget? Cover { get; set; }
 
     protected override void LateUpdate()
     {
@@ -193,5 +229,11 @@ public sealed class CameraInWidget : Component
         var max = root.InterfaceToScreen(world.Max);
         camera.ViewportRect = new RectF(min.X / Screen.width, min.Y / Screen.height, (max.X - min.X) / Screen.width, (max.Y - min.Y) / Screen.height);
         camera.Zoom = MathF.Max(1e-3f, (max.Y - min.Y) / WorldHeight);
+        if (Cover is { Root: { } coverRoot } cover)
+        {
+            var a = coverRoot.ScreenToInterface(min);
+            var b = coverRoot.ScreenToInterface(max);
+            cover.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), ((a + b) / 2f) - (coverRoot.Rect.Center), b - a);
+        }
     }
 }
