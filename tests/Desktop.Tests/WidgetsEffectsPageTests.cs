@@ -43,7 +43,7 @@ public class WidgetsEffectsPageTests
         Assert.True(wheel.IsSpinning);
         var turning = window.Capture();
         Assert.True(SceneWindow.Changed(page, turning, window.Rect(wheel.Widget())) > 500, "the wheel does not turn");
-        Assert.True(RunUntil(window, () => !wheel.IsSpinning, 400), "the wheel does not stop");
+        Assert.True(RunUntil(host, () => !wheel.IsSpinning, 200, 1f / 30f), "the wheel does not stop");
         Assert.Matches("^You won (10|20|50|100|200|500) coins$", won.Text);
         Assert.StartsWith("Turns heard: ", SceneWindow.Find<Label>("Effects turns").Text, StringComparison.Ordinal);
         var stopped = window.Capture(Path.Combine(pictures, "2-wheel.png"));
@@ -53,7 +53,7 @@ public class WidgetsEffectsPageTests
         var sound = SceneWindow.Find<SoundFX>(SoundFX.ObjectName);
         var music = SceneWindow.Find<Toggle>("Effects switch_music");
         window.Tap(window.Centre(music.Widget()));
-        Assert.True(RunUntil(window, () => !sound.isPlaying, 200), "the music did not fade out");
+        Assert.True(RunUntil(host, () => !sound.isPlaying, 100, 1f / 30f), "the music did not fade out");
         Assert.False(sound.musicOn);
         var switched = window.Capture();
         Assert.True(SceneWindow.Changed(stopped, switched, window.Rect(music.Widget())) > 30, "the music switch looks the same");
@@ -90,7 +90,7 @@ public class WidgetsEffectsPageTests
         var weatherWindow = SceneWindow.Find<Widget>("Effects weather window");
         var dry = window.Capture();
         window.Tap(window.Centre(SceneWindow.Find<Toggle>("Effects fast time").Widget()));
-        Assert.True(RunUntil(window, () => SceneObject.Find("Rain") is { ActiveSelf: true }, 600), "it never rains");
+        Assert.True(RunUntil(host, () => SceneObject.Find("Rain") is { ActiveSelf: true }, 200, 0.1f), "it never rains");
         window.Step(30);
         var rain = window.Capture(Path.Combine(pictures, "4-rain.png"));
         Assert.True(SceneWindow.Changed(dry, rain, window.Rect(weatherWindow)) > 5000, "the rain does not show");
@@ -105,11 +105,12 @@ public class WidgetsEffectsPageTests
         Assert.True(SceneWindow.Changed(rain, italian, window.Rect(SceneWindow.Find<Label>("Header effects_wheel"))) > 100, "the headers did not change language");
     }
 
-    private static bool RunUntil(SceneWindow window, Func<bool> done, int maxFrames)
+    // Frames of dt seconds until done, drawn but not read back.
+    private static bool RunUntil(RaylibHost host, Func<bool> done, int maxFrames, float dt)
     {
         for (var i = 0; i < maxFrames && !done(); i++)
         {
-            window.Step();
+            host.StepFrame(dt);
         }
 
         return done();
