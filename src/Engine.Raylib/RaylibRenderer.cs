@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
     private readonly RuntimeTextureCache runtimeTextures = new();
     private readonly FontSet fonts;
     private readonly PlaceholderPainter painter;
+    private readonly MeshPainter meshes;
     private readonly List<string> lines = [];
     private readonly Dictionary<Camera, StaticPrefixCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> unusedCaches = [];
@@ -34,6 +35,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         this.fonts = fonts;
         this.textures = textures ?? new TextureCache();
         painter = new PlaceholderPainter(fonts);
+        meshes = new MeshPainter(this.textures);
     }
 
     /// <summary>Items drawn in the last frame (culled ones not counted).</summary>
@@ -62,6 +64,20 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
             }
 
             StaticPrefixCache.BeginScissor(clip);
+            if (list.Perspective is { } perspective)
+            {
+                // A 3D view: its meshes, then its items over them, already placed on the screen.
+                if (list.ClearBackground)
+                {
+                    Raylib.DrawRectangleRec(clip, ToRaylib(list.BackgroundColor));
+                }
+
+                meshes.Draw(list, perspective);
+                drawn += list.Meshes.Length + DrawItems(list, 0, list.Count, screenHeight, clip);
+                Raylib.EndScissorMode();
+                continue;
+            }
+
             var start = 0;
             if (CachesStillItems && list.Camera is { } camera)
             {
@@ -90,6 +106,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         DrawnLastFrame = drawn;
         CachedLastFrame = cachedItems;
         ReleaseUnusedCaches();
+        meshes.EndFrame();
     }
 
     /// <summary>
@@ -106,6 +123,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         }
 
         caches.Clear();
+        meshes.Dispose();
         textures.Dispose();
         runtimeTextures.Dispose();
     }

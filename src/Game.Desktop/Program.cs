@@ -147,6 +147,7 @@ public static class Program
         GameTexts.Install();
         SmokeScene.Register(host.Scenes);
         WidgetsScene.Register(host.Scenes);
+        PlanetScene.Register(host.Scenes);
         CityScene.Register(host.Scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,

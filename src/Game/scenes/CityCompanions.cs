@@ -1,6 +1,9 @@
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Physics;
+using Ashgrove.Engine.Tweening;
+using Ashgrove.Engine.UI;
+using Ashgrove.Shell;
 using AshgroveData;
 using Ostrel;
 using static AshgroveData.Building.Identity;
@@ -48,29 +51,38 @@ public static class CityCompanions
         var panelParent = root.Transform;
         root.AddComponent<UIInstantiateAndTransition>(t =>
         {
-            t.destination = ReclaimPanel;
-            t.panelParent = panelParent;
+            t.destinationPrefab = ReclaimPanel;
+            t.destinationParent = panelParent;
         });
         root.AddComponent<Reclaimer>(r => r.reclaimButtonTemplate = ReclaimButton);
     }
 
+    // The button pulses on the map (its tween of group 0 gives the loop's length); a tap on its collider clicks it.
     private static SceneObject BuildReclaimButton()
     {
         var root = new SceneObject("ReclaimButton");
         root.AddComponent<BoxCollider2D>().Size = new System.Numerics.Vector2(96, 96);
         var tap = root.AddComponent<ColliderTap>();
-        root.AddComponent<SpriteRenderer>().SetSprite("Icons", "reclaim_button");
-        root.AddComponent<AnimatedSpriteButton>(b =>
+        var button = root.AddComponent<Button>();
+        tap.Tapped.Add(button.Click);
+        var icon = new SceneObject("Icon", root.Transform);
+        icon.AddComponent<SpriteRenderer>().SetSprite("Icons", "reclaim_button");
+        icon.AddComponent<TweenScale>(t =>
         {
-            b.tap = tap;
-            b.animLoopSeconds = ReclaimButtonLoopSeconds;
+            t.From = System.Numerics.Vector3.One;
+            t.To = new System.Numerics.Vector3(1.15f, 1.15f, 1f);
+            t.Duration = ReclaimButtonLoopSeconds;
+            t.Style = TweenStyle.PingPong;
+            t.Ease = Ease.InOutSine;
         });
+        root.AddComponent<AnimatedSpriteButton>(b => b.button = button);
         return root;
     }
 
     private static SceneObject BuildReclaimPanel()
     {
         var root = new SceneObject("UIReclaimPanel");
+        root.AddComponent<UIPlayTweenOnEnable>(p => p.deactivateOnAwake = true);
         var window = new SceneObject("UIReclaimWindow", root.Transform).AddComponent<UIReclaimWindow>();
         root.AddComponent<UIReclaimPanel>(p => p.uiWindow = window);
         return root;

@@ -387,7 +387,7 @@ public sealed class AmbientMeters : Component
 {
     public SoundFX? Sound { get; set; }
 
-    public ProgressBar?[] Bars { get; } = new ProgressBar?[2];
+    public Engine.UI.ProgressBar?[] Bars { get; } = new Engine.UI.ProgressBar?[2];
 
     public LocalizedLabel?[] Texts { get; } = new LocalizedLabel?[2];
 

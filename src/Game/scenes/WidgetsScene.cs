@@ -85,7 +85,7 @@ public static partial class WidgetsScene
         BuildLists(middle);
         BuildPictures(right);
         root.SceneObject.AddComponent<WidgetsDebugOverlay>();
-        Tabs(root, [("widgets_page_toolkit", toolkit), ("effects_page", BuildEffectsPage(root))]);
+        Tabs(root, [("widgets_page_toolkit", toolkit), ("kit_page", BuildKitPage(root)), ("effects_page", BuildEffectsPage(root))]);
     }
 
     private static void BuildControls(SpriteWidget column)
@@ -383,7 +383,7 @@ public static partial class WidgetsScene
     {
         var english = new Dictionary<string, string>(StringComparer.Ordinal);
         var italian = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, en, it) in Texts.Concat(EffectsTexts))
+        foreach (var (key, en, it) in Texts.Concat(KitTexts).Concat(EffectsTexts))
         {
             english[key] = en;
             italian[key] = it;

@@ -1,4 +1,5 @@
 using Ashgrove.Engine;
+using Ashgrove.Shell;
 using AshgroveData;
 
 namespace Ostrel;

@@ -96,7 +96,7 @@ public sealed class SceneHelperTests : IDisposable
     [Fact]
     public void An_effect_hangs_under_the_effects_group_and_is_gone_after_its_time()
     {
-        var group = new SceneObject(AutoDestruct.EffectsGroup);
+        var group = new SceneObject(GroupEffects.Name);
         var puff = new SceneObject("Puff");
         puff.AddComponent<AutoDestruct>();
         host.RunFrames(1);

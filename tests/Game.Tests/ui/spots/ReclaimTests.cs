@@ -1,5 +1,10 @@
+using System.Numerics;
 using Ashgrove.Engine;
+using Ashgrove.Engine.Physics;
+using Ashgrove.Engine.UI;
 using Ashgrove.Game.Tests.scenes;
+using Ashgrove.Scenes;
+using Ashgrove.Shell;
 using AshgroveData;
 using Ostrel;
 using static AshgroveData.Building.Identity;
@@ -25,17 +30,20 @@ public sealed class ReclaimTests
         var button = house.GetComponent<Reclaimer>()!.ReclaimButton;
         Assert.NotNull(button);
         Assert.Same(house.GetReclaimButtonParent(), button.Transform.parent);
-        Assert.True(button.IsAnimating);
+        var pulse = button.GetComponentInChildren<Tweener>()!;
+        Assert.True(pulse.IsRunning);
         city.Run(12 * button.AnimLoopSeconds + 0.5f);
-        Assert.False(button.IsAnimating);
+        Assert.False(pulse.IsRunning);
         Assert.True(button.IsAlive, "the button stays, still, until the reclaim starts");
 
-        // With the interface busy nothing opens.
-        button.tap!.Tapped.Raise();
-        Assert.Null(house.SceneObject.GetComponentInChildren<UIReclaimWindow>());
+        // Without an interface to move nothing opens.
+        var tap = button.GetComponent<ColliderTap>()!;
+        tap.Tapped.Raise();
+        Assert.Null(house.SceneObject.GetComponentInChildren<UIReclaimWindow>(includeInactive: true));
 
-        UIInstantiateAndTransition.CanTransition = () => true;
-        button.tap.Tapped.Raise();
+        StillHud(city);
+        tap.Tapped.Raise();
+        city.Host.RunSeconds(1f);
         var window = house.SceneObject.GetComponentInChildren<UIReclaimWindow>();
         Assert.NotNull(window);
         Assert.Same(house, window.Bound);
@@ -65,8 +73,13 @@ public sealed class ReclaimTests
         using var city = new LifeCity();
         var house = city.Place(house_lvl1);
         house.DemolishByFire();
-        house.GetComponent<UIInstantiateAndTransition>()!.destination = new Template("NotAReclaimPanel", () => new SceneObject("Panel"));
-        UIInstantiateAndTransition.CanTransition = () => true;
+        house.GetComponent<UIInstantiateAndTransition>()!.destinationPrefab = new Template("NotAReclaimPanel", () =>
+        {
+            var panel = new SceneObject("Panel");
+            panel.AddComponent<UIPlayTweenOnEnable>();
+            return panel;
+        });
+        StillHud(city);
 
         house.GetComponent<Reclaimer>()!.OnReclaimButtonClicked();
 
@@ -167,5 +180,13 @@ public sealed class ReclaimTests
         Assert.NotNull(land);
         Assert.False(land.CanActuallyBeDestroyedBySLR());
         Assert.NotNull(land.GetComponent<Reclaimer>());
+    }
+
+    // The city's HUD, shown and still, so a window may open from it.
+    private static void StillHud(LifeCity city)
+    {
+        var root = UIFactory.Root();
+        PanelKit.Hud(UIFactory.Group(root, "HUD", new Vector2(1334, 100)).SceneObject, UIFactory.Group(root, "PlayUi", new Vector2(1334, 100)).SceneObject);
+        city.Host.RunSeconds(1f);
     }
 }
