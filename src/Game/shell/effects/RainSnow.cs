@@ -53,8 +53,11 @@ public class RainSnow : Component
     /// <summary>The vignette's authored colour, taken at start.</summary>
     public Color color = Color.white;
 
-    public List<SpriteRenderer> terrainMeshes = [];
-    public List<SpriteRenderer> terrainSnowMaterials = [];
+    /// <summary>The renderers of the snowy terrain: its meshes, or sprites on a flat map.</summary>
+    public List<Drawable> terrainMeshes = [];
+
+    /// <summary>What the terrain-snow fade tints, one per renderer.</summary>
+    public List<Drawable> terrainSnowMaterials = [];
     public List<SceneObject> snowSprites = [];
     public List<SceneObject> shadowSprites = [];
 
@@ -68,11 +71,11 @@ public class RainSnow : Component
         }
 
         color = rainVignete?.Color ?? color;
-        terrainMeshes = terrainSnow?.GetComponentsInChildren<SpriteRenderer>(includeInactive: true) ?? [];
+        terrainMeshes = [.. terrainSnow?.GetComponentsInChildren<Drawable>(includeInactive: true).Where(d => d is MeshRenderer or SpriteRenderer) ?? []];
         terrainSnowMaterials = [.. terrainMeshes];
         foreach (var material in terrainSnowMaterials)
         {
-            material.Color = new Color(1f, 1f, 1f, 0f);
+            Tint(material, new Color(1f, 1f, 1f, 0f));
         }
 
         var period = transitionInterval * 60f;
@@ -220,6 +223,18 @@ public class RainSnow : Component
         }
     }
 
+    private static void Tint(Drawable renderer, Color colour)
+    {
+        if (renderer is MeshRenderer mesh)
+        {
+            mesh.Color = colour;
+        }
+        else if (renderer is SpriteRenderer sprite)
+        {
+            sprite.Color = colour;
+        }
+    }
+
     private static List<SceneObject> ByX(string tag) =>
         [.. SceneObject.FindAllWithTag(tag).OrderBy(o => o.Transform.position.X)];
 
@@ -240,7 +255,7 @@ public class RainSnow : Component
         {
             if (material.IsAlive)
             {
-                material.Color = new Color(1f, 1f, 1f, alpha);
+                Tint(material, new Color(1f, 1f, 1f, alpha));
             }
         }
 

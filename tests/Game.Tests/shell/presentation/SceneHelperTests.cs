@@ -132,6 +132,54 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Null(SceneObject.Find("Cleaner"));
     }
 
+    private static Mesh Triangle() =>
+        new("tri", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], [Vector2.Zero, Vector2.UnitX, Vector2.UnitY], [0, 1, 2]);
+
+    [Fact]
+    public void Meshes_merge_into_the_combiners_own_in_their_places_and_the_sources_switch_off()
+    {
+        var town = new SceneObject("Town");
+        town.Transform.position = new Vector3(10, 0, 0);
+        var events = new List<string>();
+        town.AddComponent<Probe>().Heard = events;
+        town.AddComponent<MeshRenderer>(); // the combiner's own mesh, empty until the merge
+        var parts = new List<SceneObject>();
+        foreach (var x in new[] { 0f, 5f })
+        {
+            var part = new SceneObject("Block " + x, town.Transform);
+            part.Transform.localPosition = new Vector3(x, 2, 0);
+            part.AddComponent<MeshRenderer>().Mesh = Triangle();
+            parts.Add(part);
+        }
+
+        var combiner = town.AddComponent<CombineMesh>();
+        combiner.filter = town;
+        host.RunFrames(1);
+
+        Assert.All(parts, p => Assert.False(p.ActiveSelf));
+        Assert.True(town.ActiveSelf);
+        Assert.Equal(["disabled", "enabled"], events); // its own object went off with the sources and came back
+        var merged = town.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.Equal(6, merged.VertexCount);
+        Assert.Equal([0, 1, 2, 3, 4, 5], merged.Triangles.ToArray());
+        Assert.Equal(new Vector3(6, 2, 0), merged.Vertices[4]);
+    }
+
+    private sealed class Probe : Component
+    {
+        public List<string> Heard { get; set; } = [];
+
+        protected override void OnDisable() => Heard.Add("disabled");
+
+        protected override void OnEnable()
+        {
+            if (Heard.Count > 0)
+            {
+                Heard.Add("enabled");
+            }
+        }
+    }
+
     [Fact]
     public void Small_start_up_helpers()
     {
