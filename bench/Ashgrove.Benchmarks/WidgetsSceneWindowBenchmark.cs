@@ -20,7 +20,7 @@ public class WidgetsSceneWindowBenchmark
     public string Size { get; set; } = "1280x720";
 
     /// <summary>The tab of the page shown.</summary>
-    [Params("widgets_page_toolkit", "effects_page")]
+    [Params("widgets_page_toolkit", "kit_page", "effects_page")]
     public string Page { get; set; } = "widgets_page_toolkit";
 
     [GlobalSetup]
