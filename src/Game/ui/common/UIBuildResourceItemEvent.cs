@@ -1,0 +1,8 @@
+using Ashgrove.Shell;
+
+namespace Ashgrove.UI;
+
+/// <summary>An event carrying a resource item.</summary>
+public sealed class UIBuildResourceItemEvent : TypedEvent<UIBuildResourceItem>
+{
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Api.Models;
+using Ashgrove.Backend;
+using Ashgrove.Engine;
+using Ashgrove.Engine.RaylibHost;
+using Ashgrove.Engine.UI;
+using Ashgrove.Scenes;
+using AshgroveData;
+using Raylib_cs;
+
+namespace Ashgrove.Desktop.Tests;
+
+/// <summary>
+/// The city scene in a real hidden window, stepped frame by frame and driven by simulated input alone: taps on
+/// widgets found by name and on map objects, drags, and pictures of what the window shows.
+/// </summary>
+internal sealed class CityWindow : IDisposable
+{
+    private readonly RaylibHost host;
+    private readonly ManualWallClock clock = new(HeadlessHost.DefaultStart);
+
+    public CityWindow(Location location, int width = 1280, int height = 720, CityData? saved = null)
+    {
+        host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore(), Logs) { ReadsDeviceInput = false };
+        // The wall clock follows the frames, so building timers run out as fast as the window is stepped.
+        host.WallClock = clock;
+        FakeHttpTransport.Install(host);
+        host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = width, Height = height });
+        RuntimeValues.Set(DefaultValues.GetDefs());
+        SelectedMap.city = new City { name = "Window city", location = location, Data = saved };
+        host.Scenes.Register(CityScene.Name, () => Scene = CityScene.Build());
+        host.Scenes.LoadScene(CityScene.Name);
+        Step(2);
+    }
+
+    public EngineHost Host => host;
+
+    public LogCapture Logs { get; } = new();
+
+    public CitySceneObjects? Scene { get; private set; }
+
+    public CityInterface Ui => Scene!.Interface;
+
+    public CityLife Life => Scene!.Life;
+
+    /// <summary>Where pictures go: $ASHGROVE_SCREENSHOTS, else a folder in the temporary directory.</summary>
+    public static string ShotsFolder
+    {
+        get
+        {
+            var folder = Environment.GetEnvironmentVariable("ASHGROVE_SCREENSHOTS") is { Length: > 0 } set
+                ? set
+                : Path.Combine(Path.GetTempPath(), "ashgrove-city-screens");
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            Frame(null);
+    }
+
+    private void Frame(Action? beforePresent)
+    {
+        clock.Advance(TimeSpan.FromSeconds(1.0 / 60.0));
+        host.StepFrame(1f / 60f, beforePresent);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>Moves the wall clock on at once (building timers run on it), then draws a frame.</summary>
+    public void AdvanceClock(TimeSpan span)
+    {
+        clock.Advance(span);
+        Step();
+    }
+
+    /// <summary>Steps until the condition holds, at most <paramref name="seconds"/> of frames; tells whether it held.</summary>
+    public bool StepUntil(Func<bool> condition, float seconds = 5f)
+    {
+        for (var i = 0; i < seconds * 60f; i++)
+        {
+            if (condition())
+                return true;
+            Frame(null);
+        }
+
+        return condition();
+    }
+
+    public Vector2 Centre(Widget w) => Root(w).InterfaceToScreen(w.WorldRect.Center);
+
+    public void Tap(Widget w) => Tap(Centre(w));
+
+    public void Tap(Component c) => Tap(c.Widget());
+
+    public void Tap(Vector2 at)
+    {
+        Input.SimulatePointerMove(at);
+        Step();
+        Input.SimulatePointerDown(at);
+        Step();
+        Input.SimulatePointerUp();
+        Step();
+    }
+
+    /// <summary>A tap on a point of the map, through the map camera.</summary>
+    public void TapWorld(Vector3 world)
+    {
+        var camera = Scene!.Camera.MapCamera!;
+        var screen = camera.WorldToScreenPoint(world);
+        Tap(new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>The screen point of a map object, when a tap there reaches its collider (no widget and nothing above it).</summary>
+    public Vector2? TappablePoint(Ashgrove.Engine.Physics.Collider2D collider)
+    {
+        var camera = Scene!.Camera.MapCamera!;
+        var p = camera.WorldToScreenPoint(collider.Transform.position);
+        var screen = new Vector2(p.X, p.Y - 6f);
+        if (screen.X < 20 || screen.Y < 120 || screen.X > Screen.width - 20 || screen.Y > Screen.height - 100)
+            return null;
+        if (UISystem.Current!.Raycast(screen) is not null)
+            return null;
+        return Ashgrove.Engine.Physics.PhysicsSystem2D.For(host).PickAtScreen(screen) == collider ? screen : null;
+    }
+
+    /// <summary>Taps the free spot of a ground nearest the middle of the view that a tap reaches (a placement must be pending).</summary>
+    public Ostrel.OstrelSpot TapFreeSpot(Building.BaseType ground)
+    {
+        var centre = Scene!.Camera.Transform.position;
+        foreach (var spot in Life.SpotPlacer.EnumerateSpotsOfBase(ground).OrderBy(s => Vector2.Distance(new Vector2(s.Transform.position.X, s.Transform.position.Y), new Vector2(centre.X, centre.Y))))
+        {
+            if (spot.button?.GetComponent<Ashgrove.Engine.Physics.Collider2D>() is not { } collider || TappablePoint(collider) is not { } at)
+                continue;
+            Tap(at);
+            return spot;
+        }
+
+        throw new InvalidOperationException($"no {ground} spot can be tapped");
+    }
+
+    /// <summary>Taps a placed building where a tap reaches it.</summary>
+    public void TapBuilding(Ostrel.OstrelBuilding building)
+    {
+        var collider = building.GetComponent<Ashgrove.Engine.Physics.Collider2D>()!;
+        Tap(TappablePoint(collider) ?? throw new InvalidOperationException($"{building} cannot be tapped"));
+    }
+
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        Input.SimulatePointerMove(from);
+        Step();
+        Input.SimulatePointerDown(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            Input.SimulatePointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+
+        Input.SimulatePointerUp();
+        Step();
+    }
+
+    /// <summary>Draws a frame and saves it as a PNG in <see cref="ShotsFolder"/>; returns its path.</summary>
+    public string Shot(string name)
+    {
+        var path = Path.Combine(ShotsFolder, name + ".png");
+        Frame(() =>
+        {
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                Raylib.ExportImage(image, path);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        });
+        return path;
+    }
+
+    public static T Find<T>(string name)
+        where T : class =>
+        SceneObject.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"The scene has no \"{name}\" with a {typeof(T).Name}.");
+
+    public void Dispose() => host.Dispose();
+
+    private static UIRoot Root(Widget w) => w.Root ?? throw new InvalidOperationException($"{w.Name} is not under a root.");
+}
