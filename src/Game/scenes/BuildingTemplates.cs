@@ -15,7 +15,7 @@ namespace Ashgrove.Scenes;
 /// </summary>
 public static class BuildingTemplates
 {
-    public const string OverlayName = "UIBuilding";
+    public const string OverlayName = BuildingOverlays.BuildingOverlayName;
 
     // The pictures that change with the addons built on them.
     private static readonly (Building.Identity Id, Type Selector)[] UpgradesSelectors =
@@ -58,13 +58,5 @@ public static class BuildingTemplates
         return record.Category == Category.House ? typeof(OstrelHouse) : typeof(OstrelBuilding);
     }
 
-    private static SceneObject BuildOverlay()
-    {
-        var root = new SceneObject(OverlayName);
-        var overlay = root.AddComponent<UIBuilding>();
-        overlay.ReclaimParent = new SceneObject("ReclaimParent", root.Transform).Transform;
-        overlay.uiTimeBinder = new SceneObject("Timer", root.Transform).AddComponent<UIBuildingTimerBinder>();
-        overlay.uiStatus = new SceneObject("Status", root.Transform).AddComponent<UIBuildingStatusIcons>();
-        return root;
-    }
+    private static SceneObject BuildOverlay() => BuildingOverlays.BuildBuilding();
 }

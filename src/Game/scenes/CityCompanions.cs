@@ -4,6 +4,7 @@ using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.Tweening;
 using Ashgrove.Engine.UI;
 using Ashgrove.Shell;
+using Ashgrove.UI;
 using AshgroveData;
 using Ostrel;
 using static AshgroveData.Building.Identity;
@@ -20,7 +21,7 @@ public static class CityCompanions
     public static readonly Template ReclaimButton = new("ReclaimButton", BuildReclaimButton, typeof(AnimatedSpriteButton));
 
     /// <summary>The panel the reclaim button opens, with its window.</summary>
-    public static readonly Template ReclaimPanel = new("UIReclaimPanel", BuildReclaimPanel, typeof(UIReclaimPanel));
+    public static readonly Template ReclaimPanel = new(ReclaimPanels.PanelName, ReclaimPanels.Build, typeof(UIReclaimPanel));
 
     // Seconds of one loop of the reclaim button's pulse.
     private const float ReclaimButtonLoopSeconds = 1f;
@@ -48,43 +49,11 @@ public static class CityCompanions
     public static void AddReclaim(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var panelParent = root.Transform;
-        root.AddComponent<UIInstantiateAndTransition>(t =>
-        {
-            t.destinationPrefab = ReclaimPanel;
-            t.destinationParent = panelParent;
-        });
+        // The panel opens on the interface, over the map.
+        root.AddComponent<UIInstantiateAndTransition>(t => t.destinationPrefab = ReclaimPanel);
         root.AddComponent<Reclaimer>(r => r.reclaimButtonTemplate = ReclaimButton);
     }
 
-    // The button pulses on the map (its tween of group 0 gives the loop's length); a tap on its collider clicks it.
-    private static SceneObject BuildReclaimButton()
-    {
-        var root = new SceneObject("ReclaimButton");
-        root.AddComponent<BoxCollider2D>().Size = new System.Numerics.Vector2(96, 96);
-        var tap = root.AddComponent<ColliderTap>();
-        var button = root.AddComponent<Button>();
-        tap.Tapped.Add(button.Click);
-        var icon = new SceneObject("Icon", root.Transform);
-        icon.AddComponent<SpriteRenderer>().SetSprite("Icons", "reclaim_button");
-        icon.AddComponent<TweenScale>(t =>
-        {
-            t.From = System.Numerics.Vector3.One;
-            t.To = new System.Numerics.Vector3(1.15f, 1.15f, 1f);
-            t.Duration = ReclaimButtonLoopSeconds;
-            t.Style = TweenStyle.PingPong;
-            t.Ease = Ease.InOutSine;
-        });
-        root.AddComponent<AnimatedSpriteButton>(b => b.button = button);
-        return root;
-    }
-
-    private static SceneObject BuildReclaimPanel()
-    {
-        var root = new SceneObject("UIReclaimPanel");
-        root.AddComponent<UIPlayTweenOnEnable>(p => p.deactivateOnAwake = true);
-        var window = new SceneObject("UIReclaimWindow", root.Transform).AddComponent<UIReclaimWindow>();
-        root.AddComponent<UIReclaimPanel>(p => p.uiWindow = window);
-        return root;
-    }
+    // The button pulses over the ruin (its tween of group 0 gives the loop's length).
+    private static SceneObject BuildReclaimButton() => BuildingOverlays.ReclaimButton(ReclaimButtonLoopSeconds);
 }

@@ -13,7 +13,7 @@ namespace Ashgrove.Scenes;
 public static class SpotTemplates
 {
     /// <summary>The spot overlay: an object with the reclaim-button parent under it.</summary>
-    public static readonly Template Overlay = new("UIReclaimable", BuildOverlay, typeof(UIReclaimable));
+    public static readonly Template Overlay = new(BuildingOverlays.SpotOverlayName, BuildOverlay, typeof(UIReclaimable));
 
     /// <summary>Registers every spot template, in the order the placer reads them.</summary>
     public static void RegisterAll()
@@ -36,11 +36,5 @@ public static class SpotTemplates
             addCompanions = CityCompanions.AddReclaim,
         }.Template);
 
-    private static SceneObject BuildOverlay()
-    {
-        var root = new SceneObject("UIReclaimable");
-        var reclaimParent = new SceneObject("ReclaimParent", root.Transform);
-        root.AddComponent<UIReclaimable>().reclaimParent = reclaimParent.Transform;
-        return root;
-    }
+    private static SceneObject BuildOverlay() => BuildingOverlays.BuildSpot();
 }

@@ -134,7 +134,7 @@ public class OstrelSpot : Component, IDistanceableFromTheSea, IDemolishable
 
     public void RemoveDemolishListener(Action<IDemolishable, DemolishCause> listener) => onIDemolish.Remove(listener);
 
-    public Transform? GetReclaimButtonParent() => ui != null && ui.IsAlive ? ui.reclaimParent : null;
+    public Transform? GetReclaimButtonParent() => ui != null && ui.IsAlive ? ui.ReclaimParent : null;
 
     public bool WillReclaimImmediately(DemolishCause cause) => false;
 

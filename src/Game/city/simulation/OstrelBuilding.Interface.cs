@@ -21,8 +21,9 @@ public partial class OstrelBuilding
             return;
         ui.Follow(Transform, mapCamera, interfaceCamera);
         ui.Name = string.Format(CultureInfo.InvariantCulture, "UI for {0}", ToString());
-        ui.uiTimeBinder?.Bind(this, true);
-        ui.uiStatus?.Bind(this);
+        if (ui.UiTimeBinder is { } timer)
+            UIBuildingTimerBinder.Bind(timer, this, true);
+        ui.UiStatus?.Bind(this);
     }
 
     public void ListenToDetailsWindow(UIBuildingDetailsWindow window)

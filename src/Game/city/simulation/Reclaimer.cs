@@ -1,4 +1,5 @@
 using Ashgrove.Engine;
+using Ashgrove.UI;
 using Ashgrove.Shell;
 using AshgroveData;
 

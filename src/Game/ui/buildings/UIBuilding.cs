@@ -1,28 +1,33 @@
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
+using Ashgrove.UI.BuildingDetail;
 
 namespace Ashgrove.UI;
 
 /// <summary>
-/// The overlay over a placed building. Until the city interface exists this holds only what the building
-/// uses: the reclaim-button parent, the countdown and the status strip, and the object it follows.
+/// The overlay of a placed building: its countdown, its status strip and the parent of its reclaim button, kept
+/// over the building by the <see cref="UIReclaimable"/> beside it.
 /// </summary>
-public class UIBuilding : Component
+public class UIBuilding : Component, IPlaceableUI
 {
-    public Transform? ReclaimParent;
-    public UIBuildingTimerBinder? uiTimeBinder;
-    public UIBuildingStatusIcons? uiStatus;
+    /// <summary>Shown only while the scene is authored.</summary>
+    public SceneObject? editorBuildingSprite;
 
-    public Transform? Followed { get; private set; }
+    public UIBuildingTimerBinder? UiTimeBinder;
+    public UIBuildingStatusIcons? UiStatus;
 
-    public Camera? MapCamera { get; private set; }
+    private UIReclaimable? uiReclaimable;
 
-    public Camera? WidgetCamera { get; private set; }
+    public UIReclaimable? UiReclaimable => uiReclaimable ??= GetComponent<UIReclaimable>();
 
-    public void Follow(Transform followed, Camera? mapCamera, Camera? widgetCamera)
-    {
-        Followed = followed;
-        MapCamera = mapCamera;
-        WidgetCamera = widgetCamera;
-    }
+    /// <summary>Where the reclaim button of the building's ruin goes.</summary>
+    public Transform? ReclaimParent => UiReclaimable?.ReclaimParent;
+
+    public bool IsAnythingShowing =>
+        (UiTimeBinder is { IsAlive: true } timer && timer.SceneObject.ActiveSelf) || (UiStatus is { IsAlive: true } status && status.IsShowing);
+
+    public void Follow(Transform followed, Camera? mapCamera, Camera? widgetCamera) =>
+        UiReclaimable?.Follow(followed, mapCamera, widgetCamera);
+
+    protected override void Start() => editorBuildingSprite?.SetActive(false);
 }

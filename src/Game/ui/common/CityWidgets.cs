@@ -39,7 +39,7 @@ public static class CityWidgets
 
     /// <summary>A cost panel of <paramref name="rows"/> items laid out by a grid, one cell each, left to right.</summary>
     public static UIBuildingResources CostPanel(Component parent, string name, int rows, Vector2 cell, int perLine = 0,
-        UIBuildingResources.ResourceType type = UIBuildingResources.ResourceType.Cost, bool checkAvailable = true)
+        UIBuildingResources.ResourceType type = UIBuildingResources.ResourceType.Cost, bool checkAvailable = true, bool emptyOnAwake = false)
     {
         var lines = perLine > 0 ? (rows + perLine - 1) / perLine : 1;
         var across = perLine > 0 ? Math.Min(perLine, rows) : rows;
@@ -57,7 +57,7 @@ public static class CityWidgets
         {
             p.resourceType = type;
             p.checkAvailable = checkAvailable;
-            p.emptyOnAwake = true;
+            p.emptyOnAwake = emptyOnAwake;
         });
     }
 

@@ -1,26 +1,77 @@
+using System.Numerics;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 
 namespace Ashgrove.UI;
 
 /// <summary>
-/// The overlay over a building spot. Until the city interface exists this holds only what the spot uses: the parent
-/// of a ruin's reclaim button and the object it follows.
+/// Keeps a map overlay over the object it follows, at the map camera's zoom, at the end of every frame, and only
+/// while one of its parts shows something; alone on a spot it holds the reclaim button of the spot's ruin.
 /// </summary>
-public class UIReclaimable : Component
+public class UIReclaimable : Component, IPlaceableUI
 {
-    public Transform? reclaimParent;
+    public Transform? ReclaimParent;
 
-    public Transform? Followed { get; private set; }
+    private Transform? followed;
+    private Camera? mapCamera;
+    private Camera? widgetCamera;
+    private IPlaceableUI[] placeables = [];
 
-    public Camera? MapCamera { get; private set; }
+    public Transform? Followed => followed;
 
-    public Camera? WidgetCamera { get; private set; }
+    public Camera? MapCamera => mapCamera;
+
+    public Camera? WidgetCamera => widgetCamera;
+
+    public bool IsAnythingShowing
+    {
+        get
+        {
+            if (ReclaimParent is null)
+                return false;
+            var children = ReclaimParent.SceneObject.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i].IsAlive && !children[i].IsBeingDestroyed)
+                    return true;
+            }
+
+            return false;
+        }
+    }
 
     public void Follow(Transform followed, Camera? mapCamera, Camera? widgetCamera)
     {
-        Followed = followed;
-        MapCamera = mapCamera;
-        WidgetCamera = widgetCamera;
+        this.followed = followed;
+        this.mapCamera = mapCamera;
+        this.widgetCamera = widgetCamera;
+    }
+
+    /// <summary>Puts the overlay over its object now (what the end of the frame does while something shows).</summary>
+    public void Place()
+    {
+        if (followed is null || mapCamera is null || widgetCamera is null || !followed.SceneObject.IsAlive)
+            return;
+        var screen = mapCamera.WorldToScreenPoint(followed.position);
+        var world = widgetCamera.ScreenToWorldPoint(screen);
+        var zoom = mapCamera.Zoom;
+        Transform.localScale = new Vector3(zoom, zoom, 1f);
+        Transform.position = new Vector3(world.X, world.Y, 0f);
+    }
+
+    protected override void Awake() => placeables = [.. GetComponents<IPlaceableUI>()];
+
+    protected override void LateUpdate()
+    {
+        if (followed is null)
+            return;
+        for (var i = 0; i < placeables.Length; i++)
+        {
+            if (placeables[i].IsAnythingShowing)
+            {
+                Place();
+                return;
+            }
+        }
     }
 }

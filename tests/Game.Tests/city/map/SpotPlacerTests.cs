@@ -254,7 +254,7 @@ public sealed class SpotPlacerTests : IDisposable
             "Spot at {0,1} of type Land is <color=red>demolished by sea level rise</color>"));
         Assert.Equal(["Land SLR"], heard);
         Assert.True(land.ui.SceneObject.ActiveSelf);
-        Assert.Same(land.ui.reclaimParent, land.GetReclaimButtonParent());
+        Assert.Same(land.ui.ReclaimParent, land.GetReclaimButtonParent());
         Assert.StartsWith("slr_", land.spotSprite!.SpriteName, StringComparison.Ordinal);
         Assert.Equal(4, land.GetDistanceFromTheSea(fixture.Map));
         Assert.Equal("reclaim_spot_name", land.GetLocalizedName());

@@ -5,6 +5,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Tests.scenes;
 using Ashgrove.Scenes;
 using Ashgrove.Shell;
+using Ashgrove.UI;
 using AshgroveData;
 using Ostrel;
 using static AshgroveData.Building.Identity;
@@ -37,21 +38,21 @@ public sealed class ReclaimTests
         Assert.True(button.IsAlive, "the button stays, still, until the reclaim starts");
 
         // Without an interface to move nothing opens.
-        var tap = button.GetComponent<ColliderTap>()!;
-        tap.Tapped.Raise();
-        Assert.Null(house.SceneObject.GetComponentInChildren<UIReclaimWindow>(includeInactive: true));
+        var tap = button.GetComponent<Button>()!;
+        tap.Click();
+        Assert.Empty(OpenWindows());
 
         StillHud(city);
-        tap.Tapped.Raise();
+        tap.Click();
         city.Host.RunSeconds(1f);
-        var window = house.SceneObject.GetComponentInChildren<UIReclaimWindow>();
-        Assert.NotNull(window);
-        Assert.Same(house, window.Bound);
-        Assert.False(window.CanConfirm);
+        var window = Assert.Single(OpenWindows());
+        Assert.Same(house, window.Demolishable);
+        Assert.False(window.uiConfirmButton!.interactable);
 
         foreach (var (res, amount) in LandReclamationCost)
             city[res] = amount;
-        window.Confirm();
+        Assert.True(window.uiConfirmButton.interactable);
+        window.uiConfirmButton.Button!.Click();
         foreach (var (res, _) in LandReclamationCost)
             Assert.Equal(0, city[res]);
         city.Host.RunFrames(1);
@@ -181,6 +182,9 @@ public sealed class ReclaimTests
         Assert.False(land.CanActuallyBeDestroyedBySLR());
         Assert.NotNull(land.GetComponent<Reclaimer>());
     }
+
+    private static List<UIReclaimWindow> OpenWindows() =>
+        UIRoot.list is { } roots ? roots.SelectMany(r => r.SceneObject.GetComponentsInChildren<UIReclaimWindow>()).ToList() : [];
 
     // The city's HUD, shown and still, so a window may open from it.
     private static void StillHud(LifeCity city)
