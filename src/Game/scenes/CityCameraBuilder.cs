@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
+using Ashgrove.Shell;
 using Ostrel;
 
 namespace Ashgrove.Scenes;
@@ -31,8 +32,8 @@ public static class CityCameraBuilder
     public static CameraController Build(
         Transform? parent = null,
         BaseCreator? buildingCreator = null,
-        IPanelTweenSeam[]? enablers = null,
-        (IPanelTweenSeam? Build, IPanelTweenSeam? PopupInitial, IPanelTweenSeam? FreeBuildings) disablers = default)
+        UIPlayTweenOnEnable[]? enablers = null,
+        (UIPlayTweenOnEnable? Build, UIPlayTweenOnEnable? PopupInitial, UIPlayTweenOnEnable? FreeBuildings) disablers = default)
     {
         var obj = new SceneObject(ObjectName, parent) { Tag = "MainCamera" };
         obj.Transform.position = new Vector3(0f, 0f, -10f);

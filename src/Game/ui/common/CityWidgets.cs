@@ -62,7 +62,8 @@ public static class CityWidgets
     }
 
     /// <summary>A usage table: a title above <paramref name="rows"/> items stacked by a table, two to a row.</summary>
-    public static UIBuildingResourceUsage UsageTable(Component parent, string name, string titleKey, int rows, Vector2 itemSize, int columns = 2)
+    public static UIBuildingResourceUsage UsageTable(Component parent, string name, string titleKey, int rows, Vector2 itemSize, int columns = 2,
+        bool checkAvailable = false)
     {
         var width = (itemSize.X + 8f) * columns;
         var root = UIFactory.Group(parent, name, new Vector2(width, 30f));
@@ -81,7 +82,7 @@ public static class CityWidgets
             t.Padding = new Vector2(4f, 2f);
         });
         for (var i = 0; i < rows; i++)
-            ResourceItem(table, "Resource " + i, itemSize, checkAvailable: false);
+            ResourceItem(table, "Resource " + i, itemSize, checkAvailable);
         return root.SceneObject.AddComponent<UIBuildingResourceUsage>(u =>
         {
             u.uiTitle = localized;

@@ -337,7 +337,7 @@ public sealed class BuildingLifeTests : IDisposable
         city[MON] = 4;
         var window = new SceneObject("Details").AddComponent<Ashgrove.UI.UIBuildingDetailsWindow>();
         var panel = new SceneObject("Offer").AddComponent<Ashgrove.UI.UIUpgradePanel>();
-        panel.BoundUpgrade = Addon.SolarBuildHouse1;
+        panel.Bind(house, Addon.SolarBuildHouse1);
         house.ListenToDetailsWindow(window);
 
         window.onPercentageProgressTap.Raise();

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Physics;
+using Ashgrove.Engine.UI;
+using Ashgrove.Shell;
 
 namespace Ostrel;
 
@@ -31,14 +33,14 @@ public sealed class CameraController : Component
     public float speed = 1f;
 
     /// <summary>Panels whose opening switches the camera on and whose closing switches it off.</summary>
-    public IPanelTweenSeam[] enablers = [];
+    public UIPlayTweenOnEnable[] enablers = [];
 
     /// <summary>The base creator: a building selected by the player switches the camera on.</summary>
     public BaseCreator? buildingCreator;
 
-    public IPanelTweenSeam? buildPanel;
-    public IPanelTweenSeam? uiPopupInitial;
-    public IPanelTweenSeam? uiFreeBuildingsPanel;
+    public UIPlayTweenOnEnable? buildPanel;
+    public UIPlayTweenOnEnable? uiPopupInitial;
+    public UIPlayTweenOnEnable? uiFreeBuildingsPanel;
 
     private float camStepDefault;
     private float zoomStepDefault;
@@ -72,7 +74,7 @@ public sealed class CameraController : Component
 
     private Camera? cam;
 
-    private readonly List<(IPanelTweenSeam Panel, Action<bool> Listener)> panelListeners = new();
+    private readonly List<(UIPlayTweenOnEnable Panel, Action<UIPlayTweenOnEnable> Listener)> panelListeners = new();
 
     // ---- read-outs (tests, developer overlay) ------------------------------------------
 
@@ -139,17 +141,19 @@ public sealed class CameraController : Component
     {
         foreach (var (panel, listener) in panelListeners)
         {
-            panel.RemoveFinishListener(listener);
+            panel.onThisFinished.Remove(listener);
         }
 
         panelListeners.Clear();
         buildingCreator?.onBuildingStartByPlayer.Remove(OnBuildingStartByPlayer);
     }
 
-    private void Listen(IPanelTweenSeam panel, Action<bool> listener)
+    // The panel's own plays only; the direction says whether it opened.
+    private void Listen(UIPlayTweenOnEnable panel, Action<bool> listener)
     {
-        panel.AddFinishListener(listener);
-        panelListeners.Add((panel, listener));
+        Action<UIPlayTweenOnEnable> onFinished = p => listener(p.CurrentDirection == TweenDirection.Forward);
+        panel.onThisFinished.Add(onFinished);
+        panelListeners.Add((panel, onFinished));
     }
 
     // ---- buttons -------------------------------------------------------------------------

@@ -3,6 +3,7 @@ using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Physics;
 using Ashgrove.Scenes;
+using Ashgrove.Shell;
 using AshgroveData;
 using Ostrel;
 
@@ -13,15 +14,17 @@ public class CameraControllerTests
     private sealed class Rig : IDisposable
     {
         public readonly HeadlessHost Host = new();
-        public readonly PanelTweenSeam BuildPanel = new() { name = "build" };
-        public readonly PanelTweenSeam Enabler = new() { name = "play" };
+        public readonly UIPlayTweenOnEnable BuildPanel;
+        public readonly UIPlayTweenOnEnable Enabler;
         public readonly Camera Camera;
         public readonly CameraController Controller;
         public readonly BaseCreator Creator;
 
         public Rig(Vector3? start = null, float zoom = 0.5f)
         {
-            // The map camera as the city scene builds it.
+            // The map camera as the city scene builds it, with two sliding panels.
+            BuildPanel = PanelKit.Slide(new SceneObject("build"), new Vector3(0, 100, 0));
+            Enabler = PanelKit.Slide(new SceneObject("play"), new Vector3(0, 100, 0));
             Creator = new SceneObject("BaseCreator").AddComponent<BaseCreator>();
             Controller = CityCameraBuilder.Build(buildingCreator: Creator, enablers: [Enabler], disablers: (BuildPanel, null, null));
             Camera = Controller.MapCamera!;
@@ -31,6 +34,17 @@ public class CameraControllerTests
         }
 
         public Vector3 Position => Controller.Transform.position;
+
+        // A panel's play run to its end at once.
+        public static void Finish(UIPlayTweenOnEnable panel, bool forward)
+        {
+            if (forward)
+                panel.PlayForward();
+            else
+                panel.ReverseTweenAndSetInactive();
+            panel.Finish();
+            panel.SceneObject.SetActive(true);
+        }
 
         public void Dispose()
         {
@@ -208,24 +222,24 @@ public class CameraControllerTests
         rig.Controller.MoveN();
 
         // The build panel opened: the map stays put; the flags wait.
-        rig.BuildPanel.Finish(forward: true);
+        Rig.Finish(rig.BuildPanel, forward: true);
         rig.Host.RunFrames(3);
         Assert.Equal(0f, rig.Position.Y);
 
-        rig.BuildPanel.Finish(forward: false);
+        Rig.Finish(rig.BuildPanel, forward: false);
         rig.Host.RunFrames(1);
         Assert.Equal(15f, rig.Position.Y);
 
         // An enabler works the other way round.
-        rig.Enabler.Finish(forward: false);
+        Rig.Finish(rig.Enabler, forward: false);
         rig.Host.RunFrames(1);
         Assert.Equal(15f, rig.Position.Y);
-        rig.Enabler.Finish(forward: true);
+        Rig.Finish(rig.Enabler, forward: true);
         rig.Host.RunFrames(1);
         Assert.Equal(30f, rig.Position.Y);
 
         // The player picking a building brings the map back to the finger.
-        rig.BuildPanel.Finish(forward: true);
+        Rig.Finish(rig.BuildPanel, forward: true);
         rig.Creator.onBuildingStartByPlayer.Raise(new BuildingTemplate(Building.Identity.house_lvl1));
         rig.Host.RunFrames(1);
         Assert.Equal(45f, rig.Position.Y);
