@@ -31,6 +31,8 @@ public sealed class CitySceneObjects
     public required SpriteRenderer Sea { get; init; }
 
     public required CityBackend Backend { get; init; }
+
+    public required CityHud Hud { get; init; }
 }
 
 /// <summary>
@@ -80,6 +82,7 @@ public static class CityScene
 
         var dressing = CityDressingBuilder.Build(life.Map);
         var backend = CityBackendBuilder.Build(life);
+        var hud = CityHudBuilder.Build(life, forests);
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
         if (options.WholeMapInView)
@@ -103,6 +106,7 @@ public static class CityScene
             Developer = developer,
             Sea = sea,
             Backend = backend,
+            Hud = hud,
         };
     }
 
