@@ -113,7 +113,7 @@ public sealed class CitySceneTests
         city.Host.Screen.Height = 720;
         city.Host.RunFrames(151);
         city.Scene!.Camera.MapCamera!.Zoom = city.Scene.Camera.zoomMin;
-        var list = Ashgrove.Engine.Drawing.DrawSystem.For(city.Host).BuildLists().Single();
+        var list = Ashgrove.Engine.Drawing.DrawSystem.For(city.Host).BuildLists().Single(l => l.Camera == city.Scene.Camera.MapCamera);
         var items = new List<DrawnItem>();
         foreach (var item in list.Items)
             items.Add(new DrawnItem(item.Sprite?.Name ?? item.Text ?? "", item.Rect, item.SortingLayer, item.OrderInLayer, item.Z));

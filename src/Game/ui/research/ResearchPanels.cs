@@ -81,13 +81,16 @@ public static class ResearchPanels
             });
             var cover = CityWidgets.MissingBuildingCover(column);
             var category = categories[i];
-            levels[i] = column.SceneObject.AddComponent<UIEducationLevelPanel>(p =>
+            var level = levels[i] = column.SceneObject.AddComponent<UIEducationLevelPanel>(p =>
             {
                 p.rowPrefab = EducationRow;
                 p.rowsContainer = rows.SceneObject;
                 p.techEduCategory = category;
                 p.uiMissingSchool = cover;
             });
+
+            // A school finished or lost changes what every row may buy.
+            cover.GetComponent<Ashgrove.Game.MissingBuilding>()!.onHasBuildingChange.Add(_ => level.UpdateRows());
         }
 
         window.SceneObject.AddComponent<EducationPanelManager>(m =>
