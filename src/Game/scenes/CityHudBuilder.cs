@@ -90,9 +90,9 @@ public static class CityHudBuilder
         var statistics = StatisticsPanels.Build(root);
         var research = ResearchPanels.BuildResearch(root);
         var education = ResearchPanels.BuildEducation(root);
-        var educationButton = Opener(bottom, "Education button", "hud_education", -16f - (2 * (ButtonSize.X + 12f)), hud, education.Panel, education.Close);
-        var researchButton = Opener(bottom, "Research button", "hud_research", -16f - (ButtonSize.X + 12f), hud, research.Panel, research.Close);
-        var statisticsButton = Opener(bottom, "Statistics button", "hud_statistics", -16f, hud, statistics.Panel, statistics.Close);
+        var educationButton = Opener(bottom, "Education button", "hud_education", InterfaceSprites.HudEducation, -16f - (2 * (ButtonSize.X + 12f)), hud, education.Panel, education.Close);
+        var researchButton = Opener(bottom, "Research button", "hud_research", InterfaceSprites.HudResearch, -16f - (ButtonSize.X + 12f), hud, research.Panel, research.Close);
+        var statisticsButton = Opener(bottom, "Statistics button", "hud_statistics", InterfaceSprites.HudStatistics, -16f, hud, statistics.Panel, statistics.Close);
 
         var controllers = new SceneObject("Turn popups", root.Transform) { Layer = root.SceneObject.Layer };
         var (turnPopups, temperature, overpop) = TurnPopups.Controllers(controllers, popups, life.Turns, judge);
@@ -121,9 +121,9 @@ public static class CityHudBuilder
     }
 
     // A HUD button at the bottom right that slides the HUD out and the screen in; the screen's close button reverses it.
-    private static WidgetInteractableButton Opener(Widget bottom, string name, string key, float right, UIPlayPanel hud, UIPlayTweenOnEnable screen, Button close)
+    private static WidgetInteractableButton Opener(Widget bottom, string name, string key, string icon, float right, UIPlayPanel hud, UIPlayTweenOnEnable screen, Button close)
     {
-        var button = CityPanels.TextButton(bottom, name, key, ButtonSize, new Vector2(1f, 0f), new Vector2(right, 16f));
+        var button = HudPanels.ScreenButton(bottom, name, key, icon, ButtonSize, new Vector2(1f, 0f), new Vector2(right, 16f));
         var transition = button.SceneObject.AddComponent<UIPanelTransition>(t =>
         {
             t.source = hud.PlayTween;

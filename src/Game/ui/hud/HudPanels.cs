@@ -118,6 +118,18 @@ public static class HudPanels
         return panel;
     }
 
+    /// <summary>A HUD button with its icon and caption: it opens one of the city's screens.</summary>
+    public static WidgetInteractableButton ScreenButton(Component parent, string name, string key, string icon, Vector2 size, Vector2 anchor, Vector2 offset)
+    {
+        var button = CityPanels.TextButton(parent, name, key, size, anchor, offset);
+        var caption = button.SceneObject.GetComponentInChildren<Label>()!;
+        caption.Stretch(size.Y, 2, 8, 2);
+        var picture = UIFactory.Sprite(button, "Icon", InterfaceSprites.Icons, icon, new Vector2(size.Y - 14f, size.Y - 14f));
+        picture.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(size.Y - 14f, size.Y - 14f));
+        picture.RaycastTarget = false;
+        return button;
+    }
+
     /// <summary>The housing alert in the top-right corner of the population bar, hidden below the yellow tier.</summary>
     public static UIPopulationAlert Alert(Widget bar)
     {

@@ -223,7 +223,10 @@ public static class ResearchPanels
         acquiredText.GetComponent<Label>()!.Bold = true;
 
         var locked = Look(side, "Locked", new Vector2(0f, -44f));
-        var lockedText = CityPanels.Text(locked, "Label", "research_locked", 16f, new Vector2(124f, 40f), new Vector2(0.5f, 0.5f), Vector2.Zero, TextAlignment.Center);
+        var lockIcon = UIFactory.Sprite(locked, "Icon", InterfaceSprites.Icons, InterfaceSprites.Locked, new Vector2(32f, 32f));
+        lockIcon.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(32f, 32f));
+        lockIcon.RaycastTarget = false;
+        var lockedText = CityPanels.Text(locked, "Label", "research_locked", 16f, new Vector2(88f, 40f), new Vector2(0f, 0.5f), new Vector2(40f, 0f));
         lockedText.GetComponent<Label>()!.Color = UIFactory.MutedText;
         var invest = Look(side, "Invest", new Vector2(0f, -44f));
         var button = CityPanels.TextButton(invest, "Invest button", "research_invest", new Vector2(124f, 48f), new Vector2(0.5f, 0.5f), Vector2.Zero);
