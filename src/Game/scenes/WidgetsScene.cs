@@ -12,7 +12,7 @@ namespace Ashgrove.Scenes;
 /// The developer scene "Widgets": every control of the interface toolkit on one screen, working, with its texts
 /// in English and Italian. Open it with <c>--scene Widgets</c>.
 /// </summary>
-public static class WidgetsScene
+public static partial class WidgetsScene
 {
     public const string Name = "Widgets";
 
@@ -51,6 +51,7 @@ public static class WidgetsScene
         ("widgets_slide", "Slide", "Scorri"),
         ("widgets_slid_in", "Slid in by a play-tween", "Entrato con un play-tween"),
         ("widgets_language", "Italiano", "Italiano"),
+        ("widgets_page_toolkit", "Toolkit", "Toolkit"),
     ];
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
@@ -73,13 +74,16 @@ public static class WidgetsScene
         language.Widget().Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Pad, -16), new Vector2(150, 30));
         language.onChange.Add(() => Localization.language = language.Value ? "Italiano" : LocalizationTables.DefaultLanguage);
 
-        var left = Column(root, "Controls", new Vector2(0f, 0.5f), new Vector2(Pad, -6));
-        var middle = Column(root, "Lists", new Vector2(0.5f, 0.5f), new Vector2(0, -6));
-        var right = Column(root, "Pictures", new Vector2(1f, 0.5f), new Vector2(-Pad, -6));
+        // One page per part of the toolkit and the kit, chosen by the tabs at the top left.
+        var toolkit = Page(root, "Toolkit page");
+        var left = Column(toolkit, "Controls", new Vector2(0f, 0.5f), new Vector2(Pad, -6));
+        var middle = Column(toolkit, "Lists", new Vector2(0.5f, 0.5f), new Vector2(0, -6));
+        var right = Column(toolkit, "Pictures", new Vector2(1f, 0.5f), new Vector2(-Pad, -6));
         BuildControls(left);
         BuildLists(middle);
         BuildPictures(right);
         root.SceneObject.AddComponent<WidgetsDebugOverlay>();
+        Tabs(root, [("widgets_page_toolkit", toolkit), ("kit_page", BuildKitPage(root))]);
     }
 
     private static void BuildControls(SpriteWidget column)
@@ -316,11 +320,35 @@ public static class WidgetsScene
         });
     }
 
+    // A page over the whole screen; the tabs show one at a time.
+    private static Widget Page(UIRoot root, string name)
+    {
+        var page = UIFactory.Group(root, name, Vector2.Zero);
+        page.Stretch();
+        return page;
+    }
+
+    // Exclusive tabs at the top left, the first one on; each shows its page and hides the others.
+    private static void Tabs(UIRoot root, (string Key, Widget Page)[] pages)
+    {
+        var x = Pad;
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var page = pages[i].Page;
+            var tab = UIFactory.Checkbox(root, "Tab " + pages[i].Key, string.Empty, 30f, group: 99, on: i == 0);
+            Localized(tab.GetComponentInChildren<Label>()!, pages[i].Key);
+            tab.Widget().Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -16), new Vector2(150, 30));
+            tab.onChange.Add(() => page.SceneObject.SetActive(tab.Value));
+            page.SceneObject.SetActive(i == 0);
+            x += 160;
+        }
+    }
+
     // A panel down one side of the screen (or in the middle), the height of the content.
-    private static SpriteWidget Column(UIRoot root, string name, Vector2 anchor, Vector2 offset)
+    private static SpriteWidget Column(Component parent, string name, Vector2 anchor, Vector2 offset)
     {
         var width = anchor.X == 0.5f ? 440f : 420f;
-        var column = UIFactory.Panel(root, name, new Vector2(width, ColumnHeight));
+        var column = UIFactory.Panel(parent, name, new Vector2(width, ColumnHeight));
         column.Place(anchor, anchor, offset, new Vector2(width, ColumnHeight));
         return column;
     }
@@ -353,7 +381,7 @@ public static class WidgetsScene
     {
         var english = new Dictionary<string, string>(StringComparer.Ordinal);
         var italian = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, en, it) in Texts)
+        foreach (var (key, en, it) in Texts.Concat(KitTexts))
         {
             english[key] = en;
             italian[key] = it;

@@ -11,13 +11,7 @@ public sealed class PanelTransitionTests
     public void A_forward_transition_hides_the_source_then_shows_the_destination_with_one_event_each()
     {
         using var kit = new PanelFixture();
-        var window = kit.Panel("Window", shown: false);
-        var transition = kit.Root.SceneObject.AddComponent<UIPanelTransition>(t =>
-        {
-            t.destinationIsPlayPanel = false;
-            t.source = kit.Hud.PlayTween;
-            t.destination = window;
-        });
+        var (window, transition) = HudToWindow(kit);
         var events = new List<string>();
         transition.onPlay.Add(() => events.Add("play"));
         transition.onTransition.Add(() => events.Add("transition"));
@@ -55,13 +49,7 @@ public sealed class PanelTransitionTests
     public void A_transition_from_the_HUD_starts_only_while_the_HUD_stands_still()
     {
         using var kit = new PanelFixture();
-        var window = kit.Panel("Window", shown: false);
-        var transition = kit.Root.SceneObject.AddComponent<UIPanelTransition>(t =>
-        {
-            t.destinationIsPlayPanel = false;
-            t.source = kit.Hud.PlayTween;
-            t.destination = window;
-        });
+        var (window, transition) = HudToWindow(kit);
         kit.Host.RunFrames(1);
 
         kit.Hud.PlayTween!.PlayForward();
@@ -193,5 +181,18 @@ public sealed class PanelTransitionTests
         using var kit = new PanelFixture();
         kit.Hud.cam = kit.Root.Camera;
         Assert.False(kit.Hud.IsTouchOnUI(10, 10));
+    }
+
+    // A window that the HUD gives way to.
+    private static (UIPlayTweenOnEnable Window, UIPanelTransition Transition) HudToWindow(PanelFixture kit)
+    {
+        var window = kit.Panel("Window", shown: false);
+        var transition = kit.Root.SceneObject.AddComponent<UIPanelTransition>(t =>
+        {
+            t.destinationIsPlayPanel = false;
+            t.source = kit.Hud.PlayTween;
+            t.destination = window;
+        });
+        return (window, transition);
     }
 }

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Ashgrove.Engine;
+using Ashgrove.Engine.RaylibHost;
+using Ashgrove.Engine.UI;
+using Raylib_cs;
+
+namespace Ashgrove.Desktop.Tests;
+
+/// <summary>A hidden window stepped frame by frame with simulated input, and what it shows.</summary>
+internal sealed class SceneWindow(RaylibHost host)
+{
+    private Raylib_cs.Color[,]? last;
+    private string? saveTo;
+
+    public static T Find<T>(string name)
+        where T : class =>
+        SceneObject.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"The scene has no \"{name}\" with a {typeof(T).Name}.");
+
+    /// <summary>Pixels of a window rectangle (top-left origin) that differ clearly between two pictures.</summary>
+    public static int Changed(Raylib_cs.Color[,] a, Raylib_cs.Color[,] b, (int X, int Y, int W, int H) r)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, r.Y); y < Math.Min(a.GetLength(0), r.Y + r.H); y++)
+        {
+            for (var x = Math.Max(0, r.X); x < Math.Min(a.GetLength(1), r.X + r.W); x++)
+            {
+                var p = a[y, x];
+                var q = b[y, x];
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30)
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            host.StepFrame(1f / 60f, i == frames - 1 ? Read : null);
+        }
+    }
+
+    public Raylib_cs.Color[,] Capture()
+    {
+        Step();
+        return last!;
+    }
+
+    /// <summary>The next frame, also written to <paramref name="png"/> (for a person to look at).</summary>
+    public Raylib_cs.Color[,] Capture(string png)
+    {
+        saveTo = png;
+        return Capture();
+    }
+
+    public Vector2 Centre(Widget w) => Root(w).InterfaceToScreen(w.WorldRect.Center);
+
+    public (int X, int Y, int W, int H) Rect(Widget w)
+    {
+        var root = Root(w);
+        var world = w.WorldRect;
+        var a = root.InterfaceToScreen(world.Min);
+        var b = root.InterfaceToScreen(world.Max);
+        return ((int)a.X, Screen.height - (int)b.Y, (int)(b.X - a.X), (int)(b.Y - a.Y));
+    }
+
+    public void Tap(Vector2 at)
+    {
+        Input.SimulatePointerMove(at);
+        Step();
+        Input.SimulatePointerDown(at);
+        Step();
+        Input.SimulatePointerUp();
+        Step();
+    }
+
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Input.SimulatePointerDown(from);
+        Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            Input.SimulatePointerMove(Vector2.Lerp(from, to, i / 10f));
+            Step();
+        }
+
+        Input.SimulatePointerUp();
+        Step();
+    }
+
+    private static UIRoot Root(Widget w) => w.Root ?? throw new InvalidOperationException($"{w.Name} is not under a root.");
+
+    private void Read()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (saveTo is { } png)
+            {
+                saveTo = null;
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(png))!);
+                Raylib.ExportImage(image, png);
+            }
+
+            var pixels = new Raylib_cs.Color[image.Height, image.Width];
+            for (var y = 0; y < image.Height; y++)
+            {
+                for (var x = 0; x < image.Width; x++)
+                {
+                    pixels[y, x] = Raylib.GetImageColor(image, x, y);
+                }
+            }
+
+            last = pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
