@@ -20,7 +20,7 @@ public sealed class HudTests
         city[Resource.NRG] = 10;
         Assert.Equal("[b]10[/b]/10", label.Text);
         Assert.Equal(bar.belowMaxColor, label.Color);
-        Assert.Equal(1f, bar.uiProgressBar.GetComponent<ProgressBar>()!.Value);
+        Assert.Equal(1f, bar.uiProgressBar.GetComponent<Ashgrove.Engine.UI.ProgressBar>()!.Value);
 
         city[Resource.NRG] = 12.5;
         Assert.Equal(bar.overMaxColor, label.Color);
