@@ -164,7 +164,7 @@ public static class HudPanels
         var (root, window) = PopupWindow("PopupResource", new Vector2(560f, 340f));
         var (corner, title, value) = Heading(window);
         var table = UIFactory.Group(window, "Table", new Vector2(496f, 150f));
-        table.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(496f, 150f));
+        table.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(32f, -140f), new Vector2(496f, 150f));
         var layout = table.SceneObject.AddComponent<Table>(t => t.Padding = new Vector2(0f, 6f));
 
         var storage = UIFactory.Group(table, "Storage", new Vector2(496f, 60f));
@@ -172,12 +172,12 @@ public static class HudPanels
         maxIcon.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
         maxIcon.RaycastTarget = false;
         var maxCaption = CityPanels.Text(storage, "Max caption", "resource_info_max", 18f, new Vector2(180f, 44f), new Vector2(0f, 0.5f), new Vector2(54f, 0f));
-        maxCaption.GetComponent<Label>()!.Color = UIFactory.DarkText;
+        maxCaption.GetComponent<Label>()!.Color = UIFactory.TextColor;
         maxCaption.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Middle;
         var maxValue = UIFactory.Label(storage, "Max value", string.Empty, 20f, new Vector2(100f, 44f));
         maxValue.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(236f, 0f), new Vector2(100f, 44f));
         maxValue.Bold = true;
-        maxValue.Color = UIFactory.DarkText;
+        maxValue.Color = UIFactory.TextColor;
         maxValue.VerticalAlignment = VerticalAlignment.Middle;
         var bar = UIFactory.ProgressBar(storage, "Bar", new Vector2(150f, 24f));
         bar.Widget().Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150f, 24f));
@@ -186,7 +186,7 @@ public static class HudPanels
         var noStorage = UIFactory.Group(table, "No storage", new Vector2(496f, 90f));
         var info = UIFactory.Label(noStorage, "Info", string.Empty, 18f);
         info.Stretch();
-        info.Color = UIFactory.DarkText;
+        info.Color = UIFactory.TextColor;
         info.Overflow = TextOverflow.Shrink;
         noStorage.SceneObject.SetActive(false);
 
@@ -216,7 +216,7 @@ public static class HudPanels
         var (corner, title, value) = Heading(window);
         var max = UIFactory.Label(window, "Max", string.Empty, 20f, new Vector2(496f, 34f));
         max.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(496f, 34f));
-        max.Color = UIFactory.DarkText;
+        max.Color = UIFactory.TextColor;
         var bar = UIFactory.ProgressBar(window, "Bar", new Vector2(496f, 26f));
         bar.Widget().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -194f), new Vector2(496f, 26f));
         var progress = bar.SceneObject.AddComponent<UIOstrelProgress>(p => p.format = "0");
@@ -252,14 +252,14 @@ public static class HudPanels
         var titleLabel = UIFactory.Label(window, "Title", string.Empty, 26f, new Vector2(330f, 36f));
         titleLabel.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(130f, -30f), new Vector2(330f, 36f));
         titleLabel.Bold = true;
-        titleLabel.Color = UIFactory.DarkText;
+        titleLabel.Color = UIFactory.TextColor;
         titleLabel.Wrap = false;
         titleLabel.Overflow = TextOverflow.Shrink;
         var title = titleLabel.SceneObject.AddComponent<LocalizedLabel>();
         var value = UIFactory.Label(window, "Value", string.Empty, 30f, new Vector2(330f, 40f));
         value.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(130f, -70f), new Vector2(330f, 40f));
         value.Bold = true;
-        value.Color = UIFactory.DarkText;
+        value.Color = UIFactory.TextColor;
         return (corner, title, value);
     }
 }

@@ -93,12 +93,12 @@ public static class TurnPopups
             var row = UIFactory.Group(window, "Remaining turns", new Vector2(300f, 34f));
             row.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(32f, 30f), new Vector2(300f, 34f));
             var caption = CityPanels.Text(row, "Caption", "popup_remaining_turns", 18f, new Vector2(220f, 34f), new Vector2(0f, 0.5f), new Vector2(110f, 0f));
-            caption.GetComponent<Label>()!.Color = UIFactory.DarkText;
+            caption.GetComponent<Label>()!.Color = UIFactory.TextColor;
             caption.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Middle;
             remainingValue = UIFactory.Label(row, "Value", "0", 20f, new Vector2(70f, 34f));
             remainingValue.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(226f, 0f), new Vector2(70f, 34f));
             remainingValue.Bold = true;
-            remainingValue.Color = UIFactory.DarkText;
+            remainingValue.Color = UIFactory.TextColor;
             remainingValue.VerticalAlignment = VerticalAlignment.Middle;
             remaining = row.SceneObject;
         }
@@ -127,7 +127,7 @@ public static class TurnPopups
         body.Pivot = new Vector2(0f, 1f);
         body.OffsetMin = new Vector2(176f, 100f);
         body.OffsetMax = new Vector2(-32f, -80f);
-        body.Color = UIFactory.DarkText;
+        body.Color = UIFactory.TextColor;
         body.Overflow = TextOverflow.Shrink;
         var ok = CityPanels.TextButton(window, "OK button", "popup_ok", new Vector2(180f, 56f), new Vector2(1f, 0f), new Vector2(-32f, 26f));
         var closer = root.AddComponent<PopupCloser>();

@@ -86,7 +86,7 @@ public static class StatisticsPanels
             var (x, width) = Columns[i];
             var label = UIFactory.Label(row, "Column " + i, string.Empty, 19f, new Vector2(width, RowSize.Y), i == 0 ? TextAlignment.Left : TextAlignment.Right);
             label.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(width, RowSize.Y));
-            label.Color = UIFactory.DarkText;
+            label.Color = UIFactory.TextColor;
             label.VerticalAlignment = VerticalAlignment.Middle;
             label.Wrap = false;
             label.Overflow = TextOverflow.Shrink;
@@ -100,8 +100,6 @@ public static class StatisticsPanels
             u.uiRequired = labels[2];
             u.uiNext = labels[3];
             u.uiImage = icon;
-            u.positiveColor = new Color(0.1f, 0.55f, 0.25f, 1f);
-            u.negativeColor = new Color(0.8f, 0.15f, 0.12f, 1f);
         });
         return root;
     }
