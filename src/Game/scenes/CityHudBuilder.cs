@@ -9,17 +9,17 @@ using Ostrel;
 
 namespace Ashgrove.Scenes;
 
-/// <summary>The city's HUD and the screens it opens, as the city scene builds them.</summary>
+/// <summary>The city HUD's resource bars and the screens its buttons open, as the city scene builds them.</summary>
 public sealed class CityHud
 {
     public required UIRoot Root { get; init; }
 
     public required UIPlayPanel Panel { get; init; }
 
-    /// <summary>The strip of resource bars along the top (the HUD's play interface).</summary>
+    /// <summary>The HUD's top bar, with the resource bars.</summary>
     public required Widget Top { get; init; }
 
-    /// <summary>The strip of buttons along the bottom (the HUD panel itself).</summary>
+    /// <summary>The HUD's bottom bar, with the buttons of the screens.</summary>
     public required Widget Bottom { get; init; }
 
     public required UIInstantiateAndTransition PopupContainer { get; init; }
@@ -50,36 +50,22 @@ public sealed class CityHud
 }
 
 /// <summary>
-/// Builds the city's interface root, its HUD (resource bars on top, buttons below), the statistics, research and
-/// education screens with the transitions that open them from the HUD, the turn popups and the loading cover.
+/// Fills the city interface's HUD: the resource bars along its top bar, the buttons of the statistics, research and
+/// education screens at the right of its bottom bar with the screens and the transitions that open them, the popups'
+/// opener, the turn popups and the loading cover.
 /// </summary>
 public static class CityHudBuilder
 {
-    /// <summary>The name of the city interface's root, where first-time tooltips go.</summary>
-    public const string RootName = FirstTimeTooltip.DefaultParentName;
-
-    public const float TopHeight = 70f;
-    public const float BottomHeight = 92f;
-
     private static readonly Vector2 ButtonSize = new(168f, 60f);
 
-    public static CityHud Build(CityLife life, RandomPlacedInitialBuildingsHandler? forests, IOverpopulationJudge? judge = null)
+    public static CityHud Build(CityInterface ui, CityLife life, RandomPlacedInitialBuildingsHandler? forests, IOverpopulationJudge? judge = null)
     {
+        ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(life);
-        var root = UIFactory.Root(RootName);
-
-        var top = UIFactory.Panel(root, "PlayUi", Vector2.Zero, "panel_dark");
-        top.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        top.Pivot = new Vector2(0.5f, 1f);
-        top.SizeDelta = new Vector2(0f, TopHeight);
-        top.AnchoredPosition = Vector2.Zero;
-        top.Color = new Color(1f, 1f, 1f, 0.92f);
-        var bottom = UIFactory.Group(root, "HUD", Vector2.Zero);
-        bottom.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
-        bottom.Pivot = new Vector2(0.5f, 0f);
-        bottom.SizeDelta = new Vector2(0f, BottomHeight);
-        bottom.AnchoredPosition = Vector2.Zero;
-        var hud = PanelKit.Hud(bottom.SceneObject, top.SceneObject);
+        var root = ui.Root;
+        var hud = ui.Hud;
+        var top = ui.TopBar;
+        var bottom = ui.BottomBar;
         var bars = HudPanels.BuildStrip(top);
 
         var container = new SceneObject("PopupContainer", root.Transform) { Layer = root.SceneObject.Layer }

@@ -32,6 +32,7 @@ public sealed class CitySceneObjects
 
     public required CityBackend Backend { get; init; }
 
+    public required CityInterface Interface { get; init; }
     public required CityHud Hud { get; init; }
 }
 
@@ -68,21 +69,23 @@ public static class CityScene
         options ??= new CitySceneOptions();
         ConfigurePlaceholders();
 
-        // The overlays of spots and buildings belong to the city interface, which places them over the map through its
-        // own camera; until it exists they would all pile up at the map's middle, so their root stays switched off.
-        var overlays = new SceneObject("Interface");
-        overlays.SetActive(false);
-        var life = CityLifeBuilder.Build(uiParent: overlays.Transform);
-        // The creator hands the map camera to the overlays of spots and buildings.
-        var camera = CityCameraBuilder.Build(buildingCreator: life.Creator);
+        // The overlays of spots and buildings live on the interface, which keeps them over the map through its camera.
+        var (uiRoot, overlays) = CityInterfaceBuilder.CreateRoot();
+        var life = CityLifeBuilder.Build(uiParent: overlays);
+        var ui = CityInterfaceBuilder.Build(uiRoot, overlays, life);
+        // The creator hands the map camera to the overlays of spots and buildings; the panels switch the camera off and on.
+        var camera = CityCameraBuilder.Build(
+            buildingCreator: life.Creator,
+            enablers: ui.CameraEnablers,
+            disablers: (ui.BuildPanel.GetComponent<Shell.UIPlayTweenOnEnable>(), ui.NewGame.popup1?.GetComponent<Shell.UIPlayTweenOnEnable>(), ui.FreePanel));
         var forests = InitialForestsBuilder.Build(life.Parts);
         InstallTileSprites(life.Parts.Ground.TileMap);
         var ground = life.Parts.Ground;
         ground.Map.onMapBuilt.Add(() => SpreadTwoByTwoPlaceholders(ground.Map, ground.TileMap));
 
         var dressing = CityDressingBuilder.Build(life.Map);
-        var backend = CityBackendBuilder.Build(life);
-        var hud = CityHudBuilder.Build(life, forests);
+        var backend = CityBackendBuilder.Build(life, seams: new CityBackendSeams { FreeBuildings = ui.FreeButton });
+        var hud = CityHudBuilder.Build(ui, life, forests);
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
         if (options.WholeMapInView)
@@ -106,6 +109,7 @@ public static class CityScene
             Developer = developer,
             Sea = sea,
             Backend = backend,
+            Interface = ui,
             Hud = hud,
         };
     }

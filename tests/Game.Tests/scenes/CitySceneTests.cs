@@ -113,7 +113,9 @@ public sealed class CitySceneTests
         city.Host.Screen.Height = 720;
         city.Host.RunFrames(151);
         city.Scene!.Camera.MapCamera!.Zoom = city.Scene.Camera.zoomMin;
-        var list = Ashgrove.Engine.Drawing.DrawSystem.For(city.Host).BuildLists().Single(l => l.Camera == city.Scene.Camera.MapCamera);
+        // The map's own list; the interface draws through a camera of its own.
+        var map = city.Scene.Camera.MapCamera;
+        var list = Ashgrove.Engine.Drawing.DrawSystem.For(city.Host).BuildLists().Single(l => l.Camera == map);
         var items = new List<DrawnItem>();
         foreach (var item in list.Items)
             items.Add(new DrawnItem(item.Sprite?.Name ?? item.Text ?? "", item.Rect, item.SortingLayer, item.OrderInLayer, item.Z));

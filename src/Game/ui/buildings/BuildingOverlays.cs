@@ -121,6 +121,8 @@ public static class BuildingOverlays
             var icon = UIFactory.Sprite(background, name, InterfaceSprites.Icons, sprite, new Vector2(iconSize, iconSize));
             icon.SceneObject.SetParent(icons, keepWorld: false);
             icon.SceneObject.AddComponent<Button>();
+            // Each icon shows only once its condition is known to hold.
+            icon.SceneObject.SetActive(false);
             return icon;
         }
 

@@ -15,7 +15,7 @@ public static class CityPanels
     /// <summary>A window of the skin's popup frame, anchored at the middle of its parent (or at <paramref name="anchor"/>).</summary>
     public static SpriteWidget Window(Component parent, string name, Vector2 size, Vector2? anchor = null, Vector2? offset = null)
     {
-        var window = UIFactory.Panel(parent, name, size, "popup");
+        var window = UIFactory.Panel(parent, name, size, "panel");
         var at = anchor ?? new Vector2(0.5f, 0.5f);
         window.Place(at, at, offset ?? Vector2.Zero, size);
         window.Color = WindowColor;

@@ -16,6 +16,9 @@ public static class CityWidgets
     /// <summary>Background of a cover over a panel that waits for a building.</summary>
     public static readonly Color CoverColor = new(0.06f, 0.08f, 0.11f, 0.93f);
 
+    /// <summary>An amount the city lacks, readable on the dark panels.</summary>
+    public static readonly Color ShortColor = new(1f, 0.38f, 0.33f, 1f);
+
     /// <summary>One resource amount: its icon (a square as high as the item) and the quantity to its right.</summary>
     public static UIBuildResourceItem ResourceItem(Component parent, string name, Vector2 size, bool checkAvailable = true, float? fontSize = null)
     {
@@ -32,6 +35,7 @@ public static class CityWidgets
         return root.SceneObject.AddComponent<UIBuildResourceItem>(i =>
         {
             i.checkAvailable = checkAvailable;
+            i.notEnoughColor = ShortColor;
             i.uiIcon = icon;
             i.uiQuantity = quantity;
         });

@@ -114,6 +114,9 @@ public class UIBuildingTimerBinder : Component
         if (inspectorBuilding?.GetComponent<OstrelBuilding>() is { } authored)
             Bind(authored, false);
         SceneObject.SetActive(false);
+        // A binder woken only after its building was bound (it was created inside a hidden panel) shows its time now.
+        if (boundBuilding is not null)
+            RefreshTimeRemaining(false);
     }
 
     protected override void OnEnable() => RefreshTimeRemaining(false);

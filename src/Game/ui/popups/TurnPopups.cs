@@ -77,10 +77,16 @@ public static class TurnPopups
             c.popupInstantiator = popups;
             c.popupTemperatureAlert = TemperatureAlert();
         });
-        var overpopObject = new SceneObject("Overpopulation warning", host.Transform) { Layer = host.Layer };
-        overpopObject.AddComponent<UIInstantiateAndTransition>(t => t.destinationPrefab = Overpopulation());
-        var overpop = overpopObject.AddComponent<UIOverpopController>(c => c.iudexGundyr = judge);
-        return (turnPopups, temperature, overpop);
+        return (turnPopups, temperature, OverpopulationWarning(host, judge));
+    }
+
+    /// <summary>The overpopulation warning's controller under <paramref name="parent"/>, hearing <paramref name="judge"/>.</summary>
+    public static UIOverpopController OverpopulationWarning(SceneObject parent, IOverpopulationJudge? judge)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var holder = new SceneObject("Overpopulation warning", parent.Transform) { Layer = parent.Layer };
+        holder.AddComponent<UIInstantiateAndTransition>(t => t.destinationPrefab = Overpopulation());
+        return holder.AddComponent<UIOverpopController>(c => c.iudexGundyr = judge);
     }
 
     private static Template Message(string name, string titleKey, string atlas, string icon, bool remainingTurns) => PanelKit.Popup(name, () =>

@@ -31,15 +31,12 @@ public static class ReclaimPanels
         text.Pivot = new Vector2(0f, 1f);
         text.OffsetMin = new Vector2(200f, -240f);
         text.OffsetMax = new Vector2(-30f, -80f);
-        text.Color = UIFactory.DarkText;
         text.Overflow = TextOverflow.Shrink;
         var costLabel = CityPanels.Text(window, "Cost label", "reclaim_cost", 20f, new Vector2(560f, 28f), new Vector2(0.5f, 0f), new Vector2(0f, 168f),
             TextAlignment.Center);
-        costLabel.GetComponent<Label>()!.Color = UIFactory.DarkText;
+        costLabel.GetComponent<Label>()!.Color = UIFactory.MutedText;
         var cost = CityWidgets.CostPanel(window, "Reclaim cost", 4, new Vector2(130f, 40f), type: UIBuildingResources.ResourceType.ReclaimCost);
         cost.Widget().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 128f), cost.Widget().Size);
-        foreach (var row in cost.Resources)
-            row.enoughColor = UIFactory.DarkText;
 
         var confirmHolder = UIFactory.Group(window, "Confirm", new Vector2(260f, 64f));
         confirmHolder.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(260f, 64f));

@@ -106,7 +106,7 @@ public sealed class HudTests
         Assert.True(popup.containerStorageNotActive!.ActiveSelf);
         Assert.Equal(infoKey.Length == 0 ? "" : ShippedTexts.Get(infoKey), popup.noStorageInfoLabel!.Text);
 
-        city.City.Place(storage, seconds: 0);
+        city.Place(storage, seconds: 0);
         Assert.True(popup.containerStorageActive.ActiveSelf);
         Assert.False(popup.containerStorageNotActive.ActiveSelf);
         // The storage building brings its own room: the popup shows what the store holds now.

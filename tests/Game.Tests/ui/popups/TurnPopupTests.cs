@@ -30,9 +30,18 @@ public sealed class TurnPopupTests
         public GameEvent<int> onOverpopTurnsChange { get; } = new();
     }
 
+    // A city played on writes the tooltips' switch back as it found it ("false" when absent); a player who started a
+    // city on this device has it on.
+    private static HudCity WithTooltips()
+    {
+        var city = new HudCity();
+        Prefs.SetString(TooltipPreferences.ShowTooltips, "true");
+        return city;
+    }
+
     private static void EndTurn(HudCity city, ulong turn)
     {
-        city.City.Turns.onTurnEnd.Raise(new ProcessedTurn { turn = turn });
+        city.Turns.onTurnEnd.Raise(new ProcessedTurn { turn = turn });
         city.Settle();
     }
 
@@ -67,7 +76,7 @@ public sealed class TurnPopupTests
     [MemberData(nameof(Schedule))]
     public void Help_popups_open_at_the_turns_of_the_schedule(ulong turn, string? topic)
     {
-        using var city = new HudCity();
+        using var city = WithTooltips();
         EndTurn(city, turn);
         var popup = Open(city);
         if (topic is null)
@@ -84,7 +93,7 @@ public sealed class TurnPopupTests
     [Fact]
     public void Help_popups_stay_away_while_tooltips_are_off_and_a_new_topic_opens_the_generic_one()
     {
-        using var city = new HudCity();
+        using var city = WithTooltips();
         Prefs.SetString(TooltipPreferences.ShowTooltips, "false");
         EndTurn(city, 5);
         Assert.Null(Open(city));
@@ -99,7 +108,7 @@ public sealed class TurnPopupTests
     [Fact]
     public void A_popup_shows_the_turns_left_only_in_a_world_with_a_limit()
     {
-        using var city = new HudCity();
+        using var city = WithTooltips();
         EndTurn(city, 5);
         Assert.False(Open(city)!.GetComponent<UITurnBasedPopupInitializer>()!.remainingTurns!.ActiveSelf);
         Close(city);
@@ -119,7 +128,7 @@ public sealed class TurnPopupTests
     public void Temperature_alerts_come_once_per_city_and_tier()
     {
         using var city = new HudCity();
-        SelectedMap.city!.id = 42;
+        SelectedMap.city = new City { id = 42, location = Location.Island };
         city[Resource.HOT] = 0.9;
         city.Settle();
         Assert.Null(Open(city));
@@ -158,8 +167,8 @@ public sealed class TurnPopupTests
     public void Overpopulation_warnings_count_the_turns_left_one_popup_at_a_time()
     {
         var judge = new Judge();
-        using var city = new HudCity(judge: judge);
-        var warning = city.Hud.Overpopulation;
+        using var city = new HudCity();
+        var warning = TurnPopups.OverpopulationWarning(city.Hud.Root.SceneObject, judge);
         judge.OverpopTurns = 1;
         city.Settle();
         var popup = warning.CurrentPopup!;
@@ -187,18 +196,19 @@ public sealed class TurnPopupTests
     public void An_overpopulation_warning_waits_for_the_hud_and_drops_a_count_gone_by()
     {
         var judge = new Judge();
-        using var city = new HudCity(judge: judge);
+        using var city = new HudCity();
+        var warning = TurnPopups.OverpopulationWarning(city.Hud.Root.SceneObject, judge);
         city.Click(city.Hud.StatisticsButton.Button!);
         judge.OverpopTurns = 25;
         judge.OverpopTurns = 26;
         city.Settle();
-        Assert.Null(city.Hud.Overpopulation.CurrentPopup);
+        Assert.Null(warning.CurrentPopup);
 
         city.Click(city.Hud.Statistics.Close);
-        Assert.Null(city.Hud.Overpopulation.CurrentPopup);
+        Assert.Null(warning.CurrentPopup);
         city.Click(city.Hud.StatisticsButton.Button!);
         judge.OverpopTurns = 29;
         city.Click(city.Hud.Statistics.Close);
-        Assert.Contains("2", city.Hud.Overpopulation.CurrentPopup!.uiBodyLabel!.Text, StringComparison.Ordinal);
+        Assert.Contains("2", warning.CurrentPopup!.uiBodyLabel!.Text, StringComparison.Ordinal);
     }
 }

@@ -16,7 +16,7 @@ public sealed class ResearchTests
 
     private static UITechLevelPanel Panel(HudCity city, TechIdentity id)
     {
-        var tech = city.City.Values.GetTech(id)!;
+        var tech = city.Values.GetTech(id)!;
         return Window(city, tech.Category).Panels.Single(p => p.BoundTech?.Identity == id);
     }
 
@@ -24,7 +24,7 @@ public sealed class ResearchTests
     {
         var city = new HudCity();
         if (university)
-            city.City.Place(university_lvl1, seconds: 0);
+            city.Place(university_lvl1, seconds: 0);
         city[Resource.MON] = money;
         city.Click(city.Hud.ResearchButton.Button!);
         return city;
@@ -54,7 +54,7 @@ public sealed class ResearchTests
 
         panel.uiInvestButton.Button!.Click();
         city.Settle();
-        Assert.True(city.City.Stats.HasTech(city.City.Values.GetTech(TechIdentity.Building1)));
+        Assert.True(city.Stats.HasTech(city.Values.GetTech(TechIdentity.Building1)));
         Assert.Equal(100, city[Resource.MON]);
         Assert.True(panel.uiAcquired!.SceneObject.ActiveSelf);
         Assert.False(panel.uiCost!.SceneObject.ActiveSelf);
@@ -99,7 +99,7 @@ public sealed class ResearchTests
         panel.OnInvestClicked();
         Assert.Equal(10_000, city[Resource.MON]);
 
-        city.City.Place(university_lvl1, seconds: 0);
+        city.Place(university_lvl1, seconds: 0);
         city[Resource.MON] = 9_999;
         Assert.False(Window(city, TechCategory.Water).uiMissingUni!.SceneObject.ActiveSelf);
         Assert.True(panel.uiInvestButton.interactable);
@@ -110,7 +110,7 @@ public sealed class ResearchTests
     public void The_third_water_tech_lists_the_flood_barrier_after_its_unlocks()
     {
         using var city = OpenResearch();
-        var tech = city.City.Values.GetTech(TechIdentity.Water3)!;
+        var tech = city.Values.GetTech(TechIdentity.Water3)!;
         var panel = Panel(city, TechIdentity.Water3);
         var shown = panel.Rows.Where(r => r.uiName.SceneObject.ActiveSelf).ToList();
         var expected = (tech.BuildingsRelated ?? []).Count + (tech.FilteredAddonsRelated ?? []).Count + 1;
@@ -126,8 +126,8 @@ public sealed class ResearchTests
     {
         using var city = OpenResearch();
         city.Click(city.Hud.Research.Close);
-        var trade = city.City.Values.GetTech(TechIdentity.NewTradingRoute)!;
-        city.City.Stats.AddTech(trade);
+        var trade = city.Values.GetTech(TechIdentity.NewTradingRoute)!;
+        city.Stats.AddTech(trade);
         city.Click(city.Hud.ResearchButton.Button!);
         var panel = Panel(city, TechIdentity.NewTradingRoute);
         Assert.True(panel.uiAcquired!.SceneObject.ActiveSelf);
@@ -150,9 +150,9 @@ public sealed class ResearchTests
     public void An_education_row_says_how_many_lower_programmes_are_missing(TechIdentity id, TechIdentity[] owned, int more, int level)
     {
         using var city = new HudCity();
-        city.City.Place(school_lvl1, seconds: 0);
+        city.Place(school_lvl1, seconds: 0);
         foreach (var o in owned)
-            city.City.Stats.AddTech(city.City.Values.GetTech(o));
+            city.Stats.AddTech(city.Values.GetTech(o));
         city.Click(city.Hud.EducationButton.Button!);
         var row = EducationRow(city, id);
         Assert.True(row.missingEduOverlay!.ActiveSelf);
@@ -167,7 +167,7 @@ public sealed class ResearchTests
         city[Resource.MON] = 1000;
         city.Click(city.Hud.EducationButton.Button!);
         var first = city.Hud.Education.Panel.GetComponentsInChildren<UIEducationLevelPanel>(includeInactive: true)[0];
-        Assert.Equal(city.City.Values.Techs.Where(t => t.Category == TechCategory.Education1).Select(t => t.Identity),
+        Assert.Equal(city.Values.Techs.Where(t => t.Category == TechCategory.Education1).Select(t => t.Identity),
             first.rowsContainer!.Children.Select(c => c.GetComponent<EducationRowManager>()!.BoundTech!.Identity));
         var row = EducationRow(city, TechIdentity.PublicAwareness1);
         Assert.Equal(ShippedTexts.Get("tech_publicawareness1"), row.title!.Text);
@@ -175,7 +175,7 @@ public sealed class ResearchTests
         Assert.True(first.uiMissingSchool!.SceneObject.ActiveSelf);
         Assert.False(row.buyButton!.interactable);
 
-        city.City.Place(school_lvl1, seconds: 0);
+        city.Place(school_lvl1, seconds: 0);
         city[Resource.MON] = 1000;
         Assert.False(first.uiMissingSchool.SceneObject.ActiveSelf);
         Assert.True(row.buyButton.interactable);

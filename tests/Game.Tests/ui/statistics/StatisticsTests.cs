@@ -16,10 +16,11 @@ public sealed class StatisticsTests
     {
         using var city = new HudCity();
         city[Resource.MON] = 1234;
+        city[Resource.STL] = 0;
         city.Click(city.Hud.StatisticsButton.Button!);
 
         var rows = city.Hud.Statistics.Rows.SceneObject.Children.Select(c => c.GetComponent<UIResourceUsage>()!.resource);
-        Assert.Equal(city.City.Values.ResourcesStatsOrder, rows);
+        Assert.Equal(city.Values.ResourcesStatsOrder, rows);
         var money = Row(city, Resource.MON);
         Assert.Equal(ShippedTexts.Get("$$$") + ":", money.uiName!.Text);
         Assert.Equal("[b]1.2K[/b]", money.uiTotal!.Text);
@@ -40,22 +41,22 @@ public sealed class StatisticsTests
             city[res] = 1000;
         }
 
-        city.City.Place(house_lvl1, seconds: 0);
-        city.City.Place(house_lvl1, seconds: 0, spotIndex: 1);
+        city.Place(house_lvl1, seconds: 0);
+        city.Place(house_lvl1, seconds: 0, spotIndex: 1);
         city.Click(city.Hud.StatisticsButton.Button!);
-        var turn = city.City.Turns.EndTurn();
+        var turn = city.Turns.EndTurn();
 
         // The turn's end, then the preview of the next one: the rows settle on the latest ledger.
         city.Host.RunSeconds(0.5f);
 
         var water = Row(city, Resource.H2O);
         Assert.True(turn.GetRequired(Resource.H2O) > 0);
-        Assert.Equal(LargeNumberFormatter.FormatNumber(city.City.Turns.LastProcessedTurn!.GetRequired(Resource.H2O)), water.uiRequired!.Text);
+        Assert.Equal(LargeNumberFormatter.FormatNumber(city.Turns.LastProcessedTurn!.GetRequired(Resource.H2O)), water.uiRequired!.Text);
         Assert.Equal("-", water.uiNext!.Text);
         Assert.Equal(water.negativeColor, water.uiNext.Color);
 
         var money = Row(city, Resource.MON);
-        var last = city.City.Turns.LastProcessedTurn!;
+        var last = city.Turns.LastProcessedTurn!;
         Assert.Equal("[b]" + LargeNumberFormatter.FormatNumber(last.GetAfterClamp(Resource.MON)) + "[/b]", money.uiTotal!.Text);
         Assert.Equal(LargeNumberFormatter.FormatNumber(last.GetProduced(Resource.MON)), money.uiNext!.Text);
         Assert.Equal(money.positiveColor, money.uiNext.Color);
