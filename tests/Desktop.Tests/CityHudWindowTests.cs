@@ -81,7 +81,8 @@ public class CityHudWindowTests
         Assert.Null(EngineObject.FindFirstObjectOfType<UIResourcePanelPopupController>());
         _ = popup;
 
-        // The help popup of turn 5.
+        // The help popup of turn 5, for a player who keeps tooltips on.
+        Prefs.SetString(TooltipPreferences.ShowTooltips, "true");
         scene.Life.Turns.onTurnEnd.Raise(new ProcessedTurn { turn = 5 });
         window.Step(60);
         Assert.NotNull(hud.Popups.GetPopup());

@@ -16,7 +16,7 @@ public static class StatisticsPanels
     public const string PanelName = "Statistics panel";
 
     public static readonly Vector2 WindowSize = new(860f, 640f);
-    public static readonly Vector2 RowSize = new(780f, 34f);
+    public static readonly Vector2 RowSize = new(780f, 32f);
 
     // Where the columns of a row begin, and their widths.
     private static readonly (float X, float Width)[] Columns = [(50f, 260f), (320f, 150f), (480f, 140f), (630f, 140f)];
