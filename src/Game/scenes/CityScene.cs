@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
+using Ashgrove.UI;
 using Ostrel;
 
 namespace Ashgrove.Scenes;
@@ -86,6 +87,7 @@ public static class CityScene
         var dressing = CityDressingBuilder.Build(life.Map);
         var backend = CityBackendBuilder.Build(life, seams: new CityBackendSeams { FreeBuildings = ui.FreeButton });
         var hud = CityHudBuilder.Build(ui, life, forests);
+        FirstTimeTooltips.Install(ui);
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
         if (options.WholeMapInView)
