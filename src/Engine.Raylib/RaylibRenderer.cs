@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache textures;
     private readonly FontSet fonts;
     private readonly PlaceholderPainter painter;
+    private readonly MeshPainter meshes;
     private readonly List<string> lines = [];
     private readonly Dictionary<Camera, StaticPrefixCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> unusedCaches = [];
@@ -33,6 +34,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         this.fonts = fonts;
         this.textures = textures ?? new TextureCache();
         painter = new PlaceholderPainter(fonts);
+        meshes = new MeshPainter(this.textures);
     }
 
     /// <summary>Items drawn in the last frame (culled ones not counted).</summary>
@@ -60,6 +62,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
 
             StaticPrefixCache.BeginScissor(clip);
+            if (list.Perspective is { } perspective)
+            {
+                // A 3D view: its meshes, then its items over them, already placed on the screen.
+                if (list.ClearBackground)
+                {
+                    Raylib.DrawRectangleRec(clip, ToRaylib(list.BackgroundColor));
+                }
+
+                meshes.Draw(list, perspective);
+                drawn += list.Meshes.Length + DrawItems(list, 0, list.Count, screenHeight, clip);
+                Raylib.EndScissorMode();
+                continue;
+            }
+
             var start = 0;
             if (CachesStillItems && list.Camera is { } camera)
             {
@@ -88,6 +104,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DrawnLastFrame = drawn;
         CachedLastFrame = cachedItems;
         ReleaseUnusedCaches();
+        meshes.EndFrame();
     }
 
     /// <summary>
@@ -104,6 +121,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         caches.Clear();
+        meshes.Dispose();
         textures.Dispose();
     }
 

@@ -41,7 +41,7 @@ public static class Program
         var scene = options.Scene ?? CityScene.Name;
         if (options.WantsCity && scene != CityScene.Name)
         {
-            Console.Error.WriteLine($"--location, --city, --start-turns and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
+            Console.Error.WriteLine($"--location, --city, --start-turns, --disaster, --hot and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
             return ExitBadOptions;
         }
 
@@ -145,10 +145,13 @@ public static class Program
     {
         SmokeScene.Register(host.Scenes);
         WidgetsScene.Register(host.Scenes);
+        PlanetScene.Register(host.Scenes);
         CityScene.Register(host.Scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,
             WholeMapInView = options.BenchFrames is not null,
+            Disaster = options.Disaster,
+            Hot = options.Hot,
         });
 
         // With no option naming a scene or a city, the window opens a new city, as a player starting the game expects.

@@ -14,13 +14,15 @@ namespace Ashgrove.Game.Tests.scenes;
 internal sealed class CitySceneRun : IDisposable
 {
     /// <param name="selectCity">False: no city is selected, as when the scene opens without one (the island, played on).</param>
-    public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null, int seed = 7, bool selectCity = true,
-        Action? beforeLoad = null)
+    public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null, int seed = 7, Action<Values>? configure = null,
+        bool selectCity = true, Action? beforeLoad = null)
     {
         Host = new HeadlessHost(seed: seed);
         FakeHttpTransport.Install(Host);
         beforeLoad?.Invoke();
-        RuntimeValues.Set(DefaultValues.GetDefs());
+        var values = DefaultValues.GetDefs();
+        configure?.Invoke(values);
+        RuntimeValues.Set(values);
         if (selectCity)
             SelectedMap.city = new City { location = location, Data = saved };
         Host.Scenes.Register(CityScene.Name, () => Scene = CityScene.Build(options));
@@ -63,6 +65,7 @@ internal sealed class CitySceneRun : IDisposable
             buildings = Life.Turns.EnumerateBuilt().Select(b => b.Serialize()).ToList(),
             demolishedBuildings = new OrderedDictionary<DemolishCause, List<SerializedBuilding>>(),
             buildingCreator = Life.Creator.Serialize(),
+            disasterManager = Life.Disasters.Serialize(),
         };
         foreach (var (cause, spots) in Life.SpotPlacer.EnumerateDemolishedSpots())
             data.demolishedSpots[cause] = spots.Select(s => s.Serialize()).ToList();
