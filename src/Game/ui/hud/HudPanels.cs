@@ -122,7 +122,7 @@ public static class HudPanels
     public static WidgetInteractableButton ScreenButton(Component parent, string name, string key, string icon, Vector2 size, Vector2 anchor, Vector2 offset)
     {
         var button = CityPanels.TextButton(parent, name, key, size, anchor, offset);
-        var caption = button.SceneObject.GetComponentInChildren<Label>()!;
+        var caption = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
         caption.Stretch(size.Y, 2, 8, 2);
         var picture = UIFactory.Sprite(button, "Icon", InterfaceSprites.Icons, icon, new Vector2(size.Y - 14f, size.Y - 14f));
         picture.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 2f), new Vector2(size.Y - 14f, size.Y - 14f));
