@@ -12,6 +12,9 @@ public sealed record CitySceneOptions
     /// <summary>Raise the turns-can-start signal once the city is on its map, as the city interface will.</summary>
     public bool StartTurns { get; init; }
 
+    /// <summary>The tutorial's city: its start always shows the new city's popups and free buildings.</summary>
+    public bool IsTutorial { get; init; }
+
     /// <summary>Open with the whole map in view, below the camera's zoom limit (overviews and frame timing).</summary>
     public bool WholeMapInView { get; init; }
 
@@ -81,7 +84,7 @@ public static class CityScene
         // The overlays of spots and buildings live on the interface, which keeps them over the map through its camera.
         var (uiRoot, overlays) = CityInterfaceBuilder.CreateRoot();
         var life = CityLifeBuilder.Build(uiParent: overlays);
-        var ui = CityInterfaceBuilder.Build(uiRoot, overlays, life);
+        var ui = CityInterfaceBuilder.Build(uiRoot, overlays, life, options.IsTutorial);
         // The creator hands the map camera to the overlays of spots and buildings; the panels switch the camera off and on.
         var camera = CityCameraBuilder.Build(
             buildingCreator: life.Creator,

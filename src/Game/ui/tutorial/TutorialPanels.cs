@@ -22,8 +22,9 @@ public static class TutorialPanels
     /// <paramref name="offset"/> from the <paramref name="anchor"/> point of the screen. With a target the target
     /// gets a glow and a tap anchor, and the hand shows over it.
     /// </summary>
+    /// <param name="showHand">Show the hand even without a target (a run-time target puts its own anchor).</param>
     public static TutorialTooltip Tooltip(UIRoot root, string name, string key, Vector2 anchor, Vector2 pivot, Vector2 offset,
-        SceneObject? target = null, float nextDelaySeconds = 0f)
+        SceneObject? target = null, float nextDelaySeconds = 0f, bool showHand = false)
     {
         ArgumentNullException.ThrowIfNull(root);
         var holder = UIFactory.Group(root, name, Vector2.Zero);
@@ -42,7 +43,7 @@ public static class TutorialPanels
         var hint = UIFactory.Label(card, "Hint", string.Empty, 14f, new Vector2(CardSize.X - 40f, 20f), TextAlignment.Right);
         hint.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 6f), new Vector2(CardSize.X - 40f, 20f));
         hint.Color = UIFactory.MutedText;
-        hint.SceneObject.AddComponent<LocalizedLabel>().Key = target is null ? "tutorial_tap_to_go_on" : "tutorial_tap_it";
+        hint.SceneObject.AddComponent<LocalizedLabel>().Key = target is null && !showHand ? "tutorial_tap_to_go_on" : "tutorial_tap_it";
         var button = card.SceneObject.AddComponent<Button>();
 
         var tap = UIFactory.Sprite(holder, "Tap", InterfaceSprites.Icons, InterfaceSprites.TapHint, new Vector2(64f, 64f));
@@ -56,10 +57,10 @@ public static class TutorialPanels
             t.Style = TweenStyle.PingPong;
             t.Ease = Ease.InOutSine;
         });
-        if (target is null)
-            tap.SceneObject.SetActive(false);
-        else
+        if (target is not null)
             Mark(target);
+        else if (!showHand)
+            tap.SceneObject.SetActive(false);
 
         var tooltip = holder.SceneObject.AddComponent<TutorialTooltip>(t =>
         {
