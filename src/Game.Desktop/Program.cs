@@ -148,6 +148,7 @@ public static class Program
         SmokeScene.Register(host.Scenes);
         WidgetsScene.Register(host.Scenes);
         PlanetScene.Register(host.Scenes);
+        TutorialScene.Register(host.Scenes);
         CityScene.Register(host.Scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,

@@ -111,6 +111,12 @@ public sealed class IconRecipes
         ["TURN"] = Fluent + "hourglass-not-done",
         ["UNKNOWN"] = Fluent + "white-question-mark",
         [InterfaceSprites.StarOn] = Fluent + "star",
+        [InterfaceSprites.HudStatistics] = Fluent + "bar-chart",
+        [InterfaceSprites.HudResearch] = Fluent + "microscope",
+        [InterfaceSprites.HudEducation] = Fluent + "graduation-cap",
+        [InterfaceSprites.HudMenu] = Fluent + "house-with-garden",
+        [InterfaceSprites.TapHint] = Fluent + "backhand-index-pointing-up",
+        [InterfaceSprites.Locked] = Fluent + "locked",
     };
 
     // One-colour glyphs for materials the emoji set lacks, in the material's colour.

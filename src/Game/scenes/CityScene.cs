@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
+using Ashgrove.UI;
 using Ostrel;
 
 namespace Ashgrove.Scenes;
@@ -10,6 +11,9 @@ public sealed record CitySceneOptions
 {
     /// <summary>Raise the turns-can-start signal once the city is on its map, as the city interface will.</summary>
     public bool StartTurns { get; init; }
+
+    /// <summary>The tutorial's city: its start always shows the new city's popups and free buildings.</summary>
+    public bool IsTutorial { get; init; }
 
     /// <summary>Open with the whole map in view, below the camera's zoom limit (overviews and frame timing).</summary>
     public bool WholeMapInView { get; init; }
@@ -38,9 +42,9 @@ public sealed class CitySceneObjects
 
     public required CityBackend Backend { get; init; }
 
-    public required CityDisasters Disasters { get; init; }
-
     public required CityInterface Interface { get; init; }
+    public required CityHud Hud { get; init; }
+    public required CityDisasters Disasters { get; init; }
 }
 
 /// <summary>
@@ -80,7 +84,7 @@ public static class CityScene
         // The overlays of spots and buildings live on the interface, which keeps them over the map through its camera.
         var (uiRoot, overlays) = CityInterfaceBuilder.CreateRoot();
         var life = CityLifeBuilder.Build(uiParent: overlays);
-        var ui = CityInterfaceBuilder.Build(uiRoot, overlays, life);
+        var ui = CityInterfaceBuilder.Build(uiRoot, overlays, life, options.IsTutorial);
         // The creator hands the map camera to the overlays of spots and buildings; the panels switch the camera off and on.
         var camera = CityCameraBuilder.Build(
             buildingCreator: life.Creator,
@@ -93,6 +97,8 @@ public static class CityScene
 
         var dressing = CityDressingBuilder.Build(life.Map);
         var backend = CityBackendBuilder.Build(life, seams: new CityBackendSeams { FreeBuildings = ui.FreeButton });
+        var hud = CityHudBuilder.Build(ui, life, forests);
+        FirstTimeTooltips.Install(ui);
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
         if (options.WholeMapInView)
@@ -120,8 +126,9 @@ public static class CityScene
             Developer = developer,
             Sea = sea,
             Backend = backend,
-            Disasters = disasters,
             Interface = ui,
+            Hud = hud,
+            Disasters = disasters,
         };
     }
 

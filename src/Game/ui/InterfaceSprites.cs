@@ -42,6 +42,14 @@ public static class InterfaceSprites
     public const string StarOn = "star_on";
     public const string StarOff = "star_off";
 
+    // The HUD's screen buttons, the tutorial's tap hint and the research window's locked look.
+    public const string HudStatistics = "hud_statistics";
+    public const string HudResearch = "hud_research";
+    public const string HudEducation = "hud_education";
+    public const string HudMenu = "hud_menu";
+    public const string TapHint = "tap_hint";
+    public const string Locked = "locked";
+
     // Message rows by interaction type.
     public const string MessageTrade = "TRADE@2x";
     public const string MessageHelp = "HELP@2x";
@@ -77,6 +85,7 @@ public static class InterfaceSprites
             HappinessSad, HappinessNeutral, StatusPaused, StatusDepleted, StatusLowInputYellow, StatusLowInputRed,
             StatusGreenActivists, StatusDisaster, PopulationAlertYellow, PopulationAlertRed, DemolishDefault, DemolishForest,
             StarOn, StarOff, MessageTrade, MessageHelp, MessageGift, MessageAttack,
+            HudStatistics, HudResearch, HudEducation, HudMenu, TapHint, Locked,
         ];
         foreach (var name in ResourceIcons.Concat(DisasterIcons).Concat(named).Concat(LocationIcons))
             yield return (Icons, name);

@@ -13,14 +13,18 @@ namespace Ashgrove.Game.Tests.scenes;
 /// </summary>
 internal sealed class CitySceneRun : IDisposable
 {
-    public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null, int seed = 7, Action<Values>? configure = null)
+    /// <param name="selectCity">False: no city is selected, as when the scene opens without one (the island, played on).</param>
+    public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null, int seed = 7, Action<Values>? configure = null,
+        bool selectCity = true, Action? beforeLoad = null)
     {
         Host = new HeadlessHost(seed: seed);
         FakeHttpTransport.Install(Host);
+        beforeLoad?.Invoke();
         var values = DefaultValues.GetDefs();
         configure?.Invoke(values);
         RuntimeValues.Set(values);
-        SelectedMap.city = new City { location = location, Data = saved };
+        if (selectCity)
+            SelectedMap.city = new City { location = location, Data = saved };
         Host.Scenes.Register(CityScene.Name, () => Scene = CityScene.Build(options));
         Host.Scenes.LoadScene(CityScene.Name);
         Host.RunFrames(1);

@@ -15,8 +15,9 @@ namespace Ashgrove.Game.Tests.scenes;
 /// </summary>
 internal sealed class LifeCity : IDisposable
 {
+    /// <param name="author">Adds components to the scene in the frame it is built, before anything in it starts.</param>
     public LifeCity(Location location = Location.Costal, CityData? saved = null, Values? values = null,
-        DateTimeOffset? wallClockStart = null)
+        DateTimeOffset? wallClockStart = null, Action<CityLife>? author = null)
     {
         Host = new HeadlessHost(seed: 5, wallClockStart);
         FakeHttpTransport.Install(Host);
@@ -24,6 +25,7 @@ internal sealed class LifeCity : IDisposable
         RuntimeValues.Set(Values);
         SelectedMap.city = new City { location = location, Data = saved };
         Life = CityLifeBuilder.Build();
+        author?.Invoke(Life);
         Life.SpotPlacer.onSpotsPlaced.Add(() => SpotsPlaced++);
         Life.Rebuild.onDeserialize.Add(() => Rebuilt++);
         Life.Rebuild.onBuildingDeserialized.Add(b => Announced.Add($"{b.identity}"));

@@ -1,0 +1,6 @@
+namespace Ashgrove.UI;
+
+/// <summary>The pages of a building's help overlay.</summary>
+public class TooltipsBuildingManager : TooltipsPages
+{
+}
