@@ -39,6 +39,7 @@ public abstract class GuardContractTests(ServerFixture f)
             ("GET", $"/api/worlds/{w}/cities/{c}/detail", null),
             ("POST", $"/api/worlds/{w}/cities/{c}/edit", """{"status":"lost"}"""),
             ("POST", $"/api/bruuuuuh/{c}/send", null),
+            ("POST", $"/api/cities/{c}/report-link", null),
             ("POST", $"/api/kpi/cities/{c}/progressions/new", """{"turn":1}"""),
             ("POST", $"/api/kpi/cities/{c}/happiness/new", """{"forest":1}"""),
             ("POST", $"/api/kpi/cities/{c}/buildings/new", """{"turn":1}"""),
@@ -77,6 +78,7 @@ public abstract class GuardContractTests(ServerFixture f)
         (await intruder.Api.Post($"/api/kpi/cities/{c}/progressions/new", new { turn = 1 })).Error(403, 403);
         (await intruder.Api.Get($"/api/kpi/cities/{c}/progressions/list")).Error(403, 403);
         (await intruder.Api.Post($"/api/bruuuuuh/{c}/send", null)).Error(403, 403);
+        (await intruder.Api.Post($"/api/cities/{c}/report-link", null)).Error(403, 403);
         Assert.Equal(before, await Snapshot(owner, w));
         // Reading a world's cities is open to every signed-in player: the game lists them before joining.
         (await intruder.Api.Get($"/api/worlds/{w}/cities/list")).Ok();
@@ -132,7 +134,7 @@ public abstract class GuardContractTests(ServerFixture f)
         (await owner.Api.Get($"/api/worlds/{none}/cities/{c}/detail")).Error(404, 404);
         (await owner.Api.Post($"/api/worlds/{w}/cities/{none}/edit", new { status = "lost" })).Error(404, 404);
         (await owner.Api.Post($"/api/kpi/cities/{none}/progressions/new", new { turn = 1 })).Error(404, 404);
-        Assert.Equal(404, (await owner.Api.Get("/cities/987654321/report-pdf")).Status);
+        (await owner.Api.Post($"/api/cities/{none}/report-link", null)).Error(404, 404);
         (await owner.Api.Get("/api/no/such/operation")).Error(404, 404);
     }
 }

@@ -62,19 +62,39 @@ public abstract class KpiReportContractTests(ServerFixture f)
     }
 
     [ProviderFact]
-    public async Task The_city_report_is_sent_and_its_document_opens_without_a_key()
+    public async Task The_city_report_is_sent_and_its_document_opens_with_the_owners_link_only()
     {
         var p = await Players.RegisterAsync(f);
         var w = (await Players.WorldAsync(p)).Id();
         var c = (await Players.CityAsync(p, w, 1, name: "Report (town)")).Id();
+        var other = (await Players.CityAsync(p, (await Players.WorldAsync(p)).Id(), 1, name: "Other")).Id();
         (await p.Api.Post($"/api/kpi/cities/{c}/progressions/new", Turn(1, 10))).Ok();
         Assert.Equal("{}", (await p.Api.Post($"/api/bruuuuuh/{c}/send", null)).Ok().Text);
-        var document = await f.Client().Get($"/cities/{c}/report-pdf");
+        var token = JsonDocument.Parse((await p.Api.Post($"/api/cities/{c}/report-link", null)).Ok().Text).RootElement.GetProperty("token").GetString()!;
+
+        // The browser carries no key: the link alone opens the document.
+        var document = await f.Client().Get($"/cities/{c}/report-pdf?token={Uri.EscapeDataString(token)}");
         Assert.Equal(200, document.Status);
         Assert.Equal("application/pdf", document.ContentType);
         Assert.StartsWith("%PDF-1.4", document.Text, StringComparison.Ordinal);
         Assert.Contains(@"Report \(town\)", document.Text, StringComparison.Ordinal);
         Assert.EndsWith("%%EOF\n", document.Text, StringComparison.Ordinal);
+
+        // Without the link, with a link of another city, or a forged one, a stranger reads nothing, not even whether the city exists.
+        string[] refused =
+        [
+            $"/cities/{c}/report-pdf",
+            $"/cities/{other}/report-pdf?token={Uri.EscapeDataString(token)}",
+            $"/cities/{c}/report-pdf?token={Uri.EscapeDataString(token[..^2] + "xx")}",
+            $"/cities/{c}/report-pdf?token=9999999999.abc",
+            $"/cities/987654321/report-pdf?token={Uri.EscapeDataString(token)}",
+        ];
+        foreach (var path in refused)
+        {
+            var answer = await f.Client().Get(path);
+            Assert.True(answer.Status == 403, path + ": " + answer.Status);
+            Assert.DoesNotContain("Report", answer.Text, StringComparison.Ordinal);
+        }
     }
 }
 

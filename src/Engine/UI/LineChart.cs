@@ -42,7 +42,7 @@ public sealed class ChartDataSet
 /// A stacked line chart of nine data sets (by default): each set is a line through its points and, with
 /// <see cref="FillBands"/>, the band between it and the set before it (the first one down to zero) is filled in its
 /// colour, so sets fed with running sums read as stacked areas. The vertical axis has round steps and may go below
-/// zero; the horizontal axis shows the game's own labels (label i at x = i). The geometry is worked out again only
+/// zero; the horizontal axis shows the game's own labels (label i at x = i, or at the x given with it). The geometry is worked out again only
 /// after a change (<see cref="SetDirty"/>), so drawing an unchanged chart costs no allocation.
 /// </summary>
 public sealed class LineChart : Widget
@@ -58,6 +58,7 @@ public sealed class LineChart : Widget
 
     private readonly List<ChartDataSet> sets = [];
     private readonly List<string> horizontalLabels = [];
+    private readonly List<float> horizontalLabelPositions = [];
     private readonly List<(float Value, string Text)> ticks = [];
     private bool dirty = true;
     private float minX;
@@ -75,7 +76,7 @@ public sealed class LineChart : Widget
 
     public IReadOnlyList<ChartDataSet> DataSets => sets;
 
-    /// <summary>The labels under the horizontal axis, label i under x = i (a label every few when they crowd).</summary>
+    /// <summary>The labels under the horizontal axis, label i under x = i unless positions were given (a label every few when they crowd).</summary>
     public IReadOnlyList<string> HorizontalLabels => horizontalLabels;
 
     public bool FillBands { get; set; } = true;
@@ -111,8 +112,23 @@ public sealed class LineChart : Widget
     {
         horizontalLabels.Clear();
         horizontalLabels.AddRange(labels ?? []);
+        horizontalLabelPositions.Clear();
         SetDirty();
     }
+
+    /// <summary>Labels under the horizontal axis at the given x values (label i under x = positions[i]).</summary>
+    public void SetHorizontalLabels(IEnumerable<string> labels, IEnumerable<float> positions)
+    {
+        SetHorizontalLabels(labels);
+        horizontalLabelPositions.AddRange(positions ?? []);
+        if (horizontalLabelPositions.Count != horizontalLabels.Count)
+        {
+            throw new ArgumentException("one position per label", nameof(positions));
+        }
+    }
+
+    /// <summary>The x value under which label <paramref name="i"/> stands.</summary>
+    public float HorizontalLabelX(int i) => horizontalLabelPositions.Count == horizontalLabels.Count && i < horizontalLabelPositions.Count ? horizontalLabelPositions[i] : i;
 
     /// <summary>Empties every set and the labels.</summary>
     public void Clear()
@@ -123,6 +139,7 @@ public sealed class LineChart : Widget
         }
 
         horizontalLabels.Clear();
+        horizontalLabelPositions.Clear();
         SetDirty();
     }
 
@@ -157,7 +174,7 @@ public sealed class LineChart : Widget
             var every = Math.Max(1, (int)MathF.Ceiling(horizontalLabels.Count * AxisFontSize * 3f / plot.Width));
             for (var i = 0; i < horizontalLabels.Count; i += every)
             {
-                var x = MapX(plot, i);
+                var x = MapX(plot, HorizontalLabelX(i));
                 context.AddAnchoredText(horizontalLabels[i], new Vector2(x, plot.Y - 4f), TextAnchor.UpperCenter, AxisFontSize, AxisColor);
             }
         }
@@ -251,6 +268,19 @@ public sealed class LineChart : Widget
 
         dirty = false;
         float x0 = 0f, x1 = Math.Max(1, horizontalLabels.Count - 1), y0 = 0f, y1 = 0f;
+        if (horizontalLabelPositions.Count > 0)
+        {
+            x1 = 1f;
+            foreach (var x in horizontalLabelPositions)
+            {
+                if (float.IsFinite(x))
+                {
+                    x0 = Math.Min(x0, x);
+                    x1 = Math.Max(x1, x);
+                }
+            }
+        }
+
         foreach (var set in sets)
         {
             foreach (var p in set.Entries)

@@ -10,15 +10,28 @@ using Microsoft.Extensions.Logging;
 namespace Ashgrove.Server.Api;
 
 /// <summary>
-/// The end-of-game city report: the game asks for it to be "sent" and opens its document address in a browser,
-/// without an access key. There is no mail here, so sending only notes the request; the document holds no secret.
+/// The end-of-game city report: the game asks for it to be "sent" and opens its document in a browser. The browser
+/// carries no access key, so the owner's game first asks for a short-lived signed link; the document answers only
+/// such a link, so one player cannot read another's report by counting city ids. There is no mail here, so sending
+/// only notes the request.
 /// </summary>
 internal static class ReportEndpoints
 {
     public static void Map(IEndpointRouteBuilder app, ServerContext s)
     {
         app.MapPost("/api/bruuuuuh/{cityId:long}/send", (HttpContext c, long cityId) => Send(c, s, cityId));
-        app.MapGet("/cities/{cityId:long}/report-pdf", (long cityId) => Document(s, cityId));
+        app.MapPost("/api/cities/{cityId:long}/report-link", (HttpContext c, long cityId) => Link(c, s, cityId));
+        app.MapGet("/cities/{cityId:long}/report-pdf", (HttpContext c, long cityId) => Document(c, s, cityId));
+    }
+
+    /// <summary>The city's owner gets a token that opens the document for a while: <c>{"token": "..."}</c>.</summary>
+    private static async Task<IResult> Link(HttpContext context, ServerContext s, long cityId)
+    {
+        var (user, _) = await s.AuthenticateAsync(context);
+        var city = await s.Db.ReadAsync(c => Queries.CityByIdAsync(c, cityId)) ?? throw ApiException.NotFound("no such city");
+        if (city.OwnerId != user.Id)
+            throw ApiException.Forbidden("this city belongs to another player");
+        return ServerContext.Json(new Dictionary<string, string> { ["token"] = s.ReportLinks.Issue(cityId) });
     }
 
     private static async Task<IResult> Send(HttpContext context, ServerContext s, long cityId)
@@ -31,8 +44,11 @@ internal static class ReportEndpoints
         return ServerContext.Empty();
     }
 
-    private static async Task<IResult> Document(ServerContext s, long cityId)
+    private static async Task<IResult> Document(HttpContext context, ServerContext s, long cityId)
     {
+        // Checked before the city is looked up, so a stranger learns nothing, not even whether the city exists.
+        if (!s.ReportLinks.IsValid(cityId, context.Request.Query["token"].ToString()))
+            return Results.Text("This report opens from the game of the city's player, and its link lasts a few minutes.\n", "text/plain; charset=utf-8", statusCode: 403);
         var city = await s.Db.ReadAsync(c => Queries.CityByIdAsync(c, cityId)) ?? throw ApiException.NotFound("no such city");
         var world = await s.Db.ReadAsync(c => Queries.WorldByIdAsync(c, city.WorldId));
         var turns = await KpiEndpoints.TurnsAsync(s, cityId);

@@ -24,6 +24,9 @@ internal sealed class ServerContext(IDatabase db, ServerOptions options, ILogger
 
     public long NowMs => Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
+    /// <summary>The signer of the links that open a city's report document.</summary>
+    public ReportLinks ReportLinks { get; } = new(clock);
+
     /// <summary>The signed-in user of the request, from its access key; 401 without a known key.</summary>
     public async Task<(UserRow User, string Key)> AuthenticateAsync(HttpContext context)
     {

@@ -1,0 +1,145 @@
+using System.Globalization;
+using Api.Models;
+using Ashgrove.Backend;
+using Ashgrove.Engine;
+using Ashgrove.Engine.UI;
+using Ashgrove.Multiplayer;
+using Ashgrove.Shell;
+using AshgroveData;
+
+namespace Ashgrove.UI;
+
+/// <summary>
+/// The end-game world: a pin per city of the world on its planet, the world's name, its result and its greenhouse
+/// gases, and the details of a city when its pin is tapped. The cities are fetched again when the scene starts; a
+/// lost world marks the player's cities that still play as lost.
+/// </summary>
+public class UIEndGameWorldSceneManager : Component
+{
+    public const string NoWorldWarning = "UIEndGameWorldSceneManager world is null";
+
+    public Transform? land;
+    public ApiManager? api;
+    public ICityReminders? notificationManager;
+    public SceneObject? interactPanel;
+    public string ghgFormat = "0";
+    public string tempFormat = "0.#";
+    public Label? worldNameLabel;
+    public LocalizedLabel? endGameResultLabel;
+    public Label? planetGhgLabel;
+    public Label? temperatureLabel;
+
+    public void GetCitiesList()
+    {
+        Log.Info("GetCitiesList");
+        if (SelectedMap.world is not { } world)
+        {
+            Log.Warning(NoWorldWarning);
+            return;
+        }
+
+        api?.GetCities.Call(new GetCitiesArgs { worldId = world.id }, null, r => OnCities(world, r));
+    }
+
+    public void ShowCities()
+    {
+        if (SelectedMap.world is not { } world)
+        {
+            Log.Warning(NoWorldWarning);
+            return;
+        }
+
+        HideAllMapPins();
+        if (land is null)
+            return;
+        foreach (var city in world.cities ?? [])
+        {
+            if (city is null)
+                continue;
+            // The position comes from the backend: one without a pin is left off the planet.
+            var index = city.position - 1;
+            if (index < 0 || index >= land.SceneObject.ChildCount)
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "UIEndGameWorldSceneManager city {0} has position {1}, which has no pin", city.id, city.position));
+                continue;
+            }
+
+            var pin = land.SceneObject.GetChild(index);
+            pin.GetComponent<PinPlanetController>()?.InitTakenPin(city);
+            pin.SetActive(true);
+        }
+    }
+
+    public void InitWorldInfo()
+    {
+        if (SelectedMap.world is not { } world)
+        {
+            Log.Warning(NoWorldWarning);
+            return;
+        }
+
+        if (worldNameLabel is not null)
+            worldNameLabel.Text = world.name ?? string.Empty;
+        var city = SelectedMap.city;
+        var result = world.status switch
+        {
+            Status.Lost => "endgame_planethaslost",
+            Status.Won => "endgame_planethaswon",
+            _ => city?.status switch
+            {
+                Status.Won => "join_citywon",
+                Status.Lost => "join_citylost",
+                _ => null,
+            },
+        };
+        if (result is not null && endGameResultLabel is not null)
+            endGameResultLabel.Key = result;
+        if (planetGhgLabel is not null)
+            planetGhgLabel.Text = ResourceLocalization.GetKey(Resource.GHG) + ": " + world.greenhouse_gases.ToString(ghgFormat, CultureInfo.InvariantCulture);
+    }
+
+    public void HideAllMapPins()
+    {
+        if (land is null)
+            return;
+        foreach (var pin in land.SceneObject.Children)
+            pin.SetActive(false);
+    }
+
+    /// <summary>The message a taken pin sends upwards when tapped.</summary>
+    public void ShowInteractPanel(City city)
+    {
+        if (city is null || interactPanel is null)
+            return;
+        interactPanel.GetComponent<UIEndGameCityInfoPanel>()?.InitPanel(city);
+        interactPanel.GetComponent<UIPanelTransition>()?.PlayForward();
+    }
+
+    public void CloseInteractPanel() => interactPanel?.GetComponent<UIPanelTransition>()?.PlayBackwards();
+
+    protected override void Start()
+    {
+        GetCitiesList();
+        ShowCities();
+        InitWorldInfo();
+        if (SelectedMap.world is { } world && SelectedMap.city is { } city)
+            notificationManager?.Unschedule(world.id, city.id);
+    }
+
+    private void OnCities(World world, KQ.Postman.Response<List<City>> r)
+    {
+        if (!r.IsSuccessful())
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "GetCitiesList ko {0} {1}\n", r.statusCode, r.error) + r.rawData);
+            return;
+        }
+
+        if (r.data is not { } list || !IsAlive)
+            return;
+        world.cities = list;
+        if (world.status == Status.Lost && api is not null)
+            CitiesApiUtils.LoseOwnCities(api, world.id, list);
+        ShowCities();
+        InitWorldInfo();
+    }
+}
