@@ -117,6 +117,7 @@ public sealed class IconRecipes
         [InterfaceSprites.HudMenu] = Fluent + "house-with-garden",
         [InterfaceSprites.TapHint] = Fluent + "backhand-index-pointing-up",
         [InterfaceSprites.Locked] = Fluent + "locked",
+        [InterfaceSprites.EffectDied] = Fluent + "headstone",
     };
 
     // One-colour glyphs for materials the emoji set lacks, in the material's colour.

@@ -45,6 +45,8 @@ public sealed class CitySceneObjects
     public required CityInterface Interface { get; init; }
     public required CityHud Hud { get; init; }
     public required CityDisasters Disasters { get; init; }
+
+    public required CityDisasterScreens DisasterScreens { get; init; }
 }
 
 /// <summary>
@@ -96,8 +98,10 @@ public static class CityScene
         ground.Map.onMapBuilt.Add(() => SpreadTwoByTwoPlaceholders(ground.Map, ground.TileMap));
 
         var dressing = CityDressingBuilder.Build(life.Map);
-        var backend = CityBackendBuilder.Build(life, seams: new CityBackendSeams { FreeBuildings = ui.FreeButton });
+        var alert = CityDisasterScreensBuilder.BuildAlert(ui, life);
+        var backend = CityBackendBuilder.Build(life, seams: new CityBackendSeams { FreeBuildings = ui.FreeButton, FindOutButton = alert.FindOut });
         var hud = CityHudBuilder.Build(ui, life, forests);
+        var disasterScreens = CityDisasterScreensBuilder.Build(alert, ui, hud, life, backend);
         FirstTimeTooltips.Install(ui);
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
@@ -129,6 +133,7 @@ public static class CityScene
             Interface = ui,
             Hud = hud,
             Disasters = disasters,
+            DisasterScreens = disasterScreens,
         };
     }
 

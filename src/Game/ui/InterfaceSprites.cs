@@ -36,6 +36,9 @@ public static class InterfaceSprites
 
     // The details window's demolish button: an axe for forests, a bulldozer for everything else.
     public const string DemolishDefault = "demolish";
+
+    // The people a disaster killed, beside their number on the disaster panel.
+    public const string EffectDied = "effect_died";
     public const string DemolishForest = "demolish_forest";
 
     // Level stars, filled and empty.
@@ -83,7 +86,7 @@ public static class InterfaceSprites
         string[] named =
         [
             HappinessSad, HappinessNeutral, StatusPaused, StatusDepleted, StatusLowInputYellow, StatusLowInputRed,
-            StatusGreenActivists, StatusDisaster, PopulationAlertYellow, PopulationAlertRed, DemolishDefault, DemolishForest,
+            StatusGreenActivists, StatusDisaster, PopulationAlertYellow, PopulationAlertRed, DemolishDefault, DemolishForest, EffectDied,
             StarOn, StarOff, MessageTrade, MessageHelp, MessageGift, MessageAttack,
             HudStatistics, HudResearch, HudEducation, HudMenu, TapHint, Locked,
         ];

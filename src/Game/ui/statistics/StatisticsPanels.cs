@@ -8,15 +8,18 @@ using Ashgrove.Shell;
 namespace Ashgrove.UI;
 
 /// <summary>
-/// How the city authors its statistics panel: a window over the city with one row per resource (amount after the
-/// latest turn, what the buildings require, what they will produce), opened from the HUD and closed back to it.
+/// How the city authors its statistics panel: a window over the city, opened from the HUD and closed back to it,
+/// whose pages slide side by side under a row of tabs. The first page has one row per resource (amount after the
+/// latest turn, what the buildings require, what they will produce); other screens add their own pages.
 /// </summary>
 public static class StatisticsPanels
 {
     public const string PanelName = "Statistics panel";
 
-    public static readonly Vector2 WindowSize = new(860f, 640f);
+    public static readonly Vector2 WindowSize = new(900f, 660f);
+    public static readonly Vector2 PageSize = new(860f, 500f);
     public static readonly Vector2 RowSize = new(780f, 32f);
+    public static readonly Vector2 TabSize = new(200f, 46f);
 
     // Where the columns of a row begin, and their widths.
     private static readonly (float X, float Width)[] Columns = [(50f, 260f), (320f, 150f), (480f, 140f), (630f, 140f)];
@@ -25,9 +28,22 @@ public static class StatisticsPanels
     {
         public required UIPlayTweenOnEnable Panel { get; init; }
 
-        public required UIResourcesUsageFiller Rows { get; init; }
+        public UIResourcesUsageFiller Rows { get; internal set; } = null!;
 
         public required Button Close { get; init; }
+
+        /// <summary>The window's title, which names the page in view.</summary>
+        public required LocalizedLabel Title { get; init; }
+
+        /// <summary>The pages' grid and the centring that turns them.</summary>
+        public required Grid Pages { get; init; }
+
+        public required CenterOnChild PageCentring { get; init; }
+
+        public required Table Tabs { get; init; }
+
+        /// <summary>Each page with its title key and its tab, in tab order.</summary>
+        public List<(Widget Page, string TitleKey, Button Tab)> AllPages { get; } = [];
     }
 
     /// <summary>The panel under <paramref name="parent"/>, hidden until a transition shows it.</summary>
@@ -37,11 +53,101 @@ public static class StatisticsPanels
         holder.Stretch();
         var panel = PanelKit.Slide(holder.SceneObject, new Vector3(0f, 200f, 0f), deactivateOnAwake: true);
         var window = CityPanels.Window(holder, "Window", WindowSize);
-        CityPanels.Title(window, "statistics_title");
+        var title = CityPanels.Title(window, "statistics_title");
         var close = CityPanels.CloseButton(window);
 
-        var header = UIFactory.Group(window, "Header", RowSize);
-        header.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -74f), RowSize);
+        var tabs = UIFactory.Group(window, "Tabs", new Vector2(WindowSize.X - 40f, TabSize.Y));
+        tabs.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -72f), tabs.Size);
+        var tabTable = UIFactory.Group(tabs, "Table", Vector2.Zero).SceneObject.AddComponent<Table>(t =>
+        {
+            t.Columns = 0;
+            t.Padding = new Vector2(4f, 0f);
+        });
+        tabTable.Widget().Place(new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
+
+        // The pages turn only from the tabs (and the screens that open a page): a drag stays with the list it is on.
+        var view = UIFactory.ScrollView(window, "Pages", PageSize, ScrollAxes.Horizontal);
+        view.Widget().Color = new Color(0f, 0f, 0f, 0f);
+        view.Widget().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), PageSize);
+        view.Enabled = false;
+        var content = view.Content!.SceneObject.GetComponent<Widget>()!;
+        content.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var grid = content.SceneObject.AddComponent<Grid>(g =>
+        {
+            g.CellWidth = PageSize.X + 40f;
+            g.CellHeight = PageSize.Y;
+            g.Pivot = new Vector2(0f, 0.5f);
+        });
+        var centring = content.SceneObject.AddComponent<CenterOnChild>(c => c.SpringStrength = 14f);
+
+        var screen = new Screen
+        {
+            Panel = panel,
+            Close = close,
+            Title = title,
+            Pages = grid,
+            PageCentring = centring,
+            Tabs = tabTable,
+        };
+        screen.Rows = ResourcesPage(AddPage(screen, "Resources page", "statistics_title", "statistics_tab_resources"));
+        centring.onCenter.Add(page => ShowPage(screen, page));
+        // Once closed, the window is back on its first page for the next opening; a screen that opens another page turns to it after.
+        panel.onThisFinished.Add(p =>
+        {
+            if (p.CurrentDirection == Ashgrove.Engine.UI.TweenDirection.Reverse && screen.AllPages.Count > 0)
+                TurnTo(screen, screen.AllPages[0].Page, at: true);
+        });
+        return screen;
+    }
+
+    /// <summary>A new page at the end of the window, with its tab; the window's title shows <paramref name="titleKey"/> while it is in view.</summary>
+    public static Widget AddPage(Screen screen, string name, string titleKey, string tabKey)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var page = UIFactory.Group(screen.Pages, name, PageSize);
+        var tab = UIFactory.Button(screen.Tabs, "Tab " + name, string.Empty, TabSize, "tab");
+        tab.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.SceneObject.AddComponent<LocalizedLabel>().Key = tabKey;
+        tab.onClick.Add(() => TurnTo(screen, page, at: false));
+        screen.AllPages.Add((page, titleKey, tab));
+        screen.Pages.Reposition();
+        screen.Tabs.Reposition();
+        if (screen.AllPages.Count == 1)
+            ShowPage(screen, page.SceneObject);
+        return page;
+    }
+
+    /// <summary>Turns the window to <paramref name="page"/>: sliding, or at once.</summary>
+    public static void TurnTo(Screen screen, Widget page, bool at)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        ArgumentNullException.ThrowIfNull(page);
+        screen.PageCentring.CenterOn(page.Transform);
+        if (!at || screen.PageCentring.ScrollView?.Content is not { } content)
+            return;
+        // At once: the content goes where the spring would take it, the page's middle on the view's.
+        var view = screen.PageCentring.ScrollView!;
+        var p = page.Transform.localPosition;
+        content.localPosition = new Vector3(view.ViewRect.Center.X - p.X, content.localPosition.Y, content.localPosition.Z);
+        screen.PageCentring.StopSpring();
+        view.UpdateScrollbars();
+    }
+
+    private static void ShowPage(Screen screen, SceneObject? page)
+    {
+        foreach (var (p, titleKey, tab) in screen.AllPages)
+        {
+            var current = p.SceneObject == page;
+            if (current)
+                screen.Title.Key = titleKey;
+            tab.Widget().GetComponent<SpriteWidget>()!.SpriteName = current ? "tab_selected" : "tab";
+        }
+    }
+
+    // The resources page: the column heads and the rows under them.
+    private static UIResourcesUsageFiller ResourcesPage(Widget page)
+    {
+        var header = UIFactory.Group(page, "Header", RowSize);
+        header.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), RowSize);
         string[] keys = ["statistics_resource", "statistics_total", "statistics_required", "statistics_next"];
         for (var i = 0; i < keys.Length; i++)
         {
@@ -55,8 +161,8 @@ public static class StatisticsPanels
             text.Wrap = false;
         }
 
-        var scroll = UIFactory.ScrollView(window, "Rows", new Vector2(RowSize.X + 20f, WindowSize.Y - 150f));
-        scroll.Widget().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), scroll.Widget().Size);
+        var scroll = UIFactory.ScrollView(page, "Rows", new Vector2(RowSize.X + 20f, PageSize.Y - 44f));
+        scroll.Widget().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, scroll.Widget().Size);
         var content = scroll.Content!.SceneObject;
         content.AddComponent<Grid>(g =>
         {
@@ -66,8 +172,7 @@ public static class StatisticsPanels
             g.Pivot = new Vector2(0f, 1f);
         });
         content.Transform.localPosition += new Vector3(10f, 0f, 0f);
-        var rows = content.AddComponent<UIResourcesUsageFiller>(f => f.itemPrefab = Row);
-        return new Screen { Panel = panel, Rows = rows, Close = close };
+        return content.AddComponent<UIResourcesUsageFiller>(f => f.itemPrefab = Row);
     }
 
     /// <summary>One statistics row: the resource's icon and name, then its total, required and next amounts.</summary>
