@@ -149,6 +149,7 @@ public static class Program
         WidgetsScene.Register(host.Scenes);
         PlanetScene.Register(host.Scenes);
         TutorialScene.Register(host.Scenes);
+        EndgameWorldScene.Register(host.Scenes);
         CityScene.Register(host.Scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,

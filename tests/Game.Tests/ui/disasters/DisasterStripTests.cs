@@ -1,0 +1,99 @@
+using Ashgrove.Engine.UI;
+using Ashgrove.UI;
+using Ostrel.Disaster;
+
+namespace Ashgrove.Game.Tests.ui.disasters;
+
+using Disaster = AshgroveData.Disaster;
+
+public sealed class DisasterStripTests
+{
+    private static List<string> Icons(DisasterCity city) =>
+        city.Screens.Strip.iconsContainer!.GetComponentsInChildren<SpriteWidget>().Where(s => s.IsAlive && !s.IsBeingDestroyed).Select(s => s.SpriteName).ToList();
+
+    private static void Dismiss(DisasterCity city)
+    {
+        if (city.AlertShown)
+            city.City.Click(city.Screens.Alert.Ok);
+    }
+
+    // Two heat waves at once show one icon, which goes when the first of them ends; floods beside them have their own.
+    [Fact]
+    public void One_icon_per_kind_gone_at_the_first_end()
+    {
+        using var city = new DisasterCity();
+        Assert.False(city.Screens.Strip.panelBg!.ActiveSelf);
+        city.Strike(Disaster.HeatWave);
+        Dismiss(city);
+        city.Strike(Disaster.HeatWave);
+        Dismiss(city);
+        city.Strike(Disaster.Floods);
+        Dismiss(city);
+        Assert.Equal(["HeatWave", "Floods"], Icons(city));
+        Assert.True(city.Screens.Strip.panelBg.ActiveSelf);
+
+        var waves = city.Strikes(Disaster.HeatWave);
+        Assert.Equal(2, waves.Count);
+        city.Finish(waves[0]);
+        Assert.Equal(["Floods"], Icons(city));
+        Assert.Equal([Disaster.Floods], city.Screens.Strip.disastersList);
+        Assert.Single(city.Strikes(Disaster.HeatWave));
+    }
+
+    // A tap on the strip opens the statistics on the current disasters, listed strikes first, each kind once, with the
+    // time a strike has left; a continuous disaster is listed though the strip does not show it.
+    [Fact]
+    public void The_strip_opens_the_current_disasters_with_strikes_first()
+    {
+        using var city = new DisasterCity();
+        city.Strike(Disaster.Acidification);
+        city.Strike(Disaster.Floods);
+        Dismiss(city);
+        city.Strike(Disaster.Floods);
+        Dismiss(city);
+        city.Strike(Disaster.GreenActivists);
+        Assert.Equal(["Floods"], Icons(city));
+
+        city.City.Click(city.Screens.Strip.GetComponent<Button>()!);
+        city.City.Settle();
+        var statistics = city.Hud.Statistics;
+        Assert.True(statistics.Panel.SceneObject.ActiveSelf);
+        Assert.Same(city.Screens.CurrentPage.SceneObject, statistics.PageCentring.CenteredObject);
+        Assert.Equal("disasters_current_title", statistics.Title.Key);
+
+        var current = city.Screens.CurrentDisasters;
+        Assert.Equal([Disaster.Floods, Disaster.Acidification], current.Shown);
+        var rows = current.GetComponentsInChildren<UICurrentDisasterRow>();
+        Assert.Equal(["disaster_floods", "disaster_acidification"], rows.Select(r => r.uiName!.Key));
+        Assert.True(current.activeDisasterLabel!.ActiveSelf);
+        Assert.False(current.noDisasterLabel!.ActiveSelf);
+
+        // The floods last as long as their longest effect; the acidification has no end of its own.
+        var left = DisasterTimeLeft.Of(city.Manager, Disaster.Floods)!.Value;
+        Assert.True(left > TimeSpan.Zero);
+        Assert.Equal(left.ToString("mm\\:ss"), rows[0].uiTimeLeft!.uiTimeText!.Text);
+        Assert.True(rows[0].uiTimeLeft!.SceneObject.ActiveSelf);
+        Assert.False(rows[1].uiTimeLeft!.SceneObject.ActiveSelf);
+        Assert.True(rows[1].uiOngoing!.SceneObject.ActiveSelf);
+        Assert.Null(DisasterTimeLeft.Of(city.Manager, Disaster.Acidification));
+    }
+
+    // With only a continuous disaster, the list shows it and the strip stays hidden; with none, the list says so.
+    [Fact]
+    public void A_continuous_disaster_alone_is_listed_but_not_in_the_strip()
+    {
+        using var city = new DisasterCity();
+        city.City.Click(city.Hud.StatisticsButton.Button!);
+        var current = city.Screens.CurrentDisasters;
+        Assert.Empty(current.Shown);
+        Assert.True(current.noDisasterLabel!.ActiveSelf);
+        Assert.False(current.activeDisasterLabel!.ActiveSelf);
+        city.City.Click(city.Hud.Statistics.Close);
+
+        city.Strike(Disaster.Acidification);
+        Assert.False(city.AlertShown);
+        Assert.False(city.Screens.Strip.panelBg!.ActiveSelf);
+        city.City.Click(city.Hud.StatisticsButton.Button!);
+        Assert.Equal([Disaster.Acidification], current.Shown);
+    }
+}
