@@ -6,6 +6,7 @@ using Ashgrove.Engine.Http;
 using Ashgrove.Engine.RaylibHost;
 using Ashgrove.Scenes;
 using Ashgrove.Server;
+using Ashgrove.Shell;
 
 namespace Ashgrove.Desktop;
 
@@ -143,6 +144,7 @@ public static class Program
 
     private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved)
     {
+        GameTexts.Install();
         SmokeScene.Register(host.Scenes);
         WidgetsScene.Register(host.Scenes);
         PlanetScene.Register(host.Scenes);
