@@ -17,10 +17,13 @@ namespace Ashgrove.Desktop.Tests;
 internal sealed class CityWindow : IDisposable
 {
     private readonly RaylibHost host;
+    private readonly ManualWallClock clock = new(HeadlessHost.DefaultStart);
 
     public CityWindow(Location location, int width = 1280, int height = 720, CityData? saved = null)
     {
-        host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore()) { ReadsDeviceInput = false };
+        host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore(), Logs) { ReadsDeviceInput = false };
+        // The wall clock follows the frames, so building timers run out as fast as the window is stepped.
+        host.WallClock = clock;
         FakeHttpTransport.Install(host);
         host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = width, Height = height });
         RuntimeValues.Set(DefaultValues.GetDefs());
@@ -31,6 +34,8 @@ internal sealed class CityWindow : IDisposable
     }
 
     public EngineHost Host => host;
+
+    public LogCapture Logs { get; } = new();
 
     public CitySceneObjects? Scene { get; private set; }
 
@@ -54,10 +59,23 @@ internal sealed class CityWindow : IDisposable
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            host.StepFrame(1f / 60f);
+            Frame(null);
+    }
+
+    private void Frame(Action? beforePresent)
+    {
+        clock.Advance(TimeSpan.FromSeconds(1.0 / 60.0));
+        host.StepFrame(1f / 60f, beforePresent);
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>Moves the wall clock on at once (building timers run on it), then draws a frame.</summary>
+    public void AdvanceClock(TimeSpan span)
+    {
+        clock.Advance(span);
+        Step();
+    }
 
     /// <summary>Steps until the condition holds, at most <paramref name="seconds"/> of frames; tells whether it held.</summary>
     public bool StepUntil(Func<bool> condition, float seconds = 5f)
@@ -66,7 +84,7 @@ internal sealed class CityWindow : IDisposable
         {
             if (condition())
                 return true;
-            host.StepFrame(1f / 60f);
+            Frame(null);
         }
 
         return condition();
@@ -96,6 +114,41 @@ internal sealed class CityWindow : IDisposable
         Tap(new Vector2(screen.X, screen.Y));
     }
 
+    /// <summary>The screen point of a map object, when a tap there reaches its collider (no widget and nothing above it).</summary>
+    public Vector2? TappablePoint(Ashgrove.Engine.Physics.Collider2D collider)
+    {
+        var camera = Scene!.Camera.MapCamera!;
+        var p = camera.WorldToScreenPoint(collider.Transform.position);
+        var screen = new Vector2(p.X, p.Y - 6f);
+        if (screen.X < 20 || screen.Y < 120 || screen.X > Screen.width - 20 || screen.Y > Screen.height - 100)
+            return null;
+        if (UISystem.Current!.Raycast(screen) is not null)
+            return null;
+        return Ashgrove.Engine.Physics.PhysicsSystem2D.For(host).PickAtScreen(screen) == collider ? screen : null;
+    }
+
+    /// <summary>Taps the free spot of a ground nearest the middle of the view that a tap reaches (a placement must be pending).</summary>
+    public Ostrel.OstrelSpot TapFreeSpot(Building.BaseType ground)
+    {
+        var centre = Scene!.Camera.Transform.position;
+        foreach (var spot in Life.SpotPlacer.EnumerateSpotsOfBase(ground).OrderBy(s => Vector2.Distance(new Vector2(s.Transform.position.X, s.Transform.position.Y), new Vector2(centre.X, centre.Y))))
+        {
+            if (spot.button?.GetComponent<Ashgrove.Engine.Physics.Collider2D>() is not { } collider || TappablePoint(collider) is not { } at)
+                continue;
+            Tap(at);
+            return spot;
+        }
+
+        throw new InvalidOperationException($"no {ground} spot can be tapped");
+    }
+
+    /// <summary>Taps a placed building where a tap reaches it.</summary>
+    public void TapBuilding(Ostrel.OstrelBuilding building)
+    {
+        var collider = building.GetComponent<Ashgrove.Engine.Physics.Collider2D>()!;
+        Tap(TappablePoint(collider) ?? throw new InvalidOperationException($"{building} cannot be tapped"));
+    }
+
     public void Drag(Vector2 from, Vector2 to, int steps = 10)
     {
         Input.SimulatePointerMove(from);
@@ -116,7 +169,7 @@ internal sealed class CityWindow : IDisposable
     public string Shot(string name)
     {
         var path = Path.Combine(ShotsFolder, name + ".png");
-        host.StepFrame(1f / 60f, () =>
+        Frame(() =>
         {
             var image = Raylib.LoadImageFromScreen();
             try

@@ -211,9 +211,11 @@ public partial class UIBuildingStatusIcons : Component
             Hide(animate);
     }
 
+    // Switched off, a building never shows the low-input icon, even when its activity does not change.
     private void OnDisabledByPlayer()
     {
         RefreshPaused();
+        RefreshPercentage();
         RefreshPopup(true);
     }
 

@@ -173,7 +173,8 @@ public static class BuildMenuPanels
         var picture = UIFactory.Sprite(frame, "Picture", string.Empty, string.Empty, ItemSize - new Vector2(10f, 10f));
         picture.RaycastTarget = false;
         var reason = UIFactory.Panel(frame, "Reason", Vector2.Zero, "tooltip");
-        reason.Stretch(4, 4, 4, 4);
+        // Over the lower half, so the greyed picture still shows.
+        reason.Stretch(4, 4, 4, ItemSize.Y * 0.45f);
         reason.Color = new Color(1f, 1f, 1f, 0.92f);
         reason.RaycastTarget = false;
         var text = UIFactory.Label(reason, "Label", string.Empty, 15f, alignment: TextAlignment.Center);

@@ -17,9 +17,8 @@ public static class UpgradePanels
     public static UIUpgradesWindow Window(Component parent, int panels)
     {
         var window = CityPanels.Window(parent, "Upgrades", new Vector2(820f, 150f + (panels * (PanelSize.Y + 8f))));
-        // Opaque over the details it covers.
-        window.SpriteName = "panel_dark";
-        window.Color = new Color(0.11f, 0.14f, 0.19f, 1f);
+        // Over the details it covers, a shade darker.
+        window.Color = new Color(0.82f, 0.86f, 0.9f, 1f);
         window.Depth = 50;
         CityPanels.Title(window, "ui_upgrades");
         var holder = new SceneObject("Table", window.Transform) { Layer = window.SceneObject.Layer };
@@ -46,7 +45,7 @@ public static class UpgradePanels
         var time = CityWidgets.UsageTable(root, "Time", "ui_upgrade_time", 1, new Vector2(80f, 30f), columns: 1);
         time.Widget().Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(540f, -8f), new Vector2(90f, 30f));
         Darken(time);
-        var buy = CityPanels.TextButton(root, "Buy", "ui_upgrade_buy", new Vector2(110f, 52f), new Vector2(1f, 0.5f), new Vector2(-66f, 0f));
+        var buy = CityPanels.TextButton(root, "Buy", "ui_upgrade_buy", new Vector2(110f, 52f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f));
         var box = UIFactory.Panel(root, "Missing techs", new Vector2(360f, 44f), "tooltip");
         box.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(14f, 8f), new Vector2(380f, 44f));
         box.RaycastTarget = false;

@@ -65,7 +65,10 @@ public class UIBuildFreeButton : Component, IFreeBuildingsSeam
             return;
         }
 
-        // A refused placement keeps the building in the carousel: the phase could not end without it.
+        // Only what is still on the free list is given; a refused placement keeps the building in the carousel, the
+        // phase could not end without it.
+        if (Filler?.freeBuildingAmountsList?.Exists(a => a.Identity == centered.Identity) != true)
+            return;
         if (creator is null || !creator.BuildIfCan(centered.Identity, buildFree: true, overrideSeconds: 0f))
             return;
         buildStartedByThis = true;
@@ -85,9 +88,16 @@ public class UIBuildFreeButton : Component, IFreeBuildingsSeam
         filler.RemoveEntry(placing ?? building.identity);
         placing = null;
         if (filler.GetFreeBuildingNumRemaining() > 0)
+        {
+            // A panel still sliding out does not hide, so it would not refill when shown again.
+            if (uiBuildPanel is { } panel && panel.SceneObject.ActiveInHierarchy)
+                filler.Refill();
             uiBuildPanel?.SetActiveAndTween();
+        }
         else
+        {
             FinishFreeBuildings();
+        }
     }
 
     /// <summary>An undone free placement goes back to the carousel with its building still on offer.</summary>
@@ -97,6 +107,8 @@ public class UIBuildFreeButton : Component, IFreeBuildingsSeam
             return;
         buildStartedByThis = false;
         placing = null;
+        if (uiBuildPanel is { } panel && panel.SceneObject.ActiveInHierarchy)
+            Filler?.Refill();
         uiBuildPanel?.SetActiveAndTween();
     }
 
