@@ -30,6 +30,7 @@ public class TutorialWindowTests
         host.Http = new Ashgrove.Engine.Http.HttpClientTransport();
         host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0 });
         RuntimeValues.Set(DefaultValues.GetDefs());
+        GameTexts.Install();
         SelectedMap.city = null;
         TutorialSceneObjects? tutorial = null;
         TutorialScene.Register(host.Scenes, t => tutorial = t);
