@@ -31,6 +31,10 @@ internal sealed class CityWindow : IDisposable
         host.Scenes.Register(CityScene.Name, () => Scene = CityScene.Build());
         host.Scenes.LoadScene(CityScene.Name);
         Step(2);
+
+        // Nothing can be tapped until the loading cover has lifted off the assembled city.
+        if (!StepUntil(() => Scene?.Hud.Loading.loading is not { ActiveSelf: true }, 20f))
+            throw new InvalidOperationException("the loading cover never lifted");
     }
 
     public EngineHost Host => host;
@@ -140,6 +144,16 @@ internal sealed class CityWindow : IDisposable
         }
 
         throw new InvalidOperationException($"no {ground} spot can be tapped");
+    }
+
+    /// <summary>Pages through the first-time help over the screen, if one is up, with its next button until it goes.</summary>
+    public void DismissHelp()
+    {
+        for (var i = 0; i < 10 && EngineObject.FindFirstObjectOfType<Ashgrove.UI.TooltipsPages>() is { } help; i++)
+        {
+            Tap(help.SceneObject.GetComponentInChildren<Ashgrove.Shell.WidgetInteractableButton>()!);
+            Step(2);
+        }
     }
 
     /// <summary>Taps a placed building where a tap reaches it.</summary>
