@@ -4,6 +4,7 @@ using Ashgrove.Engine;
 using Ashgrove.Engine.Testing;
 using AshgroveData;
 using KQ;
+using Ostrel.Insurance;
 using Ostrel;
 using Ostrel.EndGame;
 using static AshgroveData.Resource;
@@ -159,6 +160,40 @@ public sealed class IudexGundyrTests
         var saved = j.Judge.Serialize();
         Assert.Equal((5, 19.0, 0), (saved.cityVictoryTurns, saved.lastGhg, saved.overpopTurns));
         Assert.Equal([12, 0], j.Overpop);
+    }
+
+    // In the running city a verdict stops the turns, the save sends the lost city, and the insurance took its premium
+    // at the same turn end; the happiness score reads the judge's count instead of logging its absence.
+    [Fact]
+    public void In_the_city_a_verdict_stops_the_turns_and_is_saved()
+    {
+        var values = DefaultValues.GetDefs();
+        values.Constants.TurnSeconds = 5;
+        values.Constants.CityGameOverGracePeriodTurns = 0;
+        using var city = new scenes.LifeCity(Location.Rural, values: values);
+        var backend = Ashgrove.Scenes.CityBackendBuilder.Build(city.Life);
+        var http = (FakeHttpTransport)city.Host.Http!;
+        http.On("POST", "*").Reply(200, "{}");
+        SelectedMap.world = new World { id = 3, number_of_cities_taken = 1, turn_seconds = 5 };
+        SelectedMap.city!.id = 9;
+        city.Life.Insurance.ActivateInsurance(AshgroveData.Disaster.Floods, InsuranceLevel.Basic, null, null);
+        var lost = new List<Resource>();
+        city.Life.Judge.onCityGameOver.Add((_, cause) => lost.Add(cause));
+        city[MON] = 10;
+        city.Life.TurnsCanStart.onRaise.Raise();
+        city[POP] = 0;
+
+        city.Run(5 * 5);
+
+        Assert.Equal([POP], lost);
+        Assert.True(city.Life.Turns.TurnsStopped);
+        Assert.Equal(1, city[TURN]);
+        Assert.Equal(Status.Lost, SelectedMap.city.status);
+        Assert.Contains(http.Requests, r => r.Url.EndsWith("/cities/9/edit", StringComparison.Ordinal) && System.Text.Encoding.UTF8.GetString(r.Body ?? []).Contains("\"status\":\"lost\"", StringComparison.Ordinal));
+        Assert.Equal(1, city.Life.Insurance.GetActiveInsurance(AshgroveData.Disaster.Floods)!.turns);
+        Assert.False(city.Host.Logs.Contains(LogLevel.Error, "HappinessCalculator iudex is null"));
+        Assert.Same(city.Life.Judge, IudexGundyr.instance);
+        Assert.NotNull(backend.Serialization.SerializeCityData().iudexGundyr);
     }
 
     // Without a world or a city the turn end is not judged.
