@@ -4,9 +4,9 @@ using Ashgrove.Engine;
 using Ashgrove.Engine.Testing;
 using AshgroveData;
 using KQ;
-using Ostrel.Insurance;
 using Ostrel;
 using Ostrel.EndGame;
+using Ostrel.Insurance;
 using static AshgroveData.Resource;
 
 namespace Ashgrove.Game.Tests.disasters.endgame;
