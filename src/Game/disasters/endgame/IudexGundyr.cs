@@ -96,13 +96,7 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
             return;
         }
 
-        void Once(IudexGundyr available)
-        {
-            OnInstanceAvailable.Remove(Once);
-            callback(available);
-        }
-
-        OnInstanceAvailable.Add(Once);
+        OnInstanceAvailable.AddOnce(callback);
     }
 
     protected override void Awake()
