@@ -454,7 +454,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 break;
             case PlaceholderKind.Decoration:
                 // Greenery and the like come by the thousand; their names would only hide the map.
-                DrawBlob(rect, colour, null);
+                DrawBlob(rect, colour);
                 break;
             case PlaceholderKind.Effect:
                 painter.Draw(rect, PlaceholderShape.Circle, colour, label);
@@ -553,7 +553,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawBlob(Rectangle rect, RColor colour, string? label)
+    private static void DrawBlob(Rectangle rect, RColor colour)
     {
         var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
         var rx = rect.Width / 2;
@@ -567,11 +567,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             // Too small for an edge to show: one fill is half the work.
             PlaceholderPainter.FillEllipse(centre, rx, ry, colour);
-        }
-
-        if (label is not null)
-        {
-            painter.DrawLabel(label, centre, rect.Width);
         }
     }
 

@@ -240,15 +240,16 @@ public static class Dressing
             s.Iso.Ground(s.Canvas, 0.14, 0.14, 1.86, 1.86, (kind == Building.BaseType.SeaReclaim ? Rgb.Hex("#e2c98e") : Materials.SeaShallow).WithAlpha(reclaimed ? 0.55 : 0.35));
         }
 
-        // A dashed boundary, and stakes (or buoys at sea) on the corners.
+        // A faint dashed boundary, and stakes (or buoys at sea) on the corners. The line stays soft: seen from far out a
+        // map holds hundreds of plots, and bright dashes there would net the whole city in white.
         var corners = new[] { (0.14, 0.14), (1.86, 0.14), (1.86, 1.86), (0.14, 1.86) };
         using var dash = new SKPaint
         {
-            Color = new Rgb(1, 1, 1, 0.85).Sk,
+            Color = new Rgb(1, 1, 0.9, 0.42).Sk,
             IsAntialias = true,
             Style = SKPaintStyle.Stroke,
-            StrokeWidth = 2.2f,
-            PathEffect = SKPathEffect.CreateDash([10f, 7f], 0),
+            StrokeWidth = 1.8f,
+            PathEffect = SKPathEffect.CreateDash([12f, 8f], 0),
         };
         using (var path = new SKPath())
         {

@@ -421,26 +421,54 @@ public static class Ground
         return Math.Sqrt((px * px) + (py * py));
     }
 
+    /// <summary>
+    /// A river mouth: the block is a beach whose water lies on the mouth's side, its shore half way across as every
+    /// shore's is, and the river crosses the land half, widening into the sea. Open water beyond the shore, not grass,
+    /// so a mouth at the coast joins the beaches beside it and the sea in front of it.
+    /// </summary>
+    private static Rgb Mouth(double bp, double bq, Side from, Side to, bool barrier)
+    {
+        var p = bp * 2;
+        var q = bq * 2;
+        var shore = ShoreDistance(bp, bq, to, Side.None);
+        var (dist, along) = RiverLine(bp, bq, from, to, 0);
+        var half = RiverHalf + (Math.Pow(Math.Clamp(along * 2, 0, 1), 2) * 0.1);
+        var inside = half - dist;
+        if (shore > 0)
+        {
+            // The river's lighter water runs a little way out; the shore's foam breaks either side of it.
+            var outflow = Raster.Smooth(-0.04, 0.04, inside) * (1 - Raster.Smooth(0, 0.3, shore));
+            var foam = (1 - Raster.Smooth(0.0, 0.035, shore)) * (1 - Raster.Smooth(-0.04, 0.0, inside));
+            var sea = Sea(p, q, 1 - Raster.Smooth(0, 0.35, shore)).Mix(River(p, q, 0), outflow * 0.6);
+            return sea.Mix(Rgb.Hex("#e8f4f8"), foam * 0.7);
+        }
+
+        if (barrier && inside > -0.035 && inside <= 0.012)
+        {
+            return Concrete.Scale(inside > -0.01 ? 0.85 : 1.0);
+        }
+
+        if (inside > 0)
+        {
+            return River(p, q, 1 - Raster.Smooth(0, 0.06, inside));
+        }
+
+        var land = Beach(bp, bq, to, Side.None);
+        var bank = -inside;
+        return bank < 0.035 && !barrier ? Sand(p, q, 0.6).Mix(land, Raster.Smooth(0.01, 0.035, bank)) : land;
+    }
+
     public static Rgb RiverPiece(double bp, double bq, Side from, Side to, bool barrier, int variant)
     {
         var p = bp * 2;
         var q = bq * 2;
-        var (dist, along) = RiverLine(bp, bq, from, to, variant);
-        var half = RiverHalf;
         if (variant == 2)
         {
-            // A mouth widens to meet the open water across its whole side.
-            half = RiverHalf + (Math.Pow(along, 2.2) * 0.5);
-            var (wp, wq) = Mid(to);
-            var toWater = Math.Abs(to is Side.N or Side.S ? bq - wq : bp - wp);
-            if (toWater < 0.06)
-            {
-                var edge = 1 - Raster.Smooth(0.0, 0.06, toWater);
-                half = Math.Max(half, 0.5 * edge + half * (1 - edge));
-            }
+            return Mouth(bp, bq, from, to, barrier);
         }
 
-        var inside = half - dist;
+        var (dist, _) = RiverLine(bp, bq, from, to, variant);
+        var inside = RiverHalf - dist;
         if (barrier)
         {
             // A concrete levee along both banks.

@@ -42,6 +42,9 @@ public sealed class IconSets
         return sets;
     }
 
+    /// <summary>Counts sets as used: for pictures that copy in other pictures made from them.</summary>
+    public void MarkUsed(IEnumerable<string> sets) => used.UnionWith(sets);
+
     /// <summary>The icon as a picture of its own view box.</summary>
     public SKPicture Get(string id)
     {

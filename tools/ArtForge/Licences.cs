@@ -46,9 +46,17 @@ public static class Licences
         Delapouite and the other contributors of the Game Icons project.
         """;
 
-    public static string For(IEnumerable<string> sets)
+    /// <summary>The icon sets whose licence a folder's licence file carries (each set's text names its package).</summary>
+    public static IEnumerable<string> SetsIn(string licenceFile)
+    {
+        var text = File.ReadAllText(licenceFile);
+        return IconSets.Sets.Where(set => text.Contains("@iconify-json/" + set, StringComparison.Ordinal)).ToList();
+    }
+
+    public static string For(IEnumerable<string> sets, IEnumerable<string> credits)
     {
         var parts = new List<string> { Own };
+        parts.AddRange(credits);
         foreach (var set in sets)
         {
             parts.Add(set switch

@@ -7,6 +7,7 @@ public sealed class Output
 {
     private readonly Dictionary<string, (int Files, long Bytes)> byAtlas = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SortedSet<string>> setsByFolder = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<string>> creditsByFolder = new(StringComparer.Ordinal);
 
     public Output(string assetsRoot) => AssetsRoot = assetsRoot;
 
@@ -14,6 +15,9 @@ public sealed class Output
     public IconSets? Icons { get; set; }
 
     public string AssetsRoot { get; }
+
+    /// <summary>Set when the run draws only some of the pictures.</summary>
+    public bool Partial { get; set; }
 
     public string SpritesRoot => Path.Combine(AssetsRoot, "sprites");
 
@@ -31,8 +35,28 @@ public sealed class Output
     {
         foreach (var (folder, sets) in setsByFolder)
         {
-            System.IO.File.WriteAllText(Path.Combine(folder, "LICENSE.txt"), Licences.For(sets).ReplaceLineEndings("\n"));
+            // A partial run redraws only some pictures of a folder: the others still owe what the file names.
+            var file = Path.Combine(folder, "LICENSE.txt");
+            if (Partial && System.IO.File.Exists(file))
+            {
+                sets.UnionWith(Licences.SetsIn(file));
+            }
+
+            creditsByFolder.TryGetValue(folder, out var credits);
+            System.IO.File.WriteAllText(file, Licences.For(sets, credits ?? []).ReplaceLineEndings("\n"));
         }
+    }
+
+    /// <summary>Adds a paragraph to the licence of an atlas: what its pictures draw on besides the icon sets.</summary>
+    public void Credit(string atlas, string text)
+    {
+        var folder = Path.Combine(SpritesRoot, atlas);
+        if (!creditsByFolder.TryGetValue(folder, out var credits))
+        {
+            creditsByFolder[folder] = credits = [];
+        }
+
+        credits.Add(text);
     }
 
     private void Owe(string folder)

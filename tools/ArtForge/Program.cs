@@ -3,6 +3,7 @@ using Ashgrove.Tools.ArtForge;
 var root = FindRepoRoot();
 var output = new Output(Path.Combine(root, "assets"));
 var what = args.Length > 0 ? args[0] : "all";
+output.Partial = what != "all";
 if (what == "crop" && args.Length == 8)
 {
     // A developer's magnifier: crop in.png x y w h scale out.png
@@ -17,10 +18,17 @@ if (what == "sheet" && args.Length == 4)
     return 0;
 }
 
-var toolFolder = Path.Combine(root, "tools", "ArtForge");
-if (what is not ("all" or "ground" or "buildings"))
+if (what == "skin-preview" && args.Length == 2)
 {
-    Console.Error.WriteLine("usage: ArtForge [all | ground | buildings | crop ... | sheet ...]");
+    // The skin's pieces sliced to a few sizes, at scale 1 and 2, to look at: skin-preview out.png
+    SkinPreview.Write(Path.Combine(output.SpritesRoot, Skin.Atlas), args[1]);
+    return 0;
+}
+
+var toolFolder = Path.Combine(root, "tools", "ArtForge");
+if (what is not ("all" or "ground" or "buildings" or "icons" or "pictures" or "ui"))
+{
+    Console.Error.WriteLine("usage: ArtForge [all | ground | buildings | icons | pictures | ui | crop ... | sheet ... | skin-preview ...]");
     return 2;
 }
 
@@ -29,13 +37,31 @@ if (what is "all" or "ground")
     Ground.WriteAll(output);
 }
 
-if (what is "all" or "buildings")
+if (what is "all" or "buildings" or "icons")
 {
     var icons = new IconSets(toolFolder);
     output.Icons = icons;
-    Buildings.WriteAll(output, icons);
-    Dressing.WriteAll(output, icons);
-    Icons.WriteAll(output, icons);
+    if (what is not "icons")
+    {
+        Buildings.WriteAll(output, icons);
+        Dressing.WriteAll(output, icons);
+    }
+
+    Icons.WriteAll(output, icons, Path.Combine(root, "assets", "fonts", "DejaVuSans.ttf"));
+}
+
+if (what is "all" or "pictures")
+{
+    // The scenes stand the map's buildings in them: drawn above in "all", read back from the atlas otherwise.
+    var icons = output.Icons ?? new IconSets(toolFolder);
+    output.Icons = icons;
+    DisasterPictures.WriteAll(output, icons);
+    Charts.WriteAll(output, Path.Combine(toolFolder, "data"), Path.Combine(root, "assets", "fonts", "DejaVuSans.ttf"));
+}
+
+if (what is "all" or "ui")
+{
+    Skin.WriteAll(output);
 }
 
 output.WriteLicences();

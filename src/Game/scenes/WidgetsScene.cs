@@ -57,11 +57,6 @@ public static class WidgetsScene
 
     private static void Build()
     {
-        if (EngineHost.Current.Sprites is FileSpriteCatalog catalog)
-        {
-            catalog.SetAtlasKind("icons", PlaceholderKind.Icon);
-        }
-
         LoadTexts();
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>(c =>
         {
@@ -261,11 +256,11 @@ public static class WidgetsScene
         y += 86;
 
         Header(column, "widgets_animation", ref y);
-        var animated = UIFactory.Sprite(column, "Animated icon", "icons", "POP@2x", new Vector2(56, 56));
+        var animated = UIFactory.Sprite(column, "Animated icon", "Icons", "POP@2x", new Vector2(56, 56));
         Place(animated, Pad, y);
         animated.SceneObject.AddComponent<SpriteAnimator>(a =>
         {
-            a.Library.Add(SpriteAnimationClip.Of("cycle", "icons", ["POP@2x", "MON@2x", "NRG@2x", "HAP@2x"], fps: 2f));
+            a.Library.Add(SpriteAnimationClip.Of("cycle", "Icons", ["POP@2x", "$$$@2x", "NRG@2x", "HAP@2x"], fps: 2f));
             a.DefaultClip = "cycle";
             a.PlayAutomatically = true;
         });

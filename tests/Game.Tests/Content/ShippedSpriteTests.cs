@@ -156,6 +156,12 @@ public sealed partial class ShippedSpriteTests
         }
 
         yield return (Scenes.CityScene.TilesAtlas, "Sea");
+
+        // What the screens show: resource, face, status, disaster, message, star and location icons, the disaster
+        // window's pictures and the report's charts.
+        foreach (var sprite in Ashgrove.UI.InterfaceSprites.All())
+            yield return sprite;
+
         var decoration = new SceneObject("decoration").AddComponent<OstrelDecoration>();
         foreach (var location in Enum.GetValues<Location>())
         {
