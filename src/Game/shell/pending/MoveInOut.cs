@@ -24,8 +24,14 @@ public class MoveInOut : Component
     public readonly GameEvent OnAnimationCompleteEvent = new();
 
     private Tween? running;
+    private bool animated;
 
-    protected override void Start() => AnimateIn();
+    // A panel already moved by a caller before its first frame keeps that move.
+    protected override void Start()
+    {
+        if (!animated)
+            AnimateIn();
+    }
 
     public void AnimateIn()
     {
@@ -41,12 +47,15 @@ public class MoveInOut : Component
 
     public void Animate()
     {
+        var wasMoving = running is { } r && r.IsActive();
         running?.Kill();
         var t = Transform;
         if (IsAnimateIn)
         {
             SceneObject.SetActive(true);
-            var at = t.localPosition;
+            // Interrupted half-way, the panel goes back to where it stood, not to where the slide left it.
+            var at = wasMoving && animated ? new Vector3(initialX, initialY, t.localPosition.Z) : t.localPosition;
+            animated = true;
             initialX = at.X;
             initialY = at.Y;
             var offset = new Vector3(deltaX, deltaY, 0);
@@ -57,6 +66,13 @@ public class MoveInOut : Component
                 OnAnimationCompleteEvent.Raise();
             });
             return;
+        }
+
+        if (!animated)
+        {
+            initialX = t.localPosition.X;
+            initialY = t.localPosition.Y;
+            animated = true;
         }
 
         var from = t.localPosition;
