@@ -3,7 +3,7 @@ using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 
-namespace Ashgrove.Api.Utils;
+namespace Ashgrove.Multiplayer;
 
 /// <summary>Marks the player's cities that still play on a lost world as lost too.</summary>
 public static class CitiesApiUtils

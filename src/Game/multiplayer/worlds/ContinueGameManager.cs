@@ -1,6 +1,5 @@
 using System.Globalization;
 using Api.Models;
-using Ashgrove.Api.Utils;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Localization;
