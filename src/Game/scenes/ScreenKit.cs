@@ -66,7 +66,7 @@ public static class ScreenKit
     public static Button KeyButton(Component parent, string name, string key, float x, float y, Vector2 size, Action onClick, string sprite = "button")
     {
         var button = UIFactory.Button(parent, name, string.Empty, size, sprite);
-        button.GetComponentInChildren<Label>()!.SceneObject.AddComponent<UILocalizeTextMesh>().key = key;
+        button.GetComponentInChildren<Label>(includeInactive: true)!.SceneObject.AddComponent<UILocalizeTextMesh>().key = key;
         Place(button.Widget(), x, y);
         button.onClick.Add(onClick);
         return button;
@@ -85,7 +85,7 @@ public static class ScreenKit
     public static Toggle Check(Component parent, string name, string key, float x, float y, float width, float height = 30f)
     {
         var toggle = UIFactory.Checkbox(parent, name, string.Empty, height);
-        var caption = toggle.GetComponentInChildren<Label>()!;
+        var caption = toggle.GetComponentInChildren<Label>(includeInactive: true)!;
         caption.Wrap = true;
         caption.Overflow = TextOverflow.Shrink;
         caption.SceneObject.AddComponent<UILocalizeTextMesh>().key = key;
