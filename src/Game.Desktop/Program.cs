@@ -6,6 +6,7 @@ using Ashgrove.Engine.Http;
 using Ashgrove.Engine.RaylibHost;
 using Ashgrove.Scenes;
 using Ashgrove.Server;
+using Ashgrove.Shell;
 
 namespace Ashgrove.Desktop;
 
@@ -17,9 +18,6 @@ public static class Program
 
     /// <summary>The whole log, in the data folder.</summary>
     public const string LogFileName = "ashgrove.log";
-
-    /// <summary>Where a city opens when no option names one (until the start scene exists).</summary>
-    public const AshgroveData.Location NewCityLocation = AshgroveData.Location.Island;
 
     public static int Main(string[] args)
     {
@@ -38,7 +36,8 @@ public static class Program
             return 0;
         }
 
-        var scene = options.Scene ?? CityScene.Name;
+        // The game starts on its first scene; a city option opens the city scene directly.
+        var scene = options.Scene ?? (options.WantsCity ? CityScene.Name : SceneNames.Start);
         if (options.WantsCity && scene != CityScene.Name)
         {
             Console.Error.WriteLine($"--location, --city, --start-turns and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
@@ -146,14 +145,15 @@ public static class Program
         SmokeScene.Register(host.Scenes);
         WidgetsScene.Register(host.Scenes);
         PlanetScene.Register(host.Scenes);
+        WayInScenes.Register(host.Scenes);
         CityScene.Register(host.Scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,
             WholeMapInView = options.BenchFrames is not null,
         });
 
-        // With no option naming a scene or a city, the window opens a new city, as a player starting the game expects.
-        var location = options.Location ?? (options.Scene is null ? NewCityLocation : null);
+        // A developer's city: a new one of --location, or the saved record of --city on that map.
+        var location = options.Location;
         if (location is not null)
         {
             SelectedMap.city = new City
