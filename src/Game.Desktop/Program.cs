@@ -140,17 +140,24 @@ public static class Program
         }
     }
 
-    private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved)
+    /// <summary>Every scene the program can open, as <paramref name="options"/> ask for them.</summary>
+    public static void RegisterScenes(SceneManager scenes, DesktopOptions options)
     {
-        SmokeScene.Register(host.Scenes);
-        WidgetsScene.Register(host.Scenes);
-        PlanetScene.Register(host.Scenes);
-        WayInScenes.Register(host.Scenes);
-        CityScene.Register(host.Scenes, new CitySceneOptions
+        ArgumentNullException.ThrowIfNull(options);
+        SmokeScene.Register(scenes);
+        WidgetsScene.Register(scenes);
+        PlanetScene.Register(scenes);
+        WayInScenes.Register(scenes);
+        CityScene.Register(scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,
             WholeMapInView = options.BenchFrames is not null,
         });
+    }
+
+    private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved)
+    {
+        RegisterScenes(host.Scenes, options);
 
         // A developer's city: a new one of --location, or the saved record of --city on that map.
         var location = options.Location;

@@ -50,6 +50,11 @@ public static class CreateOrJoinCityScene
         code.Color = UIFactory.MutedText;
         header.SceneObject.AddComponent<UIChangeCity>(c => c.uiCode = code);
 
+        // Founding a city starts with a tap on the globe.
+        var hint = ScreenKit.Text(left, "Choose place hint", "city_choose_place", 40, 690, new Vector2(620, 40), 19f, TextAlignment.Center);
+        hint.GetComponent<Label>()!.Color = UIFactory.MutedText;
+        hint.SceneObject.SetActive(CityMode.Current == CityMode.Create);
+
         var feedback = ScreenKit.Text(root, "Select feedback", "city_select_feedback", 0, 0, new Vector2(520, 80), 20f, TextAlignment.Center);
         feedback.GetComponent<Label>()!.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(520, 80));
         feedback.SceneObject.SetActive(false);
@@ -159,18 +164,16 @@ public static class CreateOrJoinCityScene
             c.locationIcons = LocationIcons;
             c.playersTxt = place;
         });
-        var calendar = ScreenKit.Plain(holder, "Turns", 150, 80, new Vector2(330, 30), 19f);
-        calendar.Color = UIFactory.DarkText;
+        var calendar = ScreenKit.Figure(holder, "Turns", "TURN@2x", 150, 80, 290f);
         controller.calendarTxt = calendar;
         if (withName)
         {
-            var title = ScreenKit.Plain(holder, "City name", 40, 140, new Vector2(440, 40), 28f);
+            var title = ScreenKit.Plain(holder, "Joined city name", 40, 140, new Vector2(440, 40), 28f);
             title.Bold = true;
             title.Color = UIFactory.DarkText;
             var createdBy = ScreenKit.Plain(holder, "Created by", 40, 184, new Vector2(440, 30), 19f);
             createdBy.Color = UIFactory.DarkText;
-            var people = ScreenKit.Plain(holder, "People", 40, 220, new Vector2(440, 30), 19f);
-            people.Color = UIFactory.DarkText;
+            var people = ScreenKit.Figure(holder, "People", "POP@2x", 40, 222, 400f);
             controller.title = title;
             controller.createdBy = createdBy;
             controller.peopleTxt = people;

@@ -96,6 +96,18 @@ public static class ScreenKit
         return toggle;
     }
 
+    /// <summary>A number on a light card with the icon of what it counts before it.</summary>
+    public static Label Figure(Component parent, string name, string icon, float x, float y, float width = 150f)
+    {
+        var picture = UIFactory.Sprite(parent, name + " icon", "Icons", icon, new Vector2(30, 30));
+        picture.RaycastTarget = false;
+        Place(picture, x, y);
+        var value = Plain(parent, name, x + 40, y, new Vector2(width, 30), 20f);
+        value.Color = UIFactory.DarkText;
+        value.VerticalAlignment = VerticalAlignment.Middle;
+        return value;
+    }
+
     /// <summary>A hidden box whose first child is the label that receives the message.</summary>
     public static SceneObject ErrorBox(Component parent, string name, float x, float y, Vector2 size)
     {
@@ -126,9 +138,7 @@ public static class ScreenKit
         popup.Depth = 50;
         var title = Text(popup, "Title", "push_init_error.title", 24, 20, new Vector2(512, 34), 24f, TextAlignment.Center);
         title.GetComponent<Label>()!.Bold = true;
-        title.GetComponent<Label>()!.Color = UIFactory.DarkText;
         var body = Text(popup, "Body", UIIgnoreOrTryAgain.BodyKey, 24, 64, new Vector2(512, 96), 19f, TextAlignment.Center);
-        body.GetComponent<Label>()!.Color = UIFactory.DarkText;
         var question = popup.SceneObject.AddComponent<UIIgnoreOrTryAgain>();
         var ignore = KeyButton(popup, "Ignore", "startup_ignore", 40, 176, new Vector2(220, 52), question.OnIgnorePressed);
         var again = KeyButton(popup, "Try again", "startup_try_again", 300, 176, new Vector2(220, 52), question.OnTryAgainPressed);

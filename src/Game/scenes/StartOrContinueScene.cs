@@ -95,10 +95,9 @@ public static class StartOrContinueScene
         var popup = UIFactory.Panel(face, "Delete popup", new Vector2(520, 240), "popup");
         popup.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 240));
         popup.Depth = 20;
-        ScreenKit.Text(popup, "Question", "delete_world_confirm", 30, 24, new Vector2(460, 70), 21f, TextAlignment.Center).GetComponent<Label>()!.Color = UIFactory.DarkText;
+        ScreenKit.Text(popup, "Question", "delete_world_confirm", 30, 24, new Vector2(460, 70), 21f, TextAlignment.Center);
         var error = ScreenKit.ErrorBox(popup, "Delete error", 30, 96, new Vector2(460, 50));
-        error.GetComponentInChildren<Label>(includeInactive: true)!.Color = new Color(0.75f, 0.15f, 0.1f);
-        var manager = page.AddComponent<ContinueGameManager>(m =>
+                var manager = page.AddComponent<ContinueGameManager>(m =>
         {
             m.api = api;
             m.planetsScrollManager = carousel;
@@ -197,7 +196,7 @@ public static class StartOrContinueScene
         var panel = UIFactory.Panel(canvas, "Logout panel", size, "popup");
         panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         panel.SceneObject.AddComponent<MoveInOut>(m => m.deltaY = 600);
-        ScreenKit.Text(panel, "Question", "logout_confirm", 30, 30, new Vector2(460, 70), 22f, TextAlignment.Center).GetComponent<Label>()!.Color = UIFactory.DarkText;
+        ScreenKit.Text(panel, "Question", "logout_confirm", 30, 30, new Vector2(460, 70), 22f, TextAlignment.Center);
         ScreenKit.KeyButton(panel, "Logout yes", "soc_logout", 40, 140, new Vector2(200, 56), manager.DoLogout);
         ScreenKit.KeyButton(panel, "Logout no", "back", 280, 140, new Vector2(200, 56), manager.CloseLogoutConfirm, "button_disabled");
         panel.SceneObject.SetActive(false);
@@ -213,7 +212,7 @@ public static class StartOrContinueScene
         var popup = UIFactory.Panel(root, "Welcome popup", size, "popup");
         popup.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         popup.Depth = 30;
-        ScreenKit.Text(popup, "Body", "begin_by_continue_body", 30, 30, new Vector2(500, 120), 21f, TextAlignment.Center).GetComponent<Label>()!.Color = UIFactory.DarkText;
+        ScreenKit.Text(popup, "Body", "begin_by_continue_body", 30, 30, new Vector2(500, 120), 21f, TextAlignment.Center);
         ScreenKit.KeyButton(popup, "Welcome ok", "ok", 180, 170, new Vector2(200, 56), () => popup.SceneObject.SetActive(false));
         manager.beginByContinuePopup = popup.SceneObject;
     }

@@ -23,10 +23,11 @@ public static class StartScene
         var root = ScreenKit.Backdrop();
         var title = UIFactory.Label(root, "Title", "Ashgrove", 72f, new Vector2(900, 110), TextAlignment.Center);
         title.Bold = true;
-        title.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(900, 110));
+        // High enough that the start-up question, in the middle, leaves it whole.
+        title.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(900, 110));
         var loading = UIFactory.Label(root, "Loading", string.Empty, 24f, new Vector2(600, 40), TextAlignment.Center);
         loading.Color = UIFactory.MutedText;
-        loading.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(600, 40));
+        loading.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(600, 40));
         loading.SceneObject.AddComponent<UILocalizeTextMesh>().key = "start_loading";
         var stage = StageMarker(root);
 

@@ -50,9 +50,9 @@ public static class WorldSlots
         title.Color = UIFactory.DarkText;
         var createdBy = ScreenKit.Plain(face, "Created by", 16, 52, new Vector2(268, 24), 17f, TextAlignment.Center);
         createdBy.Color = UIFactory.DarkText;
-        var players = Stat(face, "Players", "Icons", "POP@2x", 86);
-        var people = Stat(face, "People", "Icons", "POPg@2x", 122);
-        var calendar = Stat(face, "Turns", "Icons", "TURN@2x", 158);
+        var players = ScreenKit.Figure(face, "Players", "POP@2x", 70, 86);
+        var people = ScreenKit.Figure(face, "People", "POPg@2x", 70, 122);
+        var calendar = ScreenKit.Figure(face, "Turns", "TURN@2x", 70, 158);
         SceneObject? buttons = null;
         var slot = obj.AddComponent<PlanetSlotWidgetController>(c =>
         {
@@ -88,16 +88,5 @@ public static class WorldSlots
             t.Enabled = false;
         });
         return obj;
-    }
-
-    private static Label Stat(Component face, string name, string atlas, string icon, float y)
-    {
-        var picture = UIFactory.Sprite(face, name + " icon", atlas, icon, new Vector2(30, 30));
-        picture.RaycastTarget = false;
-        ScreenKit.Place(picture, 70, y);
-        var value = ScreenKit.Plain(face, name, 110, y, new Vector2(150, 30), 20f);
-        value.Color = UIFactory.DarkText;
-        value.VerticalAlignment = VerticalAlignment.Middle;
-        return value;
     }
 }
