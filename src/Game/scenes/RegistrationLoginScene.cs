@@ -170,11 +170,11 @@ public static class RegistrationLoginScene
     {
         var button = UIFactory.Button(panel, name, string.Empty, new Vector2(50, 50), "button_disabled");
         ScreenKit.Place(button.Widget(), x, y);
-        var open = UIFactory.Sprite(button, "Eye open", "Icons", "eye_open", new Vector2(34, 34));
+        var open = UIFactory.Sprite(button, "Eye open", "Icons", UIPasswordVisibilityController.EyeOpenSprite, new Vector2(34, 34));
         open.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34));
         open.RaycastTarget = false;
         open.SceneObject.SetActive(false);
-        var closed = UIFactory.Sprite(button, "Eye closed", "Icons", "eye_closed", new Vector2(34, 34));
+        var closed = UIFactory.Sprite(button, "Eye closed", "Icons", UIPasswordVisibilityController.EyeClosedSprite, new Vector2(34, 34));
         closed.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34));
         closed.RaycastTarget = false;
         var eye = button.SceneObject.AddComponent<UIPasswordVisibilityController>(c =>

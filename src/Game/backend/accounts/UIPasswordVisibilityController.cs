@@ -6,6 +6,10 @@ namespace Ashgrove.Backend;
 /// <summary>The eye button beside a password field: shows the password as typed, or masks it again.</summary>
 public class UIPasswordVisibilityController : Component
 {
+    /// <summary>The pictures of the two icons, in the interface's icon atlas: the password shown, and masked.</summary>
+    public const string EyeOpenSprite = "eye_open";
+    public const string EyeClosedSprite = "eye_closed";
+
     public InputField? passwordField;
     public SceneObject? eyeOpen;
     public SceneObject? eyeClose;
