@@ -66,9 +66,7 @@ public static class Program
 
         using var fileLog = new FileLogSink(Path.Combine(options.DataDir, LogFileName));
         var log = new LogSinks(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
-        using var host = new RaylibHost(FilePreferences.InFolder(options.DataDir), CredentialStores.CreateDefault(options.DataDir), log);
-        host.Application.PersistentDataPath = options.DataDir;
-        host.Http = new HttpClientTransport();
+        using var host = CreateHost(options.DataDir, log, CredentialStores.CreateDefault(options.DataDir));
 
         // A saved city that cannot be read stops here (the reader says why), before anything could be saved over it.
         CityData? saved = null;
@@ -86,29 +84,43 @@ public static class Program
         }
 
         // The backend: the one the player named, else our own on loopback with its data beside the game's.
-        RunningServer? backend = null;
+        // Our own backend starts beside the window's opening, which takes as long; the first scene waits for it.
+        Task<RunningServer?>? starting = null;
+        string? backendError = null;
         if (options.Server is { } server)
         {
             BackendAddress.BaseUrl = server.ToString().TrimEnd('/');
         }
         else
         {
-            backend = EmbeddedBackend.Start(options.DataDir, log, out var backendError);
-            if (backend is null)
+            starting = Task.Run(() => EmbeddedBackend.Start(options.DataDir, log, out backendError));
+        }
+
+        bool BackendReady()
+        {
+            if (starting is null)
+            {
+                return true;
+            }
+
+            // Start-up only, before the frame loop: nothing else waits on the main thread here.
+            if (starting.GetAwaiter().GetResult() is not { } backend)
             {
                 Log.Error(backendError!);
-                return ExitCannotStart;
+                return false;
             }
+
             BackendAddress.BaseUrl = backend.BaseUrl.ToString().TrimEnd('/');
+            return true;
         }
 
         try
         {
-            return RunWindow(host, options, scene, saved);
+            return RunWindow(host, options, scene, saved, BackendReady);
         }
         finally
         {
-            if (backend is not null)
+            if (starting?.GetAwaiter().GetResult() is { } backend)
                 EmbeddedBackend.Stop(backend);
         }
     }
@@ -140,6 +152,15 @@ public static class Program
         }
     }
 
+    /// <summary>The host of one run on its data folder: the preferences there, the given credential store, real HTTP.</summary>
+    public static RaylibHost CreateHost(string dataDir, ILogSink log, ICredentialStore credentials)
+    {
+        var host = new RaylibHost(FilePreferences.InFolder(dataDir), credentials, log);
+        host.Application.PersistentDataPath = dataDir;
+        host.Http = new HttpClientTransport();
+        return host;
+    }
+
     /// <summary>Every scene the program can open, as <paramref name="options"/> ask for them.</summary>
     public static void RegisterScenes(SceneManager scenes, DesktopOptions options)
     {
@@ -155,7 +176,7 @@ public static class Program
         });
     }
 
-    private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved)
+    private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved, Func<bool> backendReady)
     {
         RegisterScenes(host.Scenes, options);
 
@@ -191,6 +212,11 @@ public static class Program
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine($"Ashgrove could not open its window: {e.Message}");
+            return ExitCannotStart;
+        }
+
+        if (!backendReady())
+        {
             return ExitCannotStart;
         }
 

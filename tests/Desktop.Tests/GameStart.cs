@@ -36,12 +36,9 @@ internal sealed class GameStart : IDisposable
         Shots = shots;
         var options = DesktopOptions.Parse(["--data-dir", dataDir, "--hidden"], out var error) ?? throw new InvalidOperationException(error);
         sink = new LockedLog(log);
-        Host = new RaylibHost(FilePreferences.InFolder(dataDir), new EncryptedFileCredentialStore(Path.Combine(dataDir, CredentialStores.FolderName)), sink)
-        {
-            ReadsDeviceInput = false,
-        };
-        Host.Application.PersistentDataPath = dataDir;
-        Host.Http = new HttpClientTransport(TimeSpan.FromSeconds(20));
+        // The file store rather than the desktop's secret service: a test leaves nothing in the player's keyring.
+        Host = Program.CreateHost(dataDir, sink, new EncryptedFileCredentialStore(Path.Combine(dataDir, CredentialStores.FolderName)));
+        Host.ReadsDeviceInput = false;
         port = FreePort();
         if (backendUp)
         {
