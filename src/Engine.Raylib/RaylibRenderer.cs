@@ -10,13 +10,14 @@ namespace Ashgrove.Engine.RaylibHost;
 /// Draws the engine's per-camera draw lists with raylib: textures for sprites with art, a shape by kind with the
 /// name for sprites without, tile cells as diamonds coloured by tile name, and text in the shipped font.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
 {
     private const float LineSpacing = 1.15f;
     private const float MinLabelSize = 16f;
     private const float MinBuildingLabelWidth = 120f;
 
     private readonly TextureCache textures;
+    private readonly RuntimeTextureCache runtimeTextures = new();
     private readonly FontSet fonts;
     private readonly PlaceholderPainter painter;
     private readonly MeshPainter meshes;
@@ -45,6 +46,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(IReadOnlyList<DrawList> cameras)
     {
+        runtimeTextures.Sweep();
         var screenHeight = Raylib.GetScreenHeight();
         var drawn = 0;
         var cachedItems = 0;
@@ -123,6 +125,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         caches.Clear();
         meshes.Dispose();
         textures.Dispose();
+        runtimeTextures.Dispose();
+    }
+
+    public unsafe RuntimeTexture? ReadScreen()
+    {
+        // Pending batched quads are not in the framebuffer until flushed.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.IsImageValid(image))
+            {
+                return null;
+            }
+
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return RuntimeTexture.FromPixels(image.Width, image.Height, pixels, TextureFormat.RGB24);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public static RColor ToRaylib(EColor c)
@@ -309,6 +335,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 DrawTexture(found.Value, in item, sprite, view, screenHeight, rect, tint);
                 return true;
             }
+        }
+        else if (sprite.Texture is { } runtime)
+        {
+            if (runtimeTextures.Get(runtime) is { } uploaded)
+            {
+                DrawTexture(uploaded, in item, sprite, view, screenHeight, rect, tint);
+            }
+
+            return true;
         }
 
         DrawPlaceholder(in item, sprite, rect, tint, clip.Width);

@@ -40,7 +40,7 @@ public static class Program
         var scene = options.Scene ?? (options.WantsCity ? CityScene.Name : SceneNames.Start);
         if (options.WantsCity && scene != CityScene.Name)
         {
-            Console.Error.WriteLine($"--location, --city, --start-turns and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
+            Console.Error.WriteLine($"--location, --city, --start-turns, --disaster, --hot and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
             return ExitBadOptions;
         }
 
@@ -173,11 +173,14 @@ public static class Program
         {
             StartTurns = options.StartTurns,
             WholeMapInView = options.BenchFrames is not null,
+            Disaster = options.Disaster,
+            Hot = options.Hot,
         });
     }
 
     private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved, Func<bool> backendReady)
     {
+        GameTexts.Install();
         RegisterScenes(host.Scenes, options);
 
         // A developer's city: a new one of --location, or the saved record of --city on that map.

@@ -21,12 +21,8 @@ public class PlanetSceneTests
     public void A_tap_on_a_pin_reaches_the_scene_controller()
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        using var host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore()) { ReadsDeviceInput = false };
-        host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0 });
-        PlanetScene.Register(host.Scenes);
-        host.Scenes.LoadScene(PlanetScene.Name);
-        var window = new SceneWindow(host);
-        window.Step(5);
+        var window = SceneWindow.Open(out var opened, PlanetScene.Register, PlanetScene.Name, frames: 5);
+        using var host = opened;
 
         var controller = SceneObject.Find(PinPlanetController.SceneManagerName)!.GetComponent<PlanetSceneController>()!;
         var camera = SceneObject.Find("Planet camera")!.GetComponent<Camera>()!;

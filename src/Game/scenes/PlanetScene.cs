@@ -5,6 +5,7 @@ using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Localization;
 using Ashgrove.Engine.UI;
 using Ashgrove.Multiplayer;
+using Ashgrove.Shell;
 
 namespace Ashgrove.Scenes;
 
@@ -81,10 +82,7 @@ public static class PlanetScene
     private static void LoadTexts()
     {
         // The location names come from the shipped table.
-        if (TextAssets.Load("Localization/Localization.csv") is { } csv && LocalizationCsv.TryParse(csv, out var table, out _))
-        {
-            Localization.Load(table.Languages.Select(l => KeyValuePair.Create(l, table.TextsOf(l))));
-        }
+        GameTexts.Install();
 
         Localization.Load(new Dictionary<string, IReadOnlyDictionary<string, string>>
         {

@@ -19,7 +19,7 @@ public static class ScreenKit
     /// <summary>The screen's camera, its interface root and the shipped texts.</summary>
     public static UIRoot Backdrop()
     {
-        ShippedTexts.EnsureLoaded();
+        GameTexts.Install();
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>(c =>
         {
             c.ClearBackground = true;
