@@ -25,13 +25,7 @@ public class CreateCityManager : Component
 
     protected override void Start() => SetCitiesNumIn3d(SelectedMap.world?.number_of_cities ?? 0);
 
-    public void SetCitiesNumIn3d(int count)
-    {
-        if (land is null)
-            return;
-        for (var i = 0; i < land.childCount; i++)
-            land.GetChild(i).SceneObject.SetActive(i < count);
-    }
+    public void SetCitiesNumIn3d(int count) => World3dHelper.ShowFirstPins(land, count);
 
     public void InitTile(City city)
     {
