@@ -97,7 +97,7 @@ public static class StartOrContinueScene
         popup.Depth = 20;
         ScreenKit.Text(popup, "Question", "delete_world_confirm", 30, 24, new Vector2(460, 70), 21f, TextAlignment.Center);
         var error = ScreenKit.ErrorBox(popup, "Delete error", 30, 96, new Vector2(460, 50));
-                var manager = page.AddComponent<ContinueGameManager>(m =>
+        var manager = page.AddComponent<ContinueGameManager>(m =>
         {
             m.api = api;
             m.planetsScrollManager = carousel;
