@@ -16,7 +16,7 @@ namespace Ashgrove.Benchmarks;
 public class InterfaceFrameBenchmark
 {
     private HeadlessHost host = null!;
-    private ListRenderer renderer = null!;
+    private ItemCountingRenderer renderer = null!;
 
     [Params(500)]
     public int Widgets { get; set; }
@@ -27,11 +27,7 @@ public class InterfaceFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(seed: 1);
-        host.Screen.Width = 1920;
-        host.Screen.Height = 1080;
-        renderer = new ListRenderer();
-        host.Renderer = renderer;
+        host = ItemCountingRenderer.NewHost(out renderer);
         var root = UIFactory.Root();
         var made = 0;
         var tweens = 0;
@@ -95,21 +91,5 @@ public class InterfaceFrameBenchmark
     {
         host.Tick(1f / 60f);
         return renderer.Items;
-    }
-
-    private sealed class ListRenderer : IRenderer
-    {
-        public int Items { get; private set; }
-
-        public void Render(IReadOnlyList<DrawList> cameras)
-        {
-            var n = 0;
-            for (var i = 0; i < cameras.Count; i++)
-            {
-                n += cameras[i].Count;
-            }
-
-            Items = n;
-        }
     }
 }

@@ -10,15 +10,17 @@ namespace Ashgrove.Engine.RaylibHost;
 /// Draws the engine's per-camera draw lists with raylib: textures for sprites with art, a shape by kind with the
 /// name for sprites without, tile cells as diamonds coloured by tile name, and text in the shipped font.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
 {
     private const float LineSpacing = 1.15f;
     private const float MinLabelSize = 16f;
     private const float MinBuildingLabelWidth = 120f;
 
     private readonly TextureCache textures;
+    private readonly RuntimeTextureCache runtimeTextures = new();
     private readonly FontSet fonts;
     private readonly PlaceholderPainter painter;
+    private readonly MeshPainter meshes;
     private readonly List<string> lines = [];
     private readonly Dictionary<Camera, StaticPrefixCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> unusedCaches = [];
@@ -33,6 +35,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         this.fonts = fonts;
         this.textures = textures ?? new TextureCache();
         painter = new PlaceholderPainter(fonts);
+        meshes = new MeshPainter(this.textures);
     }
 
     /// <summary>Items drawn in the last frame (culled ones not counted).</summary>
@@ -43,6 +46,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(IReadOnlyList<DrawList> cameras)
     {
+        runtimeTextures.Sweep();
         var screenHeight = Raylib.GetScreenHeight();
         var drawn = 0;
         var cachedItems = 0;
@@ -60,6 +64,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
 
             StaticPrefixCache.BeginScissor(clip);
+            if (list.Perspective is { } perspective)
+            {
+                // A 3D view: its meshes, then its items over them, already placed on the screen.
+                if (list.ClearBackground)
+                {
+                    Raylib.DrawRectangleRec(clip, ToRaylib(list.BackgroundColor));
+                }
+
+                meshes.Draw(list, perspective);
+                drawn += list.Meshes.Length + DrawItems(list, 0, list.Count, screenHeight, clip);
+                Raylib.EndScissorMode();
+                continue;
+            }
+
             var start = 0;
             if (CachesStillItems && list.Camera is { } camera)
             {
@@ -88,6 +106,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DrawnLastFrame = drawn;
         CachedLastFrame = cachedItems;
         ReleaseUnusedCaches();
+        meshes.EndFrame();
     }
 
     /// <summary>
@@ -104,7 +123,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         caches.Clear();
+        meshes.Dispose();
         textures.Dispose();
+        runtimeTextures.Dispose();
+    }
+
+    public unsafe RuntimeTexture? ReadScreen()
+    {
+        // Pending batched quads are not in the framebuffer until flushed.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.IsImageValid(image))
+            {
+                return null;
+            }
+
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return RuntimeTexture.FromPixels(image.Width, image.Height, pixels, TextureFormat.RGB24);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public static RColor ToRaylib(EColor c)
@@ -291,6 +335,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 DrawTexture(found.Value, in item, sprite, view, screenHeight, rect, tint);
                 return true;
             }
+        }
+        else if (sprite.Texture is { } runtime)
+        {
+            if (runtimeTextures.Get(runtime) is { } uploaded)
+            {
+                DrawTexture(uploaded, in item, sprite, view, screenHeight, rect, tint);
+            }
+
+            return true;
         }
 
         DrawPlaceholder(in item, sprite, rect, tint, clip.Width);

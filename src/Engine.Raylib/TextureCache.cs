@@ -20,6 +20,7 @@ public sealed class TextureCache : IDisposable
     private const int Gutter = 2;
 
     private readonly Dictionary<string, Texture2D?> standalone = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> mipmapped = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextureRegion?> regions = new(StringComparer.Ordinal);
     private readonly List<Page> pages = [];
 
@@ -29,28 +30,13 @@ public sealed class TextureCache : IDisposable
     public int PageCount => pages.Count;
 
     /// <summary>The texture of an image file on its own, or null when it cannot be loaded. Needs an open window.</summary>
-    public Texture2D? Get(string path)
-    {
-        if (standalone.TryGetValue(path, out var known))
-        {
-            return known;
-        }
+    public Texture2D? Get(string path) => Load(standalone, path, mipmaps: false);
 
-        Texture2D? texture = null;
-        if (File.Exists(path))
-        {
-            var loaded = Raylib.LoadTexture(path);
-            if (Raylib.IsTextureValid(loaded))
-            {
-                Raylib.SetTextureFilter(loaded, TextureFilter.Bilinear);
-                texture = loaded;
-                LoadedCount++;
-            }
-        }
-
-        standalone[path] = texture;
-        return texture;
-    }
+    /// <summary>
+    /// The texture of an image file with mipmaps, filtered between them, repeating beyond its edges: for a picture
+    /// wrapped round a mesh and seen much smaller than it is (a globe's), which would shimmer otherwise.
+    /// </summary>
+    public Texture2D? GetMipmapped(string path) => Load(mipmapped, path, mipmaps: true);
 
     /// <summary>Where an image file's pixels are: a rectangle of a shared page, or a texture of its own when large.</summary>
     public TextureRegion? GetRegion(string path)
@@ -81,7 +67,7 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in standalone.Values)
+        foreach (var texture in standalone.Values.Concat(mipmapped.Values))
         {
             if (texture is { } t)
             {
@@ -96,9 +82,39 @@ public sealed class TextureCache : IDisposable
         }
 
         standalone.Clear();
+        mipmapped.Clear();
         regions.Clear();
         pages.Clear();
         LoadedCount = 0;
+    }
+
+    private unsafe Texture2D? Load(Dictionary<string, Texture2D?> cache, string path, bool mipmaps)
+    {
+        if (cache.TryGetValue(path, out var known))
+        {
+            return known;
+        }
+
+        Texture2D? texture = null;
+        if (File.Exists(path))
+        {
+            var loaded = Raylib.LoadTexture(path);
+            if (Raylib.IsTextureValid(loaded))
+            {
+                if (mipmaps)
+                {
+                    Raylib.GenTextureMipmaps(&loaded);
+                    Raylib.SetTextureWrap(loaded, TextureWrap.Repeat);
+                }
+
+                Raylib.SetTextureFilter(loaded, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+                texture = loaded;
+                LoadedCount++;
+            }
+        }
+
+        cache[path] = texture;
+        return texture;
     }
 
     private TextureRegion? Pack(Image image)

@@ -17,6 +17,9 @@ public sealed class DesktopOptions
           --location NAME     open the City scene on a new city of Urban, Rural, Mountain, Costal or Island
           --city FILE         open the City scene on a saved city record (CityData JSON), with --location for its map
           --start-turns       start the city's turns once its spots are placed (or press T in the city)
+          --disaster NAME     start this disaster once the city stands: HeatWave, Drought, Floods, TropicalCyclones,
+                              Fires, GreenActivists, Acidification, ProductivityCRP or ProductivityLVS
+          --hot DEGREES       set the city's temperature rise once it stands (its turns then write their own)
           --bench-frames N    draw N frames as fast as possible and print the median frame time: of the City scene with
                               the whole map in view, or of the scene named by --scene
           --bench-pan         with --bench-frames: pan and zoom the map a little every frame, so the view keeps changing
@@ -50,6 +53,20 @@ public sealed class DesktopOptions
 
     public bool StartTurns { get; private set; }
 
+    /// <summary>The disaster to start once the city stands (development).</summary>
+    public AshgroveData.Disaster? Disaster { get; private set; }
+
+    /// <summary>The temperature rise to set once the city stands (development).</summary>
+    public double? Hot { get; private set; }
+
+    /// <summary>The disasters <c>--disaster</c> starts: every one the game has an executor for.</summary>
+    public static readonly IReadOnlyList<AshgroveData.Disaster> StartableDisasters =
+    [
+        AshgroveData.Disaster.HeatWave, AshgroveData.Disaster.Drought, AshgroveData.Disaster.Floods,
+        AshgroveData.Disaster.TropicalCyclones, AshgroveData.Disaster.Fires, AshgroveData.Disaster.GreenActivists,
+        AshgroveData.Disaster.Acidification, AshgroveData.Disaster.ProductivityCRP, AshgroveData.Disaster.ProductivityLVS,
+    ];
+
     public int? BenchFrames { get; private set; }
 
     public bool BenchPan { get; private set; }
@@ -60,7 +77,9 @@ public sealed class DesktopOptions
 
     /// <summary>True when an option only the City scene understands was given.</summary>
     // Frame timing opens the city unless another scene is named (the smoke scene is the yardstick beside it).
-    public bool WantsCity => Location is not null || CityFile is not null || StartTurns || ((BenchFrames is not null || BenchPan || BenchInterface) && Scene is null);
+    public bool WantsCity =>
+        Location is not null || CityFile is not null || StartTurns || ((BenchFrames is not null || BenchPan || BenchInterface) && Scene is null)
+        || Disaster is not null || Hot is not null;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, Func<string, string?>? environment = null)
@@ -130,6 +149,8 @@ public sealed class DesktopOptions
                 case "--server":
                 case "--location":
                 case "--city":
+                case "--disaster":
+                case "--hot":
                 case "--bench-frames":
                 case "--size":
                     var value = inline;
@@ -240,6 +261,25 @@ public sealed class DesktopOptions
                 break;
             case "--city":
                 CityFile = Path.GetFullPath(value);
+                break;
+            case "--disaster":
+                var disaster = StartableDisasters.Where(d => string.Equals(d.ToString(), value, StringComparison.OrdinalIgnoreCase)).ToList();
+                if (disaster.Count == 0)
+                {
+                    error = $"Option --disaster needs one of {string.Join(", ", StartableDisasters)}, not \"{value}\".";
+                    return false;
+                }
+
+                Disaster = disaster[0];
+                break;
+            case "--hot":
+                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var hot) || !double.IsFinite(hot))
+                {
+                    error = $"Option --hot needs a number of degrees, not \"{value}\".";
+                    return false;
+                }
+
+                Hot = hot;
                 break;
             case "--screenshot":
                 Screenshot = Path.GetFullPath(value);

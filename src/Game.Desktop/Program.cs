@@ -6,6 +6,7 @@ using Ashgrove.Engine.Http;
 using Ashgrove.Engine.RaylibHost;
 using Ashgrove.Scenes;
 using Ashgrove.Server;
+using Ashgrove.Shell;
 
 namespace Ashgrove.Desktop;
 
@@ -41,7 +42,7 @@ public static class Program
         var scene = options.Scene ?? CityScene.Name;
         if (options.WantsCity && scene != CityScene.Name)
         {
-            Console.Error.WriteLine($"--location, --city, --start-turns and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
+            Console.Error.WriteLine($"--location, --city, --start-turns, --disaster, --hot and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
             return ExitBadOptions;
         }
 
@@ -143,12 +144,16 @@ public static class Program
 
     private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved)
     {
+        GameTexts.Install();
         SmokeScene.Register(host.Scenes);
         WidgetsScene.Register(host.Scenes);
+        PlanetScene.Register(host.Scenes);
         CityScene.Register(host.Scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,
             WholeMapInView = options.BenchFrames is not null,
+            Disaster = options.Disaster,
+            Hot = options.Hot,
         });
 
         // With no option naming a scene or a city, the window opens a new city, as a player starting the game expects.

@@ -7,7 +7,8 @@ using Ashgrove.Engine;
 using Ashgrove.Scenes;
 using AshgroveData;
 using Ostrel;
-using Ostrel.Disaster;
+using Ostrel.Disaster.Continuous;
+using Ostrel.Disaster.Instant;
 using Ostrel.Multiplayer.QueueInteraction;
 using static AshgroveData.Building.Identity;
 
@@ -16,24 +17,6 @@ namespace Ashgrove.Client.Tests;
 /// <summary>Key-performance reports of a running city, read back from what the real server stored.</summary>
 public sealed class KpiReportTests(BackendServer server) : IClassFixture<BackendServer>
 {
-    private sealed class StandInDisasters : IDisasterEventsSeam
-    {
-        public GameEvent<IDisasterExecutor> onInstantDisasterStart { get; } = new();
-
-        public GameEvent<IDisasterExecutor> onContinuousDisasterStart { get; } = new();
-    }
-
-    private sealed class StandInExecutor(AshgroveData.Disaster disaster, DisasterType type) : IDisasterExecutor
-    {
-        public AshgroveData.Disaster GetDisaster() => disaster;
-
-        public DisasterType GetDisasterType() => type;
-
-        public void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
-        {
-        }
-    }
-
     private sealed class StandInFindOut : IDisasterFindOutButtonSeam
     {
         public AshgroveData.Disaster? BoundDisaster { get; set; }
@@ -125,21 +108,23 @@ public sealed class KpiReportTests(BackendServer server) : IClassFixture<Backend
     public void A_disaster_reports_itself_and_the_protective_buildings_that_stood()
     {
         using var city = OpenCity();
-        var disasters = new StandInDisasters();
-        DisasterEventsSeam.Register(disasters);
+        var disasters = city.Life.Disasters;
         city.Place(warehouse_lvl1);
         city.Place(warehouse_lvl1);
 
-        disasters.onInstantDisasterStart.Raise(new StandInExecutor(AshgroveData.Disaster.Floods, DisasterType.Instant));
-        disasters.onContinuousDisasterStart.Raise(new StandInExecutor(AshgroveData.Disaster.SLR, DisasterType.Continuous));
+        // The manager's own start events, with executors that were never applied, so nothing in the city changes.
+        var executors = new SceneObject("Executors");
+        disasters.onInstantDisasterStart.Raise(executors.AddComponent<FloodsDisasterExecutor>());
+        disasters.onContinuousDisasterStart.Raise(executors.AddComponent<AcidificationDisasterExecutor>());
 
         var reports = Stored(city).Where(r => r.Kind.Contains("disaster", StringComparison.Ordinal)).ToList();
         // Sent in this order; the server may take them in any order.
         Assert.Equal(["disasters", "special-construction-before-disasters", "disasters", "special-construction-before-disasters"],
-            city.Http.Sent.Where(s => s.Request.Url.Contains("disaster", StringComparison.Ordinal)).Select(s => s.Request.Url.Split('/')[^2]));
+            city.Http.Sent.Where(s => s.Request.Url.Contains("/api/", StringComparison.Ordinal) && s.Request.Url.Contains("disaster", StringComparison.Ordinal))
+                .Select(s => s.Request.Url.Split('/')[^2]));
         var started = reports.Where(r => r.Kind == "disasters").Select(r =>
             (r.Body.GetProperty("disasterName").GetString(), r.Body.GetProperty("disasterType").GetString())).Order();
-        Assert.Equal([("Floods", "Instant"), ("SLR", "Continuous")], started);
+        Assert.Equal([("Acidification", "Continuous"), ("Floods", "Instant")], started);
         var special = reports.First(r => r.Kind == "special-construction-before-disasters" &&
             r.Body.GetProperty("disasterName").GetString() == "Floods").Body;
         Assert.Equal((2, 0, 0, "Floods"),

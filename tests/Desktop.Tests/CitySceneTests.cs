@@ -14,6 +14,10 @@ public class CitySceneTests
         ("sand", (h, s, v) => h is >= 35 and <= 55 && s is > 0.2f and < 0.5f && v > 0.75f),
     ];
 
+    // The drought's desert grass: a pale, dry yellow-brown.
+    private static readonly (string Name, Func<float, float, float, bool> Is) Desert =
+        ("desert", (h, s, v) => h is >= 30 and < 60 && s > 0.3f && v > 0.5f);
+
     private static string SavedCity => Path.Combine(AppContext.BaseDirectory, "Fixtures", "saved-coast-city.json");
 
     // One window per city, three at a time.
@@ -64,15 +68,46 @@ public class CitySceneTests
         }
     }
 
-    /// <summary>The ground's kinds that cover at least 1% of the picture, how many colours it has, the largest share.</summary>
-    private static List<string> GroundColours(string png, out int distinct, out double largestShare)
+    // A drought started from the command line turns the city's grass to desert; its overlay has gone after 10 s.
+    [DisplayFact]
+    public void A_drought_turns_the_grass_to_desert()
+    {
+        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
+        var folder = Path.Combine(Path.GetTempPath(), "ashgrove-test-" + Guid.NewGuid().ToString("N"));
+        var png = Path.Combine(folder, "drought.png");
+        try
+        {
+            var result = GameProcess.Run(["--hidden", "--frames", "720", "--screenshot", png, "--data-dir", Path.Combine(folder, "data"),
+                "--location", "Costal", "--city", SavedCity, "--disaster", "Drought", "--verbose"]);
+
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+            Assert.Contains("applying Drought graphical effect", result.Output, StringComparison.Ordinal);
+            // The plots stay green; the open land, under 2% desert-coloured without a drought, is desert.
+            var found = GroundColours(png, out _, out _, [Desert], minShare: 0.15);
+            Assert.Contains("desert", found);
+            Assert.Contains("water", found);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>The ground's kinds that cover at least this share of the picture, how many colours it has, the largest share.</summary>
+    private static List<string> GroundColours(
+        string png, out int distinct, out double largestShare, (string Name, Func<float, float, float, bool> Is)[]? more = null,
+        double minShare = 0.01)
     {
         Assert.True(File.Exists(png), $"no screenshot {png}");
         var image = Raylib.LoadImage(png);
         try
         {
+            var kinds = Ground.Concat(more ?? []).ToArray();
             var counts = new Dictionary<int, int>();
-            var kinds = new int[Ground.Length];
+            var counted = new int[kinds.Length];
             for (var y = 0; y < image.Height; y += 4)
             {
                 for (var x = 0; x < image.Width; x += 4)
@@ -81,11 +116,11 @@ public class CitySceneTests
                     var key = (c.R << 16) | (c.G << 8) | c.B;
                     counts[key] = counts.GetValueOrDefault(key) + 1;
                     var hsv = Raylib.ColorToHSV(c);
-                    for (var k = 0; k < Ground.Length; k++)
+                    for (var k = 0; k < kinds.Length; k++)
                     {
-                        if (Ground[k].Is(hsv.X, hsv.Y, hsv.Z))
+                        if (kinds[k].Is(hsv.X, hsv.Y, hsv.Z))
                         {
-                            kinds[k]++;
+                            counted[k]++;
                         }
                     }
                 }
@@ -94,7 +129,7 @@ public class CitySceneTests
             distinct = counts.Count;
             var samples = counts.Values.Sum();
             largestShare = counts.Values.Max() / (double)samples;
-            return Ground.Where((g, k) => kinds[k] >= samples / 100).Select(g => g.Name).ToList();
+            return kinds.Where((g, k) => counted[k] >= samples * minShare).Select(g => g.Name).ToList();
         }
         finally
         {

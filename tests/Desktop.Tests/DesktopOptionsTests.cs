@@ -22,6 +22,9 @@ public class DesktopOptionsTests
         { "pan without a bench", ["--bench-pan"], "--bench-pan moves the camera of --bench-frames; give --bench-frames N too." },
         { "start-turns with a value", ["--start-turns=now"], "Option --start-turns takes no value." },
         { "verbose with a value", ["--verbose=yes"], "Option --verbose takes no value." },
+        { "a disaster without an executor", ["--disaster", "SLR"],
+            "Option --disaster needs one of HeatWave, Drought, Floods, TropicalCyclones, Fires, GreenActivists, Acidification, ProductivityCRP, ProductivityLVS, not \"SLR\"." },
+        { "a temperature that is no number", ["--hot", "warm"], "Option --hot needs a number of degrees, not \"warm\"." },
     };
 
     [Theory]
@@ -57,7 +60,8 @@ public class DesktopOptionsTests
     public void The_city_options_are_read_and_ask_for_the_city_scene()
     {
         var options = DesktopOptions.Parse(
-            ["--location", "costal", "--city=saved.json", "--start-turns", "--bench-frames", "300", "--bench-pan"], out var error, key => Home.GetValueOrDefault(key));
+            ["--location", "costal", "--city=saved.json", "--start-turns", "--bench-frames", "300", "--bench-pan", "--disaster", "tropicalcyclones", "--hot=2.5"],
+            out var error, key => Home.GetValueOrDefault(key));
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -66,6 +70,8 @@ public class DesktopOptionsTests
         Assert.True(options.StartTurns);
         Assert.Equal(300, options.BenchFrames);
         Assert.True(options.BenchPan);
+        Assert.Equal(AshgroveData.Disaster.TropicalCyclones, options.Disaster);
+        Assert.Equal(2.5, options.Hot);
         Assert.True(options.WantsCity);
         Assert.False(DesktopOptions.Parse([], out _, key => Home.GetValueOrDefault(key))!.WantsCity);
     }

@@ -50,4 +50,38 @@ public static class GameProcess
         process.WaitForExit();
         return new Result(process.ExitCode, output.Result, error.Result);
     }
+
+    /// <summary>
+    /// Opens <paramref name="scene"/> in a hidden window of the given size, saves frame <paramref name="frames"/> and
+    /// hands the decoded picture to <paramref name="check"/>; the files go away afterwards.
+    /// </summary>
+    public static void Screenshot(string scene, int width, int height, Action<Raylib_cs.Image> check, int frames = 30)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ashgrove-test-" + Guid.NewGuid().ToString("N"));
+        var png = Path.Combine(folder, scene + ".png");
+        try
+        {
+            var result = Run(["--hidden", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene, "--size", $"{width}x{height}", "--screenshot", png, "--data-dir", Path.Combine(folder, "data")]);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+
+            // Decoding needs no window: raylib's image loader is plain CPU code.
+            var image = Raylib_cs.Raylib.LoadImage(png);
+            try
+            {
+                Assert.Equal((width, height), (image.Width, image.Height));
+                check(image);
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
 }

@@ -12,6 +12,21 @@ internal sealed class SceneWindow(RaylibHost host)
     private Raylib_cs.Color[,]? last;
     private string? saveTo;
 
+    /// <summary>
+    /// A hidden window of the given size showing the scene that <paramref name="register"/> adds, its first frames
+    /// drawn; the window reads no device input. The caller disposes <paramref name="host"/>.
+    /// </summary>
+    public static SceneWindow Open(out RaylibHost host, Action<SceneManager> register, string scene, int width = 1280, int height = 720, int frames = 10)
+    {
+        host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore()) { ReadsDeviceInput = false };
+        host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = width, Height = height });
+        register(host.Scenes);
+        host.Scenes.LoadScene(scene);
+        var window = new SceneWindow(host);
+        window.Step(frames);
+        return window;
+    }
+
     public static T Find<T>(string name)
         where T : class =>
         SceneObject.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"The scene has no \"{name}\" with a {typeof(T).Name}.");

@@ -21,12 +21,8 @@ public class WidgetsKitPageTests
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"kit-{width}x{height}");
-        using var host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore()) { ReadsDeviceInput = false };
-        host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = width, Height = height });
-        WidgetsScene.Register(host.Scenes);
-        host.Scenes.LoadScene(WidgetsScene.Name);
-        var window = new SceneWindow(host);
-        window.Step(10);
+        var window = SceneWindow.Open(out var opened, WidgetsScene.Register, WidgetsScene.Name, width, height);
+        using var host = opened;
 
         window.Tap(window.Centre(SceneWindow.Find<Toggle>("Tab kit_page").Widget()));
         window.Step(90);

@@ -19,12 +19,8 @@ public class WidgetsSceneTests
     public void Typing_dragging_toggling_and_pressing_change_the_picture_where_they_happen()
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        using var host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore()) { ReadsDeviceInput = false };
-        host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0 });
-        WidgetsScene.Register(host.Scenes);
-        host.Scenes.LoadScene(WidgetsScene.Name);
-        var window = new SceneWindow(host);
-        window.Step(10);
+        var window = SceneWindow.Open(out var opened, WidgetsScene.Register, WidgetsScene.Name);
+        using var host = opened;
 
         var name = SceneWindow.Find<InputField>("Name field");
         var rows = SceneWindow.Find<ScrollView>("Rows");

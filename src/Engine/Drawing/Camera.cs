@@ -3,15 +3,21 @@ using System.Numerics;
 namespace Ashgrove.Engine.Drawing;
 
 /// <summary>
-/// An orthographic camera. It shows the world around its object's position, scaled by <see cref="Zoom"/> times
+/// An orthographic camera by default. It shows the world around its object's position, scaled by <see cref="Zoom"/> times
 /// <see cref="Scale"/> (both 1: one world unit per pixel; smaller shows more), inside <see cref="ViewportRect"/> (fractions of the
 /// screen, bottom-left origin). It draws the objects whose layer is in <see cref="Layers"/>; cameras
 /// with a lower <see cref="Depth"/> draw first.
+/// With <see cref="Orthographic"/> off it is a perspective camera (a globe): it looks along its object's forward
+/// axis with <see cref="FieldOfView"/> degrees from the bottom to the top of its viewport, drawing between the near and
+/// far planes (see <see cref="Perspective"/>); meshes are drawn only by such cameras.
 /// </summary>
 public sealed class Camera : Component
 {
     private float zoom = 1f;
     private float scale = 1f;
+    private float fieldOfView = 60f;
+    private float near = 0.3f;
+    private float far = 1000f;
 
     public Camera()
     {
@@ -34,6 +40,46 @@ public sealed class Camera : Component
         get => scale;
         set => scale = float.IsFinite(value) && value > 1e-4f ? value : 1e-4f;
     }
+
+    /// <summary>True (the default) for the flat view of the map and the interface; false for a perspective view.</summary>
+    public bool Orthographic { get; set; } = true;
+
+    /// <summary>Perspective: the vertical view angle in degrees, kept between 1 and 179.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : fieldOfView;
+    }
+
+    /// <summary>Perspective: nothing nearer than this is drawn; kept above zero and below the far plane.</summary>
+    public float NearClipPlane
+    {
+        get => near;
+        set
+        {
+            if (float.IsFinite(value) && value > 1e-4f)
+            {
+                near = value;
+                far = MathF.Max(far, near * 1.001f);
+            }
+        }
+    }
+
+    /// <summary>Perspective: nothing farther than this is drawn.</summary>
+    public float FarClipPlane
+    {
+        get => far;
+        set
+        {
+            if (float.IsFinite(value) && value > near)
+            {
+                far = value;
+            }
+        }
+    }
+
+    /// <summary>The perspective projection as it stands now (also for an orthographic camera, which does not use it).</summary>
+    public PerspectiveView Perspective => new(Transform.position, Transform.rotation, fieldOfView, near, far, PixelRect);
 
     /// <summary>Half the viewport height in world units; setting it changes <see cref="Zoom"/>.</summary>
     public float OrthographicSize
@@ -85,10 +131,20 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// The flat projection: the world around the camera for an orthographic camera; for a perspective camera the
+    /// screen itself (one unit per pixel, y up), where its flat items are placed once projected.
+    /// </summary>
     public CameraView View
     {
         get
         {
+            if (!Orthographic)
+            {
+                var px = PixelRect;
+                return new CameraView(px.Center, 1f, px);
+            }
+
             var p = Transform.position;
             return new CameraView(new Vector2(p.X, p.Y), zoom * scale, PixelRect);
         }
@@ -104,6 +160,11 @@ public sealed class Camera : Component
     /// <summary>World point to screen pixels; z is the distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
+        if (!Orthographic)
+        {
+            return Perspective.WorldToScreen(world);
+        }
+
         var s = View.WorldToScreen(new Vector2(world.X, world.Y));
         return new Vector3(s, world.Z - Transform.position.Z);
     }
@@ -111,12 +172,26 @@ public sealed class Camera : Component
     /// <summary>Screen pixels to world; the screen point's z is the distance in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
+        if (!Orthographic)
+        {
+            return Perspective.ScreenToWorld(screen);
+        }
+
         var w = View.ScreenToWorld(new Vector2(screen.X, screen.Y));
         return new Vector3(w, Transform.position.Z + screen.Z);
     }
 
+    /// <summary>
+    /// The ray through a screen point: straight along +z from the camera's plane when orthographic, else from the near
+    /// plane away from the camera.
+    /// </summary>
     public Ray ScreenPointToRay(Vector3 screen)
     {
+        if (!Orthographic)
+        {
+            return Perspective.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        }
+
         var w = View.ScreenToWorld(new Vector2(screen.X, screen.Y));
         return new Ray(new Vector3(w, Transform.position.Z), Vector3.UnitZ);
     }

@@ -149,6 +149,7 @@ public sealed class DrawSystem : IFrameSystem
         list.Depth = camera.Depth;
         list.ClearBackground = camera.ClearBackground;
         list.BackgroundColor = camera.BackgroundColor;
+        list.Perspective = camera.Orthographic ? null : camera.Perspective;
         Pass = ++lastPass;
         try
         {
@@ -164,6 +165,9 @@ public sealed class DrawSystem : IFrameSystem
     {
         var visible = CullBounds(camera, view);
         PassBounds = visible;
+
+        // A perspective camera sorts by depth in front of it and culls nothing: flat bounds say nothing there.
+        var perspective = list.Perspective;
         var layers = SortingLayers.Current;
         entries.Clear();
         foreach (var d in drawables)
@@ -179,12 +183,13 @@ public sealed class DrawSystem : IFrameSystem
                 continue;
             }
 
-            if (d.TryGetWorldBounds(out var bounds) && !visible.Overlaps(bounds))
+            if (perspective is null && d.TryGetWorldBounds(out var bounds) && !visible.Overlaps(bounds))
             {
                 continue;
             }
 
-            entries.Add(new SortEntry(SortingLayers.IndexOf(layers, d.SortingLayerName), d.SortingOrder, d.SortingZ, d.CreationIndex, d));
+            var z = perspective is { } p ? p.DepthOf(d.Transform.position) : d.SortingZ;
+            entries.Add(new SortEntry(SortingLayers.IndexOf(layers, d.SortingLayerName), d.SortingOrder, z, d.CreationIndex, d));
         }
 
         entries.Sort(ByDrawOrder);

@@ -34,6 +34,9 @@ public sealed class Sprite
     /// <summary>The PNG file for real art, null for placeholders.</summary>
     public string? ImagePath { get; }
 
+    /// <summary>A picture made at run time that the sprite draws (instead of a file).</summary>
+    public RuntimeTexture? Texture { get; init; }
+
     public PlaceholderKind Placeholder { get; }
 
     /// <summary>Nine-slice borders in pixels: left, bottom, right, top (zero: none).</summary>

@@ -4,7 +4,8 @@ namespace Ashgrove.Engine.Drawing;
 
 /// <summary>
 /// Draws one sprite at its object's position: the sprite's pivot sits on the position, the quad is the
-/// sprite size (or <see cref="Size"/>) times the object's scale, turned by the object's rotation.
+/// sprite size (or <see cref="Size"/>) times the object's scale, turned by the object's rotation. Through a
+/// perspective camera it faces the viewer, upright, at the size its depth gives it (a marker on a globe).
 /// </summary>
 public sealed class SpriteRenderer : Drawable
 {
@@ -95,6 +96,12 @@ public sealed class SpriteRenderer : Drawable
         }
 
         Pose(out var p, out var scale, out var rotation);
+        if (list.Perspective is { } perspective)
+        {
+            EmitFacing(list, perspective, s, p, scale);
+            return;
+        }
+
         var item = NewItem(DrawItemKind.Sprite, p.Z);
         item.Sprite = s;
         item.Rect = QuadOf(p, scale);
@@ -105,6 +112,27 @@ public sealed class SpriteRenderer : Drawable
         item.FlipX = FlipX ^ (scale.X < 0);
         item.FlipY = FlipY ^ (scale.Y < 0);
         item.Tiled = Tiled;
+        list.Add(item);
+    }
+
+    private void EmitFacing(DrawList list, in PerspectiveView perspective, Sprite s, Vector3 p, Vector3 scale)
+    {
+        var screen = perspective.WorldToScreen(p);
+        if (!perspective.InRange(screen.Z))
+        {
+            return;
+        }
+
+        var k = perspective.PixelsPerUnitAt(screen.Z);
+        var size = Size ?? s.Size;
+        size = new Vector2(size.X * MathF.Abs(scale.X) * k, size.Y * MathF.Abs(scale.Y) * k);
+        var item = NewItem(DrawItemKind.Sprite, screen.Z);
+        item.Sprite = s;
+        item.Rect = new RectF(screen.X - (s.Pivot.X * size.X), screen.Y - (s.Pivot.Y * size.Y), size.X, size.Y);
+        item.Origin = new Vector2(screen.X, screen.Y);
+        item.Color = Color;
+        item.FlipX = FlipX;
+        item.FlipY = FlipY;
         list.Add(item);
     }
 

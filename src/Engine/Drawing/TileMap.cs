@@ -227,6 +227,12 @@ public sealed class TileMap : Drawable
 
     protected internal override void Emit(DrawList list, in CameraView view)
     {
+        // The map is flat ground: a perspective camera leaves it out.
+        if (list.Perspective is not null)
+        {
+            return;
+        }
+
         var visible = DrawingSystem.Pass != 0 ? DrawingSystem.PassBounds : view.WorldBounds;
         var origin = Transform.position;
         var template = NewItem(DrawItemKind.Tile);

@@ -8,9 +8,8 @@ namespace Ashgrove.Engine.Physics;
 /// Triggers report overlaps on the fixed step to components implementing <see cref="ITriggerReceiver2D"/> on
 /// both objects. Every collider receives pointer presses and releases (see <see cref="ColliderTap"/>).
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Collider
 {
-
     protected Collider2D()
     {
         CreationIndex = PhysicsSystem2D.For(Host).Register(this);
@@ -19,17 +18,6 @@ public abstract class Collider2D : Component
     public bool IsTrigger { get; set; }
 
     public Vector2 Offset { get; set; }
-
-    /// <summary>Raised with the screen point when a press starts on this collider.</summary>
-    public GameEvent<Vector2> PointerDown { get; } = new();
-
-    /// <summary>Raised with the screen point when the press that started here ends, wherever it ends.</summary>
-    public GameEvent<Vector2> PointerUp { get; } = new();
-
-    internal long CreationIndex { get; }
-
-    /// <summary>Live, enabled and on an active object.</summary>
-    public bool IsActive => IsAlive && IsActiveAndEnabled;
 
     public bool OverlapPoint(Vector2 worldPoint) => WorldShape.Contains(worldPoint);
 

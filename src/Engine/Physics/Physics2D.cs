@@ -48,4 +48,11 @@ public static class Physics2D
         hit = default;
         return false;
     }
+
+    /// <summary>The 3D collider the ray meets first, up to <paramref name="maxDistance"/>, on the given layers (none given: any).</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, params string[] layers)
+    {
+        hit = default;
+        return PhysicsSystem2D.Current is { } system && system.Raycast(ray, maxDistance, layers.Length == 0 ? null : layers, out hit);
+    }
 }

@@ -5,7 +5,7 @@ namespace Ashgrove.Engine.Physics;
 
 /// <summary>
 /// Per-host physics-lite: trigger contacts on each fixed step and pointer presses on colliders in the
-/// input phase. Registered with the host on first use.
+/// input phase, flat ones and the spheres of 3D views. Registered with the host on first use.
 /// </summary>
 public sealed class PhysicsSystem2D : IFrameSystem
 {
@@ -13,12 +13,13 @@ public sealed class PhysicsSystem2D : IFrameSystem
 
     private readonly EngineHost host;
     private readonly List<Collider2D> colliders = [];
+    private readonly List<SphereCollider> spheres = [];
     private readonly List<(Collider2D A, Collider2D B)> contacts = [];
     private readonly HashSet<(Collider2D A, Collider2D B)> contactSet = [];
     private readonly List<(Collider2D A, Collider2D B)> scratch = [];
 
     private long lastCollider;
-    private Collider2D? pressed;
+    private Collider? pressed;
     private Vector2 lastPointer;
     private float dragged;
 
@@ -80,8 +81,12 @@ public sealed class PhysicsSystem2D : IFrameSystem
         return best;
     }
 
-    /// <summary>The nearest collider under a screen point through the cameras, top camera first; null over a widget.</summary>
-    public Collider2D? PickAtScreen(Vector2 screen)
+    /// <summary>
+    /// The nearest collider under a screen point through the cameras, top camera first; null over a widget. A flat
+    /// camera offers its flat colliders first, then the spheres its ray meets; a perspective camera only the spheres,
+    /// up to its far plane.
+    /// </summary>
+    public Collider? PickAtScreen(Vector2 screen)
     {
         if (PointerOverUI?.IsPointerOverUI(screen) == true)
         {
@@ -97,21 +102,59 @@ public sealed class PhysicsSystem2D : IFrameSystem
                 continue;
             }
 
-            var world = camera.ScreenToWorldPoint(new Vector3(screen, 0));
-            var hit = OverlapPoint(new Vector2(world.X, world.Y), camera.Layers);
-            if (hit != null)
+            if (camera.Orthographic)
             {
-                return hit;
+                var world = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+                var flat = OverlapPoint(new Vector2(world.X, world.Y), camera.Layers);
+                if (flat != null)
+                {
+                    return flat;
+                }
+            }
+
+            var ray = camera.ScreenPointToRay(new Vector3(screen, 0));
+            var reach = camera.Orthographic ? float.PositiveInfinity : camera.FarClipPlane - camera.NearClipPlane;
+            if (Raycast(ray, reach, camera.Layers, out var hit))
+            {
+                return hit.Collider;
             }
         }
 
         return null;
     }
 
+    /// <summary>The sphere the ray meets first (nearest, then the newest), on the given layers (null: any layer).</summary>
+    public bool Raycast(Ray ray, float maxDistance, IReadOnlyCollection<string>? layers, out RaycastHit hit)
+    {
+        hit = default;
+        var found = false;
+        foreach (var sphere in spheres)
+        {
+            if ((layers != null && !layers.Contains(sphere.SceneObject.Layer)) || !sphere.Raycast(ray, out var h, maxDistance))
+            {
+                continue;
+            }
+
+            if (!found || h.Distance < hit.Distance || (h.Distance == hit.Distance && sphere.CreationIndex > hit.Collider.CreationIndex))
+            {
+                hit = h;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
     /// <summary>Takes in a new collider; the answer is its creation index in this host.</summary>
     internal long Register(Collider2D collider)
     {
         colliders.Add(collider);
+        return ++lastCollider;
+    }
+
+    internal long Register(SphereCollider sphere)
+    {
+        spheres.Add(sphere);
         return ++lastCollider;
     }
 
@@ -172,6 +215,7 @@ public sealed class PhysicsSystem2D : IFrameSystem
         }
 
         colliders.RemoveAll(c => !c.IsAlive);
+        spheres.RemoveAll(s => !s.IsAlive);
 
         // New contacts, in creation order of the pair, so the calls come in a fixed order.
         scratch.Clear();

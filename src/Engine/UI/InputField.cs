@@ -422,14 +422,12 @@ public sealed class InputField : Component, IPointerDownHandler, IDragHandler, I
 
     private int IndexAt(PointerEventData e)
     {
-        if (textLabel is not { } label || e.Root is not { } root)
+        if (textLabel is not { } label || label.Root is null)
         {
             return editor.Text.Length;
         }
 
-        var local = label.WorldTransform.Inverse(root.ScreenToInterface(e.Position));
-        var topLeft = label.BlockTopLeft;
-        return label.Layout.IndexAt(new Vector2(local.X - topLeft.X, topLeft.Y - local.Y));
+        return label.IndexAtScreen(e.Position);
     }
 
     private void EnsureCaret()

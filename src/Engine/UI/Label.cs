@@ -204,6 +204,28 @@ public class Label : Widget
         }
     }
 
+    /// <summary>The visible character under a screen point (origin bottom-left), or -1 when there is none there.</summary>
+    public int CharacterAtScreen(Vector2 screenPoint) => BlockPoint(screenPoint) is { } p ? Layout.CharacterAt(p) : -1;
+
+    /// <summary>The visible index nearest to a screen point (where a caret would go); 0 off any interface root.</summary>
+    public int IndexAtScreen(Vector2 screenPoint) => BlockPoint(screenPoint) is { } p ? Layout.IndexAt(p) : 0;
+
+    /// <summary>The link under a screen point, if any.</summary>
+    public TextLink? LinkAtScreen(Vector2 screenPoint) => CharacterAtScreen(screenPoint) is >= 0 and var i ? Layout.LinkAt(i) : null;
+
+    // A screen point in the text block's space: x right, y down from the block's top-left corner.
+    private Vector2? BlockPoint(Vector2 screenPoint)
+    {
+        if (Root is not { } root)
+        {
+            return null;
+        }
+
+        var local = WorldTransform.Inverse(root.ScreenToInterface(screenPoint));
+        var topLeft = BlockTopLeft;
+        return new Vector2(local.X - topLeft.X, topLeft.Y - local.Y);
+    }
+
     /// <summary>Lays the text out now if anything changed since the last time.</summary>
     public void UpdateLayout() => EnsureLayout();
 

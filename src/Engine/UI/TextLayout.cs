@@ -8,8 +8,12 @@ public readonly record struct TextRun(string Text, int Start, int Length, bool B
 /// <summary>One laid-out line: a range of the visible text, its width, and its offsets in the block.</summary>
 public readonly record struct TextLine(int Start, int Length, float Width, float X, float Y);
 
+/// <summary>A link of the text ("[url=Id]...[/url]"): its id and the range of the visible text it covers.</summary>
+public readonly record struct TextLink(string Id, int Start, int Length);
+
 /// <summary>
-/// Lays text out in lines: strips the bold markup "[b]" ... "[/b]" (the visible text is what is left), breaks lines
+/// Lays text out in lines: strips the markup, bold "[b]" ... "[/b]" and links "[url=id]" ... "[/url]" (the visible
+/// text is what is left), breaks lines
 /// at '\n' and, with a wrap width, between words (a word longer than the line is broken where it must be), and
 /// lines each line up by the alignment. Positions are from the block's top-left corner with y growing downwards.
 /// Built again only when something changes; the buffers are kept, so an unchanged label costs nothing.
@@ -18,6 +22,7 @@ public sealed class TextLayout
 {
     private readonly List<TextRun> runs = [];
     private readonly List<TextLine> lines = [];
+    private readonly List<TextLink> links = [];
     private float[] advances = new float[64];
     private bool[] bold = new bool[64];
     private int count;
@@ -28,6 +33,9 @@ public sealed class TextLayout
     public IReadOnlyList<TextRun> Runs => runs;
 
     public IReadOnlyList<TextLine> Lines => lines;
+
+    /// <summary>The links of the text, in order.</summary>
+    public IReadOnlyList<TextLink> Links => links;
 
     public float FontSize { get; private set; }
 
@@ -43,7 +51,7 @@ public sealed class TextLayout
     /// <summary>True when lines were left out to keep within the limit.</summary>
     public bool Truncated { get; private set; }
 
-    /// <summary>Strips the bold markup: what a label shows of <paramref name="text"/>.</summary>
+    /// <summary>Strips the markup: what a label shows of <paramref name="text"/>.</summary>
     public static string StripMarkup(string text)
     {
         var builder = new System.Text.StringBuilder(text.Length);
@@ -54,6 +62,12 @@ public sealed class TextLayout
             if (tag != 0)
             {
                 i += tag > 0 ? 3 : 4;
+                continue;
+            }
+
+            if (LinkTagAt(text, i, out var length, out _) != 0)
+            {
+                i += length;
                 continue;
             }
 
@@ -159,6 +173,52 @@ public sealed class TextLayout
         return 0;
     }
 
+    /// <summary>The link that covers the visible index, if any.</summary>
+    public TextLink? LinkAt(int index)
+    {
+        foreach (var link in links)
+        {
+            if (index >= link.Start && index < link.Start + link.Length)
+            {
+                return link;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The visible character under a point of the block (x right, y down from the top), or -1 when the point is on
+    /// no character: outside the lines or beyond a line's end.
+    /// </summary>
+    public int CharacterAt(Vector2 point)
+    {
+        if (lines.Count == 0 || point.Y < 0f)
+        {
+            return -1;
+        }
+
+        var l = (int)MathF.Floor(point.Y / MathF.Max(LineHeight, 1e-3f));
+        if (l >= lines.Count)
+        {
+            return -1;
+        }
+
+        var line = lines[l];
+        var x = line.X;
+        for (var i = line.Start; i < line.Start + line.Length; i++)
+        {
+            if (point.X >= x && point.X < x + advances[i])
+            {
+                return i;
+            }
+
+            x += advances[i];
+        }
+
+        return -1;
+    }
+
     /// <summary>The visible index nearest to a point of the block (x right, y down from the top).</summary>
     public int IndexAt(Vector2 point)
     {
@@ -198,6 +258,39 @@ public sealed class TextLayout
         return string.CompareOrdinal(text, i, "[/b]", 0, 4) == 0 || string.CompareOrdinal(text, i, "[/B]", 0, 4) == 0 ? -1 : 0;
     }
 
+    // 1 for "[url=id]" (with its id), -1 for "[/url]", 0 for anything else; length is the tag's.
+    private static int LinkTagAt(string text, int i, out int length, out string? id)
+    {
+        length = 0;
+        id = null;
+        if (text[i] != '[')
+        {
+            return 0;
+        }
+
+        if (string.CompareOrdinal(text, i, "[/url]", 0, 6) == 0)
+        {
+            length = 6;
+            return -1;
+        }
+
+        if (string.CompareOrdinal(text, i, "[url=", 0, 5) != 0)
+        {
+            return 0;
+        }
+
+        var close = text.IndexOf(']', i + 5);
+        var newline = text.IndexOf('\n', i + 5);
+        if (close < 0 || (newline >= 0 && newline < close))
+        {
+            return 0;
+        }
+
+        id = text.Substring(i + 5, close - i - 5);
+        length = close - i + 1;
+        return 1;
+    }
+
     private void Strip(string text, bool markup, bool allBold)
     {
         if (advances.Length < text.Length)
@@ -207,6 +300,7 @@ public sealed class TextLayout
             bold = new bool[n];
         }
 
+        links.Clear();
         if (!markup || !text.Contains('[', StringComparison.Ordinal))
         {
             Visible = text;
@@ -218,6 +312,8 @@ public sealed class TextLayout
         var builder = new System.Text.StringBuilder(text.Length);
         var depth = 0;
         var i = 0;
+        string? linkId = null;
+        var linkStart = 0;
         while (i < text.Length)
         {
             var tag = TagAt(text, i);
@@ -228,12 +324,31 @@ public sealed class TextLayout
                 continue;
             }
 
+            var link = LinkTagAt(text, i, out var length, out var id);
+            if (link != 0)
+            {
+                CloseLink(linkId, linkStart, builder.Length);
+                linkId = link > 0 ? id : null;
+                linkStart = builder.Length;
+                i += length;
+                continue;
+            }
+
             bold[builder.Length] = allBold || depth > 0;
             builder.Append(text[i++]);
         }
 
+        CloseLink(linkId, linkStart, builder.Length);
         Visible = builder.ToString();
         count = Visible.Length;
+    }
+
+    private void CloseLink(string? id, int start, int end)
+    {
+        if (id is not null && end > start)
+        {
+            links.Add(new TextLink(id, start, end - start));
+        }
     }
 
     private void BreakLines(float wrapWidth, int maxLines)

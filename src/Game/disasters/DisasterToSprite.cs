@@ -6,7 +6,7 @@ using Disaster = AshgroveData.Disaster;
 public static class DisasterToSprite
 {
     /// <summary>The atlas of the disaster icons.</summary>
-    public const string Atlas = "Icons";
+    public const string Atlas = Ashgrove.UI.InterfaceSprites.Icons;
 
     public static string Sprite(Disaster disaster) => disaster.ToString();
 }

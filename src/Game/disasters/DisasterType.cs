@@ -1,5 +1,6 @@
 namespace Ostrel.Disaster;
 
+/// <summary>How a disaster runs: struck once with timed effects, or kept going by the climate.</summary>
 public enum DisasterType
 {
     Instant = 0,

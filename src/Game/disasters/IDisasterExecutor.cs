@@ -2,13 +2,15 @@ using AshgroveData;
 
 namespace Ostrel.Disaster;
 
+using Disaster = AshgroveData.Disaster;
+
 /// <summary>
-/// A running disaster as the buildings see it: it scales a building's turn output in place. The disaster
-/// subsystem adds what else an executor offers.
+/// A running disaster as the rest of the city sees it: which disaster it is, of which kind, and its filter that
+/// scales a building's turn output in place.
 /// </summary>
 public interface IDisasterExecutor
 {
-    AshgroveData.Disaster GetDisaster();
+    Disaster GetDisaster();
 
     DisasterType GetDisasterType();
 

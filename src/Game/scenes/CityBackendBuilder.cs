@@ -20,8 +20,9 @@ public sealed class CityBackend
 }
 
 /// <summary>
-/// The city scene's other components as the backend parts see them. Each stays empty until its subsystem exists;
-/// a part of the saved record without its owner is carried over as it was read.
+/// The city scene's other components as the backend parts see them, where a test or a scene puts its own in place of
+/// the city's. Each stays empty until its subsystem exists; a part of the saved record without its owner is carried
+/// over as it was read. The parts the city's simulation owns default to it.
 /// </summary>
 public sealed record CityBackendSeams
 {
@@ -59,7 +60,7 @@ public static class CityBackendBuilder
             s.api = api;
             s.buildingCreator = life.Creator;
             s.spotPlacer = life.SpotPlacer;
-            s.disasterManager = seams.DisasterManagerPart;
+            s.disasterManager = seams.DisasterManagerPart ?? life.Disasters;
             s.insuranceManager = seams.InsuranceManagerPart;
             s.iudexGundyr = seams.JudgePart;
             s.multiplayerManager = seams.MultiplayerPart;

@@ -97,7 +97,7 @@ public static class CityInterfaceBuilder
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(life);
         life.Creator.widgetCamera = root.Camera;
-        InterfaceTexts.EnsureLoaded();
+        GameTexts.Install();
 
         var explainer = ExplanationLabel(root);
         AuthorOverlays(explainer);

@@ -1,6 +1,7 @@
 using Ashgrove.Engine;
 using KQ.ScriptableMagic;
 using Ostrel;
+using Ostrel.Disaster;
 using Ostrel.Education;
 
 namespace Ashgrove.Scenes;
@@ -16,6 +17,8 @@ public sealed class CityLife
 
     public required TurnProcessing Turns { get; init; }
 
+    public required DisasterManager Disasters { get; init; }
+
     /// <summary>The scene's turns-can-start signal.</summary>
     public required ScriptableEvent TurnsCanStart { get; init; }
 
@@ -30,8 +33,8 @@ public sealed class CityLife
 
 /// <summary>
 /// Builds the city scene's simulation on top of its store, ground and creator: the education manager, the rebuild
-/// of a saved city, the turn engine listening to both placements and the rebuild, and the companions of the
-/// buildings (the spot templates carry theirs). The city scene and the tests use the same code; call once per run.
+/// of a saved city, the turn engine listening to both placements and the rebuild, the disaster manager, and the
+/// companions of the buildings (the spot templates carry theirs). The city scene and the tests use the same code; call once per run.
 /// </summary>
 public static class CityLifeBuilder
 {
@@ -57,6 +60,12 @@ public static class CityLifeBuilder
             t.buildingCreator = parts.Creator;
             t.buildingsDeserializer = rebuild;
         });
+        // It derives its schedule from the turn length in force, so the world is chosen before the scene is built.
+        var disasters = new SceneObject("DisasterManager", parent).AddComponent<DisasterManager>(m =>
+        {
+            m.turnsCanStartEvent = signal;
+            m.buldingSpotPlacer = parts.Ground.SpotPlacer;
+        });
 
         return new CityLife
         {
@@ -64,6 +73,7 @@ public static class CityLifeBuilder
             Education = education,
             Rebuild = rebuild,
             Turns = turns,
+            Disasters = disasters,
             TurnsCanStart = signal,
         };
     }

@@ -13,6 +13,12 @@ public sealed record CitySceneOptions
 
     /// <summary>Open with the whole map in view, below the camera's zoom limit (overviews and frame timing).</summary>
     public bool WholeMapInView { get; init; }
+
+    /// <summary>A disaster to start once the city is on its map, as the developer key does.</summary>
+    public AshgroveData.Disaster? Disaster { get; init; }
+
+    /// <summary>A temperature rise to set once the city is on its map (the turns write their own from then on).</summary>
+    public double? Hot { get; init; }
 }
 
 /// <summary>The parts of one city scene, for the developer tools and the tests.</summary>
@@ -33,12 +39,15 @@ public sealed class CitySceneObjects
     public required CityBackend Backend { get; init; }
 
     public required CityInterface Interface { get; init; }
+
+    public required CityDisasters Disasters { get; init; }
 }
 
 /// <summary>
 /// The city scene: the store, the turn engine, the tile map with its spots, the base creator, the rebuild of a saved
-/// city, the map dressing, the map camera, and the save, reload and reports to the backend, wired the way the city runs. The city comes from
-/// <c>SelectedMap</c>: a new city of its location, or its saved record.
+/// city, the map dressing, the map camera, the disasters with their looks and sound, and the save, reload and reports to
+/// the backend, wired the way the city runs. The city comes from <c>SelectedMap</c>: a new city of its location, or its
+/// saved record.
 /// </summary>
 public static class CityScene
 {
@@ -90,12 +99,16 @@ public static class CityScene
             FitWholeMap(camera, sea);
         else
             ground.Map.onMapBuilt.Add(() => CityCameraBuilder.CentreOnLand(camera, ground.Map));
+        var disasters = CityDisastersBuilder.Build(life.Disasters, life.Map, sea);
 
         var developer = new SceneObject("Developer").AddComponent<CityDeveloperKeys>(d =>
         {
             d.turnsCanStart = life.TurnsCanStart;
             d.spotPlacer = life.SpotPlacer;
             d.raiseWhenPlaced = options.StartTurns;
+            d.disasterManager = life.Disasters;
+            d.disasterOnStart = options.Disaster;
+            d.hotOnStart = options.Hot;
         });
 
         return new CitySceneObjects
@@ -108,6 +121,7 @@ public static class CityScene
             Sea = sea,
             Backend = backend,
             Interface = ui,
+            Disasters = disasters,
         };
     }
 

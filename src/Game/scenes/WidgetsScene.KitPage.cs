@@ -77,7 +77,6 @@ public static partial class WidgetsScene
 
     private static Widget BuildKitPage(UIRoot root)
     {
-        EnsureShippedTexts();
         var page = Page(root, "Kit page");
         var stats = new SceneObject("Stats").AddComponent<Stats>();
         page.SceneObject.AddComponent<KitPageStore>(s => s.stats = stats);
@@ -739,25 +738,7 @@ public static partial class WidgetsScene
         });
     }
 
-    private static AudioClip Clip(string name) => new(name, 0.5f);
-
-    // The shipped table, for the texts the kit shows from it (resource and location names), when the run has not
-    // loaded it yet.
-    private static void EnsureShippedTexts()
-    {
-        if (Localization.Exists("POP"))
-        {
-            return;
-        }
-
-        var file = Path.Combine(Application.streamingAssetsPath, "Localization", "Localization.csv");
-        if (!File.Exists(file) || !LocalizationCsv.TryParse(File.ReadAllText(file), out var table, out _))
-        {
-            return;
-        }
-
-        Localization.Load(table.Languages.Select(l => new KeyValuePair<string, IReadOnlyDictionary<string, string>>(l, table.TextsOf(l))));
-    }
+    private static AudioClip? Clip(string name) => AudioClips.Load(name);
 }
 
 /// <summary>The kit page's store: a city of 1,534 people in houses for 2,000, so the stats read as in a city.</summary>

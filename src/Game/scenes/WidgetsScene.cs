@@ -5,6 +5,7 @@ using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Localization;
 using Ashgrove.Engine.Tweening;
 using Ashgrove.Engine.UI;
+using Ashgrove.Shell;
 
 namespace Ashgrove.Scenes;
 
@@ -58,6 +59,7 @@ public static partial class WidgetsScene
 
     private static void Build()
     {
+        GameTexts.Install();
         LoadTexts();
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>(c =>
         {
@@ -70,7 +72,7 @@ public static partial class WidgetsScene
         var title = Localized(UIFactory.Label(root, "Title", string.Empty, 30f, new Vector2(700, 44), TextAlignment.Center), "widgets_title");
         title.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(700, 44));
         title.ShadowColor = new Color(0, 0, 0, 0.6f);
-        var language = UIFactory.Checkbox(root, "Language toggle", "Italiano", 30f);
+        var language = UIFactory.Checkbox(root, "Language toggle", "Italiano", 30f, on: Localization.language == "Italiano");
         language.Widget().Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Pad, -16), new Vector2(150, 30));
         language.onChange.Add(() => Localization.language = language.Value ? "Italiano" : LocalizationTables.DefaultLanguage);
 
@@ -83,7 +85,7 @@ public static partial class WidgetsScene
         BuildLists(middle);
         BuildPictures(right);
         root.SceneObject.AddComponent<WidgetsDebugOverlay>();
-        Tabs(root, [("widgets_page_toolkit", toolkit), ("kit_page", BuildKitPage(root))]);
+        Tabs(root, [("widgets_page_toolkit", toolkit), ("kit_page", BuildKitPage(root)), ("effects_page", BuildEffectsPage(root))]);
     }
 
     private static void BuildControls(SpriteWidget column)
@@ -381,7 +383,7 @@ public static partial class WidgetsScene
     {
         var english = new Dictionary<string, string>(StringComparer.Ordinal);
         var italian = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, en, it) in Texts.Concat(KitTexts))
+        foreach (var (key, en, it) in Texts.Concat(KitTexts).Concat(EffectsTexts))
         {
             english[key] = en;
             italian[key] = it;

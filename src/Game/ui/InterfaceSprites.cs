@@ -67,7 +67,7 @@ public static class InterfaceSprites
     public static IEnumerable<string> ResourceIcons => Enum.GetValues<Resource>().Select(ResourceToSprite.Sprite);
 
     /// <summary>The icon of every disaster, named after it, in enumeration order.</summary>
-    public static IEnumerable<string> DisasterIcons => Enum.GetValues<Disaster>().Select(d => d.ToString());
+    public static IEnumerable<string> DisasterIcons => Enum.GetValues<Disaster>().Select(Ostrel.Disaster.DisasterToSprite.Sprite);
 
     /// <summary>Every (atlas, name) above.</summary>
     public static IEnumerable<(string Atlas, string Name)> All()

@@ -113,6 +113,33 @@ public class HierarchyTests
     }
 
     [Fact]
+    public void A_turn_about_y_carries_children_round_in_depth_and_a_world_rotation_holds_through_it()
+    {
+        using var host = new HeadlessHost();
+        var tilt = new SceneObject("planet");
+        tilt.Transform.localEulerAngles = new Vector3(0, 0, -12);
+        var earth = new SceneObject("earth", tilt.Transform);
+        var pin = new SceneObject("pin", earth.Transform);
+        pin.Transform.localPosition = new Vector3(0, 0, -1);
+        var marker = new SceneObject("marker", pin.Transform);
+        marker.Transform.localPosition = new Vector3(0, 0, 0.1f);
+
+        // A quarter turn of the earth about its own y takes the front pin to the side; a half turn to the back.
+        earth.Transform.Rotate(new Vector3(0, 90, 0));
+        Assert.True(MathF.Abs(pin.Transform.position.Z) < 1e-4f, pin.Transform.position.ToString());
+        earth.Transform.Rotate(new Vector3(0, 90, 0));
+        Assert.Equal(1f, pin.Transform.position.Z, 4);
+        Assert.Equal(180f, earth.Transform.localEulerAngles.Y, 2);
+
+        // Whatever the parents' turn, a world rotation set on the pin is the one it has, and its children follow it:
+        // turned -90 about x, the pin's own z is the world's up.
+        pin.Transform.eulerAngles = new Vector3(-90, 0, 0);
+        Assert.True(Quaternion.Dot(Transform.FromEuler(new Vector3(-90, 0, 0)), pin.Transform.rotation) is > 0.9999f or < -0.9999f);
+        var up = marker.Transform.position - pin.Transform.position;
+        Assert.True(Vector3.Distance(new Vector3(0, 0.1f, 0), up) < 1e-4f, up.ToString());
+    }
+
+    [Fact]
     public void MessagesReachReceiversAndSkipTheRest()
     {
         using var host = new HeadlessHost();

@@ -29,7 +29,26 @@ public class LabelTests
         { "wrapped between words, bold kept", "Hello [b]big[/b] world", Width("Hello ") + Width("big", true) + 1, ["Hello big", "world"], ["Hello ", "*big*", "world"] },
         { "a space at the break is dropped", "aaa bbb", Width("aaa b"), ["aaa", "bbb"], ["aaa", "bbb"] },
         { "a bracket that is not markup stays", "[x] and [/x]", 0, ["[x] and [/x]"], ["[x] and [/x]"] },
+        { "link tags leave their text", "see [url=help]the help[/url] page", 0, ["see the help page"], ["see the help page"] },
+        { "a bold link", "[url=a][b]go[/b][/url]!", 0, ["go!"], ["*go*", "!"] },
     };
+
+    [Fact]
+    public void Links_cover_their_visible_text_and_a_point_finds_the_character_under_it()
+    {
+        var layout = new TextLayout();
+        layout.Build("read [url=faq]the FAQ[/url] or [url=mail]write", markup: true, allBold: false, 20f, 0, 0, TextAlignment.Left, 1.15f, 0, Fonts);
+        Assert.Equal("read the FAQ or write", layout.Visible);
+        Assert.Equal([new TextLink("faq", 5, 7), new TextLink("mail", 16, 5)], layout.Links);
+        Assert.Equal("StripMarkup keeps the same", TextLayout.StripMarkup("[url=x]StripMarkup[/url] keeps the same"));
+
+        var inFaq = Width("read th") + 1f;
+        Assert.Equal(7, layout.CharacterAt(new Vector2(inFaq, 10f)));
+        Assert.Equal("faq", layout.LinkAt(layout.CharacterAt(new Vector2(inFaq, 10f)))?.Id);
+        Assert.Null(layout.LinkAt(1));
+        Assert.Equal(-1, layout.CharacterAt(new Vector2(Width("read the FAQ or write") + 5f, 10f)));
+        Assert.Equal(-1, layout.CharacterAt(new Vector2(inFaq, 40f)));
+    }
 
     [Theory]
     [MemberData(nameof(Layouts))]

@@ -13,11 +13,13 @@ namespace Ashgrove.Game.Tests.scenes;
 /// </summary>
 internal sealed class CitySceneRun : IDisposable
 {
-    public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null, int seed = 7)
+    public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null, int seed = 7, Action<Values>? configure = null)
     {
         Host = new HeadlessHost(seed: seed);
         FakeHttpTransport.Install(Host);
-        RuntimeValues.Set(DefaultValues.GetDefs());
+        var values = DefaultValues.GetDefs();
+        configure?.Invoke(values);
+        RuntimeValues.Set(values);
         SelectedMap.city = new City { location = location, Data = saved };
         Host.Scenes.Register(CityScene.Name, () => Scene = CityScene.Build(options));
         Host.Scenes.LoadScene(CityScene.Name);
@@ -59,6 +61,7 @@ internal sealed class CitySceneRun : IDisposable
             buildings = Life.Turns.EnumerateBuilt().Select(b => b.Serialize()).ToList(),
             demolishedBuildings = new OrderedDictionary<DemolishCause, List<SerializedBuilding>>(),
             buildingCreator = Life.Creator.Serialize(),
+            disasterManager = Life.Disasters.Serialize(),
         };
         foreach (var (cause, spots) in Life.SpotPlacer.EnumerateDemolishedSpots())
             data.demolishedSpots[cause] = spots.Select(s => s.Serialize()).ToList();

@@ -91,6 +91,7 @@ internal sealed class LifeCity : IDisposable
             buildings = Turns.EnumerateBuilt().Select(b => b.Serialize()).ToList(),
             demolishedBuildings = new OrderedDictionary<DemolishCause, List<SerializedBuilding>>(),
             buildingCreator = Creator.Serialize(),
+            disasterManager = Life.Disasters.Serialize(),
         };
         foreach (var (cause, spots) in Placer.EnumerateDemolishedSpots())
         {

@@ -35,6 +35,10 @@ public sealed class ApiClient(HttpClient http)
         if (!string.IsNullOrEmpty(key))
             request.Headers.Add("X-AUTH-TOKEN", key);
         request.Content = content;
+        // A large body waits for the server's go-ahead, so a refusal (413) is read instead of being cut off by the
+        // server closing the connection while the upload is still running, which a loaded machine makes likely.
+        if (content?.Headers.ContentLength > 64 * 1024)
+            request.Headers.ExpectContinue = true;
         using var response = await Http.SendAsync(request);
         var text = await response.Content.ReadAsStringAsync();
         return new Answer((int)response.StatusCode, text, response.Content.Headers.ContentType?.MediaType,

@@ -86,7 +86,7 @@ public class StatsManager : Component
     public void ListenToKpiEvents()
     {
         // A wait that outlives this scene must not attach a reporter that is gone to the next scene's sources.
-        DisasterEventsSeam.DoWhenInstanceAvailable(manager =>
+        DisasterManager.DoWhenInstanceAvailable(manager =>
         {
             if (!IsAlive)
                 return;

@@ -3,20 +3,12 @@ using Ashgrove.Engine;
 namespace Ostrel;
 
 /// <summary>
-/// Where the disaster and education managers plug into the building's turn lists. Each manager installs
-/// itself when it becomes the scene's instance; none installed (or one whose object is gone) means no
-/// filter runs.
+/// Where the education manager plugs into the building's turn lists. It installs itself when it becomes the
+/// scene's instance; none installed (or one whose object is gone) means no filter runs.
 /// </summary>
 public static class BuildingFilterSeams
 {
-    private static readonly HostLocal<IDisasterManagerSeam?> disasters = new();
     private static readonly HostLocal<IEducationManagerSeam?> education = new();
-
-    public static IDisasterManagerSeam? Disasters
-    {
-        get => Live(disasters.ValueOrDefault);
-        set => disasters.Value = value;
-    }
 
     public static IEducationManagerSeam? Education
     {

@@ -1,4 +1,5 @@
 using AshgroveData;
+using Ostrel.Disaster;
 
 namespace Ostrel;
 
@@ -44,7 +45,7 @@ internal readonly struct CityHappinessInputs : IHappinessInputs
         }
     }
 
-    public int? ActiveInstantDisasters() => TurnDisasterSeam.Instance?.ActiveInstantDisasterCount;
+    public int? ActiveInstantDisasters() => DisasterManager.Instance?.GetActiveInstantDisasterExecutors().Count;
 
     // A judge whose scene has ended counts as absent.
     public int? OverpopTurns() =>

@@ -66,7 +66,9 @@ public partial class OstrelBuilding
 
         if (!Data.IgnoreFilters)
         {
-            BuildingFilterSeams.Disasters?.FilterBuildingOutput(this, output);
+            // A manager whose scene has ended counts as absent.
+            if (disasterManager is { IsAlive: true } disasters)
+                disasters.FilterBuildingOutput(this, output);
             BuildingFilterSeams.Education?.FilterBuildingOutput(this, output);
         }
         ApplyResourceCaps(Stats.Available, output);

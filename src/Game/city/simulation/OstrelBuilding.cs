@@ -60,6 +60,7 @@ public partial class OstrelBuilding : Component, IDistanceableFromTheSea, IDemol
     private BuildingSpriteSelector? _spriteSelector;
     private bool spriteSelectorLooked;
     private bool _isUsingAfterFactInput;
+    private Ostrel.Disaster.DisasterManager? disasterManager;
 
     public DemolishCause? CauseOfDemolition { get; set; }
 
@@ -198,6 +199,8 @@ public partial class OstrelBuilding : Component, IDistanceableFromTheSea, IDemol
         onBuildingDemolish.Add(RaiseIDemolish);
         if (HasInputAlternatives)
             SelectedInput = -1;
+        // Every turn passes every output through the manager: found once here, not looked up per building per turn.
+        Ostrel.Disaster.DisasterManager.DoWhenInstanceAvailable(manager => disasterManager = manager);
     }
 
     protected override void OnDestroy()

@@ -1,6 +1,7 @@
 using Ashgrove.Engine;
 using AshgroveData;
 using KQ.ScriptableMagic;
+using Ostrel.Disaster;
 
 namespace Ostrel;
 
@@ -68,10 +69,13 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
             ScheduleProcessTurn();
         });
 
-        TurnDisasterSeam.DoWhenInstanceAvailable(manager =>
+        DisasterManager.DoWhenInstanceAvailable(manager =>
         {
-            if (IsAlive)
-                manager.onInstantDisasterActivity.Add(OnInstantDisasterActivity);
+            if (!IsAlive)
+                return;
+            manager.onInstantDisasterStart.Add(OnInstantDisasterStarted);
+            // A disaster resumed from the save ends its effects like a fresh one.
+            manager.onInstantDisasterLoaded.Add(OnInstantDisasterLoaded);
         });
     }
 
@@ -80,9 +84,12 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
         instance.Retract(this);
         TurnEngineSeam.Uninstall(this);
         turnsCanStartEvent?.onRaise.Remove(OnTurnsCanStart);
-        // The store and the disaster manager outlive nothing of this scene, but a manager registered
-        // for a later scene must not call back into this one.
-        TurnDisasterSeam.Instance?.onInstantDisasterActivity.Remove(OnInstantDisasterActivity);
+        // A manager that outlives this engine must not call back into it.
+        if (DisasterManager.Instance is { } manager)
+        {
+            manager.onInstantDisasterStart.Remove(OnInstantDisasterStarted);
+            manager.onInstantDisasterLoaded.Remove(OnInstantDisasterLoaded);
+        }
     }
 
     /// <summary>
@@ -160,5 +167,22 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
 
     private void OnTechAcquired(Tech _) => ScheduleProcessTurn();
 
-    private void OnInstantDisasterActivity() => ScheduleProcessTurn();
+    // Its start, the end of each of its effects and its own end each change the coming turn.
+    private void OnInstantDisasterStarted(IInstantDisasterExecutor executor)
+    {
+        ListenToInstantDisaster(executor);
+        ScheduleProcessTurn();
+    }
+
+    private void OnInstantDisasterLoaded(IInstantDisasterExecutor executor) => ListenToInstantDisaster(executor);
+
+    private void ListenToInstantDisaster(IInstantDisasterExecutor executor)
+    {
+        executor.OnDisasterEffectFinished.Add(OnDisasterEffectFinished);
+        executor.OnInstantDisasterFinished.Add(OnInstantDisasterFinished);
+    }
+
+    private void OnDisasterEffectFinished(Ostrel.Disaster.Effect.IDisasterEffect _) => ScheduleProcessTurn();
+
+    private void OnInstantDisasterFinished(IInstantDisasterExecutor _) => ScheduleProcessTurn();
 }

@@ -56,7 +56,7 @@ public static class CityPanels
     {
         var button = UIFactory.Button(parent, name, string.Empty, size);
         button.Widget().Place(anchor, anchor, offset, size);
-        var caption = button.SceneObject.GetComponentInChildren<Label>()!;
+        var caption = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
         caption.SceneObject.AddComponent<LocalizedLabel>().Key = key;
         return button.SceneObject.AddComponent<WidgetInteractableButton>();
     }

@@ -154,7 +154,7 @@ public static class DetailsWindows
         text.Color = CityPanels.AccentColor;
         var button = UIFactory.Button(holder, "Switch", string.Empty, new Vector2(110f, 40f));
         button.Widget().Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(110f, 40f));
-        button.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<LocalizedLabel>().Key = "ui_switch";
+        button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.SceneObject.AddComponent<LocalizedLabel>().Key = "ui_switch";
         holder.SceneObject.SetActive(false);
         return holder.SceneObject.AddComponent<UIBuildingInputSelector>(s =>
         {

@@ -18,17 +18,21 @@ public sealed class BuildingInputOutputTests : IDisposable
     public void Dispose() => city.Dispose();
 
     /// <summary>Halves every amount of an output, as a running disaster might.</summary>
-    private sealed class HalvingDisaster : IDisasterManagerSeam, IDisasterExecutor
+    private sealed class HalvingDisaster : Ostrel.Disaster.Instant.BaseInstantDisasterExecutor
     {
-        public Disaster GetDisaster() => Disaster.Floods;
-
-        public DisasterType GetDisasterType() => DisasterType.Instant;
-
-        public void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
+        public override void FilterBuildingOutput(OstrelBuilding building, List<ResourceAmount> output)
         {
             for (var i = 0; i < output.Count; i++)
                 output[i] = new(output[i].Type, output[i].Quantity * 0.5);
         }
+
+        public override void ApplyEffects(Stats availableStats, Ostrel.Disaster.Instant.SerializedInstantDisasterExecutor? record)
+        {
+        }
+
+        public override Ostrel.Disaster.Instant.SerializedInstantDisasterExecutor? Serialize() => null;
+
+        public override AshgroveData.Disaster GetDisaster() => AshgroveData.Disaster.HeatWave;
     }
 
     /// <summary>Halves energy needs and population growth, as owned educations might.</summary>
@@ -103,7 +107,10 @@ public sealed class BuildingInputOutputTests : IDisposable
         foreach (var (res, q) in row.Stock ?? [])
             city[res] = q;
         if (row.Disaster)
-            BuildingFilterSeams.Disasters = new HalvingDisaster();
+        {
+            var manager = new SceneObject("DisasterManager").AddComponent<DisasterManager>();
+            manager.GetActiveInstantDisasterExecutors().Add(manager.SceneObject.AddComponent<HalvingDisaster>());
+        }
         if (row.Education)
             BuildingFilterSeams.Education = new HalvingEducation();
         // The shared lists, before a house applies its occupancy (OstrelHouseTests covers that).
@@ -220,7 +227,7 @@ public sealed class BuildingInputOutputTests : IDisposable
     [Fact]
     public void DisasterAffectsOnlyBuildingsWhoseOutputItChanges()
     {
-        IDisasterExecutor halving = new HalvingDisaster();
+        IDisasterExecutor halving = new SceneObject("Halving").AddComponent<HalvingDisaster>();
         Assert.True(city.PlaceBuilt(house_lvl1).IsAffectedByDisasterExecutor(halving));
         // Nothing to change without a turn output.
         Assert.False(city.PlaceBuilt(land_reclamation_lvl3).IsAffectedByDisasterExecutor(halving));

@@ -1,6 +1,7 @@
 using Ashgrove.Engine;
 using AshgroveData;
 using Ostrel;
+using Ostrel.Disaster;
 
 namespace Ashgrove.Game.Tests.city.simulation;
 
@@ -192,24 +193,16 @@ public sealed class TurnClockTests
         Assert.Equal(0, city[Resource.TURN]);
     }
 
-    private sealed class Disasters : ITurnDisasterSeam
-    {
-        public int ActiveInstantDisasterCount { get; set; }
-
-        public GameEvent onInstantDisasterActivity { get; } = new();
-    }
-
     [Fact]
     public void AnInstantDisasterAsksForAPreviewAndCountsInTheScore()
     {
         using var city = new TurnsCity();
-        var disasters = new Disasters { ActiveInstantDisasterCount = 2 };
         // The manager arrives after the engine started: the engine's deferred subscription picks it up.
-        TurnDisasterSeam.Register(disasters);
+        var manager = new SceneObject("DisasterManager").AddComponent<DisasterManager>();
         city.Host.RunSeconds(0.2f);
         city.Processed.Clear();
 
-        disasters.onInstantDisasterActivity.Raise();
+        manager.TriggerGreenActivistsInstantDisaster(0, city.Stats);
         city.Host.RunSeconds(0.15f);
 
         var turn = Assert.Single(city.Processed);

@@ -1,8 +1,9 @@
+using Ashgrove.Engine.Drawing;
 using Ashgrove.Shell;
 
 namespace KQ;
 
 /// <summary>An event carrying a texture (a screen capture).</summary>
-public sealed class TextureEvent : TypedEvent<TexturePlaceholder>
+public sealed class TextureEvent : TypedEvent<RuntimeTexture>
 {
 }

@@ -1,0 +1,7 @@
+using Ashgrove.Shell;
+
+namespace Ostrel.Disaster;
+
+public sealed class DisasterSoundsEvent : TypedEvent<DisasterSounds>
+{
+}

@@ -1,0 +1,7 @@
+using Ashgrove.Shell;
+
+namespace Ostrel.Disaster.Continuous;
+
+public sealed class ContinuousDisasterStartEvent : TypedEvent<IContinuousDisasterExecutor>
+{
+}

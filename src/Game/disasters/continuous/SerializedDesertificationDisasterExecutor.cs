@@ -1,0 +1,6 @@
+namespace Ostrel.Disaster.Continuous;
+
+public class SerializedDesertificationDisasterExecutor : SerializedContinuousDisasterExecutor
+{
+    public int numberOfDemolishedBuildings;
+}

@@ -1,0 +1,6 @@
+namespace Ostrel.Disaster.Continuous;
+
+public class SerializedSLRDisasterExecutor : SerializedContinuousDisasterExecutor
+{
+    public int numberOfSubmergedBlocks;
+}

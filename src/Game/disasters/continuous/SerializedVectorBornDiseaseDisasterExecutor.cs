@@ -1,0 +1,6 @@
+namespace Ostrel.Disaster.Continuous;
+
+public class SerializedVectorBornDiseaseDisasterExecutor : SerializedContinuousDisasterExecutor
+{
+    public double lastDeltaTemperature;
+}

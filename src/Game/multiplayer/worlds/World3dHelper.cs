@@ -1,0 +1,40 @@
+using Ashgrove.Engine;
+
+namespace Ashgrove.Multiplayer;
+
+/// <summary>The planet model as the screens see it: its earth and the land model that holds the city pins.</summary>
+public class World3dHelper : Component
+{
+    public Transform? earthModel;
+
+    /// <summary>The parent of the pins; child i is the pin of city position i + 1.</summary>
+    public Transform? landModel;
+
+    /// <summary>The first active pin below the helper that holds the city, or null.</summary>
+    public PinPlanetController? GetPinFromCityId(int cityId)
+    {
+        foreach (var pin in GetComponentsInChildren<PinPlanetController>())
+        {
+            if (pin.GetCityId() == cityId)
+            {
+                return pin;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Deactivates every pin.</summary>
+    public void HideAllPins()
+    {
+        if (landModel is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < landModel.childCount; i++)
+        {
+            landModel.GetChild(i).SceneObject.SetActive(false);
+        }
+    }
+}
