@@ -18,7 +18,8 @@ public sealed class DesktopOptions
           --city FILE         open the City scene on a saved city record (CityData JSON), with --location for its map
           --start-turns       start the city's turns once its spots are placed (or press T in the city)
           --disaster NAME     start this disaster once the city stands: HeatWave, Drought, Floods, TropicalCyclones,
-                              Fires, GreenActivists, Acidification, ProductivityCRP or ProductivityLVS
+                              Fires, GreenActivists, Acidification, ProductivityCRP, ProductivityLVS, Desertification,
+                              Pollution, SLR or VectorBornDisease
           --hot DEGREES       set the city's temperature rise once it stands (its turns then write their own)
           --bench-frames N    draw N frames as fast as possible and print the median frame time: of the City scene with
                               the whole map in view, or of the scene named by --scene
@@ -65,6 +66,8 @@ public sealed class DesktopOptions
         AshgroveData.Disaster.HeatWave, AshgroveData.Disaster.Drought, AshgroveData.Disaster.Floods,
         AshgroveData.Disaster.TropicalCyclones, AshgroveData.Disaster.Fires, AshgroveData.Disaster.GreenActivists,
         AshgroveData.Disaster.Acidification, AshgroveData.Disaster.ProductivityCRP, AshgroveData.Disaster.ProductivityLVS,
+        AshgroveData.Disaster.Desertification, AshgroveData.Disaster.Pollution, AshgroveData.Disaster.SLR,
+        AshgroveData.Disaster.VectorBornDisease,
     ];
 
     public int? BenchFrames { get; private set; }

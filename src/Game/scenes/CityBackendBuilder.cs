@@ -61,15 +61,17 @@ public static class CityBackendBuilder
             s.buildingCreator = life.Creator;
             s.spotPlacer = life.SpotPlacer;
             s.disasterManager = seams.DisasterManagerPart ?? life.Disasters;
-            s.insuranceManager = seams.InsuranceManagerPart;
-            s.iudexGundyr = seams.JudgePart;
+            s.insuranceManager = seams.InsuranceManagerPart ?? life.Insurance;
+            s.iudexGundyr = seams.JudgePart ?? life.Judge;
             s.multiplayerManager = seams.MultiplayerPart;
         });
         var trigger = saveObject.AddComponent<SaveLoadTrigger>(t =>
         {
-            t.iudexGundyr = seams.Judge;
+            t.iudexGundyr = seams.Judge ?? life.Judge;
             t.uiFreeBuildButton = seams.FreeBuildings;
         });
+
+        life.Judge.apiManager = api;
 
         var reporter = new SceneObject("StatsManager", parent).AddComponent<StatsManager>(r =>
         {

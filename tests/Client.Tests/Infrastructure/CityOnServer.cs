@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
-using Ashgrove.Engine.Testing;
 using Ashgrove.Engine.Http;
+using Ashgrove.Engine.Testing;
 using Ashgrove.Scenes;
 using AshgroveData;
 using Ostrel;
@@ -48,7 +48,7 @@ public sealed class CityOnServer : IDisposable
         SelectedMap.city = detail.data;
 
         Life = CityLifeBuilder.Build();
-        Backend = CityBackendBuilder.Build(Life, seams: seams?.Invoke(this) ?? new CityBackendSeams { Judge = Judge, FreeBuildings = FreeBuildings });
+        Backend = CityBackendBuilder.Build(Life, seams: seams?.Invoke(this) ?? new CityBackendSeams { FreeBuildings = FreeBuildings });
         // Starts in the same frame as the save trigger, which starts its timers then.
         var clock = new SceneObject("Start clock").AddComponent<StartClock>();
         Life.SpotPlacer.onSpotsPlaced.Add(() => SpotsPlaced = true);
@@ -74,7 +74,8 @@ public sealed class CityOnServer : IDisposable
 
     public string Password { get; }
 
-    public StandInJudge Judge { get; } = new();
+    /// <summary>The city's own end-of-game judge, whose verdicts the save hears.</summary>
+    public Ostrel.EndGame.IudexGundyr Judge => Life.Judge;
 
     public StandInFreeBuildings FreeBuildings { get; } = new();
 
@@ -123,17 +124,6 @@ public sealed class CityOnServer : IDisposable
     }
 
     public void Dispose() => Run.Dispose();
-}
-
-public sealed class StandInJudge : IEndGameEventsSeam
-{
-    public GameEvent<City> onCityVictory { get; } = new();
-
-    public GameEvent<City, Resource> onCityGameOver { get; } = new();
-
-    public GameEvent<World> onWorldVictory { get; } = new();
-
-    public GameEvent<World> onWorldGameOver { get; } = new();
 }
 
 public sealed class StandInFreeBuildings : IFreeBuildingsSeam

@@ -23,13 +23,14 @@ public sealed class DisasterSoundAndNameTests
         Assert.Empty(audio.Played);
         city.Manager.TriggerInstantDisaster(Disaster.Floods, city.Stats);
         city[Resource.HOT] = 1;
+        // Acidification, the disease and the sea-level rise start together: one sound each.
         city.Manager.CheckForContinuousDisasters(city.Stats, city.Turns);
-        Assert.Equal([DisasterSounds.StartClip, DisasterSounds.StartClip], audio.Played.Select(c => c.Clip));
+        Assert.Equal(Enumerable.Repeat(DisasterSounds.StartClip, 4), audio.Played.Select(c => c.Clip));
 
         SceneObject.Destroy(sounds.SceneObject);
         city.Host.RunFrames(1);
         city.Manager.TriggerInstantDisaster(Disaster.Drought, city.Stats);
-        Assert.Equal(2, audio.Played.Count());
+        Assert.Equal(4, audio.Played.Count());
     }
 
     public static TheoryData<Disaster, string> NameKeys => new()

@@ -37,6 +37,7 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
 
     private Routine? scheduledProcessTurn;
     private bool citiesErrorLogged;
+    private bool stopped;
 
     /// <summary>Runs <paramref name="act"/> at once when the engine exists, else once it is created.</summary>
     public static void DoWhenInstantiated(Action act) => instance.DoWhenAvailable(act);
@@ -98,12 +99,22 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
     /// </summary>
     public void OnTurnsCanStart()
     {
-        if (IsInvoking(nameof(EndTurn)))
+        if (stopped || IsInvoking(nameof(EndTurn)))
             return;
         // Read once: a later change of the turn length does not change a running clock.
         var period = (float)RuntimeValues.Get().Constants.TurnSeconds;
         InvokeRepeating(nameof(EndTurn), period, period);
     }
+
+    /// <summary>Stops the turn clock for the rest of the scene: the city's game has ended.</summary>
+    public void StopTurns()
+    {
+        stopped = true;
+        CancelInvoke(nameof(EndTurn));
+    }
+
+    /// <summary>True once the turns were stopped for good.</summary>
+    public bool TurnsStopped => stopped;
 
     /// <summary>Processes one turn and commits it to the store.</summary>
     public ProcessedTurn EndTurn()

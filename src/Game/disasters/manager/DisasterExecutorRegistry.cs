@@ -27,6 +27,10 @@ public sealed class DisasterExecutorRegistry
             Executor<AcidificationDisasterExecutor>(),
             Executor<ProductivityCRPDisasterExecutor>(),
             Executor<ProductivityLVSDisasterExecutor>(),
+            Executor<DesertificationDisasterExecutor>(),
+            Executor<PollutionDisasterExecutor>(),
+            Executor<SLRDisasterExecutor>(),
+            Executor<VectorBornDiseaseDisasterExecutor>(),
         ],
         [
             typeof(SerializedHeatWaveDisasterExecutor),

@@ -53,12 +53,15 @@ public sealed class ContinuousDisasterTests
         Assert.Equal(fish, Scaled(executors[2], FSH), 4);
     }
 
-    // Below the start point nothing runs; from it on, each location gets only the losses it lists.
+    // Below the start points nothing runs; from them on, each location gets only the disasters it lists, in the
+    // check's order. Desertification needs HOT 2; pollution needs PPM, which these cities lack.
     [Theory]
     [InlineData(Location.Costal, 0.49, new Disaster[0])]
-    [InlineData(Location.Costal, 0.5, new[] { Disaster.Acidification })]
-    [InlineData(Location.Urban, 0.5, new[] { Disaster.ProductivityCRP, Disaster.ProductivityLVS })]
-    [InlineData(Location.Island, 3, new[] { Disaster.Acidification })]
+    [InlineData(Location.Costal, 0.5, new[] { Disaster.Acidification, Disaster.VectorBornDisease, Disaster.SLR })]
+    [InlineData(Location.Urban, 0.5, new[] { Disaster.ProductivityCRP, Disaster.ProductivityLVS, Disaster.VectorBornDisease })]
+    [InlineData(Location.Rural, 2, new[] { Disaster.ProductivityCRP, Disaster.ProductivityLVS, Disaster.VectorBornDisease, Disaster.Desertification })]
+    [InlineData(Location.Mountain, 3, new[] { Disaster.ProductivityCRP, Disaster.ProductivityLVS, Disaster.VectorBornDisease })]
+    [InlineData(Location.Island, 3, new[] { Disaster.Acidification, Disaster.VectorBornDisease, Disaster.SLR })]
     public void The_check_starts_what_the_location_lists(Location location, double hot, Disaster[] running)
     {
         using var city = new DisasterCity(location: location);
@@ -79,6 +82,8 @@ public sealed class ContinuousDisasterTests
     public void A_loss_ends_when_its_condition_fails_if_it_agrees()
     {
         using var city = new DisasterCity(location: Location.Costal);
+        // Acidification alone: the disease would cut the fishing too.
+        city.Manager.executorRegistry = new DisasterExecutorRegistry([DisasterExecutorRegistry.Executor<AcidificationDisasterExecutor>()], []);
         var fishing = city.Add(Building.Identity.fishing);
         var finished = new List<Disaster>();
         city.Manager.onContinuousDisasterFinished.Add(e => finished.Add(e.GetDisaster()));

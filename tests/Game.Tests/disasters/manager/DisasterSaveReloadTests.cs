@@ -178,7 +178,8 @@ public sealed class DisasterSaveReloadTests
         Assert.Null(manager.pausedAt);
     }
 
-    // Acidification is not saved: after the reload the climate starts it again, with a new start.
+    // Acidification is not saved: after the reload the climate starts it again, with a new start. The disease and the
+    // sea-level rise that started beside it are saved and come back as loaded.
     [Fact]
     public void Acidification_starts_again_from_the_climate()
     {
@@ -191,12 +192,14 @@ public sealed class DisasterSaveReloadTests
             json = first.Save();
         }
 
-        Assert.Empty(CityDataJson.TryParse(json)!.disasterManager!.activeContinuousDisasterExecutors!);
+        Assert.Equal([Disaster.VectorBornDisease, Disaster.SLR],
+            CityDataJson.TryParse(json)!.disasterManager!.activeContinuousDisasterExecutors!.Select(e => e!.disaster));
         using var city = Reload(json, out _);
         var started = new List<string>();
-        city.Life.Disasters.onContinuousDisasterLoaded.Add(e => started.Add("loaded"));
         city.Life.Disasters.onContinuousDisasterStart.Add(e => started.Add("start " + e.GetDisaster()));
         city.Life.Disasters.CheckForContinuousDisasters(city.Stats, city.Turns);
         Assert.Equal(["start Acidification"], started);
+        Assert.Equal([Disaster.VectorBornDisease, Disaster.SLR, Disaster.Acidification],
+            city.Life.Disasters.GetActiveContinuousDisasterExecutors().Select(e => e.GetDisaster()));
     }
 }

@@ -1,17 +1,15 @@
-using Api.Models;
-using Ashgrove.Engine;
-using AshgroveData;
+using Ostrel.EndGame;
 
 namespace Ostrel;
 
-/// <summary>What the city save hears of the end-of-game judge until it exists: its four verdicts.</summary>
+/// <summary>What the city save hears of the end-of-game judge: its four verdicts.</summary>
 public interface IEndGameEventsSeam
 {
-    GameEvent<City> onCityVictory { get; }
+    IudexGundyr.CityEvent onCityVictory { get; }
 
-    GameEvent<City, Resource> onCityGameOver { get; }
+    IudexGundyr.CityGameOverEvent onCityGameOver { get; }
 
-    GameEvent<World> onWorldVictory { get; }
+    IudexGundyr.WorldEvent onWorldVictory { get; }
 
-    GameEvent<World> onWorldGameOver { get; }
+    IudexGundyr.WorldEvent onWorldGameOver { get; }
 }

@@ -1,0 +1,8 @@
+using Ashgrove.Shell;
+
+namespace Ostrel.Insurance;
+
+/// <summary>Raised with an insurance contract.</summary>
+public sealed class InsuranceEvent : TypedEvent<CurrentInsurance>
+{
+}

@@ -1,0 +1,17 @@
+using Ashgrove.Engine;
+using KQ.Push;
+
+namespace Ashgrove.Scenes;
+
+/// <summary>Registers the scenes of the way into a city: the first scene, the accounts, the worlds and the city's choice.</summary>
+public static class WayInScenes
+{
+    public static void Register(SceneManager scenes, Func<IPushClient>? pushClient = null)
+    {
+        StartScene.Register(scenes, pushClient);
+        RegistrationLoginScene.Register(scenes);
+        CreateTutorialScene.Register(scenes);
+        StartOrContinueScene.Register(scenes);
+        CreateOrJoinCityScene.Register(scenes);
+    }
+}
