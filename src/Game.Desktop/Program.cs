@@ -234,20 +234,26 @@ public static class Program
             new SceneObject("Bench pan").AddComponent<BenchPan>();
         }
 
+        if (options.BenchInterface)
+        {
+            new SceneObject("Bench interface").AddComponent<BenchInterface>();
+        }
+
         var seconds = new List<double>(benchFrames);
         host.FrameSeconds = seconds;
         var code = host.Run(benchFrames, options.Screenshot);
         // The frames after the last one are the closing grace, not the city.
         var frames = seconds.Take(benchFrames).ToList();
         Console.WriteLine(scene == CityScene.Name
-            ? FrameTimeReport(frames, Screen.width, Screen.height, options.BenchPan)
+            ? FrameTimeReport(frames, Screen.width, Screen.height, options.BenchPan, options.BenchInterface)
             : SceneFrameTimeReport(scene, frames, Screen.width, Screen.height));
         return code;
     }
 
     /// <summary>The median and the slowest tenth of the frames, in milliseconds.</summary>
-    public static string FrameTimeReport(IReadOnlyList<double> seconds, int width, int height, bool panning = false) =>
-        Report("City scene, " + (panning ? "panning and zooming over the whole map" : "whole map in view"), seconds, width, height);
+    public static string FrameTimeReport(IReadOnlyList<double> seconds, int width, int height, bool panning = false, bool withInterface = false) =>
+        Report("City scene, " + (panning ? "panning and zooming over the whole map" : "whole map in view") + (withInterface ? ", interface open" : string.Empty),
+            seconds, width, height);
 
     /// <summary>The same for another scene.</summary>
     public static string SceneFrameTimeReport(string scene, IReadOnlyList<double> seconds, int width, int height) =>
