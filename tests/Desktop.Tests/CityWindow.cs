@@ -163,7 +163,7 @@ internal sealed class CityWindow : IDisposable
         Tap(TappablePoint(collider) ?? throw new InvalidOperationException($"{building} cannot be tapped"));
     }
 
-    public void Drag(Vector2 from, Vector2 to) => window.Drag(from, to);
+    public void Drag(Vector2 from, Vector2 to, int steps = 10) => window.Drag(from, to, steps);
 
     /// <summary>Draws a frame and saves it as a PNG in <see cref="ShotsFolder"/>; returns its path.</summary>
     public string Shot(string name)
