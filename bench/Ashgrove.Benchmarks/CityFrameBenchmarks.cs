@@ -40,7 +40,7 @@ public class CityFrameBenchmarks
         FakeHttpTransport.Install(host);
         RuntimeValues.Set(DefaultValues.GetDefs());
         CityData? saved = null;
-        if (City == "SavedCoast" && !SavedCityFile.TryRead(Path.Combine(RepositoryRoot(), "tests", "Fixtures", "saved-coast-city.json"), out saved))
+        if (City == "SavedCoast" && !SavedCityFile.TryRead(Path.Combine(BenchPaths.RepositoryRoot(), "tests", "Fixtures", "saved-coast-city.json"), out saved))
         {
             throw new InvalidOperationException("the saved coast city cannot be read");
         }
@@ -84,16 +84,5 @@ public class CityFrameBenchmarks
         camera.Transform.position = new Vector3(start.X + sway.X, start.Y + sway.Y, start.Z);
         system.Build(camera, list);
         return list.Count;
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Ashgrove.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("run the benchmarks from inside the repository");
     }
 }

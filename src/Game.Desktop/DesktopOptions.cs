@@ -18,11 +18,14 @@ public sealed class DesktopOptions
           --city FILE         open the City scene on a saved city record (CityData JSON), with --location for its map
           --start-turns       start the city's turns once its spots are placed (or press T in the city)
           --disaster NAME     start this disaster once the city stands: HeatWave, Drought, Floods, TropicalCyclones,
-                              Fires, GreenActivists, Acidification, ProductivityCRP or ProductivityLVS
+                              Fires, GreenActivists, Acidification, ProductivityCRP, ProductivityLVS, Desertification,
+                              Pollution, SLR or VectorBornDisease
           --hot DEGREES       set the city's temperature rise once it stands (its turns then write their own)
           --bench-frames N    draw N frames as fast as possible and print the median frame time: of the City scene with
                               the whole map in view, or of the scene named by --scene
           --bench-pan         with --bench-frames: pan and zoom the map a little every frame, so the view keeps changing
+          --bench-interface   with --bench-frames in a continued city: once it stands, every building shows its status
+                              strip and the build menu opens, so the frames carry the city's interface
           --verbose           show the whole log on the terminal, not only warnings and errors (it is always in the
                               data folder's ashgrove.log)
           --help              show this text
@@ -63,18 +66,22 @@ public sealed class DesktopOptions
         AshgroveData.Disaster.HeatWave, AshgroveData.Disaster.Drought, AshgroveData.Disaster.Floods,
         AshgroveData.Disaster.TropicalCyclones, AshgroveData.Disaster.Fires, AshgroveData.Disaster.GreenActivists,
         AshgroveData.Disaster.Acidification, AshgroveData.Disaster.ProductivityCRP, AshgroveData.Disaster.ProductivityLVS,
+        AshgroveData.Disaster.Desertification, AshgroveData.Disaster.Pollution, AshgroveData.Disaster.SLR,
+        AshgroveData.Disaster.VectorBornDisease,
     ];
 
     public int? BenchFrames { get; private set; }
 
     public bool BenchPan { get; private set; }
 
+    public bool BenchInterface { get; private set; }
+
     public bool Verbose { get; private set; }
 
     /// <summary>True when an option only the City scene understands was given.</summary>
     // Frame timing opens the city unless another scene is named (the smoke scene is the yardstick beside it).
     public bool WantsCity =>
-        Location is not null || CityFile is not null || StartTurns || ((BenchFrames is not null || BenchPan) && Scene is null)
+        Location is not null || CityFile is not null || StartTurns || ((BenchFrames is not null || BenchPan || BenchInterface) && Scene is null)
         || Disaster is not null || Hot is not null;
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
@@ -103,6 +110,7 @@ public sealed class DesktopOptions
                 case "-h":
                 case "--start-turns":
                 case "--bench-pan":
+                case "--bench-interface":
                 case "--verbose":
                     if (inline is not null)
                     {
@@ -121,6 +129,10 @@ public sealed class DesktopOptions
                     else if (arg == "--bench-pan")
                     {
                         options.BenchPan = true;
+                    }
+                    else if (arg == "--bench-interface")
+                    {
+                        options.BenchInterface = true;
                     }
                     else if (arg == "--verbose")
                     {

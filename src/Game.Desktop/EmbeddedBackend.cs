@@ -8,12 +8,13 @@ internal static class EmbeddedBackend
 {
     /// <summary>Starts the server on SQLite in the data folder; null with a message when it cannot start.</summary>
     /// <param name="log">The game's log, which also takes the server's warnings and errors.</param>
-    public static RunningServer? Start(string dataDir, Ashgrove.Engine.ILogSink log, out string? error)
+    /// <param name="port">The loopback port; 0 for any free one.</param>
+    public static RunningServer? Start(string dataDir, Ashgrove.Engine.ILogSink log, out string? error, int port = 0)
     {
         var options = new ServerOptions
         {
             DataDirectory = dataDir,
-            Port = 0,
+            Port = port,
             // The server's own chatter stays out of the game's log; its warnings and errors do not.
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(new GameLogProvider(log)),
         };

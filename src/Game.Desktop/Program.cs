@@ -19,9 +19,6 @@ public static class Program
     /// <summary>The whole log, in the data folder.</summary>
     public const string LogFileName = "ashgrove.log";
 
-    /// <summary>Where a city opens when no option names one (until the start scene exists).</summary>
-    public const AshgroveData.Location NewCityLocation = AshgroveData.Location.Island;
-
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
@@ -39,7 +36,8 @@ public static class Program
             return 0;
         }
 
-        var scene = options.Scene ?? CityScene.Name;
+        // The game starts on its first scene; a city option opens the city scene directly.
+        var scene = options.Scene ?? (options.WantsCity ? CityScene.Name : SceneNames.Start);
         if (options.WantsCity && scene != CityScene.Name)
         {
             Console.Error.WriteLine($"--location, --city, --start-turns, --disaster, --hot and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
@@ -68,9 +66,7 @@ public static class Program
 
         using var fileLog = new FileLogSink(Path.Combine(options.DataDir, LogFileName));
         var log = new LogSinks(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
-        using var host = new RaylibHost(FilePreferences.InFolder(options.DataDir), CredentialStores.CreateDefault(options.DataDir), log);
-        host.Application.PersistentDataPath = options.DataDir;
-        host.Http = new HttpClientTransport();
+        using var host = CreateHost(options.DataDir, log, CredentialStores.CreateDefault(options.DataDir));
 
         // A saved city that cannot be read stops here (the reader says why), before anything could be saved over it.
         CityData? saved = null;
@@ -88,29 +84,43 @@ public static class Program
         }
 
         // The backend: the one the player named, else our own on loopback with its data beside the game's.
-        RunningServer? backend = null;
+        // Our own backend starts beside the window's opening, which takes as long; the first scene waits for it.
+        Task<RunningServer?>? starting = null;
+        string? backendError = null;
         if (options.Server is { } server)
         {
             BackendAddress.BaseUrl = server.ToString().TrimEnd('/');
         }
         else
         {
-            backend = EmbeddedBackend.Start(options.DataDir, log, out var backendError);
-            if (backend is null)
+            starting = Task.Run(() => EmbeddedBackend.Start(options.DataDir, log, out backendError));
+        }
+
+        bool BackendReady()
+        {
+            if (starting is null)
+            {
+                return true;
+            }
+
+            // Start-up only, before the frame loop: nothing else waits on the main thread here.
+            if (starting.GetAwaiter().GetResult() is not { } backend)
             {
                 Log.Error(backendError!);
-                return ExitCannotStart;
+                return false;
             }
+
             BackendAddress.BaseUrl = backend.BaseUrl.ToString().TrimEnd('/');
+            return true;
         }
 
         try
         {
-            return RunWindow(host, options, scene, saved);
+            return RunWindow(host, options, scene, saved, BackendReady);
         }
         finally
         {
-            if (backend is not null)
+            if (starting?.GetAwaiter().GetResult() is { } backend)
                 EmbeddedBackend.Stop(backend);
         }
     }
@@ -142,24 +152,39 @@ public static class Program
         }
     }
 
-    private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved)
+    /// <summary>The host of one run on its data folder: the preferences there, the given credential store, real HTTP.</summary>
+    public static RaylibHost CreateHost(string dataDir, ILogSink log, ICredentialStore credentials)
     {
-        GameTexts.Install();
-        SmokeScene.Register(host.Scenes);
-        WidgetsScene.Register(host.Scenes);
-        PlanetScene.Register(host.Scenes);
-        TutorialScene.Register(host.Scenes);
-        EndgameWorldScene.Register(host.Scenes);
-        CityScene.Register(host.Scenes, new CitySceneOptions
+        var host = new RaylibHost(FilePreferences.InFolder(dataDir), credentials, log);
+        host.Application.PersistentDataPath = dataDir;
+        host.Http = new HttpClientTransport();
+        return host;
+    }
+
+    /// <summary>Every scene the program can open, as <paramref name="options"/> ask for them.</summary>
+    public static void RegisterScenes(SceneManager scenes, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        SmokeScene.Register(scenes);
+        WidgetsScene.Register(scenes);
+        PlanetScene.Register(scenes);
+        WayInScenes.Register(scenes);
+        CityScene.Register(scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,
             WholeMapInView = options.BenchFrames is not null,
             Disaster = options.Disaster,
             Hot = options.Hot,
         });
+    }
 
-        // With no option naming a scene or a city, the window opens a new city, as a player starting the game expects.
-        var location = options.Location ?? (options.Scene is null ? NewCityLocation : null);
+    private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved, Func<bool> backendReady)
+    {
+        GameTexts.Install();
+        RegisterScenes(host.Scenes, options);
+
+        // A developer's city: a new one of --location, or the saved record of --city on that map.
+        var location = options.Location;
         if (location is not null)
         {
             SelectedMap.city = new City
@@ -193,6 +218,11 @@ public static class Program
             return ExitCannotStart;
         }
 
+        if (!backendReady())
+        {
+            return ExitCannotStart;
+        }
+
         host.Scenes.LoadScene(scene);
         if (options.BenchFrames is not { } benchFrames)
         {
@@ -204,20 +234,26 @@ public static class Program
             new SceneObject("Bench pan").AddComponent<BenchPan>();
         }
 
+        if (options.BenchInterface)
+        {
+            new SceneObject("Bench interface").AddComponent<BenchInterface>();
+        }
+
         var seconds = new List<double>(benchFrames);
         host.FrameSeconds = seconds;
         var code = host.Run(benchFrames, options.Screenshot);
         // The frames after the last one are the closing grace, not the city.
         var frames = seconds.Take(benchFrames).ToList();
         Console.WriteLine(scene == CityScene.Name
-            ? FrameTimeReport(frames, Screen.width, Screen.height, options.BenchPan)
+            ? FrameTimeReport(frames, Screen.width, Screen.height, options.BenchPan, options.BenchInterface)
             : SceneFrameTimeReport(scene, frames, Screen.width, Screen.height));
         return code;
     }
 
     /// <summary>The median and the slowest tenth of the frames, in milliseconds.</summary>
-    public static string FrameTimeReport(IReadOnlyList<double> seconds, int width, int height, bool panning = false) =>
-        Report("City scene, " + (panning ? "panning and zooming over the whole map" : "whole map in view"), seconds, width, height);
+    public static string FrameTimeReport(IReadOnlyList<double> seconds, int width, int height, bool panning = false, bool withInterface = false) =>
+        Report("City scene, " + (panning ? "panning and zooming over the whole map" : "whole map in view") + (withInterface ? ", interface open" : string.Empty),
+            seconds, width, height);
 
     /// <summary>The same for another scene.</summary>
     public static string SceneFrameTimeReport(string scene, IReadOnlyList<double> seconds, int width, int height) =>

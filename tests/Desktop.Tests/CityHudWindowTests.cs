@@ -1,7 +1,6 @@
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
-using Ashgrove.Engine.Localization;
 using Ashgrove.Engine.RaylibHost;
 using Ashgrove.Engine.UI;
 using Ashgrove.Scenes;
@@ -30,7 +29,7 @@ public class CityHudWindowTests
         using var host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore()) { ReadsDeviceInput = false };
         host.Http = new Ashgrove.Engine.Http.HttpClientTransport();
         host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = width, Height = height });
-        LoadTexts();
+        GameTexts.Install();
         RuntimeValues.Set(DefaultValues.GetDefs());
         Assert.True(SavedCityFile.TryRead(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saved-coast-city.json"), out var saved));
         SelectedMap.city = new City { name = "Window city", location = Location.Costal, Data = saved };
@@ -87,11 +86,5 @@ public class CityHudWindowTests
         window.Step(60);
         Assert.NotNull(hud.Popups.GetPopup());
         window.Capture(Path.Combine(pictures, "5-turn-popup.png"));
-    }
-
-    private static void LoadTexts()
-    {
-        var table = LocalizationCsv.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Localization", "Localization.csv")));
-        Localization.Load(table.Languages.Select(l => KeyValuePair.Create(l, table.TextsOf(l))));
     }
 }

@@ -65,6 +65,7 @@ public class CityInterfaceWindowTests
             stats.SetResource(res, amount);
         w.Tap(w.Ui.Openers.Build);
         Assert.True(w.StepUntil(() => w.Ui.BuildCarousel.Centered.Centered is not null && !w.Ui.BuildPanel.uiBuild!.IsTweening));
+        w.DismissHelp();
         w.StepSeconds(0.3f);
         Assert.Equal(Building.Identity.house_lvl1, w.Ui.BuildCarousel.Centered.Centered!.Identity);
         Assert.True(w.Ui.BuildButton.InteractableButton!.interactable);
@@ -102,6 +103,7 @@ public class CityInterfaceWindowTests
         w.TapBuilding(house);
         Assert.True(w.StepUntil(() => w.Ui.DetailsWindow.SceneObject.ActiveInHierarchy && !w.Ui.DetailsWindow.GetComponentInParent<UIPlayTweenOnEnable>()!.IsTweening));
         Assert.Same(house, w.Ui.DetailsWindow.BoundBuilding);
+        w.DismissHelp();
         Shot(w, "10-details", size);
         w.Tap(w.Ui.DetailsWindow.uiUpgradesButton!.Widget());
         w.StepSeconds(1f);

@@ -17,6 +17,7 @@ namespace Ashgrove.Desktop.Tests;
 internal sealed class CityWindow : IDisposable
 {
     private readonly RaylibHost host;
+    private readonly SceneWindow window;
     private readonly ManualWallClock clock = new(HeadlessHost.DefaultStart);
 
     public CityWindow(Location location, int width = 1280, int height = 720, CityData? saved = null)
@@ -30,7 +31,12 @@ internal sealed class CityWindow : IDisposable
         SelectedMap.city = new City { name = "Window city", location = location, Data = saved };
         host.Scenes.Register(CityScene.Name, () => Scene = CityScene.Build());
         host.Scenes.LoadScene(CityScene.Name);
+        window = new SceneWindow(host);
         Step(2);
+
+        // Nothing can be tapped until the loading cover has lifted off the assembled city.
+        if (!StepUntil(() => Scene?.Hud.Loading.loading is not { ActiveSelf: true }, 20f))
+            throw new InvalidOperationException("the loading cover never lifted");
     }
 
     public EngineHost Host => host;
@@ -70,10 +76,16 @@ internal sealed class CityWindow : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
 
-    /// <summary>Moves the wall clock on at once (building timers run on it), then draws a frame.</summary>
+    /// <summary>Runs both clocks on by <paramref name="span"/> in coarse frames (building timers fire on game time).</summary>
     public void AdvanceClock(TimeSpan span)
     {
-        clock.Advance(span);
+        const float dt = 0.25f;
+        for (var t = 0.0; t < span.TotalSeconds; t += dt)
+        {
+            clock.Advance(TimeSpan.FromSeconds(dt));
+            host.StepFrame(dt);
+        }
+
         Step();
     }
 
@@ -90,21 +102,13 @@ internal sealed class CityWindow : IDisposable
         return condition();
     }
 
-    public Vector2 Centre(Widget w) => Root(w).InterfaceToScreen(w.WorldRect.Center);
+    public Vector2 Centre(Widget w) => window.Centre(w);
 
-    public void Tap(Widget w) => Tap(Centre(w));
+    public void Tap(Widget w) => window.Tap(Centre(w));
 
     public void Tap(Component c) => Tap(c.Widget());
 
-    public void Tap(Vector2 at)
-    {
-        Input.SimulatePointerMove(at);
-        Step();
-        Input.SimulatePointerDown(at);
-        Step();
-        Input.SimulatePointerUp();
-        Step();
-    }
+    public void Tap(Vector2 at) => window.Tap(at);
 
     /// <summary>A tap on a point of the map, through the map camera.</summary>
     public void TapWorld(Vector3 world)
@@ -142,6 +146,16 @@ internal sealed class CityWindow : IDisposable
         throw new InvalidOperationException($"no {ground} spot can be tapped");
     }
 
+    /// <summary>Pages through the first-time help over the screen, if one is up, with its next button until it goes.</summary>
+    public void DismissHelp()
+    {
+        for (var i = 0; i < 10 && EngineObject.FindFirstObjectOfType<Ashgrove.UI.TooltipsPages>() is { } help; i++)
+        {
+            Tap(help.SceneObject.GetComponentInChildren<Ashgrove.Shell.WidgetInteractableButton>()!);
+            Step(2);
+        }
+    }
+
     /// <summary>Taps a placed building where a tap reaches it.</summary>
     public void TapBuilding(Ostrel.OstrelBuilding building)
     {
@@ -149,21 +163,7 @@ internal sealed class CityWindow : IDisposable
         Tap(TappablePoint(collider) ?? throw new InvalidOperationException($"{building} cannot be tapped"));
     }
 
-    public void Drag(Vector2 from, Vector2 to, int steps = 10)
-    {
-        Input.SimulatePointerMove(from);
-        Step();
-        Input.SimulatePointerDown(from);
-        Step();
-        for (var i = 1; i <= steps; i++)
-        {
-            Input.SimulatePointerMove(Vector2.Lerp(from, to, i / (float)steps));
-            Step();
-        }
-
-        Input.SimulatePointerUp();
-        Step();
-    }
+    public void Drag(Vector2 from, Vector2 to, int steps = 10) => window.Drag(from, to, steps);
 
     /// <summary>Draws a frame and saves it as a PNG in <see cref="ShotsFolder"/>; returns its path.</summary>
     public string Shot(string name)
@@ -185,10 +185,7 @@ internal sealed class CityWindow : IDisposable
     }
 
     public static T Find<T>(string name)
-        where T : class =>
-        SceneObject.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"The scene has no \"{name}\" with a {typeof(T).Name}.");
+        where T : class => SceneWindow.Find<T>(name);
 
     public void Dispose() => host.Dispose();
-
-    private static UIRoot Root(Widget w) => w.Root ?? throw new InvalidOperationException($"{w.Name} is not under a root.");
 }

@@ -3,7 +3,7 @@ namespace Ashgrove.Desktop.Tests;
 /// <summary>What a start prints: a quiet terminal, the whole log in the data folder, all of it with --verbose.</summary>
 public class ConsoleLogTests
 {
-    // With no options a new city opens (its decorations are placed), and its chatter goes to the file only.
+    // A new city opens (its decorations are placed), and its chatter goes to the file only.
     [DisplayFact]
     public void The_terminal_keeps_quiet_the_file_keeps_everything_and_verbose_shows_all()
     {
@@ -11,8 +11,8 @@ public class ConsoleLogTests
         var folder = Path.Combine(Path.GetTempPath(), "ashgrove-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var quiet = GameProcess.Run(["--hidden", "--frames", "5", "--data-dir", Path.Combine(folder, "quiet")]);
-            var verbose = GameProcess.Run(["--hidden", "--frames", "5", "--verbose", "--data-dir", Path.Combine(folder, "verbose")]);
+            var quiet = GameProcess.Run(["--hidden", "--frames", "5", "--location", "Island", "--data-dir", Path.Combine(folder, "quiet")]);
+            var verbose = GameProcess.Run(["--hidden", "--frames", "5", "--location", "Island", "--verbose", "--data-dir", Path.Combine(folder, "verbose")]);
 
             Assert.True(quiet.ExitCode == 0, $"exit {quiet.ExitCode}: {quiet.Error}");
             Assert.True(verbose.ExitCode == 0, $"exit {verbose.ExitCode}: {verbose.Error}");

@@ -22,8 +22,8 @@ public class DesktopOptionsTests
         { "pan without a bench", ["--bench-pan"], "--bench-pan moves the camera of --bench-frames; give --bench-frames N too." },
         { "start-turns with a value", ["--start-turns=now"], "Option --start-turns takes no value." },
         { "verbose with a value", ["--verbose=yes"], "Option --verbose takes no value." },
-        { "a disaster without an executor", ["--disaster", "SLR"],
-            "Option --disaster needs one of HeatWave, Drought, Floods, TropicalCyclones, Fires, GreenActivists, Acidification, ProductivityCRP, ProductivityLVS, not \"SLR\"." },
+        { "a disaster that is none", ["--disaster", "Unknown"],
+            "Option --disaster needs one of HeatWave, Drought, Floods, TropicalCyclones, Fires, GreenActivists, Acidification, ProductivityCRP, ProductivityLVS, Desertification, Pollution, SLR, VectorBornDisease, not \"Unknown\"." },
         { "a temperature that is no number", ["--hot", "warm"], "Option --hot needs a number of degrees, not \"warm\"." },
     };
 

@@ -93,13 +93,13 @@ internal sealed class SceneWindow(RaylibHost host)
         Step();
     }
 
-    public void Drag(Vector2 from, Vector2 to)
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
     {
         Input.SimulatePointerDown(from);
         Step();
-        for (var i = 1; i <= 10; i++)
+        for (var i = 1; i <= steps; i++)
         {
-            Input.SimulatePointerMove(Vector2.Lerp(from, to, i / 10f));
+            Input.SimulatePointerMove(Vector2.Lerp(from, to, i / (float)steps));
             Step();
         }
 

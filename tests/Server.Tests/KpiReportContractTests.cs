@@ -72,6 +72,11 @@ public abstract class KpiReportContractTests(ServerFixture f)
         Assert.Equal("{}", (await p.Api.Post($"/api/bruuuuuh/{c}/send", null)).Ok().Text);
         var token = JsonDocument.Parse((await p.Api.Post($"/api/cities/{c}/report-link", null)).Ok().Text).RootElement.GetProperty("token").GetString()!;
 
+        // Another player gets no link to this city's report, nor asks it sent.
+        var stranger = await Players.RegisterAsync(f);
+        Assert.Equal(403, (await stranger.Api.Post($"/api/cities/{c}/report-link", null)).Status);
+        Assert.Equal(403, (await stranger.Api.Post($"/api/bruuuuuh/{c}/send", null)).Status);
+
         // The browser carries no key: the link alone opens the document.
         var document = await f.Client().Get($"/cities/{c}/report-pdf?token={Uri.EscapeDataString(token)}");
         Assert.Equal(200, document.Status);

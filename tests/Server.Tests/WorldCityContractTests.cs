@@ -142,6 +142,39 @@ public abstract class WorldCityContractTests(ServerFixture f)
         Assert.Equal(120, after.GetProperty("population").GetDouble());
     }
 
+    // A city continued from a world list must carry its record, or the game would start it as new and save that over it.
+    [ProviderFact]
+    public async Task Every_world_answer_carries_each_city_with_its_saved_record()
+    {
+        var owner = await Players.RegisterAsync(f);
+        var joiner = await Players.RegisterAsync(f);
+        var world = await Players.WorldAsync(owner);
+        var mine = await Players.CityAsync(owner, world.Id(), 1);
+        var theirs = await Players.CityAsync(joiner, world.Id(), 2);
+        (await owner.Api.Post($"/api/worlds/{world.Id()}/cities/{mine.Id()}/edit", new { data = Record(4), turns = 4 })).Ok();
+        (await joiner.Api.Post($"/api/worlds/{world.Id()}/cities/{theirs.Id()}/edit", new { data = Record(2), turns = 2 })).Ok();
+
+        var code = world.GetProperty("code").GetString();
+        var answers = new (string Name, Func<Task<System.Text.Json.JsonElement>> World)[]
+        {
+            ("joined", async () => Only((await owner.Api.Get("/api/worlds/joined?page=1&items_per_page=100")).Ok().Json)),
+            ("mine", async () => Only((await owner.Api.Get("/api/worlds/mine?page=1&items_per_page=100")).Ok().Json)),
+            ("open list", async () => Only((await joiner.Api.Get("/api/worlds/list?page=1&items_per_page=100")).Ok().Json)),
+            ("by code", async () => (await joiner.Api.Get($"/api/worlds/by-code/{code}")).Ok().Json),
+            ("city detail", async () => (await owner.Api.Get($"/api/worlds/{world.Id()}/cities/{mine.Id()}/detail")).Ok().Json.GetProperty("world")),
+        };
+        foreach (var (name, get) in answers)
+        {
+            var cities = (await get()).GetProperty("cities").EnumerateArray().ToDictionary(c => c.Id(), c => c.GetProperty("data").GetString());
+            Assert.True(cities.Count == 2, name);
+            Assert.True(Record(4) == cities[mine.Id()], name);
+            Assert.True(Record(2) == cities[theirs.Id()], name);
+        }
+
+        System.Text.Json.JsonElement Only(System.Text.Json.JsonElement page) =>
+            page.GetProperty("items").EnumerateArray().Single(w => w.Id() == world.Id());
+    }
+
     [ProviderFact]
     public async Task The_saved_record_is_kept_byte_for_byte_whatever_number_forms_it_holds()
     {

@@ -1,3 +1,4 @@
+using Ashgrove.Backend;
 using Ashgrove.UI;
 using AshgroveData;
 using SkiaSharp;
@@ -26,6 +27,11 @@ public static class Icons
         {
             output.Sprite(atlas, name, recipes.Draw(name));
         }
+
+        // The eye button beside a password field, drawn dark to stand on the light button.
+        var eye = Rgb.Hex("#33414a");
+        output.Sprite(InterfaceSprites.Icons, UIPasswordVisibilityController.EyeOpenSprite, icons.Render("game-icons:semi-closed-eye", IconSize, eye, padding: 0.08));
+        output.Sprite(InterfaceSprites.Icons, UIPasswordVisibilityController.EyeClosedSprite, icons.Render("game-icons:eyelashes", IconSize, eye, padding: 0.08));
     }
 
     /// <summary>An icon on a round badge with a coloured ring and a soft shadow.</summary>

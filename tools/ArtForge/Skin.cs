@@ -65,6 +65,7 @@ public static class Skin
         ("close_button", [0, 0, 0, 0], CloseButton),
         ("badge", [11, 11, 11, 11], Badge),
         ("card", [12, 12, 12, 12], Card),
+        ("glow", [24, 24, 24, 24], Glow),
     ];
 
     public static void WriteAll(Output output)
@@ -474,6 +475,32 @@ public static class Skin
         {
             using var fill = new SKPaint { IsAntialias = true, Color = White.Sk };
             canvas.DrawRoundRect(new SKRect(0.5f, 0.5f, 39.5f, 39.5f), 10, 10, fill);
+        }
+
+        return bmp;
+    }
+
+    // A soft warm ring with a clear middle, laid around a control a tutorial tooltip points at.
+    private static SKBitmap Glow()
+    {
+        var bmp = New(64, 64, out var canvas);
+        using (canvas)
+        {
+            var ring = new SKRect(12, 12, 52, 52);
+            using (var soft = new SKPaint
+            {
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 10,
+                Color = Rgb.Hex("#ffd84a").Sk,
+                MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4),
+            })
+            {
+                canvas.DrawRoundRect(ring, 12, 12, soft);
+            }
+
+            using var line = Outline(Rgb.Hex("#fff3b0"), 3);
+            canvas.DrawRoundRect(ring, 12, 12, line);
         }
 
         return bmp;

@@ -8,4 +8,7 @@ public sealed class ScreenInfo
     public int Height { get; set; } = 720;
 
     public float Dpi { get; set; } = 96f;
+
+    /// <summary>Seconds of inactivity before the display may sleep; <see cref="Screen.NeverSleep"/> keeps it awake.</summary>
+    public int SleepTimeout { get; set; } = Screen.SystemSetting;
 }

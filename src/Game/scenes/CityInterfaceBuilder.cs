@@ -97,7 +97,7 @@ public static class CityInterfaceBuilder
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(life);
         life.Creator.widgetCamera = root.Camera;
-        InterfaceTexts.EnsureLoaded();
+        GameTexts.Install();
 
         var explainer = ExplanationLabel(root);
         AuthorOverlays(explainer);
@@ -107,17 +107,7 @@ public static class CityInterfaceBuilder
 
         // The build menu. Each panel slides (and hides itself) only once its content is built and awake.
         var buildRoot = Stretched(root, "Build Panel");
-        var list = BuildMenuPanels.Band(buildRoot, "List", BandHeight);
-        var catalogueRoot = Stretched(buildRoot, "Catalogue");
-        var catalogue = DetailsWindows.Build(catalogueRoot, explainer, catalogue: true);
-        var cataloguePanel = PanelKit.Slide(catalogueRoot.SceneObject, new Vector3(0f, -120f, 0f), deactivateOnAwake: true);
-        var listPanel = PanelKit.Slide(list.SceneObject, new Vector3(0f, -80f, 0f));
-        var toCatalogue = buildRoot.SceneObject.AddComponent<UIPanelTransition>(t =>
-        {
-            t.destinationIsPlayPanel = false;
-            t.source = listPanel;
-            t.destination = cataloguePanel;
-        });
+        var (list, listPanel, catalogue, cataloguePanel, toCatalogue) = ListAndCatalogue(buildRoot, explainer);
         var (category, carousel, details) = BuildList(list, catalogue, toCatalogue);
         var buildButton = BuildButton(buildRoot, "Build button", "ui_build_place");
         var buildPanel = PanelKit.Slide(buildRoot.SceneObject, new Vector3(0f, -BandHeight, 0f), deactivateOnAwake: true);
@@ -305,20 +295,10 @@ public static class CityInterfaceBuilder
     private static FreeParts FreeBuildings(UIRoot root, CityLife life, UIExplanationLabel explainer, bool isTutorial)
     {
         var freeRoot = Stretched(root, "Free Build Panel");
-        var list = BuildMenuPanels.Band(freeRoot, "List", BandHeight);
+        var (list, listPanel, catalogue, cataloguePanel, toDetails) = ListAndCatalogue(freeRoot, explainer);
         CityPanels.Text(list, "Title", "ui_free_title", 26f, new Vector2(600f, 40f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), TextAlignment.Center)
             .GetComponent<Label>()!.Bold = true;
-        var catalogueRoot = Stretched(freeRoot, "Catalogue");
-        var catalogue = DetailsWindows.Build(catalogueRoot, explainer, catalogue: true);
-        var cataloguePanel = PanelKit.Slide(catalogueRoot.SceneObject, new Vector3(0f, -120f, 0f), deactivateOnAwake: true);
-        var listPanel = PanelKit.Slide(list.SceneObject, new Vector3(0f, -80f, 0f));
-        var toDetails = freeRoot.SceneObject.AddComponent<UIPanelTransition>(t =>
-        {
-            t.destinationIsPlayPanel = false;
-            t.source = listPanel;
-            t.destination = cataloguePanel;
-        });
-        var toList = catalogueRoot.SceneObject.AddComponent<UIPanelTransition>(t =>
+        var toList = cataloguePanel.SceneObject.AddComponent<UIPanelTransition>(t =>
         {
             t.destinationIsPlayPanel = false;
             t.source = cataloguePanel;
@@ -463,6 +443,24 @@ public static class CityInterfaceBuilder
         });
         obj.SetActive(false);
         return explainer;
+    }
+
+    // The band of a carousel along the bottom and the catalogue window of its centred building, with the way from one to the other.
+    private static (SpriteWidget List, UIPlayTweenOnEnable ListPanel, UIBuildingDetailsWindow Catalogue, UIPlayTweenOnEnable CataloguePanel,
+        UIPanelTransition ToCatalogue) ListAndCatalogue(Widget root, UIExplanationLabel explainer)
+    {
+        var list = BuildMenuPanels.Band(root, "List", BandHeight);
+        var catalogueRoot = Stretched(root, "Catalogue");
+        var catalogue = DetailsWindows.Build(catalogueRoot, explainer, catalogue: true);
+        var cataloguePanel = PanelKit.Slide(catalogueRoot.SceneObject, new Vector3(0f, -120f, 0f), deactivateOnAwake: true);
+        var listPanel = PanelKit.Slide(list.SceneObject, new Vector3(0f, -80f, 0f));
+        var toCatalogue = root.SceneObject.AddComponent<UIPanelTransition>(t =>
+        {
+            t.destinationIsPlayPanel = false;
+            t.source = listPanel;
+            t.destination = cataloguePanel;
+        });
+        return (list, listPanel, catalogue, cataloguePanel, toCatalogue);
     }
 
     private static WidgetInteractableButton BuildButton(Widget parent, string name, string key)

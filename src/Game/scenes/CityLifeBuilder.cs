@@ -1,4 +1,5 @@
 using Ashgrove.Engine;
+using AshgroveData;
 using KQ.ScriptableMagic;
 using Ostrel;
 using Ostrel.Disaster;
@@ -81,6 +82,8 @@ public static class CityLifeBuilder
             m.buldingSpotPlacer = parts.Ground.SpotPlacer;
         });
         var insurance = new SceneObject("InsuranceManager", parent).AddComponent<InsuranceManager>();
+        // Gives the well the water of the city's location at the scene's start, then leaves.
+        new SceneObject("WellOutputHack", parent).AddComponent<WellOutputHack>();
 
         return new CityLife
         {

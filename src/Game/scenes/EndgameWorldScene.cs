@@ -51,7 +51,7 @@ public static class EndgameWorldScene
     {
         if (EngineHost.Current.Sprites is FileSpriteCatalog catalog)
             catalog.SetAtlasKind(PlanetTemplate.IconsAtlas, PlaceholderKind.Icon);
-        InterfaceTexts.EnsureLoaded();
+        GameTexts.Install();
 
         new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>(c =>
         {

@@ -55,4 +55,18 @@ public class GameEventTests
         e.Raise("y", 2);
         Assert.Equal(new[] { "ax1", "bx1" }, seen);
     }
+
+    [Fact]
+    public void A_listener_added_once_hears_only_the_next_raise()
+    {
+        var e = new GameEvent<int>();
+        var heard = new List<int>();
+        e.AddOnce(heard.Add);
+        e.Add(_ => e.AddOnce(n => heard.Add(-n)));
+        e.Raise(1);
+        e.Raise(2);
+        Assert.Equal([1, -2], heard);
+        // The adder and the one it added at the second raise, waiting for a third.
+        Assert.Equal(2, e.Count);
+    }
 }

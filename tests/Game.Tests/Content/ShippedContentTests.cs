@@ -20,7 +20,7 @@ public sealed partial class ShippedContentTests
     // Literal keys in the code: arguments of a call on a localisation type (Localization.Get("..."),
     // LocalizationSeam.Get("...")), fields named as localisation keys (LocalizedNameKey = "..."), and the
     // key setters of the widgets. Formats ("..._{0}") and prefixes ("tech_") are built up and checked below.
-    [GeneratedRegex("Locali[sz]\\w*\\.\\w+\\(\\s*\"([^\"\\\\]+)\"|\\w*Locali[sz](?:ation|ed)\\w*Key\\s*=\\s*\"([^\"\\\\]+)\"|\\.Set\\w*Key\\(\\s*\"([^\"\\\\]+)\"|\\b(?:sendingKey|sentKey|localizationKey)\\s*=\\s*\"([^\"\\\\]+)\"")]
+    [GeneratedRegex("Locali[sz]\\w*\\.\\w+\\(\\s*\"([^\"\\\\]+)\"|\\w*Locali[sz](?:ation|ed)\\w*Key\\s*=\\s*\"([^\"\\\\]+)\"|\\.Set\\w*Key\\(\\s*\"([^\"\\\\]+)\"|\\b(?:sendingKey|sentKey|localizationKey)\\s*=\\s*\"([^\"\\\\]+)\"|\\.key\\s*=\\s*\"([^\"\\\\]+)\"|\\b(?:Title|Heading)\\(\\s*\\w+\\s*,\\s*\"([^\"\\\\]+)\"|\\b(?:ScreenKit\\.)?(?:Text|KeyButton|Field|Check)\\(\\s*[\\w.!]+\\s*,\\s*\"[^\"\\\\]*\"\\s*,\\s*\"([^\"\\\\]+)\"")]
     private static partial Regex KeyLiteral();
 
     [GeneratedRegex("new\\s+AudioClip\\(\\s*\"([^\"\\\\]+)\"|LoadClip\\(\\s*\"([^\"\\\\]+)\"")]
@@ -67,6 +67,10 @@ public sealed partial class ShippedContentTests
             .Where(k => !k.Contains('{', StringComparison.Ordinal) && !k.EndsWith('_'))
             .ToList();
         Assert.Contains("reclaim_spot_name", literal);
+        // The way-in screens name theirs through the screen kit.
+        Assert.Contains("login_forgot", literal);
+        Assert.Contains("start_loading", literal);
+        Assert.Contains("recover_title", literal);
         keys.UnionWith(literal);
 
         var missing = keys.Where(k => !Table.Has("English", k)).ToList();

@@ -161,6 +161,8 @@ public sealed partial class ShippedSpriteTests
         // window's pictures and the report's charts.
         foreach (var sprite in Ashgrove.UI.InterfaceSprites.All())
             yield return sprite;
+        yield return (Ashgrove.UI.InterfaceSprites.Icons, Ashgrove.Backend.UIPasswordVisibilityController.EyeOpenSprite);
+        yield return (Ashgrove.UI.InterfaceSprites.Icons, Ashgrove.Backend.UIPasswordVisibilityController.EyeClosedSprite);
 
         var decoration = new SceneObject("decoration").AddComponent<OstrelDecoration>();
         foreach (var location in Enum.GetValues<Location>())

@@ -87,6 +87,16 @@ public sealed class CitySceneTests
 
     // The same saved city drawn twice paints the same things in the same order; with another seed only the pictures the
     // game picks at random (debris, river and bush variants) may differ, never where or in which order things are drawn.
+    // The well gives the water of the city's location, as the scene sets it when it starts.
+    [Theory]
+    [InlineData(Location.Urban, 2400)]
+    [InlineData(Location.Island, 1800)]
+    public void The_well_gives_the_water_of_the_location(Location location, double water)
+    {
+        using var city = new CitySceneRun(location);
+        Assert.Equal(water, ResourceAmount.QuantityOf(RuntimeValues.Get().GetBuilding(well_lvl1)!.TurnOutput!, Resource.gH2O));
+    }
+
     [Fact]
     public void The_saved_city_is_drawn_in_the_same_order_every_time()
     {

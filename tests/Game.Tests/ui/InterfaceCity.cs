@@ -29,6 +29,8 @@ internal sealed class InterfaceCity : IDisposable
 
     public CityLife Life => run.Life;
 
+    public CityBackend Backend => run.Scene!.Backend;
+
     public Stats Stats => Life.Stats;
 
     public Values Values => RuntimeValues.Get();

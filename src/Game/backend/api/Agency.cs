@@ -8,4 +8,10 @@ public class Agency
     public string? internal_name;
     public int? max_number_of_turns;
     public double? turn_seconds;
+
+    /// <summary>The agencies the game knows by their internal name.</summary>
+    public static class InternalNames
+    {
+        public const string Tirsa = "tirsa";
+    }
 }

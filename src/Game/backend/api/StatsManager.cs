@@ -49,12 +49,7 @@ public class StatsManager : Component
             callback(reporter);
             return;
         }
-        void Once(StatsManager registered)
-        {
-            OnInstanceAvailable.Remove(Once);
-            callback(registered);
-        }
-        OnInstanceAvailable.Add(Once);
+        OnInstanceAvailable.AddOnce(callback);
     }
 
     protected override void Awake()

@@ -1,6 +1,6 @@
 using Ashgrove.Engine;
-using Ashgrove.UI;
 using Ashgrove.Shell;
+using Ashgrove.UI;
 using AshgroveData;
 
 namespace Ostrel;

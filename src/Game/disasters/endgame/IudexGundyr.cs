@@ -49,6 +49,7 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
     private int _overpopTurns;
     private bool worldJudged;
     private bool cityJudged;
+    private bool reported;
     private TurnProcessing? listenedTurns;
 
     /// <summary>The scene's judge; one whose object was destroyed counts as absent.</summary>
@@ -95,13 +96,7 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
             return;
         }
 
-        void Once(IudexGundyr available)
-        {
-            OnInstanceAvailable.Remove(Once);
-            callback(available);
-        }
-
-        OnInstanceAvailable.Add(Once);
+        OnInstanceAvailable.AddOnce(callback);
     }
 
     protected override void Awake()
@@ -182,9 +177,13 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
         var over = CheckCityGameOver(city, stats);
         if (over || CheckCityVictory(city, stats))
         {
-            // Still playing after the verdict's listeners ran: nobody saved the outcome, so the backend is told.
-            if (city.status == Status.Playing)
+            // Still playing after the verdict's listeners ran: nobody saved the outcome, so the backend is told,
+            // once: a failed report is not tried again at the next turn ends.
+            if (city.status == Status.Playing && !reported)
+            {
+                reported = true;
                 SendCityReport(city);
+            }
             return;
         }
 

@@ -49,13 +49,7 @@ public class InsuranceManager : Component, ICityDataPartOwner<SerializedInsuranc
             return;
         }
 
-        void Once(InsuranceManager available)
-        {
-            OnInstanceAvailable.Remove(Once);
-            callback(available);
-        }
-
-        OnInstanceAvailable.Add(Once);
+        OnInstanceAvailable.AddOnce(callback);
     }
 
     protected override void Awake()

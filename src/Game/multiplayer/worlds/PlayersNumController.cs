@@ -76,16 +76,5 @@ public class PlayersNumController : Component
         }
     }
 
-    private void RefreshPins()
-    {
-        if (land is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < land.childCount; i++)
-        {
-            land.GetChild(i).SceneObject.SetActive(i < numPlayers);
-        }
-    }
+    private void RefreshPins() => World3dHelper.ShowFirstPins(land, numPlayers);
 }

@@ -24,6 +24,20 @@ public class World3dHelper : Component
         return null;
     }
 
+    /// <summary>Of the pins under <paramref name="land"/>, in slot order, the first <paramref name="count"/> active, the others not.</summary>
+    public static void ShowFirstPins(Transform? land, int count)
+    {
+        if (land is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < land.childCount; i++)
+        {
+            land.GetChild(i).SceneObject.SetActive(i < count);
+        }
+    }
+
     /// <summary>Deactivates every pin.</summary>
     public void HideAllPins()
     {

@@ -20,13 +20,7 @@ public class UIBuildingPercentageIcon : Component, IBindableStatusIcon
 
     public void Bind(OstrelBuilding? building)
     {
-        if (!ReferenceEquals(boundBuilding, building))
-        {
-            boundBuilding?.onPercentageActiveChange.Remove(OnPercentageActiveChange);
-            boundBuilding = building;
-            building?.onPercentageActiveChange.Add(OnPercentageActiveChange);
-        }
-
+        Rebinding.Move(ref boundBuilding, building, (b, on) => Rebinding.Toggle(on, OnPercentageActiveChange, b.onPercentageActiveChange));
         if (building is not null)
             Refresh();
     }

@@ -53,29 +53,7 @@ public partial class UIBuildingStatusIcons : Component
     public OstrelBuilding? BoundBuilding
     {
         get => boundBuilding;
-        set
-        {
-            if (ReferenceEquals(boundBuilding, value))
-                return;
-            if (boundBuilding is { } old)
-            {
-                old.onDisabledByPlayerChange.Remove(onDisabledByPlayer);
-                old.onResourceCapReached.Remove(onResourceCapReached);
-                old.onPercentageActiveChange.Remove(onPercentageActiveChanged);
-                old.onBuildFinish.Remove(onConstructed);
-                old.onBuildingDemolish.Remove(onDemolished);
-            }
-
-            boundBuilding = value;
-            if (value is not null)
-            {
-                value.onDisabledByPlayerChange.Add(onDisabledByPlayer);
-                value.onResourceCapReached.Add(onResourceCapReached);
-                value.onPercentageActiveChange.Add(onPercentageActiveChanged);
-                value.onBuildFinish.Add(onConstructed);
-                value.onBuildingDemolish.Add(onDemolished);
-            }
-        }
+        set => Rebinding.Move(ref boundBuilding, value, Listen);
     }
 
     /// <summary>The strip is on show.</summary>
@@ -240,6 +218,18 @@ public partial class UIBuildingStatusIcons : Component
     }
 
     private void OnDemolished() => Hide(true);
+
+    private void Listen(OstrelBuilding building, bool on)
+    {
+        Rebinding.Toggle(on, onDisabledByPlayer, building.onDisabledByPlayerChange);
+        Rebinding.Toggle(on, onResourceCapReached, building.onResourceCapReached);
+        Rebinding.Toggle(on, onPercentageActiveChanged, building.onPercentageActiveChange);
+        Rebinding.Toggle(on, onConstructed, building.onBuildFinish);
+        if (on)
+            building.onBuildingDemolish.Add(onDemolished);
+        else
+            building.onBuildingDemolish.Remove(onDemolished);
+    }
 
     private static void SetIcon(SpriteWidget? icon, bool active) => icon?.SceneObject.SetActive(active);
 

@@ -14,8 +14,7 @@ public class UIBuildItem : Component
     public SpriteWidget? uiSprite;
 
     private Building? data;
-    private TweenScale? tweenScale;
-    private bool tweenLooked;
+    private LazyComponent<TweenScale> tweenScale;
 
     /// <summary>The bound building's identity, or <see cref="Building.Identity.Unknown"/> without one.</summary>
     public Building.Identity Identity => data?.Id ?? Building.Identity.Unknown;
@@ -34,19 +33,7 @@ public class UIBuildItem : Component
     }
 
     /// <summary>The scale tween of the item (grown when centred), if it has one.</summary>
-    public TweenScale? TweenScale
-    {
-        get
-        {
-            if (!tweenLooked)
-            {
-                tweenLooked = true;
-                tweenScale = GetComponent<TweenScale>();
-            }
-
-            return tweenScale;
-        }
-    }
+    public TweenScale? TweenScale => tweenScale.Get(this);
 
     public void Bind(BuildingTemplate? template)
     {

@@ -1,10 +1,10 @@
 using System.Text;
+using Ashgrove.Backend;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Localization;
 using Ashgrove.Engine.UI;
 using Ashgrove.Multiplayer;
-using Ashgrove.Backend;
 using AshgroveData;
 using Ostrel;
 

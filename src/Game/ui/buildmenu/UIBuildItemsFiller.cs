@@ -12,22 +12,9 @@ public class UIBuildItemsFiller : Component
     public bool refillAtRuntime;
     public readonly GameEvent onRefill = new();
 
-    private Grid? grid;
-    private bool gridLooked;
+    private LazyComponent<Grid> grid;
 
-    private Grid? Grid
-    {
-        get
-        {
-            if (!gridLooked)
-            {
-                gridLooked = true;
-                grid = GetComponent<Grid>();
-            }
-
-            return grid;
-        }
-    }
+    private Grid? Grid => grid.Get(this);
 
     public void Refill()
     {

@@ -1,22 +1,17 @@
 using System.Numerics;
-using Ashgrove.Engine;
-using Ashgrove.Engine.UI;
 
 namespace Ashgrove.UI;
 
 /// <summary>Grows the centred item of a build carousel and shrinks the one before it.</summary>
-public class UIBuildScaleCentered : Component
+public class UIBuildScaleCentered : UIBuildItemCenteringListener
 {
     public Vector3 centeredScale = new(1f, 1f, 1f);
     public Vector3 otherScale = new(0.9f, 0.9f, 1f);
     public bool initScalesOnAwake = true;
 
-    private CenterOnChild? centerOnChild;
-    private Action<SceneObject?>? onCentering;
-
     public UIBuildItem? CenteredItem { get; private set; }
 
-    public CenterOnChild? CenterOnChild => centerOnChild ??= GetComponent<CenterOnChild>();
+    protected override string NotAnItemError => "UIBuildScaleCentered.OnChildCentering on " + SceneObject.Name + " centeredObject is not UIBuildItem";
 
     public void InitScales()
     {
@@ -28,26 +23,11 @@ public class UIBuildScaleCentered : Component
     {
         if (initScalesOnAwake)
             InitScales();
-        onCentering = OnChildCentering;
-        CenterOnChild?.onCenter.Add(onCentering);
+        base.Awake();
     }
 
-    protected override void OnDestroy()
+    protected override void OnItemCentered(UIBuildItem item)
     {
-        if (onCentering is not null)
-            centerOnChild?.onCenter.Remove(onCentering);
-    }
-
-    private void OnChildCentering(SceneObject? centeredObject)
-    {
-        if (centeredObject is null)
-            return;
-        if (centeredObject.GetComponent<UIBuildItem>() is not { } item)
-        {
-            Log.Error("UIBuildScaleCentered.OnChildCentering on " + SceneObject.Name + " centeredObject is not UIBuildItem");
-            return;
-        }
-
         if (ReferenceEquals(item, CenteredItem))
             return;
         if (CenteredItem is { IsAlive: true } previous)

@@ -1,41 +1,20 @@
 using Ashgrove.Engine;
-using Ashgrove.Engine.UI;
 
 namespace Ashgrove.UI;
 
 /// <summary>Shows the centred item of a build carousel in its details strip.</summary>
-public class UIBuildSetDetailsCentered : Component
+public class UIBuildSetDetailsCentered : UIBuildItemCenteringListener
 {
     public UIBuildDetails? uiTarget;
 
-    private CenterOnChild? centerOnChild;
-    private Action<SceneObject?>? onCentering;
+    protected override string NotAnItemError => "UIBuildSetDetailsCentered.OnChildCentering centeredObject is not UIBuildItem";
 
     protected override void Awake()
     {
         if (uiTarget is null)
             Log.Error("UIBuildSetDetailsCentered on " + SceneObject.Name + " has uiTarget null");
-        onCentering = OnChildCentering;
-        centerOnChild = GetComponent<CenterOnChild>();
-        centerOnChild?.onCenter.Add(onCentering);
+        base.Awake();
     }
 
-    protected override void OnDestroy()
-    {
-        if (onCentering is not null)
-            centerOnChild?.onCenter.Remove(onCentering);
-    }
-
-    private void OnChildCentering(SceneObject? centeredObject)
-    {
-        if (centeredObject is null)
-            return;
-        if (centeredObject.GetComponent<UIBuildItem>() is not { } item)
-        {
-            Log.Error("UIBuildSetDetailsCentered.OnChildCentering centeredObject is not UIBuildItem");
-            return;
-        }
-
-        uiTarget?.BindTo(item);
-    }
+    protected override void OnItemCentered(UIBuildItem item) => uiTarget?.BindTo(item);
 }

@@ -20,9 +20,18 @@ public static class CityWidgets
     public static readonly Color ShortColor = new(1f, 0.38f, 0.33f, 1f);
 
     /// <summary>One resource amount: its icon (a square as high as the item) and the quantity to its right.</summary>
-    public static UIBuildResourceItem ResourceItem(Component parent, string name, Vector2 size, bool checkAvailable = true, float? fontSize = null)
+    /// <param name="producersTooltip">A tap on the amount says which buildings make its resource.</param>
+    public static UIBuildResourceItem ResourceItem(Component parent, string name, Vector2 size, bool checkAvailable = true, float? fontSize = null,
+        bool producersTooltip = false)
     {
         var root = UIFactory.Group(parent, name, size);
+        if (producersTooltip)
+        {
+            root.RaycastTarget = true;
+            root.SceneObject.AddComponent<Button>();
+            root.SceneObject.AddComponent<UIProducingBuildingsShower>();
+        }
+
         var icon = UIFactory.Sprite(root, "Icon", InterfaceSprites.Icons, string.Empty, new Vector2(size.Y, size.Y));
         icon.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size.Y, size.Y));
         icon.RaycastTarget = false;
@@ -67,7 +76,7 @@ public static class CityWidgets
 
     /// <summary>A usage table: a title above <paramref name="rows"/> items stacked by a table, two to a row.</summary>
     public static UIBuildingResourceUsage UsageTable(Component parent, string name, string titleKey, int rows, Vector2 itemSize, int columns = 2,
-        bool checkAvailable = false)
+        bool checkAvailable = false, bool producersTooltip = false)
     {
         var width = (itemSize.X + 8f) * columns;
         var root = UIFactory.Group(parent, name, new Vector2(width, 30f));
@@ -86,7 +95,7 @@ public static class CityWidgets
             t.Padding = new Vector2(4f, 2f);
         });
         for (var i = 0; i < rows; i++)
-            ResourceItem(table, "Resource " + i, itemSize, checkAvailable);
+            ResourceItem(table, "Resource " + i, itemSize, checkAvailable, producersTooltip: producersTooltip);
         return root.SceneObject.AddComponent<UIBuildingResourceUsage>(u =>
         {
             u.uiTitle = localized;

@@ -22,8 +22,7 @@ public class UIBuildingResources : Component
     public readonly UIBuildingResourcesEvent onAvailabilityChange = new();
 
     private List<UIBuildResourceItem>? resources;
-    private Grid? grid;
-    private bool gridLooked;
+    private LazyComponent<Grid> grid;
     private bool areResourcesAvailable;
 
     public Building? BoundBuilding { get; private set; }
@@ -43,19 +42,7 @@ public class UIBuildingResources : Component
     /// <summary>The rows, in child order: the direct children that carry a resource item.</summary>
     public IReadOnlyList<UIBuildResourceItem> Resources => resources ??= CollectRows();
 
-    private Grid? Grid
-    {
-        get
-        {
-            if (!gridLooked)
-            {
-                gridLooked = true;
-                grid = GetComponent<Grid>();
-            }
-
-            return grid;
-        }
-    }
+    private Grid? Grid => grid.Get(this);
 
     public List<ResourceAmount>? GetSrcResources(Building building)
     {

@@ -8,25 +8,12 @@ namespace Ashgrove.UI;
 /// <summary>Names the building a screen waits for: "You need:" in bold, then the building's name.</summary>
 public class UIMissingBuildingLabel : Component
 {
-    private Label? label;
-    private bool labelLooked;
+    private LazyComponent<Label> label;
     private bool listening;
 
     public Building.Identity? BoundIdentity { get; private set; }
 
-    private Label? Label
-    {
-        get
-        {
-            if (!labelLooked)
-            {
-                labelLooked = true;
-                label = GetComponent<Label>();
-            }
-
-            return label;
-        }
-    }
+    private Label? Label => label.Get(this);
 
     public void Set(Building.Identity identity)
     {

@@ -9,24 +9,11 @@ namespace Ashgrove.UI;
 /// <summary>The techs a building or an upgrade still needs: a bold heading, then one name a line.</summary>
 public class UIMissingTechsLabel : Component
 {
-    private Label? label;
-    private bool labelLooked;
+    private LazyComponent<Label> label;
     private List<Tech>? shown;
     private bool listening;
 
-    private Label? Label
-    {
-        get
-        {
-            if (!labelLooked)
-            {
-                labelLooked = true;
-                label = GetComponent<Label>();
-            }
-
-            return label;
-        }
-    }
+    private Label? Label => label.Get(this);
 
     public void Set(List<Tech>? missing)
     {

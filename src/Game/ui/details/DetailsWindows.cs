@@ -28,6 +28,8 @@ public static class DetailsWindows
     public static UIBuildingDetailsWindow Build(Component parent, UIExplanationLabel? iconLabel, bool catalogue, int upgradePanels = 4)
     {
         var window = CityPanels.Window(parent, "Building details", WindowSize);
+        // A tap on an amount says which buildings make it.
+        window.SceneObject.AddComponent<UIProducingInjector>(i => i.uiExplainer = iconLabel);
         var title = CityPanels.Title(window, string.Empty, 30f);
         var stars = BuildMenuPanels.Stars(window, new Vector2((WindowSize.X / 2f) - 36f, -64f), 24f);
 
@@ -112,7 +114,7 @@ public static class DetailsWindows
 
     private static UIBuildingResourceUsage Table(SpriteWidget window, string name, string titleKey, Vector2 offset, int rows = RowsPerTable)
     {
-        var table = CityWidgets.UsageTable(window, name, titleKey, rows, RowSize);
+        var table = CityWidgets.UsageTable(window, name, titleKey, rows, RowSize, producersTooltip: true);
         table.Widget().Place(new Vector2(0f, 1f), new Vector2(0f, 1f), offset, table.Widget().Size);
         return table;
     }
@@ -154,7 +156,7 @@ public static class DetailsWindows
         text.Color = CityPanels.AccentColor;
         var button = UIFactory.Button(holder, "Switch", string.Empty, new Vector2(110f, 40f));
         button.Widget().Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(110f, 40f));
-        button.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<LocalizedLabel>().Key = "ui_switch";
+        button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.SceneObject.AddComponent<LocalizedLabel>().Key = "ui_switch";
         holder.SceneObject.SetActive(false);
         return holder.SceneObject.AddComponent<UIBuildingInputSelector>(s =>
         {

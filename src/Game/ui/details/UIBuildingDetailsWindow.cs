@@ -42,7 +42,6 @@ public class UIBuildingDetailsWindow : Component
     public UIPanelTransition? uiClosePanelTransition;
 
     private OstrelBuilding? boundBuilding;
-    private OstrelBuilding? listenedForBar;
     private UIUpgradePanel? uiLastBoughtUpgrade;
     private TurnProcessing? listenedTurns;
     private readonly Action<OstrelBuilding> onAddonStarted;
@@ -71,36 +70,10 @@ public class UIBuildingDetailsWindow : Component
         get => boundBuilding;
         set
         {
-            if (ReferenceEquals(boundBuilding, value))
+            if (!Rebinding.Move(ref boundBuilding, value, Listen))
                 return;
-            if (boundBuilding is { } old)
-            {
-                old.onAddonStart.Remove(onAddonStarted);
-                old.onAddonFinish.Remove(onAddonAdded);
-                old.onBuildingUpgradeStart.Remove(onUpgradeStarted);
-                old.onBuildingDemolish.Remove(onDemolished);
-                old.onPercentageActiveChange.Remove(onPercentageActiveChange);
-            }
-
-            listenedForBar?.onPercentageActiveChange.Remove(onBarChange);
-            listenedForBar = null;
-            boundBuilding = value;
             uiStatus?.Bind(value);
             uiInputSelector?.Bind(value);
-            if (value is not null)
-            {
-                value.onAddonStart.Add(onAddonStarted);
-                value.onAddonFinish.Add(onAddonAdded);
-                value.onBuildingUpgradeStart.Add(onUpgradeStarted);
-                value.onBuildingDemolish.Add(onDemolished);
-                value.onPercentageActiveChange.Add(onPercentageActiveChange);
-                if (uiPercentageProgressBar is not null && value.Data.CanBeDisabledByPlayer)
-                {
-                    value.onPercentageActiveChange.Add(onBarChange);
-                    listenedForBar = value;
-                }
-            }
-
             onBind.Raise();
         }
     }
@@ -222,6 +195,21 @@ public class UIBuildingDetailsWindow : Component
             uiDescription.Key = BuildingLocalization.GetDescriptionKey(record.Id);
         uiBuildingSprite?.SetSprite(atlas, spriteName);
         uiLevel?.Set(record.Level);
+    }
+
+    private void Listen(OstrelBuilding building, bool on)
+    {
+        Rebinding.Toggle(on, onAddonStarted, building.onAddonStart);
+        Rebinding.Toggle(on, onAddonAdded, building.onAddonFinish);
+        Rebinding.Toggle(on, onUpgradeStarted, building.onBuildingUpgradeStart);
+        Rebinding.Toggle(on, onPercentageActiveChange, building.onPercentageActiveChange);
+        // The activity bar hears the building only when it has one and the building can be switched off.
+        if (uiPercentageProgressBar is not null && (!on || building.Data.CanBeDisabledByPlayer))
+            Rebinding.Toggle(on, onBarChange, building.onPercentageActiveChange);
+        if (on)
+            building.onBuildingDemolish.Add(onDemolished);
+        else
+            building.onBuildingDemolish.Remove(onDemolished);
     }
 
     private static IReadOnlyList<ResourceAmount> FirstAlternative(Building record) =>

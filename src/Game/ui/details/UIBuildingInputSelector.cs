@@ -27,13 +27,7 @@ public class UIBuildingInputSelector : Component
         get => boundBuilding;
         set
         {
-            if (!ReferenceEquals(boundBuilding, value))
-            {
-                boundBuilding?.onUsingAfterFactInputChange.Remove(onAfterFact);
-                boundBuilding = value;
-                value?.onUsingAfterFactInputChange.Add(onAfterFact);
-            }
-
+            Rebinding.Move(ref boundBuilding, value, (b, on) => Rebinding.Toggle(on, onAfterFact, b.onUsingAfterFactInputChange));
             Refresh();
         }
     }

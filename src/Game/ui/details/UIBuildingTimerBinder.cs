@@ -17,8 +17,7 @@ public class UIBuildingTimerBinder : Component
     public SceneObject? inspectorBuilding;
 
     private OstrelBuilding? boundBuilding;
-    private UITimeRemainingPanel? panel;
-    private bool panelLooked;
+    private LazyComponent<UITimeRemainingPanel> panel;
     private readonly UITimeRemainingPanel.TimeRemainingCallback reclaimLeft;
     private readonly UITimeRemainingPanel.TimeRemainingCallback addonLeft;
     private readonly UITimeRemainingPanel.TimeRemainingCallback buildLeft;
@@ -39,31 +38,10 @@ public class UIBuildingTimerBinder : Component
     public OstrelBuilding? BoundBuilding
     {
         get => boundBuilding;
-        set
-        {
-            if (ReferenceEquals(boundBuilding, value))
-                return;
-            if (boundBuilding is { } old)
-                Listen(old, false);
-            boundBuilding = value;
-            if (value is not null)
-                Listen(value, true);
-        }
+        set => Rebinding.Move(ref boundBuilding, value, Listen);
     }
 
-    public UITimeRemainingPanel? TimePanel
-    {
-        get
-        {
-            if (!panelLooked)
-            {
-                panelLooked = true;
-                panel = GetComponent<UITimeRemainingPanel>();
-            }
-
-            return panel;
-        }
-    }
+    public UITimeRemainingPanel? TimePanel => panel.Get(this);
 
     public static void Bind(UIBuildingTimerBinder binder, OstrelBuilding building, bool animate)
     {
@@ -135,30 +113,12 @@ public class UIBuildingTimerBinder : Component
 
     private void Listen(OstrelBuilding building, bool on)
     {
-        OstrelBuildingEvent[] events =
-        [
-            building.onAddonStart, building.onAddonFinish, building.onBuildingUpgradeStart, building.onBuildingUpgradeFinish,
-            building.onBuildStart, building.onBuildFinish,
-        ];
-        foreach (var e in events)
-        {
-            if (on)
-                e.Add(onBuildingEvent);
-            else
-                e.Remove(onBuildingEvent);
-        }
-
+        Rebinding.Toggle(on, onBuildingEvent, building.onAddonStart, building.onAddonFinish, building.onBuildingUpgradeStart,
+            building.onBuildingUpgradeFinish, building.onBuildStart, building.onBuildFinish);
+        Rebinding.Toggle(on, onReclaimEvent, building.onReclaimStart, building.onReclaimFinish);
         if (on)
-        {
             building.onBuildingDemolish.Add(onDemolished);
-            building.onReclaimStart.Add(onReclaimEvent);
-            building.onReclaimFinish.Add(onReclaimEvent);
-        }
         else
-        {
             building.onBuildingDemolish.Remove(onDemolished);
-            building.onReclaimStart.Remove(onReclaimEvent);
-            building.onReclaimFinish.Remove(onReclaimEvent);
-        }
     }
 }

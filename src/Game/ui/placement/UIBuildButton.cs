@@ -1,7 +1,7 @@
 using Ashgrove.Backend;
 using Ashgrove.Engine;
-using Ashgrove.Engine.UI;
 using Ashgrove.Engine.Tweening;
+using Ashgrove.Engine.UI;
 using Ashgrove.Shell;
 using AshgroveData;
 using Ostrel;

@@ -26,6 +26,7 @@ public class UIReclaimWindow : Component
 
     private IDemolishable? demolishable;
     private Building? listenedData;
+    private bool listeningToLanguage;
     private Action<Tech>? techAcquired;
     private Action<UIBuildingResources>? availabilityChanged;
 
@@ -123,11 +124,16 @@ public class UIReclaimWindow : Component
         uiConfirmButton?.onClick.Add(OnConfirmClicked);
         availabilityChanged = OnReclaimAvailabilityChanged;
         uiReclaimCost?.onAvailabilityChange.Add(availabilityChanged);
+        // The text about the ruin is composed, so it is composed again in a new language.
+        Localization.onLocalize.Add(FullRefresh);
+        listeningToLanguage = true;
     }
 
     protected override void OnDestroy()
     {
         uiConfirmButton?.onClick.Remove(OnConfirmClicked);
+        if (listeningToLanguage)
+            Localization.onLocalize.Remove(FullRefresh);
         if (availabilityChanged is not null)
             uiReclaimCost?.onAvailabilityChange.Remove(availabilityChanged);
         Demolishable = null;

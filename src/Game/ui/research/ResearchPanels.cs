@@ -28,6 +28,9 @@ public static class ResearchPanels
     private const int TechLevels = 3;
     private const int StarCount = 3;
 
+    // An unlock row's height: its label and the table's padding above and below.
+    private const float UnlockRowHeight = 26f;
+
     private static readonly Color CardColor = new(0.93f, 0.95f, 0.9f, 1f);
     private static readonly Color OverlayColor = new(0.15f, 0.17f, 0.2f, 0.86f);
 
@@ -199,6 +202,15 @@ public static class ResearchPanels
             UnlockNameLabel(layout);
             Stars(layout, 16f);
         }
+
+        // A tech that unlocks many buildings gets its list shrunk to fit its card.
+        var room = container.Size.Y;
+        layout.onReposition.Add(() =>
+        {
+            var rows = layout.SceneObject.Children.Count(c => c.ActiveSelf) / 2;
+            var scale = rows * UnlockRowHeight <= room ? 1f : room / (rows * UnlockRowHeight);
+            layout.Transform.localScale = new Vector3(scale, scale, 1f);
+        });
 
         var side = UIFactory.Group(card, "Side", new Vector2(130f, 140f));
         side.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(130f, 140f));

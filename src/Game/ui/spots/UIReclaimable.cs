@@ -61,7 +61,10 @@ public class UIReclaimable : Component, IPlaceableUI
 
     protected override void Awake() => placeables = [.. GetComponents<IPlaceableUI>()];
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => KeepOverFollowed();
+
+    /// <summary>What the end of every frame does: places the overlay when one of its parts shows something.</summary>
+    public void KeepOverFollowed()
     {
         if (followed is null)
             return;

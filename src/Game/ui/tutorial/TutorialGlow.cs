@@ -4,7 +4,10 @@ using Ashgrove.Engine.UI;
 
 namespace Ashgrove.Tutorial;
 
-/// <summary>The glow over a control a tutorial tooltip points at: it fades in when the tooltip shows and out when it goes.</summary>
+/// <summary>
+/// The glow around a control a tutorial tooltip points at: it fades in when the tooltip shows and out when it goes.
+/// Its picture is the texture or sliced sprite widget on its object.
+/// </summary>
 public class TutorialGlow : Component
 {
     private const float FadeSeconds = 0.25f;
@@ -14,9 +17,9 @@ public class TutorialGlow : Component
     /// <summary>Kept for the scene; the fades always last a quarter of a second.</summary>
     public float animSeconds = 0.25f;
 
-    private TextureWidget? texture;
+    private Widget? texture;
 
-    private TextureWidget? Texture => texture ??= GetComponent<TextureWidget>();
+    private Widget? Texture => texture ??= GetComponent<Widget>();
 
     public Tween? Show()
     {
@@ -47,8 +50,8 @@ public class TutorialGlow : Component
         return hideTween;
     }
 
-    /// <summary>Keeps the texture's colour and replaces its alpha.</summary>
-    public static void SetAlpha(TextureWidget texture, float alpha)
+    /// <summary>Keeps the picture's colour and replaces its alpha.</summary>
+    public static void SetAlpha(Widget texture, float alpha)
     {
         ArgumentNullException.ThrowIfNull(texture);
         texture.Color = texture.Color with { a = alpha };

@@ -15,8 +15,6 @@ public static class TutorialPanels
 {
     public static readonly Vector2 CardSize = new(440f, 150f);
 
-    private static readonly Color GlowColor = new(1f, 0.92f, 0.45f, 0.35f);
-
     /// <summary>
     /// A tooltip under <paramref name="root"/>, hidden until activated: its card's <paramref name="pivot"/> sits at
     /// <paramref name="offset"/> from the <paramref name="anchor"/> point of the screen. With a target the target
@@ -43,7 +41,8 @@ public static class TutorialPanels
         var hint = UIFactory.Label(card, "Hint", string.Empty, 14f, new Vector2(CardSize.X - 40f, 20f), TextAlignment.Right);
         hint.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 6f), new Vector2(CardSize.X - 40f, 20f));
         hint.Color = UIFactory.MutedText;
-        hint.SceneObject.AddComponent<LocalizedLabel>().Key = target is null && !showHand ? "tutorial_tap_to_go_on" : "tutorial_tap_it";
+        // Only a control with a button dismisses the tooltip when tapped; otherwise the tooltip itself does.
+        hint.SceneObject.AddComponent<LocalizedLabel>().Key = target?.GetComponent<Button>() is not null ? "tutorial_tap_it" : "tutorial_tap_to_go_on";
         var button = card.SceneObject.AddComponent<Button>();
 
         var tap = UIFactory.Sprite(holder, "Tap", InterfaceSprites.Icons, InterfaceSprites.TapHint, new Vector2(64f, 64f));
@@ -83,10 +82,11 @@ public static class TutorialPanels
         if (target.GetComponentInChildren<TutorialTapAnchor>(includeInactive: true) is not null)
             return;
         var glowObject = new SceneObject("Tutorial glow", target.Transform) { Layer = target.Layer };
-        glowObject.AddComponent<TextureWidget>(t =>
+        glowObject.AddComponent<SpriteWidget>(t =>
         {
-            t.Stretch(-8, -8, -8, -8);
-            t.Color = GlowColor;
+            t.SpriteName = "glow";
+            t.Type = SpriteType.Sliced;
+            t.Stretch(-14, -14, -14, -14);
             t.RaycastTarget = false;
             t.Depth = 50;
         });

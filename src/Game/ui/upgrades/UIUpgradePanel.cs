@@ -39,16 +39,7 @@ public class UIUpgradePanel : Component
     public OstrelBuilding? BoundBuilding
     {
         get => boundBuilding;
-        set
-        {
-            if (ReferenceEquals(boundBuilding, value))
-                return;
-            if (boundBuilding is { } old)
-                Listen(old, false);
-            boundBuilding = value;
-            if (value is not null)
-                Listen(value, true);
-        }
+        set => Rebinding.Move(ref boundBuilding, value, Listen);
     }
 
     public void Bind(OstrelBuilding building, IUpgrade upgrade)
@@ -132,16 +123,7 @@ public class UIUpgradePanel : Component
         BoundBuilding = null;
     }
 
-    private void Listen(OstrelBuilding building, bool on)
-    {
-        OstrelBuildingEvent[] events =
-            [building.onBuildFinish, building.onBuildingUpgradeStart, building.onBuildingUpgradeFinish, building.onAddonStart, building.onAddonFinish];
-        foreach (var e in events)
-        {
-            if (on)
-                e.Add(onBuildingEvent);
-            else
-                e.Remove(onBuildingEvent);
-        }
-    }
+    private void Listen(OstrelBuilding building, bool on) =>
+        Rebinding.Toggle(on, onBuildingEvent, building.onBuildFinish, building.onBuildingUpgradeStart, building.onBuildingUpgradeFinish,
+            building.onAddonStart, building.onAddonFinish);
 }

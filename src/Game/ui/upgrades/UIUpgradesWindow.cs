@@ -30,14 +30,7 @@ public class UIUpgradesWindow : Component
     public OstrelBuilding? BoundBuilding
     {
         get => boundBuilding;
-        set
-        {
-            if (ReferenceEquals(boundBuilding, value))
-                return;
-            boundBuilding?.onAddonStart.Remove(onAddonStart);
-            boundBuilding = value;
-            value?.onAddonStart.Add(onAddonStart);
-        }
+        set => Rebinding.Move(ref boundBuilding, value, (b, on) => Rebinding.Toggle(on, onAddonStart, b.onAddonStart));
     }
 
     public UIPlayTweenOnEnable? PlayTween => playTween ??= GetComponent<UIPlayTweenOnEnable>();

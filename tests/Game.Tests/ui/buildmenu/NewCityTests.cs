@@ -39,6 +39,7 @@ public sealed class NewCityTests
         var order = new List<string>();
         city.Life.TurnsCanStart.onRaise.Add(() => order.Add("turns"));
         city.Ui.FreeButton.onFreeBuildingsFinish.Add(() => order.Add("finished"));
+        city.Backend.Trigger.onSaveCompleted.Add(_ => order.Add("saved"));
         var money = city[Resource.MON];
 
         OpenFreeCarousel(city);
@@ -46,7 +47,9 @@ public sealed class NewCityTests
         Assert.Equal(10, expected);
         PlaceAllFree(city);
 
-        Assert.Equal(["turns", "finished"], order);
+        city.Host.RunSeconds(1f);
+        // The save trigger hears the end of the free phase before this test's own listener does.
+        Assert.Equal(["turns", "saved", "finished"], order);
         Assert.True(city.Life.Turns.IsInvoking("EndTurn"));
         Assert.Equal(money, city[Resource.MON]);
         city.Settle();

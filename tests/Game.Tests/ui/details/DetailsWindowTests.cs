@@ -216,6 +216,21 @@ public sealed class DetailsWindowTests
     }
 
     [Fact]
+    public void A_tap_on_an_amount_of_the_window_says_which_buildings_make_it()
+    {
+        using var city = new InterfaceCity();
+        var plant = city.Place(ps_fossil_lvl1);
+        plant.onTapped.Raise(plant);
+        city.Settle();
+        var row = city.Ui.DetailsWindow.uiOutput!.AvailableItems.First(r => r.SceneObject.ActiveSelf);
+
+        row.GetComponent<Ashgrove.Engine.UI.Button>()!.Click();
+
+        Assert.True(city.Ui.Explainer.SceneObject.ActiveSelf);
+        Assert.Equal(UIProducingBuildingsShower.Text(row.BoundResource!.Value), city.Ui.Explainer.uiLabel!.Text);
+    }
+
+    [Fact]
     public void The_demolish_button_shows_an_axe_for_forests()
     {
         using var city = new InterfaceCity();

@@ -77,6 +77,46 @@ public sealed class BuildButtonTests
         Assert.True(city.Ui.PlayUi.SceneObject.ActiveSelf);
     }
 
+    // A placement waits for a plot of the building's own ground: a tap on a plot of another ground takes nothing.
+    [Fact]
+    public void Only_a_plot_of_the_buildings_ground_takes_it()
+    {
+        using var city = new InterfaceCity();
+        city.Give((Resource.MON, 100), (Resource.WOD, 100), (Resource.MIN, 100), (Resource.RCK, 100));
+        var houses = city.Life.Turns.BuiltCountByIdentity(house_lvl1);
+        Assert.True(city.Life.Creator.BuildIfCan(house_lvl1, buildFree: false));
+        var sea = Nearest(city, Building.BaseType.Sea);
+        var land = Nearest(city, Building.BaseType.Land);
+        Assert.False(sea.IsClickable);
+        Assert.True(land.IsClickable);
+
+        TapOnMap(city, sea.Transform.position);
+        Assert.Equal(houses, city.Life.Turns.BuiltCountByIdentity(house_lvl1));
+        Assert.True(city.Ui.Undo.SceneObject.ActiveSelf, "the placement still waits");
+
+        TapOnMap(city, land.Transform.position);
+        Assert.Equal(houses + 1, city.Life.Turns.BuiltCountByIdentity(house_lvl1));
+        Assert.False(city.Ui.Undo.SceneObject.ActiveSelf);
+    }
+
+    private static OstrelSpot Nearest(InterfaceCity city, Building.BaseType ground)
+    {
+        var camera = city.Life.Creator.mapCamera!.Transform.position;
+        return city.Life.SpotPlacer.EnumerateSpotsOfBase(ground)
+            .OrderBy(s => System.Numerics.Vector2.Distance(new(s.Transform.position.X, s.Transform.position.Y), new(camera.X, camera.Y))).First();
+    }
+
+    private static void TapOnMap(InterfaceCity city, System.Numerics.Vector3 world)
+    {
+        var screen = city.Life.Creator.mapCamera!.WorldToScreenPoint(world);
+        var at = new System.Numerics.Vector2(screen.X, screen.Y);
+        Input.SimulatePointerMove(at);
+        Input.SimulatePointerDown(at);
+        city.Host.RunFrames(2);
+        Input.SimulatePointerUp();
+        city.Host.RunFrames(2);
+    }
+
     [Fact]
     public void The_sea_hint_shows_for_a_sea_building_and_goes_with_its_undo()
     {

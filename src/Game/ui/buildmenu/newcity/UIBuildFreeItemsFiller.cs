@@ -17,22 +17,9 @@ public class UIBuildFreeItemsFiller : Component
     public CenterOnChild? uICenterOnChild;
     public List<BuildingAmount>? freeBuildingAmountsList;
 
-    private Grid? grid;
-    private bool gridLooked;
+    private LazyComponent<Grid> grid;
 
-    private Grid? Grid
-    {
-        get
-        {
-            if (!gridLooked)
-            {
-                gridLooked = true;
-                grid = GetComponent<Grid>();
-            }
-
-            return grid;
-        }
-    }
+    private Grid? Grid => grid.Get(this);
 
     /// <summary>The location's free buildings, one entry a building, without the ancient forests the city places itself.</summary>
     public void FillFreeBuildingsList()
