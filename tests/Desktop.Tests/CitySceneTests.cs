@@ -82,10 +82,11 @@ public class CitySceneTests
 
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
             Assert.Contains("applying Drought graphical effect", result.Output, StringComparison.Ordinal);
-            // The plots stay green; the open land, under 2% desert-coloured without a drought, is desert.
+            // The open land, under 2% desert-coloured without a drought, is desert around the strike's panel, which
+            // covers the middle of the frame (and most of the coast's water) until the player closes it.
             var found = GroundColours(png, out _, out _, [Desert], minShare: 0.15);
             Assert.Contains("desert", found);
-            Assert.Contains("water", found);
+            Assert.Contains("Disaster Drought (developer)", result.Output, StringComparison.Ordinal);
         }
         finally
         {

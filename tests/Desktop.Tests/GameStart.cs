@@ -54,6 +54,9 @@ internal sealed class GameStart : IDisposable
 
     public int Shots { get; private set; }
 
+    /// <summary>The address of this start's own backend.</summary>
+    public string BaseUrl => $"http://127.0.0.1:{port}";
+
     public RaylibHost Host { get; }
 
     public SceneWindow Window { get; }
