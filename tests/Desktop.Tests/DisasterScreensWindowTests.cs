@@ -314,7 +314,8 @@ public class DisasterScreensWindowTests
     private static void EndgameWorld(GameStart game, int cityId, string worldName, string result)
     {
         var manager = EngineObject.FindFirstObjectOfType<UIEndGameWorldSceneManager>()!;
-        game.Until(() => manager.worldNameLabel!.Text == worldName && manager.endGameResultLabel!.Key == result, "the world's result");
+        game.Until(() => manager.worldNameLabel!.Text == worldName && manager.endGameResultLabel!.Key == result,
+            $"the world's result {result} (shown: {manager.worldNameLabel!.Text}, {manager.endGameResultLabel!.Key}; world {SelectedMap.world?.status}, city {SelectedMap.city?.status})", 40);
         var pin = manager.land!.SceneObject.GetChild(0).GetComponent<PinPlanetController>()!;
         game.Until(() => pin.SceneObject.ActiveSelf, "the city's pin");
         game.Window.Step(60);
