@@ -97,7 +97,7 @@ public static class CityScene
 
         var dressing = CityDressingBuilder.Build(life.Map);
         var backend = CityBackendBuilder.Build(life, seams: new CityBackendSeams { FreeBuildings = ui.FreeButton });
-        var hud = CityHudBuilder.Build(ui, life, forests);
+        var hud = CityHudBuilder.Build(ui, life, forests, saveTrigger: backend.Trigger);
         FirstTimeTooltips.Install(ui);
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
