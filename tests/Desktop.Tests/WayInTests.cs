@@ -76,7 +76,7 @@ public class WayInTests
         // The first time on this computer: the tutorial, with no city chosen yet, played to its end; then the hub.
         game.UntilScene(SceneNames.CreateTutorial);
         Assert.Null(Backend.SelectedMap.city);
-        TutorialPlay.ToLastPanel(game.Window, game.Tutorial!);
+        TutorialPlay.ToLastPanel(game.Window, game.Tutorial!, Path.Combine(pictures, "tutorial"));
         game.Shot("tutorial-end");
         TutorialPlay.TapLastPanel(game.Window, game.Tutorial!);
         game.UntilScene(SceneNames.StartOrContinue);

@@ -321,19 +321,7 @@ public static class ResearchPanels
         var row = parent is null
             ? new SceneObject("Building Stars") { Layer = UIRoot.Layer }.AddComponent<Widget>()
             : UIFactory.Group(parent, "Stars", Vector2.Zero);
-        row.Size = new Vector2(size * StarCount, size);
-        for (var i = 0; i < StarCount; i++)
-        {
-            var star = UIFactory.Sprite(row, "Star " + i, InterfaceSprites.Icons, InterfaceSprites.StarOff, new Vector2(size, size));
-            star.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * size, 0f), new Vector2(size, size));
-            star.RaycastTarget = false;
-        }
-
-        return row.SceneObject.AddComponent<UIStarsLevel>(s =>
-        {
-            s.onSprite = InterfaceSprites.StarOn;
-            s.offprite = InterfaceSprites.StarOff;
-        });
+        return BuildMenuPanels.FillStars(row, size, StarCount);
     }
 
     private static SceneObject BuildEducationRow()
