@@ -86,5 +86,15 @@ public class CityHudWindowTests
         window.Step(60);
         Assert.NotNull(hud.Popups.GetPopup());
         window.Capture(Path.Combine(pictures, "5-turn-popup.png"));
+        window.Tap(window.Centre(hud.Popups.GetPopup()!.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == "OK button").Widget()));
+        window.Step(60);
+        Assert.Null(hud.Popups.GetPopup());
+
+        // The main-menu button leaves at once for a city of no world: there is nothing to save.
+        var menus = 0;
+        host.Scenes.Register(SceneNames.StartOrContinue, () => menus++);
+        window.Tap(window.Centre(hud.MainMenu.Widget()));
+        window.Step(10);
+        Assert.Equal(1, menus);
     }
 }

@@ -43,7 +43,7 @@ public class CitySceneTests
             {
                 var c = cities[i];
                 var png = Path.Combine(folder, c.Name + ".png");
-                var args = new[] { "--hidden", "--frames", "60", "--screenshot", png, "--data-dir", Path.Combine(folder, "data-" + c.Name) };
+                var args = new[] { "--hidden", "--frames", "240", "--screenshot", png, "--data-dir", Path.Combine(folder, "data-" + c.Name) };
                 runs[i] = (c.Name, png, GameProcess.Run(args.Concat(c.Args)));
             });
 

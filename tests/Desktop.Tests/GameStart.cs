@@ -48,6 +48,8 @@ internal sealed class GameStart : IDisposable
         BackendAddress.BaseUrl = $"http://127.0.0.1:{port}";
         Host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = size.Width, Height = size.Height });
         Program.RegisterScenes(Host.Scenes, options);
+        // The same tutorial, its parts kept for the test to play it.
+        Ashgrove.Scenes.TutorialScene.Register(Host.Scenes, t => Tutorial = t);
         Host.Scenes.LoadScene(SceneNames.Start);
         Window = new SceneWindow(Host);
     }
@@ -56,6 +58,9 @@ internal sealed class GameStart : IDisposable
 
     /// <summary>The address of this start's own backend.</summary>
     public string BaseUrl => $"http://127.0.0.1:{port}";
+
+    /// <summary>The tutorial's parts once its scene was built.</summary>
+    public Ashgrove.Scenes.TutorialSceneObjects? Tutorial { get; private set; }
 
     public RaylibHost Host { get; }
 

@@ -73,11 +73,12 @@ public class WayInTests
         game.Shot("registration");
         game.Tap("Registration button");
 
-        // The first time on this computer: the welcome, then the hub.
+        // The first time on this computer: the tutorial, with no city chosen yet, played to its end; then the hub.
         game.UntilScene(SceneNames.CreateTutorial);
-        game.Settle(game.Find<Widget>("Start button"));
-        game.Shot("welcome");
-        game.Tap("Start button");
+        Assert.Null(Backend.SelectedMap.city);
+        TutorialPlay.ToLastPanel(game.Window, game.Tutorial!, Path.Combine(pictures, "tutorial"));
+        game.Shot("tutorial-end");
+        TutorialPlay.TapLastPanel(game.Window, game.Tutorial!);
         game.UntilScene(SceneNames.StartOrContinue);
         game.Until(() => game.Find<Label>("Continue feedback").Text.Length > 0 && game.Find<Label>("Continue feedback").Text != "Loading...", "the joined planets' answer");
         game.Window.Step(30);
@@ -135,7 +136,7 @@ public class WayInTests
         game.UntilScene(CityScene.Name);
         Assert.Equal(Location.Mountain, Backend.SelectedMap.location);
         game.Until(() => Buildings().Count > 0, "the new city's first buildings", 60);
-        game.Window.Step(10);
+        UntilUncovered(game);
         AssertShowsMap(game.Shot("city"));
         var built = Buildings();
         game.Close();
@@ -175,9 +176,15 @@ public class WayInTests
 
         game.UntilScene(CityScene.Name);
         game.Until(() => Buildings().Count >= before.Count, "the saved city's buildings", 60);
-        game.Window.Step(10);
+        UntilUncovered(game);
         AssertShowsMap(game.Shot("city-again"));
         Assert.Equal(before, Buildings());
+    }
+
+    private static void UntilUncovered(GameStart game)
+    {
+        game.Until(() => EngineObject.FindFirstObjectOfType<Ashgrove.UI.UIGameLoading>()?.loading is { ActiveSelf: false }, "the loading cover to lift", 60);
+        game.Window.Step(10);
     }
 
     private static List<(Building.Identity Identity, int X, int Y)> Buildings() =>

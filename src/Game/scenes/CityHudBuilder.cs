@@ -47,18 +47,22 @@ public sealed class CityHud
     public required UIOverpopController Overpopulation { get; init; }
 
     public required UIGameLoading Loading { get; init; }
+
+    /// <summary>The main-menu button at the bottom left; it leaves once the city's save has answered.</summary>
+    public required UIMainManuButton MainMenu { get; init; }
 }
 
 /// <summary>
 /// Fills the city interface's HUD: the resource bars along its top bar, the buttons of the statistics, research and
-/// education screens at the right of its bottom bar with the screens and the transitions that open them, the popups'
-/// opener, the turn popups and the loading cover.
+/// education screens at the right of its bottom bar with the screens and the transitions that open them, the
+/// main-menu button at its left, the popups' opener, the turn popups and the loading cover.
 /// </summary>
 public static class CityHudBuilder
 {
     private static readonly Vector2 ButtonSize = new(168f, 60f);
 
-    public static CityHud Build(CityInterface ui, CityLife life, RandomPlacedInitialBuildingsHandler? forests, IOverpopulationJudge? judge = null)
+    public static CityHud Build(CityInterface ui, CityLife life, RandomPlacedInitialBuildingsHandler? forests, IOverpopulationJudge? judge = null,
+        Ashgrove.Backend.SaveLoadTrigger? saveTrigger = null)
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(life);
@@ -82,6 +86,7 @@ public static class CityHudBuilder
 
         var controllers = new SceneObject("Turn popups", root.Transform) { Layer = root.SceneObject.Layer };
         var (turnPopups, temperature, overpop) = TurnPopups.Controllers(controllers, popups, life.Turns, judge);
+        var mainMenu = MainMenuButton(bottom, saveTrigger);
         var loading = LoadingCover.Build(root, life, forests);
 
         return new CityHud
@@ -103,7 +108,28 @@ public static class CityHudBuilder
             TemperatureAlerts = temperature,
             Overpopulation = overpop,
             Loading = loading,
+            MainMenu = mainMenu,
         };
+    }
+
+    private static UIMainManuButton MainMenuButton(Widget bottom, Ashgrove.Backend.SaveLoadTrigger? saveTrigger)
+    {
+        var button = HudPanels.ScreenButton(bottom, "Main menu button", "hud_main_menu", InterfaceSprites.HudMenu, new Vector2(140f, ButtonSize.Y),
+            Vector2.Zero, new Vector2(16f, 16f));
+        var notice = CityPanels.Text(bottom, "Save failed", "main_menu_save_failed", 20f, new Vector2(420f, 52f), Vector2.Zero,
+            new Vector2(16f, 16f + ButtonSize.Y + 8f));
+        notice.GetComponent<Label>()!.Color = new Color(1f, 0.45f, 0.4f, 1f);
+        notice.GetComponent<Label>()!.Overflow = TextOverflow.Shrink;
+        notice.SceneObject.SetActive(false);
+        var transitioner = button.SceneObject.AddComponent<KQ.SceneTransitioner>(t => t.nextSceneName = SceneNames.StartOrContinue);
+        var menu = button.SceneObject.AddComponent<UIMainManuButton>(m =>
+        {
+            m.saveLoadTrigger = saveTrigger;
+            m.sceneTransitioner = transitioner;
+            m.saveFailedNotice = notice.SceneObject;
+        });
+        button.onClick.Add(menu.OnMainManuButtonClick);
+        return menu;
     }
 
     // A HUD button at the bottom right that slides the HUD out and the screen in; the screen's close button reverses it.

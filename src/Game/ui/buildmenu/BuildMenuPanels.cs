@@ -108,6 +108,14 @@ public static class BuildMenuPanels
     {
         var row = UIFactory.Group(parent, "Level", new Vector2(size * count, size));
         row.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), offset, new Vector2(size * count, size));
+        return FillStars(row, size, count);
+    }
+
+    /// <summary>Fills <paramref name="row"/> with <paramref name="count"/> stars side by side and their level component.</summary>
+    public static UIStarsLevel FillStars(Widget row, float size, int count = 3)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        row.Size = new Vector2(size * count, size);
         for (var i = 0; i < count; i++)
         {
             var star = UIFactory.Sprite(row, "Star " + i, InterfaceSprites.Icons, InterfaceSprites.StarOff, new Vector2(size, size));

@@ -13,7 +13,8 @@ public static class LoadingCover
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(life);
-        var cover = UIFactory.Panel(root, "Loading", Vector2.Zero, "panel_dark");
+        // A plain fill: a panel's rounded corners would let the city show at the screen's corners.
+        var cover = UIFactory.Panel(root, "Loading", Vector2.Zero, sprite: string.Empty);
         cover.Stretch();
         cover.Color = new Color(0.05f, 0.08f, 0.1f, 1f);
         cover.RaycastTarget = true;

@@ -31,6 +31,9 @@ public static class ResearchPanels
     // An unlock row's height: its label and the table's padding above and below.
     private const float UnlockRowHeight = 26f;
 
+    // The missing techs' note at the bottom of a card, over the lower part of its unlock list.
+    private const float MissingNoteHeight = 60f;
+
     private static readonly Color CardColor = new(0.93f, 0.95f, 0.9f, 1f);
     private static readonly Color OverlayColor = new(0.15f, 0.17f, 0.2f, 0.86f);
 
@@ -203,10 +206,12 @@ public static class ResearchPanels
             Stars(layout, 16f);
         }
 
-        // A tech that unlocks many buildings gets its list shrunk to fit its card.
-        var room = container.Size.Y;
+        // A tech that unlocks many buildings gets its list shrunk to fit its card, above the missing techs' note
+        // while that shows.
+        TextureWidget? missingBack = null;
         layout.onReposition.Add(() =>
         {
+            var room = container.Size.Y - (missingBack?.SceneObject.ActiveSelf == true ? MissingNoteHeight : 0f);
             var rows = layout.SceneObject.Children.Count(c => c.ActiveSelf) / 2;
             var scale = rows * UnlockRowHeight <= room ? 1f : room / (rows * UnlockRowHeight);
             layout.Transform.localScale = new Vector3(scale, scale, 1f);
@@ -244,7 +249,7 @@ public static class ResearchPanels
         var button = CityPanels.TextButton(invest, "Invest button", "research_invest", new Vector2(124f, 48f), new Vector2(0.5f, 0.5f), Vector2.Zero);
 
         var missingHolder = new SceneObject("Missing", card.Transform) { Layer = card.SceneObject.Layer };
-        var missingBack = missingHolder.AddComponent<TextureWidget>(t =>
+        missingBack = missingHolder.AddComponent<TextureWidget>(t =>
         {
             t.Color = OverlayColor;
             t.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(6f, 6f), new Vector2(236f, 62f));
@@ -316,19 +321,7 @@ public static class ResearchPanels
         var row = parent is null
             ? new SceneObject("Building Stars") { Layer = UIRoot.Layer }.AddComponent<Widget>()
             : UIFactory.Group(parent, "Stars", Vector2.Zero);
-        row.Size = new Vector2(size * StarCount, size);
-        for (var i = 0; i < StarCount; i++)
-        {
-            var star = UIFactory.Sprite(row, "Star " + i, InterfaceSprites.Icons, InterfaceSprites.StarOff, new Vector2(size, size));
-            star.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * size, 0f), new Vector2(size, size));
-            star.RaycastTarget = false;
-        }
-
-        return row.SceneObject.AddComponent<UIStarsLevel>(s =>
-        {
-            s.onSprite = InterfaceSprites.StarOn;
-            s.offprite = InterfaceSprites.StarOff;
-        });
+        return BuildMenuPanels.FillStars(row, size, StarCount);
     }
 
     private static SceneObject BuildEducationRow()

@@ -184,6 +184,7 @@ public class UITechLevelPanel : Component
         {
             missingBackground?.SceneObject.SetActive(false);
             missingLabel?.SceneObject.SetActive(false);
+            uiBuildingsTable?.Reposition();
             return;
         }
 
@@ -200,6 +201,8 @@ public class UITechLevelPanel : Component
         }
 
         missingBackground?.SceneObject.SetActive(true);
+        // The unlock list makes room for the note.
+        uiBuildingsTable?.Reposition();
     });
 
     public void SetRowsNumber(int n)
