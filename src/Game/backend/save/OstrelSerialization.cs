@@ -198,7 +198,14 @@ public class OstrelSerialization : Component
             }
 
             if (remote.world is { } remoteWorld)
+            {
+                // An answer to a request sent before this run's verdict must not undo it, nor blank the world's name.
+                if (current is { status: not Status.Playing } && remoteWorld.status == Status.Playing)
+                    remoteWorld.status = current.status;
+                if (string.IsNullOrEmpty(remoteWorld.name) && current?.id == remoteWorld.id)
+                    remoteWorld.name = current.name;
                 SelectedMap.world = remoteWorld;
+            }
             else
                 Log.Error(string.Format(CultureInfo.InvariantCulture, "{0} api world {1} ({2}) world is null", LogName, current?.name, current?.id));
 
@@ -207,6 +214,8 @@ public class OstrelSerialization : Component
             if (remote.turns == 0 && remote.population == 0 && remote.greenhouse_gases == 0)
                 return;
             remote.Data ??= city.Data;
+            if (city.status != Status.Playing && remote.status == Status.Playing)
+                remote.status = city.status;
             SelectedMap.city = remote;
         });
     }

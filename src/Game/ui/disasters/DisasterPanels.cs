@@ -212,13 +212,7 @@ public static class DisasterPanels
         scroll.Widget().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, scroll.Widget().Size);
         var content = scroll.Content!.SceneObject;
         content.Transform.localPosition += new Vector3(10f, -4f, 0f);
-        content.AddComponent<Grid>(g =>
-        {
-            g.Arrangement = GridArrangement.Vertical;
-            g.CellWidth = CurrentRowSize.X;
-            g.CellHeight = CurrentRowSize.Y + 6f;
-            g.Pivot = new Vector2(0f, 1f);
-        });
+        EndGamePanels.VerticalList(content, CurrentRowSize.X, CurrentRowSize.Y + 6f);
         var filler = content.AddComponent<UICurrentDisastersFiller>(f =>
         {
             f.rowPrefab = CurrentRow;

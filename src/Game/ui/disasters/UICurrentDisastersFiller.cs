@@ -57,9 +57,7 @@ public class UICurrentDisastersFiller : Component
     public void Clear()
     {
         Shown.Clear();
-        foreach (var child in SceneObject.Children)
-            Destroy(child);
-        SceneObject.DetachChildren();
+        UIBuildItemsFiller.ClearChildren(SceneObject);
     }
 
     protected override void OnEnable() => Refill();

@@ -68,14 +68,21 @@ public static class EndGamePanels
         caption.GetComponent<Label>()!.Color = UIFactory.MutedText;
         var list = UIFactory.Group(frame, "Rows", Vector2.Zero);
         list.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(15f, -36f), Vector2.Zero);
-        list.SceneObject.AddComponent<Grid>(g =>
+        VerticalList(list.SceneObject, StatsRowSize.X, StatsRowSize.Y);
+        return list.SceneObject.AddComponent<UIEndGameStatsFiller>(f => f.rowPrefab = StatsRow);
+    }
+
+    /// <summary>A list of rows of one size, top down from the object's top left.</summary>
+    public static Grid VerticalList(SceneObject holder, float rowWidth, float rowHeight)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        return holder.AddComponent<Grid>(g =>
         {
             g.Arrangement = GridArrangement.Vertical;
-            g.CellWidth = StatsRowSize.X;
-            g.CellHeight = StatsRowSize.Y;
+            g.CellWidth = rowWidth;
+            g.CellHeight = rowHeight;
             g.Pivot = new Vector2(0f, 1f);
         });
-        return list.SceneObject.AddComponent<UIEndGameStatsFiller>(f => f.rowPrefab = StatsRow);
     }
 
     /// <summary>One resource of the end-game statistics: icon, name, amount.</summary>

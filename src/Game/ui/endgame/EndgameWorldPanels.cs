@@ -164,13 +164,7 @@ public static class EndgameWorldPanels
 
         var rows = UIFactory.Group(window, "Rows", Vector2.Zero);
         rows.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(25f, -196f), Vector2.Zero);
-        var grid = rows.SceneObject.AddComponent<Grid>(g =>
-        {
-            g.Arrangement = GridArrangement.Vertical;
-            g.CellWidth = UIEndGameCityInfoPanel.RowWidth;
-            g.CellHeight = 38f;
-            g.Pivot = new Vector2(0f, 1f);
-        });
+        var grid = EndGamePanels.VerticalList(rows.SceneObject, UIEndGameCityInfoPanel.RowWidth, 38f);
 
         var panel = PanelKit.Slide(holder.SceneObject, new Vector3(120f, 0f, 0f), deactivateOnAwake: true);
         holder.SceneObject.AddComponent<UITradingCityWidget>();
@@ -265,6 +259,9 @@ public static class EndgameWorldPanels
             label.GetComponent<Label>()!.Color = UIFactory.MutedText;
             label.GetComponent<Label>()!.Bold = true;
             label.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Middle;
+            // A long name shrinks to its column rather than run into the next.
+            label.GetComponent<Label>()!.Wrap = false;
+            label.GetComponent<Label>()!.Overflow = TextOverflow.Shrink;
         }
 
         var scroll = UIFactory.ScrollView(window, "Turns", new Vector2(ReportRowSize.X + 30f, 160f));
@@ -275,13 +272,7 @@ public static class EndgameWorldPanels
         scroll.VerticalScrollbar = bar;
         var rows = UIFactory.Group(scroll.Content!.SceneObject.GetComponent<Widget>()!, "Rows", Vector2.Zero);
         rows.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(10f, -2f), Vector2.Zero);
-        var grid = rows.SceneObject.AddComponent<Grid>(g =>
-        {
-            g.Arrangement = GridArrangement.Vertical;
-            g.CellWidth = ReportRowSize.X;
-            g.CellHeight = ReportRowSize.Y;
-            g.Pivot = new Vector2(0f, 1f);
-        });
+        var grid = EndGamePanels.VerticalList(rows.SceneObject, ReportRowSize.X, ReportRowSize.Y);
         var table = window.SceneObject.AddComponent<UIGhgReportManager>(m =>
         {
             m.rowPrefab = ReportRow;
@@ -342,9 +333,9 @@ public static class EndgameWorldPanels
     private static SceneObject RealWorldChart(Widget window, string name, string sprite)
     {
         var picture = new SceneObject(name, window.Transform) { Layer = UIRoot.Layer }.AddComponent<TextureWidget>();
-        // 16:9, over the game chart's place and the table's.
-        var size = new Vector2(853f, 480f);
-        picture.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -66f), size);
+        // 16:9 in the game chart's place, above the table of turns.
+        var size = new Vector2(640f, 360f);
+        picture.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -62f), size);
         picture.SetSprite(InterfaceSprites.ChartsAtlas, sprite);
         return picture.SceneObject;
     }

@@ -51,11 +51,8 @@ public class UIEndGameCityInfoPanel : Component
     /// <summary>Every row goes at once, so the rows made next are the only ones the grid lays out.</summary>
     public void RemoveAllRows()
     {
-        if (rowsContainer is null)
-            return;
-        foreach (var child in rowsContainer.SceneObject.Children)
-            Destroy(child);
-        rowsContainer.SceneObject.DetachChildren();
+        if (rowsContainer is not null)
+            UIBuildItemsFiller.ClearChildren(rowsContainer.SceneObject);
     }
 
     public void CreateRows()

@@ -30,12 +30,7 @@ public class UIEndGameStatsFiller : Component
         Grid?.Reposition();
     }
 
-    public void Clear()
-    {
-        foreach (var child in SceneObject.Children)
-            Destroy(child);
-        SceneObject.DetachChildren();
-    }
+    public void Clear() => UIBuildItemsFiller.ClearChildren(SceneObject);
 
     protected override void Awake() => Refill();
 }

@@ -40,10 +40,7 @@ public class UIGhgReportManager : Component
 
     public void Clear()
     {
-        if (grid is null)
-            return;
-        foreach (var child in grid.SceneObject.Children)
-            Destroy(child);
-        grid.SceneObject.DetachChildren();
+        if (grid is not null)
+            UIBuildItemsFiller.ClearChildren(grid.SceneObject);
     }
 }

@@ -50,11 +50,8 @@ public class UIInsuranceForDisastersManager : Component
     public void RemoveAllInsuraceRows()
     {
         instantiatedRowsList.Clear();
-        if (rowContainer is null)
-            return;
-        foreach (var child in rowContainer.SceneObject.Children)
-            Destroy(child);
-        rowContainer.SceneObject.DetachChildren();
+        if (rowContainer is not null)
+            UIBuildItemsFiller.ClearChildren(rowContainer.SceneObject);
     }
 
     /// <summary>The message its rows send upwards; an empty text clears the line.</summary>

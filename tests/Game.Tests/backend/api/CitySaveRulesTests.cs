@@ -219,6 +219,24 @@ public sealed class CitySaveRulesTests : IDisposable
         Assert.Contains(city.Host.Logs.Errors, e => e.Text.StartsWith("OstrelSerialization api error 500 ", StringComparison.Ordinal));
     }
 
+    // A reload sent before the judge's verdict answers after it: the ended world and city stay ended, and a world
+    // sent without its name keeps the one held.
+    [Fact]
+    public void A_reload_answered_after_the_verdict_does_not_undo_it()
+    {
+        Open();
+        SelectedMap.world!.status = Status.Lost;
+        SelectedMap.city!.status = Status.Lost;
+        http.On("GET", "*/detail").Reply(200, """{"id":7,"turns":3,"status":0,"world":{"id":3,"status":0}}""");
+
+        backend.Serialization.LoadFromApi();
+        city!.Host.RunFrames(2);
+        Assert.Equal(Status.Lost, SelectedMap.world!.status);
+        Assert.Equal("W", SelectedMap.world.name);
+        Assert.Equal(Status.Lost, SelectedMap.city!.status);
+        Assert.Equal(3, SelectedMap.city.turns);
+    }
+
     [Fact]
     public void Without_a_city_id_the_reporter_warns_once_and_never_registers()
     {
