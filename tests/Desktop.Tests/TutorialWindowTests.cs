@@ -1,14 +1,10 @@
-using System.Numerics;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using Ashgrove.Engine.RaylibHost;
-using Ashgrove.Engine.UI;
 using Ashgrove.Scenes;
 using Ashgrove.Shell;
-using Ashgrove.Tutorial;
 using AshgroveData;
 using Ostrel;
-using Ostrel.Disaster;
 
 namespace Ashgrove.Desktop.Tests;
 
