@@ -153,7 +153,9 @@ internal sealed class MeshPainter : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        // Back to the window's whole viewport. Not rlgl's framebuffer size: a kept picture drawn into a texture
+        // leaves that at the texture's size, which would stretch everything drawn after the meshes.
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>Gives back the meshes no list drew since the last call.</summary>

@@ -73,10 +73,6 @@ public class DisasterScreensWindowTests
         try
         {
             using var game = new GameStart(dataDir, pictures, (width, height));
-            // The renderer's picture cache of still items leaves the interface of the scenes after a city drawn
-            // out of scale (the hub's as well as this one's); drawn item by item, they show as they are.
-            if (game.Host.Renderer is Ashgrove.Engine.RaylibHost.RaylibRenderer renderer)
-                renderer.CachesStillItems = false;
             var player = "Tess" + Guid.NewGuid().ToString("N")[..6];
             var (cityId, worldName) = Seed(game.BaseUrl, player);
             // This player has seen the welcome on this computer before.
