@@ -44,6 +44,8 @@ public class CityTileController : Component
         if (IsCityOrWorldEnded())
         {
             joinButton?.SetActive(false);
+            // The result line takes the occupied line's place: a previous city's must not stay over it.
+            cityOccupiedTxt?.SetActive(false);
             statsButton?.SetActive(true);
             SetBottomInfoText();
             bottomInfo?.SetActive(true);
