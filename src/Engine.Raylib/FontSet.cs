@@ -45,6 +45,9 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         return new FontSet(faces, LoadFaces(boldRelativePath), owned: true);
     }
 
+    /// <summary>Counts the renderer's batch splits, when set.</summary>
+    internal BatchCounter? Counter { get; set; }
+
     public Font Pick(float size, bool isBold = false) => PickFace(size, isBold).Font;
 
     public Vector2 Measure(string text, float size, bool isBold = false)
@@ -80,6 +83,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     public void Draw(string text, Vector2 topLeft, float size, Color color, bool isBold = false)
     {
         var font = Pick(size, isBold);
+        Counter?.Use(font.Texture.Id);
         Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
     }
 
@@ -87,6 +91,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     public void DrawWith(float fontOf, string text, Vector2 topLeft, float size, Color color)
     {
         var font = Pick(fontOf);
+        Counter?.Use(font.Texture.Id);
         Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
     }
 
