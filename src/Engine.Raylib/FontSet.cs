@@ -16,15 +16,20 @@ public sealed class FontSet : IDisposable, ITextMeasurer
 
     private static readonly int[] Sizes = [16, 20, 26, 32, 40, 48, 64, 96];
 
+    // Width of the one texture all faces share; taller than this square, they keep a texture each.
+    private const int SharedWidth = 4096;
+
     private readonly List<Face> regular;
     private readonly List<Face> bold;
     private readonly bool owned;
+    private readonly Texture2D? shared;
 
-    private FontSet(List<Face> regular, List<Face> bold, bool owned)
+    private FontSet(List<Face> regular, List<Face> bold, bool owned, Texture2D? shared = null)
     {
         this.regular = regular;
         this.bold = bold.Count > 0 ? bold : regular;
         this.owned = owned;
+        this.shared = shared;
     }
 
     /// <summary>True when the shipped font was found; otherwise raylib's small built-in font stands in.</summary>
@@ -42,8 +47,16 @@ public sealed class FontSet : IDisposable, ITextMeasurer
             return new FontSet([Face.Of(Raylib.GetFontDefault())], [], owned: false);
         }
 
-        return new FontSet(faces, LoadFaces(boldRelativePath), owned: true);
+        var boldFaces = LoadFaces(boldRelativePath);
+        var shared = ShareOneTexture([.. faces, .. boldFaces]);
+        return new FontSet(faces, boldFaces, owned: true, shared);
     }
+
+    /// <summary>True when every face draws from one texture (text of any size and face is then one batch).</summary>
+    public bool SharesOneTexture => shared is not null;
+
+    /// <summary>Counts the renderer's batch splits, when set.</summary>
+    internal BatchCounter? Counter { get; set; }
 
     public Font Pick(float size, bool isBold = false) => PickFace(size, isBold).Font;
 
@@ -80,6 +93,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     public void Draw(string text, Vector2 topLeft, float size, Color color, bool isBold = false)
     {
         var font = Pick(size, isBold);
+        Counter?.Use(font.Texture.Id);
         Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
     }
 
@@ -87,6 +101,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     public void DrawWith(float fontOf, string text, Vector2 topLeft, float size, Color color)
     {
         var font = Pick(fontOf);
+        Counter?.Use(font.Texture.Id);
         Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
     }
 
@@ -102,20 +117,145 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         {
             foreach (var face in regular)
             {
-                Raylib.UnloadFont(face.Font);
+                Unload(face.Font);
             }
 
             if (!ReferenceEquals(bold, regular))
             {
                 foreach (var face in bold)
                 {
-                    Raylib.UnloadFont(face.Font);
+                    Unload(face.Font);
                 }
+            }
+
+            if (shared is { } texture)
+            {
+                Raylib.UnloadTexture(texture);
             }
         }
 
         regular.Clear();
         bold.Clear();
+    }
+
+    private unsafe void Unload(Font font)
+    {
+        if (shared is null)
+        {
+            Raylib.UnloadFont(font);
+            return;
+        }
+
+        // The texture is the shared one, given back once.
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
+    }
+
+    /// <summary>
+    /// Copies the glyphs of all faces (each with the blank padding raylib draws around it) into one texture and points
+    /// the faces at it, so a label switching size or weight does not switch textures. The glyph pixels and what
+    /// filtering reads around them stay the same. Keeps the white corner shapes are drawn from.
+    /// </summary>
+    private static unsafe Texture2D? ShareOneTexture(List<Face> faces)
+    {
+        // Shelves of padded glyph boxes, tallest first.
+        var boxes = new List<(Face Face, int Glyph, int W, int H)>();
+        foreach (var face in faces)
+        {
+            var font = face.Font;
+            var pad = font.GlyphPadding;
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var rec = font.Recs[i];
+                boxes.Add((face, i, (int)rec.Width + (2 * pad), (int)rec.Height + (2 * pad)));
+            }
+        }
+
+        boxes.Sort((a, b) => b.H != a.H ? b.H.CompareTo(a.H) : b.W.CompareTo(a.W));
+        var places = new (int X, int Y)[boxes.Count];
+        int x = 0, y = 0, shelf = 0;
+        for (var k = 0; k < boxes.Count; k++)
+        {
+            if (x + boxes[k].W > SharedWidth)
+            {
+                y += shelf;
+                x = shelf = 0;
+            }
+
+            places[k] = (x, y);
+            x += boxes[k].W;
+            shelf = Math.Max(shelf, boxes[k].H);
+        }
+
+        // Room for the white corner under the last shelf.
+        var height = y + shelf + 3;
+        if (height > SharedWidth)
+        {
+            return null;
+        }
+
+        var atlas = Raylib.GenImageColor(SharedWidth, height, new Color(255, 255, 255, 0));
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+        var dst = (ushort*)atlas.Data;
+        var sources = new Dictionary<Face, Image>();
+        foreach (var face in faces)
+        {
+            var image = Raylib.LoadImageFromTexture(face.Font.Texture);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+            sources[face] = image;
+        }
+
+        for (var k = 0; k < boxes.Count; k++)
+        {
+            var (face, glyph, w, h) = boxes[k];
+            var font = face.Font;
+            var pad = font.GlyphPadding;
+            var image = sources[face];
+            var src = (ushort*)image.Data;
+            var rec = font.Recs[glyph];
+            var sx = (int)rec.X - pad;
+            var sy = (int)rec.Y - pad;
+            var (px, py) = places[k];
+            for (var row = 0; row < h; row++)
+            {
+                var from = sy + row;
+                if (from < 0 || from >= image.Height)
+                {
+                    continue;
+                }
+
+                for (var col = 0; col < w; col++)
+                {
+                    var fx = sx + col;
+                    if (fx >= 0 && fx < image.Width)
+                    {
+                        dst[((py + row) * SharedWidth) + px + col] = src[(from * image.Width) + fx];
+                    }
+                }
+            }
+
+            font.Recs[glyph] = new Rectangle(px + pad, py + pad, rec.Width, rec.Height);
+        }
+
+        for (var row = height - 3; row < height; row++)
+        {
+            for (var col = SharedWidth - 3; col < SharedWidth; col++)
+            {
+                dst[(row * SharedWidth) + col] = 0xFFFF;
+            }
+        }
+
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        foreach (var (face, image) in sources)
+        {
+            Raylib.UnloadImage(image);
+            Raylib.UnloadTexture(face.Font.Texture);
+            face.Font = face.Font with { Texture = texture };
+        }
+
+        return texture;
     }
 
     private Face PickFace(float size, bool isBold)
@@ -188,7 +328,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
 
         private Face(Font font) => Font = font;
 
-        public Font Font { get; }
+        public Font Font { get; set; }
 
         public static unsafe Face Of(Font font)
         {

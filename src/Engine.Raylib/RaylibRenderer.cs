@@ -24,6 +24,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
     private readonly List<string> lines = [];
     private readonly Dictionary<Camera, StaticPrefixCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> unusedCaches = [];
+    private uint shapesId;
 
     // A placeholder's colour comes from matching its name against word lists; thousands of cells a frame cannot
     // afford that, so it is worked out once per sprite (the catalogue hands out one sprite per name).
@@ -44,6 +45,14 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
     /// <summary>Items of the last frame that came from kept pictures instead of being drawn one by one.</summary>
     public int CachedLastFrame { get; private set; }
 
+    /// <summary>Times the last frame drew from another texture than the quad before (each one a draw call).</summary>
+    public int TextureSwitchesLastFrame { get; private set; }
+
+    /// <summary>Scissor rectangles set in the last frame (each one sends the batch drawn so far).</summary>
+    public int ScissorChangesLastFrame { get; private set; }
+
+    internal BatchCounter Counter { get; } = new();
+
     public void Render(IReadOnlyList<DrawList> cameras)
     {
         runtimeTextures.Sweep();
@@ -53,6 +62,9 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         var shapesTexture = Raylib.GetShapesTexture();
         var shapesRect = Raylib.GetShapesTextureRectangle();
         fonts.ShareTextureWithShapes(PlaceholderPainter.LabelFontSize);
+        shapesId = Raylib.GetShapesTexture().Id;
+        Counter.Reset();
+        fonts.Counter = Counter;
         foreach (var list in cameras)
         {
             var view = list.View;
@@ -63,7 +75,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
                 continue;
             }
 
-            StaticPrefixCache.BeginScissor(clip);
+            BeginScissor(clip);
             if (list.Perspective is { } perspective)
             {
                 // A 3D view: its meshes, then its items over them, already placed on the screen.
@@ -105,6 +117,8 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         Raylib.SetShapesTexture(shapesTexture, shapesRect);
         DrawnLastFrame = drawn;
         CachedLastFrame = cachedItems;
+        TextureSwitchesLastFrame = Counter.TextureSwitches;
+        ScissorChangesLastFrame = Counter.ScissorChanges;
         ReleaseUnusedCaches();
         meshes.EndFrame();
     }
@@ -175,7 +189,12 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
                 clipped = item.Clipped;
                 itemClip = item.Clip;
                 Raylib.EndScissorMode();
-                StaticPrefixCache.BeginScissor(clipped ? Intersect(clip, ToWindow(view, itemClip, screenHeight)) : clip);
+                BeginScissor(clipped ? Intersect(clip, ToWindow(view, itemClip, screenHeight)) : clip);
+            }
+
+            if (item.Kind is DrawItemKind.Fill or DrawItemKind.Line or DrawItemKind.Quad)
+            {
+                Counter.Use(shapesId);
             }
 
             var done = item.Kind switch
@@ -195,10 +214,16 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         if (clipped)
         {
             Raylib.EndScissorMode();
-            StaticPrefixCache.BeginScissor(clip);
+            BeginScissor(clip);
         }
 
         return drawn;
+    }
+
+    internal void BeginScissor(Rectangle clip)
+    {
+        Counter.Scissor();
+        StaticPrefixCache.BeginScissor(clip);
     }
 
     /// <summary>A world rectangle (y up) as a window rectangle (y down).</summary>
@@ -332,6 +357,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
             var found = item.Tiled ? WholeTexture(textures.Get(path)) : textures.GetRegion(path);
             if (found is not null)
             {
+                Counter.Use(found.Value.Texture.Id);
                 DrawTexture(found.Value, in item, sprite, view, screenHeight, rect, tint);
                 return true;
             }
@@ -340,12 +366,14 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         {
             if (runtimeTextures.Get(runtime) is { } uploaded)
             {
+                Counter.Use(uploaded.Texture.Id);
                 DrawTexture(uploaded, in item, sprite, view, screenHeight, rect, tint);
             }
 
             return true;
         }
 
+        Counter.Use(shapesId);
         DrawPlaceholder(in item, sprite, rect, tint, clip.Width);
         return true;
     }

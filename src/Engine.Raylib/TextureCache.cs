@@ -14,7 +14,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>Pictures up to this size in both directions share pages.</summary>
     public const int MaxPackedSize = 512;
 
-    public const int PageSize = 2048;
+    // One page holds all of a city's small art, so a building's status strip (its plate and its icons, loaded long
+    // after the map's art) does not switch pages at every icon. No copy of the pixels is kept in memory.
+    public const int PageSize = 4096;
 
     // Each packed picture is framed by copies of its edge pixels, so filtering at its border never reads a neighbour.
     private const int Gutter = 2;
@@ -78,7 +80,6 @@ public sealed class TextureCache : IDisposable
         foreach (var page in pages)
         {
             Raylib.UnloadTexture(page.Texture);
-            Raylib.UnloadImage(page.Image);
         }
 
         standalone.Clear();
@@ -139,28 +140,20 @@ public sealed class TextureCache : IDisposable
     {
         var iw = image.Width;
         var ih = image.Height;
-        // Copied, not drawn: drawing blends, and would blacken the colour the art keeps in its see-through pixels.
-        var src = (uint*)image.Data;
-        var dst = (uint*)page.Image.Data;
-        for (var row = -Gutter; row < ih + Gutter; row++)
-        {
-            var from = src + (Math.Clamp(row, 0, ih - 1) * iw);
-            var to = dst + ((y + Gutter + row) * PageSize) + x + Gutter;
-            Buffer.MemoryCopy(from, to, iw * 4L, iw * 4L);
-            for (var g = 1; g <= Gutter; g++)
-            {
-                to[-g] = from[0];
-                to[iw - 1 + g] = from[iw - 1];
-            }
-        }
-
-        // Sent to the card at once, gutter included: a batch drawn later this frame already sees it.
         var rw = iw + (2 * Gutter);
         var rh = ih + (2 * Gutter);
+
+        // Copied, not drawn: drawing blends, and would blacken the colour the art keeps in its see-through pixels.
+        // Sent to the card at once, gutter included: a batch drawn later this frame already sees it.
+        var src = (uint*)image.Data;
         var block = new uint[rw * rh];
         for (var row = 0; row < rh; row++)
         {
-            new ReadOnlySpan<uint>(dst + ((y + row) * PageSize) + x, rw).CopyTo(block.AsSpan(row * rw, rw));
+            var from = new ReadOnlySpan<uint>(src + (Math.Clamp(row - Gutter, 0, ih - 1) * iw), iw);
+            var to = block.AsSpan(row * rw, rw);
+            from.CopyTo(to[Gutter..]);
+            to[..Gutter].Fill(from[0]);
+            to[(Gutter + iw)..].Fill(from[iw - 1]);
         }
 
         fixed (uint* p = block)
@@ -172,7 +165,7 @@ public sealed class TextureCache : IDisposable
         return new TextureRegion(page.Texture, new Rectangle(x + Gutter, y + Gutter, iw, ih), page);
     }
 
-    /// <summary>One atlas page: its pixels in memory, its texture, and shelves filled left to right.</summary>
+    /// <summary>One atlas page: its texture, and shelves filled left to right.</summary>
     internal sealed class Page
     {
         private int shelfY;
@@ -181,12 +174,11 @@ public sealed class TextureCache : IDisposable
 
         public Page()
         {
-            Image = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-            Texture = Raylib.LoadTextureFromImage(Image);
+            var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+            Texture = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         }
-
-        public Image Image { get; set; }
 
         public Texture2D Texture { get; }
 

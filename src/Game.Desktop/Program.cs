@@ -241,12 +241,19 @@ public static class Program
 
         var seconds = new List<double>(benchFrames);
         host.FrameSeconds = seconds;
+        var renderer = host.Renderer as RaylibRenderer;
         var code = host.Run(benchFrames, options.Screenshot);
         // The frames after the last one are the closing grace, not the city.
         var frames = seconds.Take(benchFrames).ToList();
         Console.WriteLine(scene == CityScene.Name
             ? FrameTimeReport(frames, Screen.width, Screen.height, options.BenchPan, options.BenchInterface)
             : SceneFrameTimeReport(scene, frames, Screen.width, Screen.height));
+        if (renderer is not null)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "Last frame: {0} items drawn ({1} from kept pictures), {2} texture switches, {3} scissor changes",
+                renderer.DrawnLastFrame, renderer.CachedLastFrame, renderer.TextureSwitchesLastFrame, renderer.ScissorChangesLastFrame));
+        }
         return code;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ashgrove.Engine;
 using Ashgrove.Engine.RaylibHost;
 using Ashgrove.Engine.UI;
@@ -51,17 +52,19 @@ internal sealed class SceneWindow(RaylibHost host)
         return n;
     }
 
+    /// <summary>Draws frames without reading them back (a whole screen read is slow under software GL).</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            host.StepFrame(1f / 60f, i == frames - 1 ? Read : null);
+            host.StepFrame(1f / 60f, null);
         }
     }
 
+    /// <summary>The next frame's pixels.</summary>
     public Raylib_cs.Color[,] Capture()
     {
-        Step();
+        host.StepFrame(1f / 60f, Read);
         return last!;
     }
 
@@ -121,13 +124,12 @@ internal sealed class SceneWindow(RaylibHost host)
                 Raylib.ExportImage(image, png);
             }
 
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new Raylib_cs.Color[image.Height, image.Width];
-            for (var y = 0; y < image.Height; y++)
+            unsafe
             {
-                for (var x = 0; x < image.Width; x++)
-                {
-                    pixels[y, x] = Raylib.GetImageColor(image, x, y);
-                }
+                // Four bytes a pixel in both, row after row.
+                new ReadOnlySpan<Raylib_cs.Color>(image.Data, pixels.Length).CopyTo(MemoryMarshal.CreateSpan(ref pixels[0, 0], pixels.Length));
             }
 
             last = pixels;

@@ -59,6 +59,9 @@ public class WidgetsEffectsPageTests
         {
             window.Tap(window.Centre(SceneWindow.Find<Button>(tap).Widget()));
             window.Step(15);
+
+            // Taps are spaced by the local clock, not by frames, and frames here can be quicker than that.
+            Thread.Sleep(200);
         }
 
         var done = SceneWindow.Find<Label>("Effects taps done");
