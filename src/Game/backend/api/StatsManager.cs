@@ -43,13 +43,7 @@ public class StatsManager : Component
     /// <summary>Calls back at once with the registered reporter, else once, with the next one that registers.</summary>
     public static void DoWhenInstanceAvailable(Action<StatsManager> callback)
     {
-        ArgumentNullException.ThrowIfNull(callback);
-        if (instance is { } reporter)
-        {
-            callback(reporter);
-            return;
-        }
-        OnInstanceAvailable.AddOnce(callback);
+        OnInstanceAvailable.NowOrOnce(instance, callback);
     }
 
     protected override void Awake()

@@ -89,14 +89,7 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
     /// <summary>Calls back at once with a live judge, else once, with the next one that becomes the instance.</summary>
     public static void DoWhenInstanceAvailable(Action<IudexGundyr> callback)
     {
-        ArgumentNullException.ThrowIfNull(callback);
-        if (instance is { } judge)
-        {
-            callback(judge);
-            return;
-        }
-
-        OnInstanceAvailable.AddOnce(callback);
+        OnInstanceAvailable.NowOrOnce(instance, callback);
     }
 
     protected override void Awake()

@@ -42,14 +42,7 @@ public class InsuranceManager : Component, ICityDataPartOwner<SerializedInsuranc
     /// <summary>Calls back at once with a live manager, else once, with the next one that becomes the instance.</summary>
     public static void DoWhenInstanceAvailable(Action<InsuranceManager> callback)
     {
-        ArgumentNullException.ThrowIfNull(callback);
-        if (instance is { } manager)
-        {
-            callback(manager);
-            return;
-        }
-
-        OnInstanceAvailable.AddOnce(callback);
+        OnInstanceAvailable.NowOrOnce(instance, callback);
     }
 
     protected override void Awake()
