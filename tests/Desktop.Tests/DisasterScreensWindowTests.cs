@@ -69,7 +69,7 @@ public class DisasterScreensWindowTests
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-disasters-" + Guid.NewGuid().ToString("N"));
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"disasters-{name}-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"disasters-{name}-{width}x{height}");
         try
         {
             using var game = new GameStart(dataDir, pictures, (width, height));
