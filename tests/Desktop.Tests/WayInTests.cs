@@ -30,7 +30,7 @@ public class WayInTests
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-wayin-" + Guid.NewGuid().ToString("N"));
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"way-in-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"way-in-{width}x{height}");
         try
         {
             var (buildings, shots) = FirstStart(dataDir, pictures, (width, height));
