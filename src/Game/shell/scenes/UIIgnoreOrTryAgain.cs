@@ -11,20 +11,31 @@ public class UIIgnoreOrTryAgain : Component
     public const string BodyKey = "push_init_error.body";
     public const string RetryingKey = "push_init_error.body_retrying";
 
+    /// <summary>The try-again button's caption while the answer is awaited.</summary>
+    public const string TryingKey = "startup_trying";
+
     public delegate void Callback(bool tryAgain);
 
     public UIErrorPopup? errorPopup;
     public Callback? callback;
 
+    // The try-again caption the scene gave, put back by the next question.
+    private string? tryAgainKey;
+
     protected override void Awake() => errorPopup ??= GetComponent<UIErrorPopup>();
 
-    public void Ask(string error, Callback callback)
+    public void Ask(string error, Callback callback) => Ask(callback, BodyKey, ": " + error);
+
+    /// <summary>Asks with a body of its own, for a failure whose text says more than a code.</summary>
+    public void Ask(Callback callback, string bodyKey, params object?[] args)
     {
         this.callback = callback;
         var popup = errorPopup!;
         popup.AnimateIn();
-        popup.BodyUI?.SetKey(BodyKey, ": " + error);
+        popup.BodyUI?.SetKey(bodyKey, args);
         popup.SetButtonsInteractable(true);
+        if (tryAgainKey is not null)
+            TryAgainCaption()?.SetKey(tryAgainKey);
         // The buttons hear this question once; removing first keeps a repeated question from answering twice.
         RemoveListeners();
         popup.IgnoreButton?.onClick.Add(OnIgnorePressed);
@@ -43,8 +54,17 @@ public class UIIgnoreOrTryAgain : Component
         RemoveListeners();
         errorPopup?.BodyUI?.SetKey(RetryingKey);
         errorPopup?.SetButtonsInteractable(false);
+        if (TryAgainCaption() is { } caption)
+        {
+            tryAgainKey ??= caption.key;
+            caption.SetKey(TryingKey);
+        }
+
         callback?.Invoke(true);
     }
+
+    private UILocalizeTextMesh? TryAgainCaption() =>
+        errorPopup?.TryAgainButton?.GetComponentInChildren<UILocalizeTextMesh>(includeInactive: true);
 
     private void RemoveListeners()
     {
