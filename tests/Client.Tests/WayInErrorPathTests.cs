@@ -190,7 +190,12 @@ public sealed partial class WayInErrorPathTests(BackendServer server) : IClassFi
             return message;
         }
 
-        return run.Shown("Top error label");
+        var shown = run.Shown("Top error label");
+
+        // A refusal is the game's own message on the terminal, not an error.
+        Assert.DoesNotContain(run.Host.Logs.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(run.Host.Logs.Entries, e => e.Level == LogLevel.Info && e.Text.StartsWith("The city was not founded: ", StringComparison.Ordinal));
+        return shown;
     }
 
     private string UnknownCode(WayInRun run)

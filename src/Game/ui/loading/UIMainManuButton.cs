@@ -48,8 +48,8 @@ public class UIMainManuButton : Component
             return;
         }
 
-        // A city opened without signing in (a developer's city) has no hub to go back to: the first scene signs in.
-        if (ApiManager.LoggedUser is null && sceneTransitioner is not null)
+        // A city of no world on the backend (a developer's city) has no hub to go back to: the first scene signs in.
+        if (SelectedMap.world is null && sceneTransitioner is not null)
             sceneTransitioner.nextSceneName = SceneNames.Start;
         sceneTransitioner?.TransitionToNextAsync();
     }
