@@ -112,12 +112,12 @@ public static class RegistrationLoginScene
         m.passwordInput.SelectOnTab = m.emailInput;
         m.togglePrivacy = Row(ScreenKit.Check(rows, "Privacy toggle", "registration_privacy", 0, 0, FieldSize.X, 38));
         m.toggleNewsletter = Row(ScreenKit.Check(rows, "Newsletter toggle", "registration_newsletter", 0, 0, FieldSize.X, 38));
-        Row(ScreenKit.KeyButton(rows, "Privacy terms button", "registration_privacy_read", 0, 0, new Vector2(FieldSize.X, 44), m.OpenPrivacyPolicy, "button_disabled"));
+        ButtonRow(rows, "Privacy terms button", "registration_privacy_read", 44, m.OpenPrivacyPolicy, "button_disabled");
         // The row stays while its box is hidden, so the buttons below do not jump when a message shows.
         var errorRow = Row(UIFactory.Group(rows, "Registration error row", new Vector2(FieldSize.X, 54)));
         m.errorBox = ScreenKit.ErrorBox(errorRow, "Registration error", 0, 0, new Vector2(FieldSize.X, 54));
-        Row(ScreenKit.KeyButton(rows, "Registration button", "registration_button", 0, 0, new Vector2(FieldSize.X, 54), m.DoRegistration));
-        Row(ScreenKit.KeyButton(rows, "Registration back button", "back", 0, 0, new Vector2(FieldSize.X, 50), m.OnRegistrationBackClicked, "button_disabled"));
+        ButtonRow(rows, "Registration button", "registration_button", 54, m.DoRegistration);
+        ButtonRow(rows, "Registration back button", "back", 50, m.OnRegistrationBackClicked, "button_disabled");
 
         // The panel ends below its last row.
         void Relayout()
@@ -128,6 +128,14 @@ public static class RegistrationLoginScene
 
         Relayout();
         return Relayout;
+    }
+
+    // A button grows from its middle when pointed at, so it sits in a row of its own size rather than being one.
+    private static void ButtonRow(Widget rows, string name, string key, float height, Action onClick, string sprite = "button")
+    {
+        var size = new Vector2(FieldSize.X, height);
+        var row = Row(UIFactory.Group(rows, name + " row", size));
+        ScreenKit.KeyButton(row, name, key, 0, 0, size, onClick, sprite);
     }
 
     // A row of the form: its top-left corner on its cell's.

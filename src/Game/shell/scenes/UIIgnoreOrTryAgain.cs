@@ -14,6 +14,12 @@ public class UIIgnoreOrTryAgain : Component
     /// <summary>The try-again button's caption while the answer is awaited.</summary>
     public const string TryingKey = "startup_trying";
 
+    /// <summary>
+    /// A failure that answers at once (a backend on this computer that is not running) is shown after this long,
+    /// so the player sees that the game tried.
+    /// </summary>
+    public const float MinTryingSeconds = 1f;
+
     public delegate void Callback(bool tryAgain);
 
     public UIErrorPopup? errorPopup;
@@ -21,6 +27,7 @@ public class UIIgnoreOrTryAgain : Component
 
     // The try-again caption the scene gave, put back by the next question.
     private string? tryAgainKey;
+    private float triedAt = -1f;
 
     protected override void Awake() => errorPopup ??= GetComponent<UIErrorPopup>();
 
@@ -29,6 +36,13 @@ public class UIIgnoreOrTryAgain : Component
     /// <summary>Asks with a body of its own, for a failure whose text says more than a code.</summary>
     public void Ask(Callback callback, string bodyKey, params object?[] args)
     {
+        if (triedAt >= 0f && Time.time - triedAt < MinTryingSeconds)
+        {
+            StartRoutine(AskLater(MinTryingSeconds - (Time.time - triedAt), callback, bodyKey, args));
+            return;
+        }
+
+        triedAt = -1f;
         this.callback = callback;
         var popup = errorPopup!;
         popup.AnimateIn();
@@ -54,6 +68,7 @@ public class UIIgnoreOrTryAgain : Component
         RemoveListeners();
         errorPopup?.BodyUI?.SetKey(RetryingKey);
         errorPopup?.SetButtonsInteractable(false);
+        triedAt = Time.time;
         if (TryAgainCaption() is { } caption)
         {
             tryAgainKey ??= caption.key;
@@ -61,6 +76,13 @@ public class UIIgnoreOrTryAgain : Component
         }
 
         callback?.Invoke(true);
+    }
+
+    private System.Collections.IEnumerator AskLater(float seconds, Callback callback, string bodyKey, object?[] args)
+    {
+        yield return new WaitForSeconds(seconds);
+        triedAt = -1f;
+        Ask(callback, bodyKey, args);
     }
 
     private UILocalizeTextMesh? TryAgainCaption() =>

@@ -176,6 +176,8 @@ public sealed class StartSceneTests : IDisposable
         // Still away: asked again, with the buttons back.
         login.FailNetwork();
         http.CompleteAll();
+        host.RunFrames(10);
+        Assert.Equal("Trying...", TryAgainCaption);
         RunUntil(() => Question.TryAgainButton.IsEnabled, "not asked again");
         Assert.Equal("Try again", TryAgainCaption);
 
