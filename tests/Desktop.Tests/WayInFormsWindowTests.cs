@@ -5,7 +5,7 @@ using Ashgrove.Shell;
 namespace Ashgrove.Desktop.Tests;
 
 /// <summary>
-/// The sign-in and registration forms and the start-up question in a real hidden window at 1280 x 720, through the
+/// The sign-in and registration forms and the start-up question in a real hidden window, through the
 /// program's own start and backend, by taps and typing alone: the way back from the age question, the under-14
 /// form, the privacy terms read in the game, a name longer than the field, a refused e-mail and its message, and
 /// a returning player whose backend does not answer. Every screen is kept as a picture.
@@ -16,23 +16,25 @@ public class WayInFormsWindowTests
     private const string Player = "Ada";
     private const string Password = "Quiet-River 3";
 
-    [DisplayFact]
-    public void A_new_player_reads_what_is_wrong_and_a_returning_one_reads_that_the_backend_is_away()
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_new_player_reads_what_is_wrong_and_a_returning_one_reads_that_the_backend_is_away(int width, int height)
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-forms-" + Guid.NewGuid().ToString("N"));
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", "way-in-forms-1280x720");
+        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"way-in-forms-{width}x{height}");
         try
         {
             int shots;
-            using (var game = new GameStart(dataDir, pictures, (1280, 720)))
+            using (var game = new GameStart(dataDir, pictures, (width, height)))
             {
                 Forms(game);
                 shots = game.Shots;
                 game.Close();
             }
 
-            using var again = new GameStart(dataDir, pictures, (1280, 720), shots, backendUp: false);
+            using var again = new GameStart(dataDir, pictures, (width, height), shots, backendUp: false);
             BackendAway(again);
         }
         finally
