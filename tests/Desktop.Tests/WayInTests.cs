@@ -98,7 +98,8 @@ public class WayInTests
         game.Tap("Logout yes");
         game.UntilScene(SceneNames.RegistrationLogin);
         game.Settle(game.Find<Widget>("Login panel"));
-        game.Type("Login user name", Player);
+        // The name this computer remembers is offered again.
+        Assert.Equal(Player.ToLowerInvariant(), game.Find<InputField>("Login user name").Text);
         game.Type("Login password", Password);
         game.Tap("Login eye");
         game.Window.Step(5);

@@ -31,10 +31,12 @@ public static class StoredLogin
         Prefs.Save();
     }
 
-    /// <summary>Logout: the name blanked, the password removed; saved at once.</summary>
+    /// <summary>
+    /// Logout: the password removed, so the next start does not sign in by itself; saved at once. The name stays,
+    /// so the sign-in form offers it again.
+    /// </summary>
     public static void Forget()
     {
-        Prefs.SetString(UsernameKey, "");
         EngineHost.Current.Credentials.Remove(PasswordKey);
         Prefs.Save();
     }
