@@ -57,8 +57,9 @@ public sealed class WayInFormTests(BackendServer server) : IClassFixture<Backend
 
         Assert.Equal(player.username, run.Find<InputField>("Login user name").Text);
         Assert.Equal("", run.Find<InputField>("Login password").Text);
-        // The next start does not sign in by itself.
+        // The next start does not sign in by itself, and the stored name is blanked as a logout does.
         Assert.Equal("", StoredLogin.Password);
+        Assert.Equal("", StoredLogin.Username);
     }
 
     [Fact]

@@ -81,8 +81,8 @@ public class RegistrationLoginManager : Component
         FirstChild(canvasLogin)?.SetActive(true);
         errorBoxLogin?.SetActive(false);
         Clear(passwordInputLogin, usernameInput, passwordInput, emailInput);
-        // The name this computer remembers (after a sign-out, a refused or unreachable automatic login).
-        usernameInputLogin?.SetTextWithoutNotify(StoredLogin.Username);
+        // The name this computer remembers (a refused or unreachable automatic login, or a sign-out in this run).
+        usernameInputLogin?.SetTextWithoutNotify(StoredLogin.OfferedUsername);
         SlideIn(canvasLogin);
     }
 
