@@ -65,8 +65,8 @@ public static class HudPanels
         var icon = UIFactory.Sprite(face, "Icon", InterfaceSprites.Icons, ResourceToSprite.Sprite(res), new Vector2(IconSize, IconSize));
         icon.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(IconSize, IconSize));
         icon.RaycastTarget = false;
-        var title = UIFactory.Label(face, "Title", string.Empty, 13f, new Vector2(96f, 18f));
-        title.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -4f), new Vector2(96f, 18f));
+        var title = UIFactory.Label(face, "Title", string.Empty, 16f, new Vector2(96f, 20f));
+        title.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -3f), new Vector2(96f, 20f));
         title.Color = UIFactory.MutedText;
         title.Wrap = false;
         title.Overflow = TextOverflow.Shrink;
