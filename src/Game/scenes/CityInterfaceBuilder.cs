@@ -411,13 +411,14 @@ public static class CityInterfaceBuilder
         var obj = new SceneObject("Explanation label", root.Transform) { Layer = UIRoot.Layer };
         var background = obj.AddComponent<SpriteWidget>(s =>
         {
-            s.SpriteName = "tooltip";
+            // Opaque and dark, so the text reads over the bright map.
+            s.SpriteName = "panel_dark";
             s.Type = SpriteType.Sliced;
             s.Size = new Vector2(360f, 60f);
             s.Pivot = new Vector2(0.5f, 0f);
         });
         var label = UIFactory.Label(background, "Label", string.Empty, 19f, new Vector2(340f, 50f), TextAlignment.Center);
-        label.Color = UIFactory.DarkText;
+        label.Color = UIFactory.TextColor;
         label.Overflow = TextOverflow.ResizeHeight;
         label.Pivot = new Vector2(0.5f, 0f);
         var fitter = obj.AddComponent<BackgroundFitter>(f => f.Target = label.SceneObject);

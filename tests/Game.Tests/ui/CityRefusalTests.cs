@@ -67,4 +67,62 @@ public sealed class CityRefusalTests
         Assert.Equal(ShippedTexts.Get(education ? "education_buy" : "research_invest"), caption.Text);
         Assert.Equal(Ashgrove.Engine.UI.UIFactory.DarkText, price.Color);
     }
+
+    // "600/0" in red said nothing: the storage popup of each stored resource now says what the number after the slash is.
+    [Theory]
+    [InlineData(Resource.NRG)]
+    [InlineData(Resource.H2O)]
+    [InlineData(Resource.FDA)]
+    [InlineData(Resource.FDV)]
+    public void A_stored_resource_without_storage_explains_its_zero_maximum(Resource res)
+    {
+        using var city = new HudCity();
+        city[res] = 600;
+        city.Click(city.Hud.Bars.Single(b => b.resource == res).GetComponent<Button>()!);
+        var info = hud.UnityLike.Single<UIResourcePanelPopupController>().noStorageInfoLabel!;
+        Assert.Contains("after the slash", info.Text);
+        Assert.Contains(": 0 while no", info.Text);
+    }
+
+    // The happiness face explained nothing when tapped: it now says the city's happiness and what makes it.
+    [Fact]
+    public void A_tap_on_the_happiness_face_says_what_happiness_is_made_of()
+    {
+        using var city = new HudCity();
+        city[Resource.HAP] = 62;
+        var face = city.Interface.TopBar.GetComponentInChildren<UIHappinessInfo>()!;
+        city.Click(face.GetComponent<Button>()!);
+        var explainer = city.Interface.Explainer;
+        Assert.True(explainer.SceneObject.ActiveSelf);
+        Assert.StartsWith("Happiness: 62. Food, forests", explainer.uiLabel!.Text);
+        // It opens below the HUD, inside the window.
+        Assert.True(explainer.uiLabel.WorldRect.YMax < face.Widget().WorldRect.Y);
+    }
+
+    // A new Rural city has no money and no wood, and every building costs wood or a tech: a forest's window says
+    // what felling it gives, the way to the first buildings.
+    [Fact]
+    public void A_forest_window_says_what_cutting_it_down_gives()
+    {
+        using var city = new InterfaceCity(Location.Rural);
+        var start = city.Values.Constants.Locations.Single(l => l.Type == Location.Rural).IntialResources!;
+        Assert.Equal(0, start.Where(a => a.Type == Resource.MON).Sum(a => a.Quantity));
+        Assert.DoesNotContain(start, a => a.Type == Resource.WOD);
+
+        var window = city.Ui.DetailsWindow;
+        var yield = window.SceneObject.GetComponentInChildren<UIFellingYield>(includeInactive: true)!.GetComponent<Label>()!;
+        foreach (var identity in new[] { ancient_forest, forest })
+        {
+            var tree = city.Place(identity);
+            var wood = tree.GetComponent<Ostrel.ForestBuildingState>()!.WodRegrown;
+            window.Bind(tree);
+            window.SceneObject.SetActive(true);
+            Assert.Equal($"Cutting it down gives {wood:0} wood.", yield.Text);
+            window.SceneObject.SetActive(false);
+        }
+
+        window.Bind(city.Place(house_lvl1));
+        window.SceneObject.SetActive(true);
+        Assert.Equal(string.Empty, yield.Text);
+    }
 }

@@ -33,7 +33,7 @@ public static class HudPanels
     ];
 
     /// <summary>Fills <paramref name="strip"/> with the bars of <see cref="Strip"/> and the happiness face after the population.</summary>
-    public static List<UIResourceProgressPanel> BuildStrip(Widget strip)
+    public static List<UIResourceProgressPanel> BuildStrip(Widget strip, UIExplanationLabel? explainer = null)
     {
         ArgumentNullException.ThrowIfNull(strip);
         var bars = new List<UIResourceProgressPanel>();
@@ -49,7 +49,7 @@ public static class HudPanels
             if (res != Resource.POP)
                 continue;
             Alert(bar.Widget());
-            var face = HappinessFace(strip, new Vector2(BarSize.Y, BarSize.Y));
+            var face = HappinessFace(strip, new Vector2(BarSize.Y, BarSize.Y), explainer);
             face.Widget().Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(BarSize.Y, BarSize.Y));
             x += BarSize.Y + 8f;
         }
@@ -147,10 +147,24 @@ public static class HudPanels
         });
     }
 
-    public static UIHapIcons HappinessFace(Component parent, Vector2 size)
+    /// <summary>The happiness face; with <paramref name="explainer"/>, a tap says what happiness is made of.</summary>
+    public static UIHapIcons HappinessFace(Component parent, Vector2 size, UIExplanationLabel? explainer = null)
     {
         var face = UIFactory.Sprite(parent, "Happiness", InterfaceSprites.Icons, ResourceToSprite.Sprite(Resource.HAP), size);
-        face.RaycastTarget = false;
+        face.RaycastTarget = explainer is not null;
+        if (explainer is not null)
+        {
+            var anchor = new SceneObject("Info anchor", face.Transform) { Layer = face.SceneObject.Layer };
+            anchor.Transform.localPosition = new Vector3(0f, -230f, 0f);
+            var info = face.SceneObject.AddComponent<UIHappinessInfo>(i =>
+            {
+                i.uiExplainer = explainer;
+                i.hoverAnchor = anchor.Transform;
+            });
+            face.SceneObject.AddComponent<ButtonScale>();
+            face.SceneObject.AddComponent<Button>().onClick.Add(info.OnClicked);
+        }
+
         return face.SceneObject.AddComponent<UIHapIcons>(h =>
         {
             h.sadRangeSpriteName = InterfaceSprites.HappinessSad;
@@ -183,11 +197,12 @@ public static class HudPanels
         bar.Widget().Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150f, 24f));
         var progress = bar.SceneObject.AddComponent<UIOstrelProgress>(p => p.format = "0");
 
-        var noStorage = UIFactory.Group(table, "No storage", new Vector2(496f, 90f));
+        var noStorage = UIFactory.Group(table, "No storage", new Vector2(496f, 110f));
         var info = UIFactory.Label(noStorage, "Info", string.Empty, 18f);
         info.Stretch();
         info.Color = UIFactory.TextColor;
         info.Overflow = TextOverflow.Shrink;
+        info.MinFontSize = 15f;
         noStorage.SceneObject.SetActive(false);
 
         var missing = root.AddComponent<MissingBuilding>();
