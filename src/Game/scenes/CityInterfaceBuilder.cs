@@ -110,6 +110,7 @@ public static class CityInterfaceBuilder
         var (list, listPanel, catalogue, cataloguePanel, toCatalogue) = ListAndCatalogue(buildRoot, explainer);
         var (category, carousel, details) = BuildList(list, catalogue, toCatalogue);
         var buildButton = BuildButton(buildRoot, "Build button", "ui_build_place");
+        RefusalCaption.Author(buildButton);
         var buildPanel = PanelKit.Slide(buildRoot.SceneObject, new Vector3(0f, -BandHeight, 0f), deactivateOnAwake: true);
         var build = buildButton.SceneObject.AddComponent<UIBuildButton>(b =>
         {

@@ -26,6 +26,39 @@ public sealed class CityRefusalTests
         Assert.Equal(rows[Resource.WOD].enoughColor, rows[Resource.WOD].uiQuantity!.Color);
     }
 
+    public static TheoryData<string, Building.Identity, double, string?> BuildRefusals => new()
+    {
+        // A small house costs 15 wood, 5 minerals, 5 stone and 10 money; the next level needs a tech.
+        { "short of wood", house_lvl1, 0, "Not enough wood" },
+        { "short of everything", house_lvl1, -1, "Not enough wood, minerals, stone, money" },
+        { "a tech missing", house_lvl2, 1000, "Technology needed" },
+        { "only at the coast", fishing, 1000, "Not at this place" },
+        { "nothing stops it", house_lvl1, 1000, null },
+    };
+
+    // "Build it" greyed out and said nothing: its caption now says what stops the centred building.
+    [Theory]
+    [MemberData(nameof(BuildRefusals))]
+    public void The_build_button_says_why_it_cannot_build(string refusal, Building.Identity identity, double wood, string? text)
+    {
+        using var city = new InterfaceCity(Location.Rural);
+        var rich = wood < 0 ? 0 : 1000;
+        city.Give((Resource.WOD, Math.Max(0, wood)), (Resource.MIN, rich), (Resource.RCK, rich), (Resource.MON, rich));
+        var record = city.Values.GetBuilding(identity)!;
+        var reason = UIBuildButton.Refusal(record, city.Life.SpotPlacer, city.Stats) is { } r
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, ShippedTexts.Get(r.Key), r.Args)
+            : null;
+        Assert.True(text == reason, $"{refusal}: \"{reason}\"");
+        Assert.Equal(text is null, UIBuildButton.CanBuildHere(record, city.Life.SpotPlacer, city.Stats));
+
+        // The real button shows it for the centred small house.
+        if (identity != house_lvl1)
+            return;
+        BuildButtonTests.OpenMenu(city);
+        var caption = city.Ui.BuildButton.GetComponentInChildren<Label>()!;
+        Assert.Equal(text ?? ShippedTexts.Get("ui_build_place"), caption.Text);
+    }
+
     public static TheoryData<string, TechIdentity, Building.Identity?, double, string> TechRefusals => new()
     {
         // Building1 costs 500, PublicAwareness1 200 (the built-in tables).
@@ -97,6 +130,11 @@ public sealed class CityRefusalTests
         Assert.StartsWith("Happiness: 62. Food, forests", explainer.uiLabel!.Text);
         // It opens below the HUD, inside the window.
         Assert.True(explainer.uiLabel.WorldRect.YMax < face.Widget().WorldRect.Y);
+        Assert.True(explainer.uiLabel.WorldRect.X >= city.Interface.Root.Rect.X);
+        // The tap leaves the face showing the city's mood.
+        city.Settle();
+        var mood = city.Interface.TopBar.GetComponentInChildren<UIHapIcons>()!;
+        Assert.Equal(mood.neutralRangeSpriteName, mood.GetComponent<Ashgrove.Engine.UI.SpriteWidget>()!.SpriteName);
     }
 
     // A new Rural city has no money and no wood, and every building costs wood or a tech: a forest's window says

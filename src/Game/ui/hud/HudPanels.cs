@@ -151,18 +151,22 @@ public static class HudPanels
     public static UIHapIcons HappinessFace(Component parent, Vector2 size, UIExplanationLabel? explainer = null)
     {
         var face = UIFactory.Sprite(parent, "Happiness", InterfaceSprites.Icons, ResourceToSprite.Sprite(Resource.HAP), size);
-        face.RaycastTarget = explainer is not null;
+        face.RaycastTarget = false;
         if (explainer is not null)
         {
+            // The tap area is a plain rectangle over the face, so the button never swaps the face's picture. The
+            // explanation opens below the HUD, right of the face so that it stays inside the window.
+            var tap = UIFactory.Group(face, "Tap", size);
+            tap.Stretch();
+            tap.RaycastTarget = true;
             var anchor = new SceneObject("Info anchor", face.Transform) { Layer = face.SceneObject.Layer };
-            anchor.Transform.localPosition = new Vector3(0f, -230f, 0f);
-            var info = face.SceneObject.AddComponent<UIHappinessInfo>(i =>
+            anchor.Transform.localPosition = new Vector3(150f, -230f, 0f);
+            var info = tap.SceneObject.AddComponent<UIHappinessInfo>(i =>
             {
                 i.uiExplainer = explainer;
                 i.hoverAnchor = anchor.Transform;
             });
-            face.SceneObject.AddComponent<ButtonScale>();
-            face.SceneObject.AddComponent<Button>().onClick.Add(info.OnClicked);
+            tap.SceneObject.AddComponent<Button>().onClick.Add(info.OnClicked);
         }
 
         return face.SceneObject.AddComponent<UIHapIcons>(h =>

@@ -253,7 +253,7 @@ public static class ResearchPanels
         lockedText.GetComponent<Label>()!.Color = UIFactory.MutedText;
         var invest = Look(side, "Invest", new Vector2(0f, -44f));
         var button = CityPanels.TextButton(invest, "Invest button", "research_invest", new Vector2(124f, 48f), new Vector2(0.5f, 0.5f), Vector2.Zero);
-        RefusalCaption(button);
+        RefusalCaption.Author(button);
 
         var missingHolder = new SceneObject("Missing", card.Transform) { Layer = card.SceneObject.Layer };
         missingBack = missingHolder.AddComponent<TextureWidget>(t =>
@@ -294,16 +294,6 @@ public static class ResearchPanels
             p.missingLabel = missing;
             p.missingBackground = missingBack;
         });
-    }
-
-    // A disabled buy button says on two lines what stops it.
-    private static void RefusalCaption(WidgetInteractableButton button)
-    {
-        var caption = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
-        caption.Wrap = true;
-        caption.LineSpacing = 1f;
-        caption.MinFontSize = 15f;
-        caption.Stretch(4, 1, 4, 1);
     }
 
     // A look of a tech panel's side that fades in when shown and out when hidden.
@@ -376,7 +366,7 @@ public static class ResearchPanels
         money.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-10f, 52f), new Vector2(24f, 24f));
         money.RaycastTarget = false;
         var buy = CityPanels.TextButton(card, "Buy button", "education_buy", new Vector2(118f, 40f), new Vector2(1f, 0f), new Vector2(-10f, 8f));
-        RefusalCaption(buy);
+        RefusalCaption.Author(buy);
 
         var acquired = UIFactory.Group(card, "Acquired", new Vector2(118f, 40f));
         acquired.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-10f, 8f), new Vector2(118f, 40f));

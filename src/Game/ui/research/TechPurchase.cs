@@ -49,15 +49,7 @@ public static class TechPurchase
     /// </summary>
     public static void ShowRefusal(Stats stats, Tech tech, WidgetInteractableButton? button, string captionKey, Label? price, Color priceColor)
     {
-        var refusal = Refusal(stats, tech);
-        if (button?.SceneObject.GetComponentInChildren<LocalizedLabel>(includeInactive: true) is { } caption)
-        {
-            if (refusal is { } r)
-                caption.SetKey(r.Key, r.Args);
-            else
-                caption.SetKey(captionKey);
-        }
-
+        RefusalCaption.Show(button, captionKey, Refusal(stats, tech));
         if (price is not null)
             price.Color = tech.Cost <= stats.ExistingResource(Resource.MON) ? priceColor : ShortOnLight;
     }
