@@ -421,7 +421,8 @@ public static class CityInterfaceBuilder
         var label = UIFactory.Label(background, "Label", string.Empty, 19f, new Vector2(340f, 50f), TextAlignment.Center);
         label.Color = UIFactory.TextColor;
         label.Overflow = TextOverflow.ResizeHeight;
-        label.Pivot = new Vector2(0.5f, 0f);
+        // Held at the bottom of its box, which grows upwards around it.
+        label.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(340f, 50f));
         var fitter = obj.AddComponent<BackgroundFitter>(f => f.Target = label.SceneObject);
         obj.AddComponent<Panel>();
         obj.AddComponent<TweenAlpha>(t =>

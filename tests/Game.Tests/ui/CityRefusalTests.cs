@@ -131,6 +131,9 @@ public sealed class CityRefusalTests
         // It opens below the HUD, inside the window.
         Assert.True(explainer.uiLabel.WorldRect.YMax < face.Widget().WorldRect.Y);
         Assert.True(explainer.uiLabel.WorldRect.X >= city.Interface.Root.Rect.X);
+        // Its dark box holds the whole text (it used to be fitted to the text before).
+        var box = explainer.GetComponent<Ashgrove.Engine.UI.SpriteWidget>()!.WorldRect;
+        Assert.True(box.YMax >= explainer.uiLabel.WorldRect.YMax && box.Y <= explainer.uiLabel.WorldRect.Y, $"box {box}, text {explainer.uiLabel.WorldRect}");
         // The tap leaves the face showing the city's mood.
         city.Settle();
         var mood = city.Interface.TopBar.GetComponentInChildren<UIHapIcons>()!;
