@@ -24,6 +24,9 @@ public static class EndgameWorldPanels
     public static readonly Vector2 ReportRowSize = new(1180f, 28f);
     private const float ColumnWidth = 130f;
 
+    // Room between two right-aligned columns, so a header never runs into the one before it.
+    private const float ColumnGap = 14f;
+
     /// <summary>The chart's nine lines bottom to top, the first the zero line; with their legend key and colour.</summary>
     public static readonly IReadOnlyList<(string? Key, Color Colour)> ChartSets =
     [
@@ -254,8 +257,8 @@ public static class EndgameWorldPanels
         header.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 262f), ReportRowSize);
         for (var i = 0; i < ReportColumns.Count; i++)
         {
-            var label = CityPanels.Text(header, "Column " + i, ReportColumns[i], 15f, new Vector2(ColumnWidth, ReportRowSize.Y), new Vector2(0f, 0.5f),
-                new Vector2(i * ColumnWidth, 0f), TextAlignment.Right);
+            var label = CityPanels.Text(header, "Column " + i, ReportColumns[i], 15f, new Vector2(ColumnWidth - ColumnGap, ReportRowSize.Y), new Vector2(0f, 0.5f),
+                new Vector2((i * ColumnWidth) + ColumnGap, 0f), TextAlignment.Right);
             label.GetComponent<Label>()!.Color = UIFactory.MutedText;
             label.GetComponent<Label>()!.Bold = true;
             label.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Middle;
@@ -352,8 +355,8 @@ public static class EndgameWorldPanels
         var labels = new Label[ReportColumns.Count];
         for (var i = 0; i < labels.Length; i++)
         {
-            labels[i] = UIFactory.Label(row, "Column " + i, string.Empty, 17f, new Vector2(ColumnWidth, ReportRowSize.Y), TextAlignment.Right);
-            labels[i].Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * ColumnWidth, 0f), labels[i].Size);
+            labels[i] = UIFactory.Label(row, "Column " + i, string.Empty, 17f, new Vector2(ColumnWidth - ColumnGap, ReportRowSize.Y), TextAlignment.Right);
+            labels[i].Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2((i * ColumnWidth) + ColumnGap, 0f), labels[i].Size);
             labels[i].VerticalAlignment = VerticalAlignment.Middle;
             labels[i].Wrap = false;
         }

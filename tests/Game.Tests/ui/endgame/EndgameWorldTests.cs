@@ -3,6 +3,7 @@ using Api.Models.Kpi;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Testing;
+using Ashgrove.Engine.UI;
 using Ashgrove.Scenes;
 using Ashgrove.Shell;
 using Ashgrove.UI;
@@ -65,20 +66,29 @@ public sealed class EndgameWorldTests
         new() { id = id, name = "City " + id, position = position, status = status, user = new UserProfile { username = owner } };
 
     // What the world's panel says under its name: the world's end first, then the player's city; nothing when both play.
+    // A loss reads in red and a victory in green, never a loss in the victory's colour.
     [Theory]
-    [InlineData(Status.Lost, Status.Won, "endgame_planethaslost")]
-    [InlineData(Status.Won, Status.Lost, "endgame_planethaswon")]
-    [InlineData(Status.Playing, Status.Won, "join_citywon")]
-    [InlineData(Status.Playing, Status.Lost, "join_citylost")]
-    [InlineData(Status.Playing, Status.Playing, "authored")]
-    public void The_result_tells_the_worlds_end_before_the_citys(Status world, Status city, string key)
+    [InlineData(Status.Lost, Status.Won, "endgame_planethaslost", "lost")]
+    [InlineData(Status.Won, Status.Lost, "endgame_planethaswon", "won")]
+    [InlineData(Status.Playing, Status.Won, "join_citywon", "won")]
+    [InlineData(Status.Playing, Status.Lost, "join_citylost", "lost")]
+    [InlineData(Status.Playing, Status.Playing, "authored", "authored")]
+    public void The_result_tells_the_worlds_end_before_the_citys(Status world, Status city, string key, string colour)
     {
         var mine = City(3, 2, city);
         using var scene = new Scene(World(world, mine), mine, "[]");
         var result = scene.Objects.Manager.endGameResultLabel!;
         result.Key = "authored";
+        var authored = result.GetComponent<Label>()!.Color;
         scene.Objects.Manager.InitWorldInfo();
         Assert.Equal(key, result.Key);
+        var expected = colour switch
+        {
+            "lost" => UIEndGameWorldSceneManager.LostColor,
+            "won" => UIEndGameWorldSceneManager.WonColor,
+            _ => authored,
+        };
+        Assert.Equal(expected, result.GetComponent<Label>()!.Color);
         Assert.Equal("Aurora", scene.Objects.Manager.worldNameLabel!.Text);
         Assert.Equal("GHG: 12345", scene.Objects.Manager.planetGhgLabel!.Text);
     }
@@ -122,8 +132,8 @@ public sealed class EndgameWorldTests
         Assert.Equal(RuntimeValues.Get().ResourcesEndGameOrder, rows);
     }
 
-    // The chart stacks the eight categories turn by turn, negative emissions under the zero line and water left out;
-    // the table shows the same eight beside the turn.
+    // The chart stacks the eight categories turn by turn, what the city takes back (negative emissions, forestry) down
+    // from the zero line and its emitters up from it, water left out; the table shows the same eight beside the turn.
     [Fact]
     public void The_report_stacks_eight_categories_with_negative_emissions_under_zero()
     {
@@ -137,14 +147,16 @@ public sealed class EndgameWorldTests
         scene.Objects.Ui.ReportButton.GetComponent<Ashgrove.Engine.UI.Button>()!.Click();
         scene.Host.RunFrames(60);
         var chart = scene.Objects.Ui.Chart.lineChart!;
-        // Set by set, bottom to top: zero, negative emissions, forestry, energy, factories, mines, agriculture, services, houses.
+        // Set by set: zero, negative emissions, forestry, then from zero up energy, factories, mines, agriculture, services, houses.
         float[][] expected =
         [
-            [0, -10, -8, -5, -1, 4, 10, 17, 25],
-            [0, 0, -3, -2, -1, 0, 1, 2, 3],
+            [0, -10, -8, 3, 7, 12, 18, 25, 33],
+            [0, 0, -3, 1, 2, 3, 4, 5, 6],
         ];
         for (var t = 0; t < expected.Length; t++)
             Assert.Equal(expected[t], chart.DataSets.Select(s => s.Entries[t].Y));
+        // The energy band starts at the zero line, not at the edge of what is taken back.
+        Assert.Same(chart.DataSets[0], chart.DataSets[GhgChartManager.FirstEmitterSet].BandFloor);
         Assert.Equal([1f, 2f], chart.DataSets[8].Entries.Select(e => e.X));
         Assert.Equal(["1", "2"], chart.HorizontalLabels);
         Assert.False(scene.Objects.Ui.Chart.loadingBox!.ActiveSelf);
