@@ -21,6 +21,7 @@ public static class DisasterPanels
     public static readonly Vector2 CurrentRowSize = new(700f, 64f);
     public static readonly Vector2 StripIconSize = new(52f, 52f);
     private const float EffectPageWidth = 780f;
+    private static readonly Color DestroyedColor = new(1f, 0.6f, 0.5f, 1f);
 
     /// <summary>The three effect numbers of a strike: the picture beside each and the sentence it fills.</summary>
     public static readonly IReadOnlyList<(string Name, string Icon, string Key)> StrikeNumbers =
@@ -46,7 +47,7 @@ public static class DisasterPanels
         public required Button Close { get; init; }
     }
 
-    public static Alert BuildAlert(Component root, UIPlayPanel hud, DisasterManager? manager)
+    public static Alert BuildAlert(Component root, UIPlayPanel hud, DisasterManager? manager, Ostrel.Insurance.InsuranceManager? insurance = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(hud);
@@ -84,6 +85,14 @@ public static class DisasterPanels
                 p.uiText = text;
             });
         }
+
+        var insuranceText = UIFactory.Label(window, "Insurance", string.Empty, 20f, new Vector2(PictureSize.X, 38f));
+        insuranceText.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(36f, 150f - (StrikeNumbers.Count * 46f)), insuranceText.Size);
+        insuranceText.VerticalAlignment = VerticalAlignment.Middle;
+        insuranceText.Wrap = false;
+        insuranceText.Overflow = TextOverflow.Shrink;
+        insuranceText.Color = CityPanels.AccentColor;
+        insuranceText.SceneObject.SetActive(false);
 
         var scroll = UIFactory.ScrollView(window, "Description", new Vector2(500f, 360f));
         scroll.Widget().Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-36f, -108f), scroll.Widget().Size);
@@ -134,6 +143,13 @@ public static class DisasterPanels
             b.disasterManager = manager;
             b.uiDisasterPanel = disasterPanel;
             b.uiTransition = transition;
+        });
+        // On the binder's object, which is awake from the start: the insurance pays before the panel first opens.
+        disasterPanel.uiInsurance = binder.SceneObject.AddComponent<UIDisasterInsuranceLine>(l =>
+        {
+            l.insuranceManager = insurance;
+            l.window = windowComponent;
+            l.uiText = insuranceText;
         });
         return new Alert
         {
@@ -239,6 +255,12 @@ public static class DisasterPanels
         var name = CityPanels.Text(card, "Name", string.Empty, 22f, new Vector2(420f, 40f), new Vector2(0f, 0.5f), new Vector2(78f, 0f));
         name.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Middle;
         name.GetComponent<Label>()!.Bold = true;
+        // Under the name, only while the disaster has buildings in ruins; the name moves up to make room.
+        var destroyed = UIFactory.Label(card, "Destroyed", string.Empty, 16f, new Vector2(420f, 24f));
+        destroyed.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(78f, -16f), destroyed.Size);
+        destroyed.Color = DestroyedColor;
+        destroyed.Wrap = false;
+        destroyed.VerticalAlignment = VerticalAlignment.Middle;
 
         var left = UIFactory.Group(card, "Time left", new Vector2(190f, 40f));
         left.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), left.Size);
@@ -262,6 +284,7 @@ public static class DisasterPanels
             r.uiImage = icon;
             r.uiTimeLeft = timer;
             r.uiOngoing = ongoing;
+            r.uiDestroyed = destroyed;
         });
         root.SetActive(false);
         return root;

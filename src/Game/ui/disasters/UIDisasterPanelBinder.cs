@@ -1,6 +1,7 @@
 using Ashgrove.Engine;
 using Ashgrove.Shell;
 using Ostrel.Disaster;
+using Ostrel.Disaster.Continuous;
 
 namespace Ashgrove.UI;
 
@@ -8,7 +9,8 @@ using Disaster = AshgroveData.Disaster;
 
 /// <summary>
 /// Brings the disaster panel in over the HUD at every strike but the ignored ones (the activists another city sends),
-/// at once when the HUD can move, else at its next announcement that it can. Only the latest strike waits.
+/// and at the start of every continuous disaster (which would otherwise begin without a word), at once when the HUD
+/// can move, else at its next announcement that it can. Only the latest start waits.
 /// </summary>
 public class UIDisasterPanelBinder : Component
 {
@@ -16,6 +18,7 @@ public class UIDisasterPanelBinder : Component
     public UIDisasterPanel? uiDisasterPanel;
     public UIPanelTransition? uiTransition;
     public IInstantDisasterExecutor? executorToShow;
+    public IContinuousDisasterExecutor? continuousToShow;
     public bool showWhenPlayUiVisibile;
     public List<Disaster> ignoredDisasters = [Disaster.GreenActivists];
 
@@ -27,10 +30,18 @@ public class UIDisasterPanelBinder : Component
         if (executor is null || ignoredDisasters.Contains(executor.GetDisaster()))
             return;
         executorToShow = executor;
-        if (UIPlayPanel.Instance is { CanTweenAsSource: true })
-            Show();
-        else
-            showWhenPlayUiVisibile = true;
+        continuousToShow = null;
+        ShowOrWait();
+    }
+
+    /// <summary>A continuous disaster begins: its window, with no strike's numbers.</summary>
+    public void OnContinuousDisasterStarted(IContinuousDisasterExecutor executor)
+    {
+        if (executor is null || ignoredDisasters.Contains(executor.GetDisaster()))
+            return;
+        continuousToShow = executor;
+        executorToShow = null;
+        ShowOrWait();
     }
 
     public void OnDisasterShowable()
@@ -38,6 +49,12 @@ public class UIDisasterPanelBinder : Component
         if (!showWhenPlayUiVisibile)
             return;
         showWhenPlayUiVisibile = false;
+        if (continuousToShow is { } continuous)
+        {
+            OnContinuousDisasterStarted(continuous);
+            return;
+        }
+
         if (executorToShow is null)
         {
             Log.Error("UIDisasterPanelBinder no disaster executor to show");
@@ -49,10 +66,24 @@ public class UIDisasterPanelBinder : Component
 
     public void Show()
     {
-        if (executorToShow is not { } executor)
-            return;
-        uiTransition?.PlayForward();
-        uiDisasterPanel?.Bind(executor.GetDisaster(), executor);
+        if (executorToShow is { } executor)
+        {
+            uiTransition?.PlayForward();
+            uiDisasterPanel?.Bind(executor.GetDisaster(), executor);
+        }
+        else if (continuousToShow is { } continuous)
+        {
+            uiTransition?.PlayForward();
+            uiDisasterPanel?.Bind(continuous.GetDisaster(), null);
+        }
+    }
+
+    private void ShowOrWait()
+    {
+        if (UIPlayPanel.Instance is { CanTweenAsSource: true })
+            Show();
+        else
+            showWhenPlayUiVisibile = true;
     }
 
     protected override void Awake()
@@ -78,6 +109,7 @@ public class UIDisasterPanelBinder : Component
     protected override void OnDestroy()
     {
         listenedManager?.onInstantDisasterStart.Remove(OnDisasterTriggered);
+        listenedManager?.onContinuousDisasterStart.Remove(OnContinuousDisasterStarted);
         listenedHud?.onCanTweenAsSource.Remove(OnDisasterShowable);
     }
 
@@ -87,5 +119,6 @@ public class UIDisasterPanelBinder : Component
             return;
         listenedManager = manager;
         manager.onInstantDisasterStart.Add(OnDisasterTriggered);
+        manager.onContinuousDisasterStart.Add(OnContinuousDisasterStarted);
     }
 }

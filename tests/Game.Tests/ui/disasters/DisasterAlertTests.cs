@@ -141,4 +141,35 @@ public sealed class DisasterAlertTests
         city.Screens.Alert.FindOut.OnClick();
         Assert.Single(opener.Opened);
     }
+
+    // What the city's insurance did at a strike: its payout for an insured disaster (after two paid turns, the first
+    // band's), that nothing came for one not insured, and no line at all for a disaster no insurance covers.
+    public static TheoryData<Disaster, bool, string?> InsuranceLines => new()
+    {
+        { Disaster.Floods, true, "Your insurance paid out 100" },
+        { Disaster.Floods, false, "Not insured: nothing was paid out" },
+        { Disaster.Fires, false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(InsuranceLines))]
+    public void The_panel_tells_what_the_insurance_paid(Disaster disaster, bool insured, string? line)
+    {
+        using var city = new DisasterCity();
+        city.City[Resource.MON] = 1000;
+        var insurance = city.City.Run.Life.Insurance;
+        if (insured)
+        {
+            insurance.ActivateInsurance(disaster, InsuranceLevel.Basic, null, null);
+            insurance.OnTurnEnd(null!);
+            insurance.OnTurnEnd(null!);
+        }
+
+        city.Strike(disaster);
+        Assert.True(city.AlertShown);
+        var text = city.Screens.Alert.Panel.uiInsurance!.uiText!;
+        Assert.Equal(line is not null, text.SceneObject.ActiveSelf);
+        if (line is not null)
+            Assert.Equal(line, text.Text);
+    }
 }
