@@ -121,6 +121,7 @@ public static class DisasterPanels
 
         var findOutButton = CityPanels.TextButton(window, "Find out more", "disaster_panel_find_out", new Vector2(260f, 60f), new Vector2(1f, 0f), new Vector2(-300f, 30f));
         var findOut = findOutButton.SceneObject.AddComponent<UIDisasterFindOutButton>();
+        findOut.browserNotice = BrowserNotice(window, findOutButton.SceneObject, new Vector2(-36f, 96f));
         var ok = CityPanels.TextButton(window, "OK button", "popup_ok", new Vector2(200f, 60f), new Vector2(1f, 0f), new Vector2(-36f, 30f));
         var close = CityPanels.CloseButton(window);
 
@@ -415,6 +416,24 @@ public static class DisasterPanels
             l.Overflow = TextOverflow.ResizeHeight;
         });
         return root;
+    }
+
+    /// <summary>
+    /// The line that says no browser could be opened, over the bottom right of <paramref name="window"/>, watched from
+    /// <paramref name="holder"/> (the link's button, active when it is tapped).
+    /// </summary>
+    public static UIBrowserNotice BrowserNotice(Widget window, SceneObject holder, Vector2 offset)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        ArgumentNullException.ThrowIfNull(holder);
+        var text = CityPanels.Text(window, "No browser", "link_no_browser", 18f, new Vector2(520f, 30f), new Vector2(1f, 0f), offset, TextAlignment.Right);
+        var label = text.GetComponent<Label>()!;
+        label.Color = new Color(1f, 0.6f, 0.5f, 1f);
+        label.Wrap = false;
+        label.Overflow = TextOverflow.Shrink;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        text.SceneObject.SetActive(false);
+        return holder.AddComponent<UIBrowserNotice>(n => n.notice = text.SceneObject);
     }
 
     private static SceneObject Child(Component parent, string name) => new(name, parent.Transform) { Layer = parent.SceneObject.Layer };

@@ -286,7 +286,12 @@ public static class EndgameWorldPanels
         var showReal = CityPanels.TextButton(window, "Show real world", "ghg_report_show_real", new Vector2(300f, 60f), new Vector2(0f, 0f), new Vector2(40f, 24f));
         var showGame = CityPanels.TextButton(window, "Show game", "ghg_report_show_game", new Vector2(300f, 60f), new Vector2(0f, 0f), new Vector2(40f, 24f));
         var documentButton = CityPanels.TextButton(window, "Report document", "ghg_report_document", new Vector2(300f, 60f), new Vector2(1f, 0f), new Vector2(-40f, 24f));
-        var document = documentButton.SceneObject.AddComponent<UIOpenSoftskillsUrl>(u => u.api = api);
+        var notice = DisasterPanels.BrowserNotice(window, documentButton.SceneObject, new Vector2(-40f, 90f));
+        var document = documentButton.SceneObject.AddComponent<UIOpenSoftskillsUrl>(u =>
+        {
+            u.api = api;
+            u.browserNotice = notice;
+        });
         documentButton.onClick.Add(document.OpenUrl);
         var switcher = window.SceneObject.AddComponent<UIGhgReportSceneManager>(m =>
         {

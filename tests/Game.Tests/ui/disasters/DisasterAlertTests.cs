@@ -123,8 +123,8 @@ public sealed class DisasterAlertTests
         Assert.False(city.Screens.Alert.FindOut.SceneObject.ActiveSelf);
     }
 
-    // The further-information button opens the disaster's page in the browser, and tells the reporter; an address
-    // that is not a web page is never handed to the system.
+    // The further-information button opens the disaster's page in the browser, and tells the reporter; without a browser
+    // it says so; an address that is not a web page is never handed to the system.
     [Fact]
     public void The_find_out_button_opens_only_a_web_page()
     {
@@ -137,9 +137,21 @@ public sealed class DisasterAlertTests
         Assert.Equal(new Uri(ShippedTexts.Get("disaster_floods_link")), opener.Opened.Single());
         Assert.Equal(1, clicks);
 
+        var notice = city.Screens.Alert.FindOut.browserNotice!.notice!;
+        city.Host.RunSeconds(0.5f);
+        Assert.False(notice.ActiveSelf);
+
+        // A desktop with no browser: the tap says so on screen, for a while.
+        opener.NoBrowser = true;
+        city.Screens.Alert.FindOut.OnClick();
+        city.Host.RunSeconds(0.5f);
+        Assert.True(notice.ActiveInHierarchy);
+        city.Host.RunSeconds(8f);
+        Assert.False(notice.ActiveSelf);
+
         Localization.Load([KeyValuePair.Create(Localization.language, new Dictionary<string, string> { ["disaster_floods_link"] = "file:///etc/passwd" })]);
         city.Screens.Alert.FindOut.OnClick();
-        Assert.Single(opener.Opened);
+        Assert.Equal(2, opener.Opened.Count);
     }
 
     // What the city's insurance did at a strike: its payout for an insured disaster (after two paid turns, the first
