@@ -125,7 +125,7 @@ public static class DisasterPanels
         var ok = CityPanels.TextButton(window, "OK button", "popup_ok", new Vector2(200f, 60f), new Vector2(1f, 0f), new Vector2(-36f, 30f));
         var close = CityPanels.CloseButton(window);
 
-        var panel = PanelKit.Slide(holder.SceneObject, new Vector3(0f, 200f, 0f), deactivateOnAwake: true);
+        var panel = PanelKit.WithSounds(PanelKit.Slide(holder.SceneObject, new Vector3(0f, 200f, 0f), deactivateOnAwake: true));
         var disasterPanel = holder.SceneObject.AddComponent<UIDisasterPanel>(p =>
         {
             p.uiDisasterWindow = windowComponent;
