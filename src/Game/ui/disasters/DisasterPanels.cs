@@ -91,7 +91,6 @@ public static class DisasterPanels
         insuranceText.VerticalAlignment = VerticalAlignment.Middle;
         insuranceText.Wrap = false;
         insuranceText.Overflow = TextOverflow.Shrink;
-        insuranceText.Color = CityPanels.AccentColor;
         insuranceText.SceneObject.SetActive(false);
 
         var scroll = UIFactory.ScrollView(window, "Description", new Vector2(500f, 360f));

@@ -1,4 +1,5 @@
 using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Localization;
 using Ashgrove.Engine.UI;
 using Ostrel;
@@ -18,6 +19,8 @@ public class UIDisasterInsuranceLine : Component
     public InsuranceManager? insuranceManager;
     public UIDisasterWindow? window;
     public Label? uiText;
+    public Color paidColor = new(0.35f, 0.78f, 0.52f, 1f);
+    public Color notPaidColor = new(1f, 0.6f, 0.5f, 1f);
 
     // The insurance's last word on a disaster: its payout, or none when it was not insured.
     private Disaster? heardDisaster;
@@ -36,6 +39,7 @@ public class UIDisasterInsuranceLine : Component
         uiText.Text = heardPayout is { } payout
             ? Localization.Format("disaster_panel_insured", LargeNumberFormatter.FormatNumber(payout))
             : Localization.Get("disaster_panel_not_insured");
+        uiText.Color = heardPayout is null ? notPaidColor : paidColor;
     }
 
     protected override void Awake()

@@ -19,7 +19,7 @@ public static class OptionsPanels
     // One exclusive set of the language switches; groups of other screens use small numbers.
     public const int LanguageGroup = 71;
 
-    public static readonly Vector2 WindowSize = new(620f, 420f);
+    public static readonly Vector2 WindowSize = new(620f, 340f);
     public static readonly Vector2 RowSize = new(440f, 48f);
 
     /// <summary>The options window's parts.</summary>
