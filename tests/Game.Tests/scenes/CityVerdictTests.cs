@@ -73,6 +73,12 @@ public sealed class CityVerdictTests
         Assert.True(run.Host.RunUntil(() => run.Scene!.Hud.Popups.GetPopup() is not null, maxSeconds: 5), "no popup opened");
         var popup = run.Scene!.Hud.Popups.GetPopup()!;
         var text = popup.GetComponentInChildren<UIEndGameCityLostPopupInitializer>(includeInactive: true)!.descriptionText1!.Text;
+
+        // The popup's figures are the city's as it ended, the ones its save keeps.
+        var rows = popup.GetComponentsInChildren<UIEndGameStatsRow>();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.Equal(
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, "[b]{0:0.#}[/b]", run[r.resource]), r.uiTotal!.Text));
         Assert.Equal(Localization.Format("popup_endgame_citylost_text1", Localization.Get("popup_endgame_citylost_overpop")), text);
     }
 }

@@ -253,17 +253,18 @@ public static class EndgameWorldPanels
         var english = RealWorldChart(window, "Real world chart (English)", InterfaceSprites.RealWorldChartEnglish);
         var italian = RealWorldChart(window, "Real world chart (Italian)", InterfaceSprites.RealWorldChartItalian);
 
-        var header = UIFactory.Group(window, "Table header", ReportRowSize);
-        header.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 262f), ReportRowSize);
+        // Two lines high, so a long name wraps at its full size rather than shrink.
+        var headerSize = new Vector2(ReportRowSize.X, 36f);
+        var header = UIFactory.Group(window, "Table header", headerSize);
+        header.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 262f), headerSize);
         for (var i = 0; i < ReportColumns.Count; i++)
         {
-            var label = CityPanels.Text(header, "Column " + i, ReportColumns[i], 15f, new Vector2(ColumnWidth - ColumnGap, ReportRowSize.Y), new Vector2(0f, 0.5f),
+            var label = CityPanels.Text(header, "Column " + i, ReportColumns[i], 15f, new Vector2(ColumnWidth - ColumnGap, headerSize.Y), new Vector2(0f, 0.5f),
                 new Vector2((i * ColumnWidth) + ColumnGap, 0f), TextAlignment.Right);
             label.GetComponent<Label>()!.Color = UIFactory.MutedText;
             label.GetComponent<Label>()!.Bold = true;
-            label.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Middle;
-            // A long name shrinks to its column rather than run into the next.
-            label.GetComponent<Label>()!.Wrap = false;
+            label.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Bottom;
+            label.GetComponent<Label>()!.Wrap = true;
             label.GetComponent<Label>()!.Overflow = TextOverflow.Shrink;
         }
 
