@@ -9,8 +9,9 @@ using Disaster = AshgroveData.Disaster;
 
 /// <summary>
 /// Brings the disaster panel in over the HUD at every strike but the ignored ones (the activists another city sends),
-/// and at the start of every continuous disaster (which would otherwise begin without a word), at once when the HUD
-/// can move, else at its next announcement that it can. Only the latest start waits.
+/// at once when the HUD can move, else at its next announcement that it can; only the latest strike waits. The start
+/// of every continuous disaster (which would otherwise begin without a word) is shown too, each in its turn: several
+/// start at one turn end, and none of them is dropped for another.
 /// </summary>
 public class UIDisasterPanelBinder : Component
 {
@@ -18,30 +19,40 @@ public class UIDisasterPanelBinder : Component
     public UIDisasterPanel? uiDisasterPanel;
     public UIPanelTransition? uiTransition;
     public IInstantDisasterExecutor? executorToShow;
-    public IContinuousDisasterExecutor? continuousToShow;
     public bool showWhenPlayUiVisibile;
     public List<Disaster> ignoredDisasters = [Disaster.GreenActivists];
 
+    /// <summary>Continuous starts not shown yet, in order of arrival.</summary>
+    public readonly List<IContinuousDisasterExecutor> continuousToShow = [];
+
     private DisasterManager? listenedManager;
     private UIPlayPanel? listenedHud;
+    private bool strikeWaits;
 
     public void OnDisasterTriggered(IInstantDisasterExecutor executor)
     {
         if (executor is null || ignoredDisasters.Contains(executor.GetDisaster()))
             return;
         executorToShow = executor;
-        continuousToShow = null;
-        ShowOrWait();
+        if (UIPlayPanel.Instance is { CanTweenAsSource: true })
+        {
+            strikeWaits = false;
+            Show();
+        }
+        else
+        {
+            strikeWaits = true;
+            showWhenPlayUiVisibile = true;
+        }
     }
 
-    /// <summary>A continuous disaster begins: its window, with no strike's numbers.</summary>
+    /// <summary>A continuous disaster begins: its window, with no strike's numbers, once the panel is free.</summary>
     public void OnContinuousDisasterStarted(IContinuousDisasterExecutor executor)
     {
         if (executor is null || ignoredDisasters.Contains(executor.GetDisaster()))
             return;
-        continuousToShow = executor;
-        executorToShow = null;
-        ShowOrWait();
+        continuousToShow.Add(executor);
+        ShowNextContinuous();
     }
 
     public void OnDisasterShowable()
@@ -49,12 +60,14 @@ public class UIDisasterPanelBinder : Component
         if (!showWhenPlayUiVisibile)
             return;
         showWhenPlayUiVisibile = false;
-        if (continuousToShow is { } continuous)
+        // A waiting strike goes first, as it always has; the continuous starts follow at the next chances.
+        if (!strikeWaits && continuousToShow.Count > 0)
         {
-            OnContinuousDisasterStarted(continuous);
+            ShowNextContinuous();
             return;
         }
 
+        strikeWaits = false;
         if (executorToShow is null)
         {
             Log.Error("UIDisasterPanelBinder no disaster executor to show");
@@ -62,27 +75,35 @@ public class UIDisasterPanelBinder : Component
         }
 
         OnDisasterTriggered(executorToShow);
+        if (continuousToShow.Count > 0)
+            showWhenPlayUiVisibile = true;
     }
 
     public void Show()
     {
-        if (executorToShow is { } executor)
-        {
-            uiTransition?.PlayForward();
-            uiDisasterPanel?.Bind(executor.GetDisaster(), executor);
-        }
-        else if (continuousToShow is { } continuous)
-        {
-            uiTransition?.PlayForward();
-            uiDisasterPanel?.Bind(continuous.GetDisaster(), null);
-        }
+        if (executorToShow is not { } executor)
+            return;
+        uiTransition?.PlayForward();
+        uiDisasterPanel?.Bind(executor.GetDisaster(), executor);
     }
 
-    private void ShowOrWait()
+    // The panel up already (its slide may not have begun this frame) counts as busy: the start waits its turn.
+    private void ShowNextContinuous()
     {
-        if (UIPlayPanel.Instance is { CanTweenAsSource: true })
-            Show();
-        else
+        if (continuousToShow.Count == 0)
+            return;
+        var panelUp = uiDisasterPanel is { } panel && panel.SceneObject.ActiveSelf;
+        if (panelUp || UIPlayPanel.Instance is not { CanTweenAsSource: true })
+        {
+            showWhenPlayUiVisibile = true;
+            return;
+        }
+
+        var next = continuousToShow[0];
+        continuousToShow.RemoveAt(0);
+        uiTransition?.PlayForward();
+        uiDisasterPanel?.Bind(next.GetDisaster(), null);
+        if (continuousToShow.Count > 0)
             showWhenPlayUiVisibile = true;
     }
 

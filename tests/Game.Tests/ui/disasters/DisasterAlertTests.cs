@@ -184,4 +184,25 @@ public sealed class DisasterAlertTests
         if (line is not null)
             Assert.Equal(line, text.Text);
     }
+
+    // The sea and the acid start at one turn end: each gets its window in turn, the second once the first is closed.
+    [Fact]
+    public void Continuous_disasters_starting_together_are_shown_one_after_the_other()
+    {
+        using var city = new DisasterCity();
+        city.City.Run.Scene!.Developer.StartDisaster(Disaster.SLR);
+        city.City.Run.Scene!.Developer.StartDisaster(Disaster.Acidification);
+        city.City.Settle();
+        Assert.True(city.AlertShown);
+        Assert.Equal(Disaster.SLR, city.Window.BoundDisaster);
+
+        city.City.Click(city.Screens.Alert.Ok);
+        city.City.Settle();
+        Assert.True(city.AlertShown);
+        Assert.Equal(Disaster.Acidification, city.Window.BoundDisaster);
+
+        city.City.Click(city.Screens.Alert.Ok);
+        city.City.Settle();
+        Assert.False(city.AlertShown);
+    }
 }
