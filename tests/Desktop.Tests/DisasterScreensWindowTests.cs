@@ -286,7 +286,7 @@ public class DisasterScreensWindowTests
         OpenStatisticsPage(game, city, city.Hud.Statistics.AllPages.Single(p => p.Page.SceneObject == insurance.SceneObject).Page);
         game.Until(() => insurance.instantiatedRowsList.Count == 3, "the insurance rows");
         Assert.Equal("300", FloodsRow(city).paidOutTxt!.Text);
-        Assert.Equal("Paid for 1 turns", FloodsRow(city).turnValTxt!.Text);
+        Assert.Equal("This level: 1 turns paid", FloodsRow(city).turnValTxt!.Text);
         game.Shot("insurance-paid-out");
         CloseStatistics(game, city);
     }

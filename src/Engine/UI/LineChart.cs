@@ -23,6 +23,9 @@ public sealed class ChartDataSet
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>The set whose line bounds this set's band from below; none: the set before it (zero for the first).</summary>
+    public ChartDataSet? BandFloor { get; set; }
+
     public IReadOnlyList<Vector2> Entries => entries;
 
     public void AddEntry(float x, float y)
@@ -189,7 +192,7 @@ public sealed class LineChart : Widget
                     continue;
                 }
 
-                EmitBand(ref context, plot, set, below);
+                EmitBand(ref context, plot, set, set.BandFloor ?? below);
                 below = set;
             }
         }

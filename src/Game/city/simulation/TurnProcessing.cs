@@ -106,11 +106,21 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
         InvokeRepeating(nameof(EndTurn), period, period);
     }
 
-    /// <summary>Stops the turn clock for the rest of the scene: the city's game has ended.</summary>
+    /// <summary>
+    /// Stops the turn clock for the rest of the scene: the city's game has ended. The last processed turn is computed
+    /// again at once from the committed store, so the end screens read the figures the city ended with, not those of
+    /// the turn before the verdict.
+    /// </summary>
     public void StopTurns()
     {
         stopped = true;
         CancelInvoke(nameof(EndTurn));
+        if (Stats.Available is not null)
+        {
+            StopRoutine(scheduledProcessTurn);
+            scheduledProcessTurn = null;
+            ProcessTurn();
+        }
     }
 
     /// <summary>True once the turns were stopped for good.</summary>

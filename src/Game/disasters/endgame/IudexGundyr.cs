@@ -15,7 +15,7 @@ namespace Ostrel.EndGame;
 /// world's turn limit). An outcome is final: a city or a world that has won or lost gets no other verdict, and each
 /// verdict is raised at most once in a scene. It counts the consecutive overpopulated turns for the happiness score.
 /// </summary>
-public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICityDataPartOwner<SerializedIudexGundyr>
+public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICityDataPartOwner<SerializedIudexGundyr>, Ashgrove.UI.Popup.IOverpopulationJudge
 {
     /// <summary>Raised with a world.</summary>
     public sealed class WorldEvent : TypedEvent<World>
@@ -64,6 +64,8 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
     CityEvent IEndGameEventsSeam.onCityVictory => onCityVictory;
 
     CityGameOverEvent IEndGameEventsSeam.onCityGameOver => onCityGameOver;
+
+    TypedEvent<int> Ashgrove.UI.Popup.IOverpopulationJudge.onOverpopTurnsChange => onOverpopTurnsChange;
 
     /// <summary>Consecutive overpopulated turn ends; a change is raised with the new count.</summary>
     public int OverpopTurns

@@ -76,7 +76,8 @@ public class UIEndGameEventsListener : Component
         var text = overpopulated
             ? Localization.Get("popup_endgame_citylost_overpop")
             : Localization.Get(ResourceLocalization.GetKey(cause));
-        popup.GetComponentInChildren<UIEndGameCityLostPopupInitializer>(includeInactive: true)?.SetDescriptionText1(text.ToUpperInvariant());
+        // The table's own case: its texts are sentences, not labels to shout.
+        popup.GetComponentInChildren<UIEndGameCityLostPopupInitializer>(includeInactive: true)?.SetDescriptionText1(text);
     }
 
     public void OpenEndgameWorldScene()

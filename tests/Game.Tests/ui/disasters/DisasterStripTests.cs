@@ -41,18 +41,19 @@ public sealed class DisasterStripTests
     }
 
     // A tap on the strip opens the statistics on the current disasters, listed strikes first, each kind once, with the
-    // time a strike has left; a continuous disaster is listed though the strip does not show it.
+    // time a strike has left; a continuous disaster is in the strip, in order of arrival, and listed after the strikes.
     [Fact]
     public void The_strip_opens_the_current_disasters_with_strikes_first()
     {
         using var city = new DisasterCity();
         city.Strike(Disaster.Acidification);
+        Dismiss(city);
         city.Strike(Disaster.Floods);
         Dismiss(city);
         city.Strike(Disaster.Floods);
         Dismiss(city);
         city.Strike(Disaster.GreenActivists);
-        Assert.Equal(["Floods"], Icons(city));
+        Assert.Equal(["Acidification", "Floods"], Icons(city));
 
         city.City.Click(city.Screens.Strip.GetComponent<Button>()!);
         city.City.Settle();
@@ -78,9 +79,10 @@ public sealed class DisasterStripTests
         Assert.Null(DisasterTimeLeft.Of(city.Manager, Disaster.Acidification));
     }
 
-    // With only a continuous disaster, the list shows it and the strip stays hidden; with none, the list says so.
+    // A continuous disaster begins with its window (its kind, no strike's numbers), stands in the strip while it lasts
+    // and is listed; with none, the list says so.
     [Fact]
-    public void A_continuous_disaster_alone_is_listed_but_not_in_the_strip()
+    public void A_continuous_disaster_is_announced_shown_in_the_strip_and_listed()
     {
         using var city = new DisasterCity();
         city.City.Click(city.Hud.StatisticsButton.Button!);
@@ -89,11 +91,40 @@ public sealed class DisasterStripTests
         Assert.True(current.noDisasterLabel!.ActiveSelf);
         Assert.False(current.activeDisasterLabel!.ActiveSelf);
         city.City.Click(city.Hud.Statistics.Close);
+        city.City.Settle();
 
         city.Strike(Disaster.Acidification);
-        Assert.False(city.AlertShown);
-        Assert.False(city.Screens.Strip.panelBg!.ActiveSelf);
+        Assert.True(city.AlertShown);
+        Assert.Equal(Disaster.Acidification, city.Window.BoundDisaster);
+        Assert.Null(city.Window.BoundExecutor);
+        Assert.False(city.Window.uiBuildingsDestroyed!.SceneObject.ActiveSelf);
+        Dismiss(city);
+        city.Host.RunSeconds(2);
+        Assert.True(city.Screens.Strip.panelBg!.ActiveSelf);
+        Assert.Equal(["Acidification"], Icons(city));
         city.City.Click(city.Hud.StatisticsButton.Button!);
+        city.City.Settle();
         Assert.Equal([Disaster.Acidification], current.Shown);
+    }
+
+    // The sea takes buildings at turn ends, long after its start was announced: its row counts the buildings in ruins.
+    [Fact]
+    public void A_continuous_disasters_row_counts_the_buildings_it_destroyed()
+    {
+        using var city = new DisasterCity();
+        city.Strike(Disaster.SLR);
+        Dismiss(city);
+        city.City.Settle();
+        var standing = city.City.Run.Life.Turns.EnumerateBuilt().Where(b => b.CauseOfDemolition is null).Take(2).ToList();
+        Assert.Equal(2, standing.Count);
+        foreach (var building in standing)
+            building.DemolishBySLR();
+
+        city.City.Click(city.Hud.StatisticsButton.Button!);
+        city.City.Settle();
+        var row = city.Screens.CurrentDisasters.GetComponentsInChildren<UICurrentDisasterRow>().Single(r => r.disaster == Disaster.SLR);
+        var ruins = city.City.Run.Life.Turns.EnumerateDemolished()[Ostrel.DemolishCause.SLR].Count;
+        Assert.True(row.uiDestroyed!.SceneObject.ActiveSelf);
+        Assert.Equal(Ashgrove.Engine.Localization.Localization.Format("disaster_panel_destroyed", ruins), row.uiDestroyed.Text);
     }
 }
