@@ -23,9 +23,6 @@ public sealed class ChartDataSet
 
     public bool Visible { get; set; } = true;
 
-    /// <summary>The set whose line bounds this set's band from below; none: the set before it (zero for the first).</summary>
-    public ChartDataSet? BandFloor { get; set; }
-
     public IReadOnlyList<Vector2> Entries => entries;
 
     public void AddEntry(float x, float y)
@@ -192,7 +189,7 @@ public sealed class LineChart : Widget
                     continue;
                 }
 
-                EmitBand(ref context, plot, set, set.BandFloor ?? below);
+                EmitBand(ref context, plot, set, below);
                 below = set;
             }
         }

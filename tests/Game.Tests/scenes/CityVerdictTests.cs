@@ -44,10 +44,9 @@ public sealed class CityVerdictTests
         Assert.Equal(Localization.Format("popup_overpop_body", 29), overpop.CurrentPopup!.uiBodyLabel!.Text);
     }
 
-    // Lost at a turn end: the popup names the cause as the text table writes it, and no further turn is played while the
-    // popup waits for the player.
+    // Lost at a turn end: the popup names the cause, and no further turn is played while the popup waits for the player.
     [Fact]
-    public void A_lost_city_plays_no_turn_after_its_verdict_and_shows_the_cause_in_the_tables_case()
+    public void A_lost_city_plays_no_turn_after_its_verdict_and_shows_its_cause()
     {
         using var run = Run(v =>
         {
@@ -79,6 +78,6 @@ public sealed class CityVerdictTests
         Assert.NotEmpty(rows);
         Assert.All(rows, r => Assert.Equal(
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "[b]{0:0.#}[/b]", run[r.resource]), r.uiTotal!.Text));
-        Assert.Equal(Localization.Format("popup_endgame_citylost_text1", Localization.Get("popup_endgame_citylost_overpop")), text);
+        Assert.Equal(Localization.Format("popup_endgame_citylost_text1", Localization.Get("popup_endgame_citylost_overpop").ToUpperInvariant()), text);
     }
 }

@@ -7,22 +7,18 @@ using Ashgrove.Engine.UI;
 namespace Ashgrove.UI;
 
 /// <summary>
-/// The stacked chart of the city's emissions per turn: nine lines, each the edge of its category's band. What the city
-/// takes back (negative emissions, then forestry) is stacked down from zero; what it gives off (energy, factories,
-/// mines, agriculture, services, houses) is stacked up from zero, so no emitter's band is drawn under the zero line.
-/// Water is not drawn.
+/// The stacked chart of the city's emissions per turn: nine lines, each the upper edge of its category's band over
+/// the ones below it, negative emissions first (under zero), then forestry, energy, factories, mines, agriculture,
+/// services and houses. Water is not drawn.
 /// </summary>
 public class GhgChartManager : Component
 {
     public const int Sets = 9;
 
-    // The first emitter's set: its band starts at the zero line (set 0), not at the removals' edge.
-    public const int FirstEmitterSet = 3;
-
     public LineChart? lineChart;
     public SceneObject? loadingBox;
 
-    /// <summary>The edges of a record's bands in stacking order: the nine values of sets 0 to 8.</summary>
+    /// <summary>The running sums of a record in stacking order: the nine values of sets 0 to 8.</summary>
     public static double[] Stack(TurnKpi record)
     {
         ArgumentNullException.ThrowIfNull(record);
@@ -32,11 +28,7 @@ public class GhgChartManager : Component
             record.ghgAgriculture, record.ghgService, record.ghgHouse,
         };
         for (var i = 1; i < layers.Length; i++)
-        {
-            if (i != FirstEmitterSet)
-                layers[i] += layers[i - 1];
-        }
-
+            layers[i] += layers[i - 1];
         return layers;
     }
 
@@ -44,8 +36,6 @@ public class GhgChartManager : Component
     {
         if (lineChart is null)
             return;
-        if (lineChart.DataSets.Count > FirstEmitterSet)
-            lineChart.DataSets[FirstEmitterSet].BandFloor = lineChart.DataSets[0];
         var labels = new List<string>();
         var positions = new List<float>();
         foreach (var record in records ?? [])

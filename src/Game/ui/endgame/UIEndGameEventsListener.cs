@@ -76,8 +76,7 @@ public class UIEndGameEventsListener : Component
         var text = overpopulated
             ? Localization.Get("popup_endgame_citylost_overpop")
             : Localization.Get(ResourceLocalization.GetKey(cause));
-        // The table's own case: its texts are sentences, not labels to shout.
-        popup.GetComponentInChildren<UIEndGameCityLostPopupInitializer>(includeInactive: true)?.SetDescriptionText1(text);
+        popup.GetComponentInChildren<UIEndGameCityLostPopupInitializer>(includeInactive: true)?.SetDescriptionText1(text.ToUpperInvariant());
     }
 
     public void OpenEndgameWorldScene()

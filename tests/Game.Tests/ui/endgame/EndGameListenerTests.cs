@@ -16,11 +16,11 @@ public sealed class EndGameListenerTests
     private static string LostText(DisasterCity city) =>
         city.Hud.Popups.GetPopup()!.GetComponentInChildren<UIEndGameCityLostPopupInitializer>()!.descriptionText1!.Text;
 
-    // The cause of a loss: overpopulation while people are left, else the resource's name, as the text table writes it.
+    // The cause of a loss: overpopulation while people are left, else the resource's name, upper-cased in the text.
     [Theory]
-    [InlineData(Resource.POP, 500, "Your city is lost. Cause: too many people for too long")]
-    [InlineData(Resource.POP, 0, "Your city is lost. Cause: Population")]
-    [InlineData(Resource.FDA, 500, "Your city is lost. Cause: Animal-based food")]
+    [InlineData(Resource.POP, 500, "Your city is lost. Cause: TOO MANY PEOPLE FOR TOO LONG")]
+    [InlineData(Resource.POP, 0, "Your city is lost. Cause: POPULATION")]
+    [InlineData(Resource.FDA, 500, "Your city is lost. Cause: ANIMAL-BASED FOOD")]
     public void A_lost_city_tells_its_cause(Resource cause, double people, string text)
     {
         using var city = new DisasterCity();

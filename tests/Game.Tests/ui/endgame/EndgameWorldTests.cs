@@ -134,8 +134,8 @@ public sealed class EndgameWorldTests
         Assert.Equal(RuntimeValues.Get().ResourcesEndGameOrder, rows);
     }
 
-    // The chart stacks the eight categories turn by turn, what the city takes back (negative emissions, forestry) down
-    // from the zero line and its emitters up from it, water left out; the table shows the same eight beside the turn.
+    // The chart stacks the eight categories turn by turn, negative emissions under the zero line and water left out;
+    // the table shows the same eight beside the turn.
     [Fact]
     public void The_report_stacks_eight_categories_with_negative_emissions_under_zero()
     {
@@ -149,16 +149,14 @@ public sealed class EndgameWorldTests
         scene.Objects.Ui.ReportButton.GetComponent<Ashgrove.Engine.UI.Button>()!.Click();
         scene.Host.RunFrames(60);
         var chart = scene.Objects.Ui.Chart.lineChart!;
-        // Set by set: zero, negative emissions, forestry, then from zero up energy, factories, mines, agriculture, services, houses.
+        // Set by set, bottom to top: zero, negative emissions, forestry, energy, factories, mines, agriculture, services, houses.
         float[][] expected =
         [
-            [0, -10, -8, 3, 7, 12, 18, 25, 33],
-            [0, 0, -3, 1, 2, 3, 4, 5, 6],
+            [0, -10, -8, -5, -1, 4, 10, 17, 25],
+            [0, 0, -3, -2, -1, 0, 1, 2, 3],
         ];
         for (var t = 0; t < expected.Length; t++)
             Assert.Equal(expected[t], chart.DataSets.Select(s => s.Entries[t].Y));
-        // The energy band starts at the zero line, not at the edge of what is taken back.
-        Assert.Same(chart.DataSets[0], chart.DataSets[GhgChartManager.FirstEmitterSet].BandFloor);
         Assert.Equal([1f, 2f], chart.DataSets[8].Entries.Select(e => e.X));
         Assert.Equal(["1", "2"], chart.HorizontalLabels);
         Assert.False(scene.Objects.Ui.Chart.loadingBox!.ActiveSelf);
