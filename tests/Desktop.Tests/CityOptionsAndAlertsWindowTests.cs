@@ -12,7 +12,7 @@ namespace Ashgrove.Desktop.Tests;
 
 /// <summary>
 /// The saved coastal city in a real hidden window, by taps and keys alone: a continuous disaster announced by its
-/// window and kept in the strip, an uninsured flood whose panel says nothing was paid and whose link, on a desktop
+/// window (the strip keeps to strikes), an uninsured flood whose panel says nothing was paid and whose link, on a desktop
 /// without a browser, says so, and the options window reached from the HUD. The pictures are kept in the test's output
 /// folder.
 /// </summary>
@@ -43,9 +43,8 @@ public class CityOptionsAndAlertsWindowTests
         Shot("1-continuous-alert");
         w.Tap(alert.Ok);
         Assert.True(w.StepUntil(() => !alert.Panel.SceneObject.ActiveSelf && w.Ui.Hud.CanTweenAsSource));
-        Assert.True(screens.Strip.panelBg!.ActiveInHierarchy);
-        Assert.Contains(Disaster.Acidification, screens.Strip.disastersList);
-        Shot("2-strip");
+        Assert.False(screens.Strip.panelBg!.ActiveInHierarchy);
+        Shot("2-after-alert");
 
         // An uninsured flood: the panel says nothing was paid out; with no browser, its link says so.
         w.Host.Application.UrlOpener = new RecordingUrlOpener { NoBrowser = true };

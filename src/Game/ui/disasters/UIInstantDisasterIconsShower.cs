@@ -2,16 +2,14 @@ using Ashgrove.Engine;
 using Ashgrove.Engine.UI;
 using Ashgrove.Shell;
 using Ostrel.Disaster;
-using Ostrel.Disaster.Continuous;
 
 namespace Ashgrove.UI;
 
 using Disaster = AshgroveData.Disaster;
 
 /// <summary>
-/// The HUD's strip of the disasters in progress, one icon per kind however many strikes of it run; a continuous
-/// disaster, which opens no strike's panel, shows there too while it lasts. A tap on it opens the statistics panel on
-/// its current-disasters page.
+/// The HUD's strip of the instant disasters in progress, one icon per kind however many strikes of it run; a tap on
+/// it opens the statistics panel on its current-disasters page.
 /// </summary>
 public class UIInstantDisasterIconsShower : Component
 {
@@ -28,16 +26,9 @@ public class UIInstantDisasterIconsShower : Component
     private DisasterManager? listenedManager;
     private UIPanelTransition? waitedTransition;
 
-    public void OnDisasterStart(IInstantDisasterExecutor executor) => Add(executor.GetDisaster());
-
-    public void OnDisasterFinish(IInstantDisasterExecutor executor) => Remove(executor.GetDisaster());
-
-    public void OnContinuousDisasterStart(IContinuousDisasterExecutor executor) => Add(executor.GetDisaster());
-
-    public void OnContinuousDisasterFinish(IContinuousDisasterExecutor executor) => Remove(executor.GetDisaster());
-
-    private void Add(Disaster disaster)
+    public void OnDisasterStart(IInstantDisasterExecutor executor)
     {
+        var disaster = executor.GetDisaster();
         if (disaster == Disaster.GreenActivists || disastersList.Contains(disaster))
             return;
         disastersList.Add(disaster);
@@ -45,8 +36,9 @@ public class UIInstantDisasterIconsShower : Component
         RefreshTable();
     }
 
-    private void Remove(Disaster disaster)
+    public void OnDisasterFinish(IInstantDisasterExecutor executor)
     {
+        var disaster = executor.GetDisaster();
         if (!disastersList.Remove(disaster))
             return;
         var name = DisasterToSprite.Sprite(disaster);
@@ -125,9 +117,6 @@ public class UIInstantDisasterIconsShower : Component
             manager.onInstantDisasterBeforeEffects.Remove(OnDisasterStart);
             manager.onInstantDisasterLoaded.Remove(OnDisasterStart);
             manager.onInstantDisasterFinished.Remove(OnDisasterFinish);
-            manager.onContinuousDisasterStart.Remove(OnContinuousDisasterStart);
-            manager.onContinuousDisasterLoaded.Remove(OnContinuousDisasterStart);
-            manager.onContinuousDisasterFinished.Remove(OnContinuousDisasterFinish);
         }
     }
 
@@ -139,8 +128,5 @@ public class UIInstantDisasterIconsShower : Component
         manager.onInstantDisasterBeforeEffects.Add(OnDisasterStart);
         manager.onInstantDisasterLoaded.Add(OnDisasterStart);
         manager.onInstantDisasterFinished.Add(OnDisasterFinish);
-        manager.onContinuousDisasterStart.Add(OnContinuousDisasterStart);
-        manager.onContinuousDisasterLoaded.Add(OnContinuousDisasterStart);
-        manager.onContinuousDisasterFinished.Add(OnContinuousDisasterFinish);
     }
 }

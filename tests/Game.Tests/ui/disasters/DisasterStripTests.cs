@@ -41,7 +41,7 @@ public sealed class DisasterStripTests
     }
 
     // A tap on the strip opens the statistics on the current disasters, listed strikes first, each kind once, with the
-    // time a strike has left; a continuous disaster is in the strip, in order of arrival, and listed after the strikes.
+    // time a strike has left; a continuous disaster is listed though the strip does not show it.
     [Fact]
     public void The_strip_opens_the_current_disasters_with_strikes_first()
     {
@@ -53,7 +53,7 @@ public sealed class DisasterStripTests
         city.Strike(Disaster.Floods);
         Dismiss(city);
         city.Strike(Disaster.GreenActivists);
-        Assert.Equal(["Acidification", "Floods"], Icons(city));
+        Assert.Equal(["Floods"], Icons(city));
 
         city.City.Click(city.Screens.Strip.GetComponent<Button>()!);
         city.City.Settle();
@@ -79,10 +79,10 @@ public sealed class DisasterStripTests
         Assert.Null(DisasterTimeLeft.Of(city.Manager, Disaster.Acidification));
     }
 
-    // A continuous disaster begins with its window (its kind, no strike's numbers), stands in the strip while it lasts
-    // and is listed; with none, the list says so.
+    // A continuous disaster begins with its window (its kind, no strike's numbers) and is listed, while the strip stays
+    // hidden; with none, the list says so.
     [Fact]
-    public void A_continuous_disaster_is_announced_shown_in_the_strip_and_listed()
+    public void A_continuous_disaster_alone_is_announced_and_listed_but_not_in_the_strip()
     {
         using var city = new DisasterCity();
         city.City.Click(city.Hud.StatisticsButton.Button!);
@@ -100,8 +100,7 @@ public sealed class DisasterStripTests
         Assert.False(city.Window.uiBuildingsDestroyed!.SceneObject.ActiveSelf);
         Dismiss(city);
         city.Host.RunSeconds(2);
-        Assert.True(city.Screens.Strip.panelBg!.ActiveSelf);
-        Assert.Equal(["Acidification"], Icons(city));
+        Assert.False(city.Screens.Strip.panelBg!.ActiveSelf);
         city.City.Click(city.Hud.StatisticsButton.Button!);
         city.City.Settle();
         Assert.Equal([Disaster.Acidification], current.Shown);
