@@ -44,7 +44,7 @@ public static class StartOrContinueScene
         // The decorative globe of the hub; its pins stand for the cities of a planet being created.
         var frame = UIFactory.Group(menu, "Planet frame", new Vector2(250, 250));
         ScreenKit.Place(frame, 55, 100);
-        var planet = GlobeFrame.Place(frame);
+        var planet = GlobeFrame.Place(frame, PlanetLoadingAnimator.GrownScale);
         planet.SceneObject.AddComponent<PlanetLoadingAnimator>();
 
         var continuePage = Page(root, "Continue page");
@@ -91,7 +91,9 @@ public static class StartOrContinueScene
             d.deletePopupShown = shown;
             d.deletePopupHidden = hidden;
         });
-        var feedback = ScreenKit.Plain(face, "Continue feedback", 20, 430, new Vector2(860, 40), 20f, TextAlignment.Center);
+        // Room for the welcome of a player with no planet yet.
+        var feedback = ScreenKit.Plain(face, "Continue feedback", 60, 430, new Vector2(780, 90), 20f, TextAlignment.Center);
+        feedback.Wrap = true;
         var popup = UIFactory.Panel(face, "Delete popup", new Vector2(520, 240), "popup");
         popup.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 240));
         popup.Depth = 20;

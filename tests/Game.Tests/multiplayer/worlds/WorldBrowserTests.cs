@@ -57,6 +57,19 @@ public sealed class WorldBrowserTests : IDisposable
     }
 
     [Fact]
+    public void A_player_without_planets_is_welcomed_and_shown_the_way_to_join_or_create_one()
+    {
+        http.On("GET", "*/api/worlds/list*").Reply(200, "{\"items\":[]}");
+        OpenNewGame();
+        host.RunFrames(2);
+
+        var feedback = SceneObject.Find("Continue feedback")!.GetComponent<Label>()!;
+        Assert.Equal(
+            "Welcome! You are not on any planet yet. Tap \"Join a planet\" to join the planet of other players, or \"Create a planet\" to start your own and invite them.",
+            feedback.Text);
+    }
+
+    [Fact]
     public void The_last_of_three_worlds_is_centred_and_alone_shows_its_buttons()
     {
         http.On("GET", "*/api/worlds/list*").Reply(200, "{\"items\":[]}");

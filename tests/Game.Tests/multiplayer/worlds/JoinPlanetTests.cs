@@ -1,0 +1,87 @@
+using Api.Models;
+using Ashgrove.Backend;
+using Ashgrove.Engine;
+using Ashgrove.Multiplayer;
+using Ashgrove.Scenes;
+using Ashgrove.Shell;
+
+namespace Ashgrove.Game.Tests.multiplayer.worlds;
+
+/// <summary>
+/// The planet of "CreateOrJoinCity" as its scene builds it, opened the two ways the hub opens it: a panel shows only
+/// after the player taps a pin, and the free places stay on a planet where the player already has a city.
+/// </summary>
+public sealed class JoinPlanetTests : IDisposable
+{
+    private const int Me = 7;
+    private readonly HeadlessHost host = new(seed: 5);
+
+    public JoinPlanetTests()
+    {
+        host.Screen.Width = 1280;
+        host.Screen.Height = 720;
+        FakeHttpTransport.Install(host);
+        BackendAddress.BaseUrl = "https://backend.test";
+        host.Scenes.Register(SceneNames.CreateOrJoinCity, () => CreateOrJoinCityScene.Build());
+        Prefs.SetInt(StoredLogin.CurrentUserIdKey, Me);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static City CityAt(int position, int owner) =>
+        new() { id = position * 10, name = $"City {position}", position = position, user = new UserProfile { id = owner, username = $"p{owner}" } };
+
+    private List<PinPlanetController> Open(string mode, World world)
+    {
+        CityMode.Set(mode);
+        SelectedMap.world = world;
+        host.Scenes.LoadScene(SceneNames.CreateOrJoinCity);
+        host.RunFrames(5);
+        return SceneObject.Find("Land")!.Children.Select(c => c.GetComponent<PinPlanetController>()!).ToList();
+    }
+
+    private static bool Shown(string name) => SceneObject.Find(name, includeInactive: true)!.ActiveInHierarchy;
+
+    [Fact]
+    public void A_planet_opened_to_join_shows_no_panel_until_a_pin_is_tapped()
+    {
+        var world = new World { id = 3, number_of_cities = 10, status = Status.Playing, cities = [CityAt(1, 2), CityAt(4, 3)] };
+        var pins = Open(CityMode.JoinNotMyWorld, world);
+
+        Assert.Equal(10, pins.Count(p => p.SceneObject.ActiveSelf));
+        Assert.Equal(["City 1", "City 4"], pins.Where(p => p.isTaken).Select(p => p.city!.name));
+        Assert.False(Shown("Create tile step 1"), "a place's panel opened by itself");
+        Assert.False(Shown("Join tile"));
+        Assert.True(Shown("Choose place hint"));
+
+        pins[1].ForceClick();
+        host.RunFrames(2);
+        Assert.True(Shown("Create tile step 1"));
+        Assert.Equal(2, SceneObject.Find("Create city manager")!.GetComponent<CreateCityManager>()!.cityRef!.position);
+    }
+
+    public static TheoryData<string, Status, int[]> OwnPlanets => new()
+    {
+        // why, the planet's status -> the pins shown
+        { "a planet in play keeps its free places beside the player's city", Status.Playing, [0, 1, 2, 3, 4] },
+        { "an ended planet shows only its cities", Status.Lost, [1, 2] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnPlanets))]
+    public void Back_on_a_planet_with_a_city_of_their_own_the_player_sees(string why, Status status, int[] shown)
+    {
+        _ = why;
+        var mine = CityAt(3, Me);
+        var world = new World { id = 4, number_of_cities = 5, status = status, cities = [CityAt(2, 2), mine] };
+        var pins = Open(CityMode.Join, world);
+
+        Assert.Equal(shown, pins.Select((p, i) => (p, i)).Where(x => x.p.SceneObject.ActiveSelf).Select(x => x.i));
+        Assert.True(pins[2].IsMine());
+        Assert.All(pins.Where(p => p.SceneObject.ActiveSelf && !p.isTaken), p => Assert.True(p.CanBeTaken()));
+
+        // The player's own city is picked, as the play button promises.
+        Assert.True(Shown("Join tile"));
+        Assert.Same(mine, SelectedMap.city);
+    }
+}
