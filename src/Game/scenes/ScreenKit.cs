@@ -108,6 +108,27 @@ public static class ScreenKit
         return value;
     }
 
+    /// <summary>
+    /// An icon with the name of what it counts beside it (the text of <paramref name="captionKey"/>) and the value
+    /// at the right end of <paramref name="width"/>, so a figure reads without guessing what its icon means.
+    /// </summary>
+    public static Label CaptionedFigure(Component parent, string name, string icon, string captionKey, float x, float y, float width)
+    {
+        var picture = UIFactory.Sprite(parent, name + " icon", "Icons", icon, new Vector2(30, 30));
+        picture.RaycastTarget = false;
+        Place(picture, x, y);
+        var caption = Text(parent, name + " caption", captionKey, x + 38, y, new Vector2((width - 38) * 0.5f, 30), 18f);
+        var captionLabel = caption.GetComponent<Label>()!;
+        captionLabel.Wrap = false;
+        captionLabel.Color = UIFactory.DarkText;
+        captionLabel.VerticalAlignment = VerticalAlignment.Middle;
+        var value = Plain(parent, name, x + 38 + ((width - 38) * 0.5f), y, new Vector2((width - 38) * 0.5f, 30), 20f, TextAlignment.Right);
+        value.Bold = true;
+        value.Color = UIFactory.DarkText;
+        value.VerticalAlignment = VerticalAlignment.Middle;
+        return value;
+    }
+
     /// <summary>A hidden box whose first child is the label that receives the message.</summary>
     public static SceneObject ErrorBox(Component parent, string name, float x, float y, Vector2 size)
     {

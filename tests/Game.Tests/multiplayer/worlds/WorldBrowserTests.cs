@@ -85,6 +85,20 @@ public sealed class WorldBrowserTests : IDisposable
         Assert.Equal([false, false, true], slots.Select(s => s.uiButtons!.ActiveSelf));
     }
 
+    [Fact]
+    public void Every_icon_on_a_planet_card_has_its_label()
+    {
+        http.On("GET", "*/api/worlds/list*").Reply(200, Worlds("Aurora"));
+        OpenNewGame();
+        host.RunFrames(4);
+
+        var card = SceneObject.Find("Open worlds")!.GetComponent<PlanetsScrollWidgetManager>()!.content!.SceneObject.Children.Single();
+        var icons = card.GetComponentsInChildren<SpriteWidget>().Where(s => s.Atlas == "Icons").ToList();
+        Assert.Equal(3, icons.Count);
+        var captions = icons.Select(i => i.SceneObject.Parent!.Children.Single(c => c.Name == i.Name.Replace(" icon", " caption", StringComparison.Ordinal)).GetComponent<Label>()!.Text);
+        Assert.Equal(["Cities", "People", "Turns"], captions);
+    }
+
     public static TheoryData<string, long, string, string> Failures => new()
     {
         { "a search the backend does not find", 404, "{\"error\":404}", "No planet found." },
