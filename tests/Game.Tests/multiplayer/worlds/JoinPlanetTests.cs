@@ -80,8 +80,9 @@ public sealed class JoinPlanetTests : IDisposable
         Assert.True(pins[2].IsMine());
         Assert.All(pins.Where(p => p.SceneObject.ActiveSelf && !p.isTaken), p => Assert.True(p.CanBeTaken()));
 
-        // The player's own city is picked, as the play button promises.
+        // The player's own city is picked, as the play button promises, its figures named.
         Assert.True(Shown("Join tile"));
         Assert.Same(mine, SelectedMap.city);
+        Assert.Equal(["Turns", "People"], CardIcons.Captions(SceneObject.Find("Join tile")!));
     }
 }

@@ -93,10 +93,7 @@ public sealed class WorldBrowserTests : IDisposable
         host.RunFrames(4);
 
         var card = SceneObject.Find("Open worlds")!.GetComponent<PlanetsScrollWidgetManager>()!.content!.SceneObject.Children.Single();
-        var icons = card.GetComponentsInChildren<SpriteWidget>().Where(s => s.Atlas == "Icons").ToList();
-        Assert.Equal(3, icons.Count);
-        var captions = icons.Select(i => i.SceneObject.Parent!.Children.Single(c => c.Name == i.Name.Replace(" icon", " caption", StringComparison.Ordinal)).GetComponent<Label>()!.Text);
-        Assert.Equal(["Cities", "People", "Turns"], captions);
+        Assert.Equal(["Cities", "People", "Turns"], CardIcons.Captions(card));
     }
 
     public static TheoryData<string, long, string, string> Failures => new()
