@@ -174,7 +174,7 @@ public static class CreateOrJoinCityScene
             title.Color = UIFactory.DarkText;
             var createdBy = ScreenKit.Plain(holder, "Created by", 40, 184, new Vector2(440, 30), 19f);
             createdBy.Color = UIFactory.DarkText;
-            var people = ScreenKit.CaptionedFigure(holder, "People", "POP@2x", "worldslot_people", 40, 222, 440f);
+            var people = ScreenKit.CaptionedFigure(holder, "People", "POP@2x", "worldslot_people", 40, 222, 400f);
             controller.title = title;
             controller.createdBy = createdBy;
             controller.peopleTxt = people;
