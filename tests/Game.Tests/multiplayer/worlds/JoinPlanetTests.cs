@@ -1,6 +1,8 @@
+using System.Numerics;
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
 using Ashgrove.Multiplayer;
 using Ashgrove.Scenes;
 using Ashgrove.Shell;
@@ -58,6 +60,23 @@ public sealed class JoinPlanetTests : IDisposable
         host.RunFrames(2);
         Assert.True(Shown("Create tile step 1"));
         Assert.Equal(2, SceneObject.Find("Create city manager")!.GetComponent<CreateCityManager>()!.cityRef!.position);
+    }
+
+    [Fact]
+    public void The_names_of_the_places_facing_the_player_read_at_12_pixels_or_more_at_720_lines()
+    {
+        var pins = Open(CityMode.JoinNotMyWorld, new World { id = 5, number_of_cities = 30, status = Status.Playing });
+        var camera = SceneObject.Find("Planet camera")!.GetComponent<Camera>()!;
+        var facing = pins.Where(p => p.container!.SceneObject.ActiveSelf).Select(p => p.pinLabel!).ToList();
+        Assert.True(facing.Count > 10);
+        foreach (var label in facing)
+        {
+            // The label's height in world units, measured on the screen where the label stands.
+            var at = label.Transform.position;
+            var top = camera.WorldToScreenPoint(at + new Vector3(0f, label.FontSize * label.CharacterSize * label.Transform.lossyScale.Y, 0f));
+            var height = top.Y - camera.WorldToScreenPoint(at).Y;
+            Assert.True(height >= 12f, $"{label.Text} is {height:0.0} px high");
+        }
     }
 
     public static TheoryData<string, Status, int[]> OwnPlanets => new()
