@@ -3,6 +3,7 @@ using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
+using Ashgrove.Engine.UI;
 using Ashgrove.Multiplayer;
 using Ashgrove.Scenes;
 using Ashgrove.Shell;
@@ -77,6 +78,17 @@ public sealed class JoinPlanetTests : IDisposable
             var height = top.Y - camera.WorldToScreenPoint(at).Y;
             Assert.True(height >= 12f, $"{label.Text} is {height:0.0} px high");
         }
+    }
+
+    [Fact]
+    public void On_their_own_planet_without_a_city_the_player_is_pointed_to_its_free_places()
+    {
+        var pins = Open(CityMode.Join, new World { id = 6, number_of_cities = 5, status = Status.Playing, cities = [CityAt(2, 2)] });
+
+        Assert.Equal(4, pins.Count(p => p.CanBeTaken()));
+        Assert.True(Shown("Select feedback"));
+        Assert.Equal("You have no city on this planet yet. Tap one of its free places to found one.", SceneObject.Find("Select feedback")!.GetComponent<Label>()!.Text);
+        Assert.False(Shown("Join tile"));
     }
 
     public static TheoryData<string, Status, int[]> OwnPlanets => new()
