@@ -8,9 +8,9 @@ namespace Ashgrove.Desktop.Tests;
 
 /// <summary>
 /// Two players on one computer against the program's own backend, by taps and typing alone: Ann creates an open
-/// planet and leaves it; 李娜 (a Chinese user name) finds it under "Join a planet", sees its planet with no place
-/// picked for her, taps a free place and founds her city there. At the next start she plays it again from her
-/// planets, and the free places are still on the globe beside her city. Every screen is kept as a picture.
+/// planet and leaves it; 李娜 (a Chinese user name) finds it under "Join a planet", sees its planet with its first
+/// free place offered, taps another free place and founds her city there. At the next start she plays it again from her
+/// planets: the globe shows her city alone, picked for her. Every screen is kept as a picture.
 /// </summary>
 [Collection(InProcessWindow.Name)]
 public class JoinPlanetWindowTests
@@ -19,7 +19,7 @@ public class JoinPlanetWindowTests
     private const string Joiner = "李娜";
 
     [DisplayFact]
-    public void A_player_joins_another_players_planet_by_tapping_a_free_place_and_finds_the_free_places_again()
+    public void A_player_joins_another_players_planet_at_a_free_place_she_taps_and_finds_her_city_again()
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-join-" + Guid.NewGuid().ToString("N"));
@@ -58,15 +58,19 @@ public class JoinPlanetWindowTests
                 game.Shot("open-planets");
                 game.Window.Tap(game.Window.Centre(card));
 
-                // Her planet to join: the globe and its free places, no place's panel until she taps one.
+                // Her planet to join: the globe and its free places, the first of them offered at once.
                 game.UntilScene(SceneNames.CreateOrJoinCity);
+                game.Settle(game.Find<Widget>("Confirm place button"));
                 game.Window.Step(30);
-                game.Shot("join-planet-untapped");
-                Assert.False(SceneObject.Find("Create tile step 1", includeInactive: true)!.ActiveInHierarchy, "a place's panel opened by itself");
+                game.Shot("join-planet-first-place-offered");
+                Assert.Equal(1, game.Find<CreateCityManager>("Create city manager").cityRef!.position);
                 Assert.False(SceneObject.Find("Join tile", includeInactive: true)!.ActiveInHierarchy);
                 var pins = Pins();
                 Assert.Equal(5, pins.Count(p => p.CanBeTaken()));
-                game.TapPin(pins.First(p => p.CanBeTaken() && p.container!.SceneObject.ActiveSelf));
+                // She prefers another free place facing her to the one offered.
+                var chosen = pins.Select((p, i) => (Pin: p, Position: i + 1)).First(x => x.Position != 1 && x.Pin.CanBeTaken() && x.Pin.container!.SceneObject.ActiveSelf);
+                game.TapPin(chosen.Pin);
+                game.Until(() => game.Find<CreateCityManager>("Create city manager").cityRef!.position == chosen.Position, "the tapped place's panel");
                 game.Settle(game.Find<Widget>("Confirm place button"));
                 game.Shot("join-planet-place-tapped");
                 game.Tap("Confirm place button");
@@ -87,10 +91,11 @@ public class JoinPlanetWindowTests
                 again.UntilScene(SceneNames.CreateOrJoinCity);
                 again.Settle(again.Find<Widget>("Join city button"));
                 again.Window.Step(10);
-                again.Shot("own-planet-free-places");
+                again.Shot("own-planet-her-city");
                 var pins = Pins();
-                Assert.Equal("桃源", pins.Single(p => p.IsMine()).city!.name);
-                Assert.Equal(4, pins.Count(p => p.CanBeTaken()));
+                Assert.Equal("桃源", pins.Single(p => p.SceneObject.ActiveSelf).city!.name);
+                Assert.True(pins.Single(p => p.SceneObject.ActiveSelf).IsMine());
+                Assert.Equal("桃源", again.Find<Label>("Joined city name").Text);
             }
         }
         finally

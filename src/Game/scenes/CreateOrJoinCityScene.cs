@@ -53,7 +53,7 @@ public static class CreateOrJoinCityScene
         // Founding a city starts with a tap on the globe.
         var hint = ScreenKit.Text(left, "Choose place hint", "city_choose_place", 40, 690, new Vector2(620, 40), 19f, TextAlignment.Center);
         hint.GetComponent<Label>()!.Color = UIFactory.MutedText;
-        hint.SceneObject.SetActive(CityMode.Current is CityMode.Create or CityMode.JoinNotMyWorld);
+        hint.SceneObject.SetActive(CityMode.Current == CityMode.Create);
 
         var feedback = ScreenKit.Text(root, "Select feedback", "city_select_feedback", 0, 0, new Vector2(520, 80), 20f, TextAlignment.Center);
         feedback.GetComponent<Label>()!.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(520, 80));

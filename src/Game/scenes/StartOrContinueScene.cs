@@ -91,9 +91,7 @@ public static class StartOrContinueScene
             d.deletePopupShown = shown;
             d.deletePopupHidden = hidden;
         });
-        // Room for the welcome of a player with no planet yet.
-        var feedback = ScreenKit.Plain(face, "Continue feedback", 60, 430, new Vector2(780, 90), 20f, TextAlignment.Center);
-        feedback.Wrap = true;
+        var feedback = ScreenKit.Plain(face, "Continue feedback", 20, 430, new Vector2(860, 40), 20f, TextAlignment.Center);
         var popup = UIFactory.Panel(face, "Delete popup", new Vector2(520, 240), "popup");
         popup.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 240));
         popup.Depth = 20;

@@ -13,7 +13,6 @@ public class ContinueGameManager : Component
 {
     public const string DeletePopupShownEvent = "deletePopupShown";
     public const string DeletePopupHiddenEvent = "deletePopupHidden";
-    public const string WelcomeKey = "continuegame_welcome";
 
     public ApiManager? api;
     public PlanetsScrollWidgetManager? planetsScrollManager;
@@ -53,8 +52,7 @@ public class ContinueGameManager : Component
             }
             else
             {
-                // A new player has no planet yet: welcome them and name the two buttons that lead on.
-                WorldScreens.Show(searchFeedback, Localization.Format(WelcomeKey, Localization.Get("soc_newgame"), Localization.Get("soc_createplanet")));
+                WorldScreens.ShowKey(searchFeedback, "newgame_no_result");
             }
         });
     }

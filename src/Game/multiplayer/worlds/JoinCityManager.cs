@@ -7,7 +7,7 @@ using KQ;
 
 namespace Ashgrove.Multiplayer;
 
-/// <summary>Shows the pins of the selected world and enters one of the player's own cities.</summary>
+/// <summary>Shows the taken pins of the selected world and enters one of the player's own cities.</summary>
 public class JoinCityManager : Component
 {
     public SceneObject? cityTile;
@@ -29,11 +29,9 @@ public class JoinCityManager : Component
     {
         cityTile?.SetActive(false);
         var pins = Pins();
+        foreach (var pin in pins)
+            pin.SceneObject.SetActive(false);
         var world = SelectedMap.world;
-
-        // The free places of a planet still in play stay on it beside the player's city, so that a player back
-        // from founding one sees the same planet; an ended planet shows only its cities.
-        SetCitiesNumIn3d(world is { status: Status.Playing } ? world.number_of_cities : 0);
         foreach (var city in world?.cities ?? [])
         {
             if (PinAt(pins, city) is not { } pin)
@@ -55,8 +53,7 @@ public class JoinCityManager : Component
         foreach (var city in world?.cities ?? [])
             PinAt(pins, city)?.InitTakenPin(city);
         cityTile?.SetActive(false);
-
-        // No place is picked for the player: its panel opens when they tap a pin.
+        ForceClickOnFirstFreePin();
     }
 
     public bool ForceClickOnFirstPinCanBeJoined()

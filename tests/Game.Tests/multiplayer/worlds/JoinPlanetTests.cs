@@ -11,8 +11,8 @@ using Ashgrove.Shell;
 namespace Ashgrove.Game.Tests.multiplayer.worlds;
 
 /// <summary>
-/// The planet of "CreateOrJoinCity" as its scene builds it, opened the two ways the hub opens it: a panel shows only
-/// after the player taps a pin, and the free places stay on a planet where the player already has a city.
+/// The planet of "CreateOrJoinCity" as its scene builds it, opened the two ways the hub opens it: another player's
+/// planet offers its first free place at once, and the player's own planet shows only its cities and picks theirs.
 /// </summary>
 public sealed class JoinPlanetTests : IDisposable
 {
@@ -43,23 +43,24 @@ public sealed class JoinPlanetTests : IDisposable
         return SceneObject.Find("Land")!.Children.Select(c => c.GetComponent<PinPlanetController>()!).ToList();
     }
 
+    private static IEnumerable<int> ActiveIndices(List<PinPlanetController> pins) =>
+        pins.Select((p, i) => (p, i)).Where(x => x.p.SceneObject.ActiveSelf).Select(x => x.i);
+
     private static bool Shown(string name) => SceneObject.Find(name, includeInactive: true)!.ActiveInHierarchy;
 
     [Fact]
-    public void A_planet_opened_to_join_shows_no_panel_until_a_pin_is_tapped()
+    public void A_planet_opened_to_join_offers_its_first_free_place_at_once()
     {
         var world = new World { id = 3, number_of_cities = 10, status = Status.Playing, cities = [CityAt(1, 2), CityAt(4, 3)] };
         var pins = Open(CityMode.JoinNotMyWorld, world);
 
         Assert.Equal(10, pins.Count(p => p.SceneObject.ActiveSelf));
-        Assert.Equal(["City 1", "City 4"], pins.Where(p => p.isTaken).Select(p => p.city!.name));
-        Assert.False(Shown("Create tile step 1"), "a place's panel opened by itself");
-        Assert.False(Shown("Join tile"));
-        Assert.True(Shown("Choose place hint"));
+        Assert.Equal([0, 3], pins.Select((p, i) => (p, i)).Where(x => x.p.isTaken).Select(x => x.i));
+        Assert.Equal(["City 1", "City 4"], pins.Where(p => p.isTaken).Select(p => p.pinLabel!.Text));
 
-        pins[1].ForceClick();
-        host.RunFrames(2);
+        // Pin 1 is the first free one: its create tile is open for position 2.
         Assert.True(Shown("Create tile step 1"));
+        Assert.False(Shown("Join tile"));
         Assert.Equal(2, SceneObject.Find("Create city manager")!.GetComponent<CreateCityManager>()!.cityRef!.position);
     }
 
@@ -81,35 +82,27 @@ public sealed class JoinPlanetTests : IDisposable
     }
 
     [Fact]
-    public void On_their_own_planet_without_a_city_the_player_is_pointed_to_its_free_places()
+    public void On_their_own_planet_without_a_city_the_player_sees_only_its_cities_and_is_told_so()
     {
         var pins = Open(CityMode.Join, new World { id = 6, number_of_cities = 5, status = Status.Playing, cities = [CityAt(2, 2)] });
 
-        Assert.Equal(4, pins.Count(p => p.CanBeTaken()));
+        Assert.Equal([1], ActiveIndices(pins));
         Assert.True(Shown("Select feedback"));
-        Assert.Equal("You have no city on this planet yet. Tap one of its free places to found one.", SceneObject.Find("Select feedback")!.GetComponent<Label>()!.Text);
+        Assert.Equal("You have no city on this planet yet. Join it from \"Join a planet\".", SceneObject.Find("Select feedback")!.GetComponent<Label>()!.Text);
         Assert.False(Shown("Join tile"));
+        Assert.False(Shown("Create tile step 1"));
     }
 
-    public static TheoryData<string, Status, int[]> OwnPlanets => new()
+    [Fact]
+    public void Back_on_a_planet_in_play_with_a_city_of_their_own_the_player_sees_its_cities_alone_and_theirs_picked()
     {
-        // why, the planet's status -> the pins shown
-        { "a planet in play keeps its free places beside the player's city", Status.Playing, [0, 1, 2, 3, 4] },
-        { "an ended planet shows only its cities", Status.Lost, [1, 2] },
-    };
-
-    [Theory]
-    [MemberData(nameof(OwnPlanets))]
-    public void Back_on_a_planet_with_a_city_of_their_own_the_player_sees(string why, Status status, int[] shown)
-    {
-        _ = why;
         var mine = CityAt(3, Me);
-        var world = new World { id = 4, number_of_cities = 5, status = status, cities = [CityAt(2, 2), mine] };
+        var world = new World { id = 4, number_of_cities = 5, status = Status.Playing, cities = [CityAt(2, 2), mine] };
         var pins = Open(CityMode.Join, world);
 
-        Assert.Equal(shown, pins.Select((p, i) => (p, i)).Where(x => x.p.SceneObject.ActiveSelf).Select(x => x.i));
+        Assert.Equal([1, 2], ActiveIndices(pins));
         Assert.True(pins[2].IsMine());
-        Assert.All(pins.Where(p => p.SceneObject.ActiveSelf && !p.isTaken), p => Assert.True(p.CanBeTaken()));
+        Assert.False(Shown("Select feedback"));
 
         // The player's own city is picked, as the play button promises, its figures named.
         Assert.True(Shown("Join tile"));

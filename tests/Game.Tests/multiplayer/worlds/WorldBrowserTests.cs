@@ -57,16 +57,15 @@ public sealed class WorldBrowserTests : IDisposable
     }
 
     [Fact]
-    public void A_player_without_planets_is_welcomed_and_shown_the_way_to_join_or_create_one()
+    public void A_player_on_no_planet_is_told_none_was_found()
     {
         http.On("GET", "*/api/worlds/list*").Reply(200, "{\"items\":[]}");
         OpenNewGame();
         host.RunFrames(2);
 
         var feedback = SceneObject.Find("Continue feedback")!.GetComponent<Label>()!;
-        Assert.Equal(
-            "Welcome! You are not on any planet yet. Tap \"Join a planet\" to join the planet of other players, or \"Create a planet\" to start your own and invite them.",
-            feedback.Text);
+        Assert.True(feedback.SceneObject.ActiveSelf);
+        Assert.Equal("No planet found.", feedback.Text);
     }
 
     [Fact]
