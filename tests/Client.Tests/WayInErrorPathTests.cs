@@ -192,9 +192,7 @@ public sealed partial class WayInErrorPathTests(BackendServer server) : IClassFi
 
         var shown = run.Shown("Top error label");
 
-        // A refusal is the game's own message on the terminal, not an error.
-        Assert.DoesNotContain(run.Host.Logs.Entries, e => e.Level == LogLevel.Error);
-        Assert.Contains(run.Host.Logs.Entries, e => e.Level == LogLevel.Info && e.Text.StartsWith("The city was not founded: ", StringComparison.Ordinal));
+        Assert.Contains(run.Host.Logs.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("create city ko: 400 ", StringComparison.Ordinal));
         return shown;
     }
 

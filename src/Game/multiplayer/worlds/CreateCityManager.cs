@@ -69,17 +69,15 @@ public class CreateCityManager : Component
             }
 
             var raw = r.rawData ?? "";
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "create city ko: {0} {1}\n", r.statusCode, r.error) + raw);
             if (r.statusCode != 400)
             {
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "create city ko: {0} {1}\n", r.statusCode, r.error) + raw);
                 Show(insertLabel, false);
                 ShowKey(topErrorLabel, "error_tryagain");
                 return;
             }
 
-            // A refusal is an answer the player reads on the screen, not a fault of the game.
             var refusal = ErrorData.FromResponse(r);
-            Log.Info("The city was not founded: " + (refusal.message ?? raw));
             if (raw.Contains("same position", StringComparison.Ordinal))
             {
                 if (land is not null && position >= 1 && position <= land.childCount)
