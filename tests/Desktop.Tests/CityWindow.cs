@@ -6,7 +6,6 @@ using Ashgrove.Engine.RaylibHost;
 using Ashgrove.Engine.UI;
 using Ashgrove.Scenes;
 using AshgroveData;
-using Raylib_cs;
 
 namespace Ashgrove.Desktop.Tests;
 
@@ -65,13 +64,14 @@ internal sealed class CityWindow : IDisposable
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            Frame(null);
+            Frame();
     }
 
-    private void Frame(Action? beforePresent)
+    // Only a frame that is looked at is drawn (see Shot).
+    private void Frame()
     {
         clock.Advance(TimeSpan.FromSeconds(1.0 / 60.0));
-        host.StepFrame(1f / 60f, beforePresent);
+        host.StepFrameWithoutDrawing(1f / 60f);
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
@@ -83,7 +83,7 @@ internal sealed class CityWindow : IDisposable
         for (var t = 0.0; t < span.TotalSeconds; t += dt)
         {
             clock.Advance(TimeSpan.FromSeconds(dt));
-            host.StepFrame(dt);
+            host.StepFrameWithoutDrawing(dt);
         }
 
         Step();
@@ -96,7 +96,7 @@ internal sealed class CityWindow : IDisposable
         {
             if (condition())
                 return true;
-            Frame(null);
+            Frame();
         }
 
         return condition();
@@ -165,22 +165,19 @@ internal sealed class CityWindow : IDisposable
 
     public void Drag(Vector2 from, Vector2 to, int steps = 10) => window.Drag(from, to, steps);
 
-    /// <summary>Draws a frame and saves it as a PNG in <see cref="ShotsFolder"/>; returns its path.</summary>
+    /// <summary>The other window size at which every kept picture is also taken and checked (see <see cref="SceneWindow.AlsoAt"/>).</summary>
+    public (int Width, int Height)? AlsoAt
+    {
+        get => window.AlsoAt;
+        set => window.AlsoAt = value;
+    }
+
+    /// <summary>Draws a frame, saves it as a PNG in <see cref="ShotsFolder"/> and checks it reads; returns its path.</summary>
     public string Shot(string name)
     {
         var path = Path.Combine(ShotsFolder, name + ".png");
-        Frame(() =>
-        {
-            var image = Raylib.LoadImageFromScreen();
-            try
-            {
-                Raylib.ExportImage(image, path);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        });
+        clock.Advance(TimeSpan.FromSeconds(1.0 / 60.0));
+        window.Capture(path);
         return path;
     }
 

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Ashgrove.Engine;
 using Ashgrove.Engine.RaylibHost;
 using Ashgrove.Engine.UI;
+using Ashgrove.UI;
 using Raylib_cs;
 
 namespace Ashgrove.Desktop.Tests;
@@ -15,7 +16,7 @@ internal sealed class SceneWindow(RaylibHost host)
 
     /// <summary>
     /// A hidden window of the given size showing the scene that <paramref name="register"/> adds, its first frames
-    /// drawn; the window reads no device input. The caller disposes <paramref name="host"/>.
+    /// run; the window reads no device input. The caller disposes <paramref name="host"/>.
     /// </summary>
     public static SceneWindow Open(out RaylibHost host, Action<SceneManager> register, string scene, int width = 1280, int height = 720, int frames = 10)
     {
@@ -52,27 +53,147 @@ internal sealed class SceneWindow(RaylibHost host)
         return n;
     }
 
-    /// <summary>Draws frames without reading them back (a whole screen read is slow under software GL).</summary>
+    /// <summary>Runs frames without drawing them: drawing under software GL is most of a frame's time, and nobody looks.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
-            host.StepFrame(1f / 60f, null);
+            host.StepFrameWithoutDrawing(1f / 60f);
         }
     }
 
-    /// <summary>The next frame's pixels.</summary>
-    public Raylib_cs.Color[,] Capture()
-    {
-        host.StepFrame(1f / 60f, Read);
-        return last!;
-    }
+    /// <summary>The next frame, drawn, and its pixels.</summary>
+    public Raylib_cs.Color[,] Capture() => Draw(1f / 60f);
 
-    /// <summary>The next frame, also written to <paramref name="png"/> (for a person to look at).</summary>
+    /// <summary>
+    /// The other window size at which every picture kept in a file is also taken: a journey plays at one size and each
+    /// of its screens is checked at the other.
+    /// </summary>
+    public (int Width, int Height)? AlsoAt { get; set; }
+
+    /// <summary>
+    /// The next frame, also written to <paramref name="png"/> (for a person to look at) and checked to read; with
+    /// <see cref="AlsoAt"/> the same screen is then shown at that size, kept beside it and checked too.
+    /// </summary>
     public Raylib_cs.Color[,] Capture(string png)
     {
         saveTo = png;
-        return Capture();
+        var picture = Capture();
+        AssertReads(picture, png);
+        if (AlsoAt is { } other)
+        {
+            var sized = Path.Combine(Path.GetDirectoryName(png)!, $"{Path.GetFileNameWithoutExtension(png)}-at-{other.Width}x{other.Height}.png");
+            CheckAt(other, picture, sized);
+        }
+
+        return picture;
+    }
+
+    /// <summary>
+    /// Shows the screen as it stands at another window size for a moment: resized, laid out, drawn into
+    /// <paramref name="png"/> and checked to read, then put back to the size of <paramref name="asShown"/>.
+    /// </summary>
+    public void CheckAt((int Width, int Height) size, Raylib_cs.Color[,] asShown, string png)
+    {
+        var was = (asShown.GetLength(1), asShown.GetLength(0));
+        Resize(size);
+        saveTo = png;
+        var picture = Draw(0f);
+        AssertReads(picture, png);
+        Resize(was);
+    }
+
+    /// <summary>
+    /// What a kept picture must be at any size: drawn (a screen of a few flat colours is not), and its texts large
+    /// enough to read (12 pixels at 720 lines).
+    /// </summary>
+    public static void AssertReads(Raylib_cs.Color[,] picture, string png)
+    {
+        var colours = new HashSet<int>();
+        for (var y = 0; y < picture.GetLength(0); y += 3)
+        {
+            for (var x = 0; x < picture.GetLength(1); x += 3)
+            {
+                var c = picture[y, x];
+                colours.Add((c.R << 16) | (c.G << 8) | c.B);
+            }
+        }
+
+        Assert.True(colours.Count > 40, $"{Path.GetFileName(png)}: only {colours.Count} colours, the screen is not drawn");
+        var small = SmallTexts(picture.GetLength(0));
+        Assert.True(small.Count == 0, $"{Path.GetFileName(png)}: too small to read at 720 lines: {string.Join("; ", small)}");
+    }
+
+    // Known and reported, not yet mended: the research levels shrink their lists of building names to fit their box.
+    private const string KnownSmall = "Building Name Label";
+
+    // Texts on screen that print smaller than 12 pixels would be at 720 lines. The overlays of the map (a building's
+    // countdown) scale with the map's zoom, which the player chooses, so they are not counted.
+    private static List<string> SmallTexts(int lines)
+    {
+        var small = new List<string>();
+        foreach (var label in EngineObject.FindObjectsOfType<Label>())
+        {
+            if (!label.SceneObject.ActiveInHierarchy || !label.Enabled || label.Color.a < 0.05f || string.IsNullOrWhiteSpace(label.ProcessedText)
+                || label.Root is not { IsActiveAndEnabled: true } root || OnTheMap(label)
+                || label.SceneObject.Name.StartsWith(KnownSmall, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var a = root.InterfaceToScreen(label.WorldRect.Min);
+            var b = root.InterfaceToScreen(label.WorldRect.Max);
+            if (b.X < 0 || b.Y < 0 || a.X > Screen.width || a.Y > Screen.height)
+            {
+                continue;
+            }
+
+            var pixels = label.PrintedFontSize * MathF.Abs(label.WorldTransform.Scale.Y) * root.Scale * 720f / lines;
+            if (pixels < 11.5f)
+            {
+                small.Add($"{label.Name} \"{label.ProcessedText}\" {pixels:0.0} px");
+            }
+        }
+
+        return small;
+    }
+
+    private Raylib_cs.Color[,] Draw(float dt)
+    {
+        host.StepFrame(dt, Read);
+        return last!;
+    }
+
+    private static bool OnTheMap(Label label)
+    {
+        for (var o = label.SceneObject; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<UIBuilding>() is not null || o.GetComponent<UIReclaimable>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // raylib takes the new size at once, the drawing area only when the window system confirms it, in its own time.
+    // The frames in between last no time, so the screen stands still while it is resized.
+    private void Resize((int Width, int Height) size)
+    {
+        Raylib.SetWindowSize(size.Width, size.Height);
+        var confirmed = false;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!confirmed && waited.Elapsed.TotalSeconds < 5)
+        {
+            host.StepFrameWithoutDrawing(0f);
+            Thread.Sleep(2);
+            confirmed = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) == size;
+        }
+
+        Assert.True(confirmed, $"the window did not take the size {size.Width}x{size.Height}: it draws {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
+        host.StepFrameWithoutDrawing(0f);
+        host.StepFrameWithoutDrawing(0f);
     }
 
     public Vector2 Centre(Widget w) => Root(w).InterfaceToScreen(w.WorldRect.Center);

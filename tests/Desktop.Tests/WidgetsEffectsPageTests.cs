@@ -16,15 +16,16 @@ namespace Ashgrove.Desktop.Tests;
 [Collection(InProcessWindow.Name)]
 public class WidgetsEffectsPageTests
 {
-    [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_effects_page_answers_spinning_switching_tapping_clicking_capturing_and_the_weather(int width, int height)
+    // Played at the small window; each kept screen is checked at the large one.
+    [DisplayFact]
+    public void The_effects_page_answers_spinning_switching_tapping_clicking_capturing_and_the_weather()
     {
+        const int width = 1280, height = 720;
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"effects-{width}x{height}");
         var window = SceneWindow.Open(out var opened, WidgetsScene.Register, WidgetsScene.Name, width, height);
         using var host = opened;
+        window.AlsoAt = (1920, 1080);
 
         window.Tap(window.Centre(SceneWindow.Find<Toggle>("Tab effects_page").Widget()));
         window.Step(30);
@@ -104,12 +105,12 @@ public class WidgetsEffectsPageTests
         Assert.True(SceneWindow.Changed(rain, italian, window.Rect(SceneWindow.Find<Label>("Header effects_wheel"))) > 100, "the headers did not change language");
     }
 
-    // Frames of dt seconds until done, drawn but not read back.
+    // Frames of dt seconds until done, not drawn.
     private static bool RunUntil(RaylibHost host, Func<bool> done, int maxFrames, float dt)
     {
         for (var i = 0; i < maxFrames && !done(); i++)
         {
-            host.StepFrame(dt);
+            host.StepFrameWithoutDrawing(dt);
         }
 
         return done();
