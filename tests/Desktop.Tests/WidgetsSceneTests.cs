@@ -57,10 +57,12 @@ public class WidgetsSceneTests
         Assert.True(SceneWindow.Changed(dragged, toggled, window.Rect(medium.Widget())) > 50, "the medium toggle looks the same");
         Assert.True(SceneWindow.Changed(dragged, toggled, window.Rect(large.Widget())) > 50, "the large toggle looks the same");
 
-        // Press the button: its counter counts.
+        // Press the button: its counter counts. The frames nobody looks at are run but not drawn.
+        var (drawn, run) = (host.FramesDrawn, host.FrameCount);
         window.Tap(window.Centre(press.Widget()));
         window.Step(20);
         Assert.Equal("Pressed 1 times", count.Text);
+        Assert.Equal((drawn, run + 23), (host.FramesDrawn, host.FrameCount));
         var pressed = window.Capture();
         Assert.True(SceneWindow.Changed(toggled, pressed, window.Rect(count)) > 20, "the counter looks the same");
 
