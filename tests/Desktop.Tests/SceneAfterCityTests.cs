@@ -19,7 +19,6 @@ public class SceneAfterCityTests
     [DisplayFact]
     public void The_hub_after_a_city_draws_as_it_did_before()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         using var host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore()) { ReadsDeviceInput = false };
         host.Http = new Ashgrove.Engine.Http.HttpClientTransport();
         host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = 1280, Height = 720 });

@@ -7,13 +7,13 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Scenes;
 using AshgroveData;
 
-namespace Ashgrove.Desktop.Tests;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
 /// The city scene in a real hidden window, stepped frame by frame and driven by simulated input alone: taps on
 /// widgets found by name and on map objects, drags, and pictures of what the window shows.
 /// </summary>
-internal sealed class CityWindow : IDisposable
+public sealed class CityWindow : IDisposable
 {
     private readonly RaylibHost host;
     private readonly SceneWindow window;

@@ -6,10 +6,10 @@ using Ashgrove.Engine.UI;
 using Ashgrove.UI;
 using Raylib_cs;
 
-namespace Ashgrove.Desktop.Tests;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>A hidden window stepped frame by frame with simulated input, and what it shows.</summary>
-internal sealed class SceneWindow(RaylibHost host)
+public sealed class SceneWindow(RaylibHost host)
 {
     private Raylib_cs.Color[,]? last;
     private string? saveTo;

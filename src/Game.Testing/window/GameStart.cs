@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ashgrove.Backend;
+using Ashgrove.Desktop;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Http;
@@ -11,14 +12,14 @@ using Ashgrove.Multiplayer;
 using Ashgrove.Server;
 using Ashgrove.Shell;
 
-namespace Ashgrove.Desktop.Tests;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
 /// One start of the program inside the test process, put together as the program does it: its data folder with the
 /// preferences and the credential store, its own backend on that folder, every scene, a hidden window opened on the
 /// first scene. The test then plays it by simulated input through <see cref="Window"/>.
 /// </summary>
-internal sealed class GameStart : IDisposable
+public sealed class GameStart : IDisposable
 {
     private readonly List<string> log = [];
     private readonly LockedLog sink;
@@ -37,7 +38,7 @@ internal sealed class GameStart : IDisposable
         var options = DesktopOptions.Parse(["--data-dir", dataDir, "--hidden"], out var error) ?? throw new InvalidOperationException(error);
         sink = new LockedLog(log);
         // The file store rather than the desktop's secret service: a test leaves nothing in the player's keyring.
-        Host = Program.CreateHost(dataDir, sink, new EncryptedFileCredentialStore(Path.Combine(dataDir, CredentialStores.FolderName)));
+        Host = Ashgrove.Desktop.Program.CreateHost(dataDir, sink, new EncryptedFileCredentialStore(Path.Combine(dataDir, CredentialStores.FolderName)));
         Host.ReadsDeviceInput = false;
         port = FreePort();
         if (backendUp)
@@ -47,7 +48,7 @@ internal sealed class GameStart : IDisposable
 
         BackendAddress.BaseUrl = $"http://127.0.0.1:{port}";
         Host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = size.Width, Height = size.Height });
-        Program.RegisterScenes(Host.Scenes, options);
+        Ashgrove.Desktop.Program.RegisterScenes(Host.Scenes, options);
         // The same tutorial, its parts kept for the test to play it.
         Ashgrove.Scenes.TutorialScene.Register(Host.Scenes, t => Tutorial = t);
         Host.Scenes.LoadScene(SceneNames.Start);
