@@ -215,7 +215,8 @@ public sealed class RaylibHost : EngineHost
         FramesDrawn++;
     }
 
-    // The game reads the screen in a frame that was not being drawn: draw what it shows now, then let it read.
+    // The game reads the screen in a frame that was not being drawn: from now on the frame is drawn, so the read sees
+    // what it would have seen in a drawn one (before the Draw phase the cleared screen, after it the picture).
     private void DrawLate()
     {
         if (frameBegun)
@@ -224,7 +225,14 @@ public sealed class RaylibHost : EngineHost
         }
 
         BeginFrame();
-        renderer!.Render(DrawSystem.For(this).BuildLists());
+        var drawing = DrawSystem.For(this);
+        if (InFrame && Phase <= FramePhase.Draw)
+        {
+            drawing.DrawsFrame = true;
+            return;
+        }
+
+        renderer!.Render(drawing.BuildLists());
     }
 
     protected override void Dispose(bool disposing)

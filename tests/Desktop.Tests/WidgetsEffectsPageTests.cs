@@ -84,6 +84,7 @@ public class WidgetsEffectsPageTests
         Assert.NotNull(SceneWindow.Find<TextureWidget>("Effects capture").Texture?.Texture);
         var captured = window.Capture(Path.Combine(pictures, "3-capture.png"));
         Assert.True(SceneWindow.Changed(before, captured, window.Rect(frame)) > 1000, "the screenshot does not show");
+        Assert.True(Colours(captured, window.Rect(frame)) > 1000, "the screenshot is blank: the screen was read before it was drawn");
 
         // Time ten times faster: night and the first rain come after 30 game seconds, the drops 15 seconds later.
         var weatherWindow = SceneWindow.Find<Widget>("Effects weather window");
@@ -113,6 +114,21 @@ public class WidgetsEffectsPageTests
         }
 
         return done();
+    }
+
+    private static int Colours(Raylib_cs.Color[,] picture, (int X, int Y, int W, int H) r)
+    {
+        var colours = new HashSet<int>();
+        for (var y = Math.Max(0, r.Y); y < Math.Min(picture.GetLength(0), r.Y + r.H); y++)
+        {
+            for (var x = Math.Max(0, r.X); x < Math.Min(picture.GetLength(1), r.X + r.W); x++)
+            {
+                var c = picture[y, x];
+                colours.Add((c.R << 16) | (c.G << 8) | c.B);
+            }
+        }
+
+        return colours.Count;
     }
 
     // The screen point over the middle of a piece of a label's text.
