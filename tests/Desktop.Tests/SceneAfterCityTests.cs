@@ -35,7 +35,9 @@ public class SceneAfterCityTests
         var before = window.Capture();
 
         host.Scenes.LoadScene(CityScene.Name);
-        window.Step(300);
+        window.Step(290);
+        // The city's kept picture is made by drawing it.
+        window.StepDrawn(10);
         Assert.True(renderer.CachedLastFrame > 0, "the city kept no picture, so this shows nothing");
         host.Scenes.LoadScene(SceneNames.StartOrContinue);
         window.Step(60);

@@ -62,6 +62,15 @@ public sealed class SceneWindow(RaylibHost host)
         }
     }
 
+    /// <summary>Draws frames without reading them back, for what the window keeps from one drawn frame to the next.</summary>
+    public void StepDrawn(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            host.StepFrame(1f / 60f);
+        }
+    }
+
     /// <summary>The next frame, drawn, and its pixels.</summary>
     public Raylib_cs.Color[,] Capture() => Draw(1f / 60f);
 
