@@ -58,9 +58,7 @@ public class DisasterScreensWindowTests
         }, "join_citywon");
 
     // The city scene of this run, once built.
-    private CitySceneObjects? lastCity;
-
-    private CitySceneObjects City => lastCity ?? throw new InvalidOperationException("no city scene");
+    private static CitySceneObjects City => ScenePartsHolder<CitySceneObjects>.Find() ?? throw new InvalidOperationException("no city scene");
 
     private void Play((int Width, int Height) size, (int Width, int Height) other, string name, Func<GameStart, string> inTheCity, string result)
     {
@@ -74,7 +72,6 @@ public class DisasterScreensWindowTests
             var (cityId, worldName) = Seed(game.BaseUrl, player);
             // This player has seen the welcome on this computer before.
             Prefs.SetInt(RegistrationLoginManager.TutorialDoneKey, 1);
-            game.Host.Scenes.Register(CityScene.Name, () => lastCity = CityScene.Build());
 
             SignInAndEnter(game, player);
             var popup = inTheCity(game);
@@ -183,8 +180,8 @@ public class DisasterScreensWindowTests
         game.Settle(game.Find<Widget>("Join city button"));
         game.Tap("Join city button");
         game.UntilScene(CityScene.Name);
-        game.Until(() => lastCity is { } c && !c.Hud.Loading.loading!.ActiveSelf && c.Hud.Panel.CanTweenAsSource, "the city standing", 60);
-        var city = lastCity!;
+        game.Until(() => ScenePartsHolder<CitySceneObjects>.Find() is { } c && !c.Hud.Loading.loading!.ActiveSelf && c.Hud.Panel.CanTweenAsSource, "the city standing", 60);
+        var city = City;
         // No disaster by chance while the test strikes its own.
         city.Life.Disasters.CancelCheckingForDisasters();
         if (!city.Life.Turns.IsInvoking(nameof(TurnProcessing.EndTurn)))

@@ -10,39 +10,37 @@ using AshgroveData;
 namespace Ashgrove.Game.Testing;
 
 /// <summary>
-/// The city scene in a real hidden window, stepped frame by frame and driven by simulated input alone: taps on
-/// widgets found by name and on map objects, drags, and pictures of what the window shows.
+/// A new city of a location in a real hidden window, opened as the program opens it with --location (its own backend
+/// on a fresh data folder), stepped frame by frame and driven by simulated input alone: taps on widgets found by name
+/// and on map objects, drags, and pictures of what the window shows.
 /// </summary>
 public sealed class CityWindow : IDisposable
 {
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-city-" + Guid.NewGuid().ToString("N"));
+    private readonly GameStart game;
     private readonly RaylibHost host;
     private readonly SceneWindow window;
-    private readonly ManualWallClock clock = new(HeadlessHost.DefaultStart);
+    private readonly ManualWallClock clock = new(DateTimeOffset.Now);
 
-    public CityWindow(Location location, int width = 1280, int height = 720, CityData? saved = null)
+    public CityWindow(Location location, int width = 1280, int height = 720)
     {
-        host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore(), Logs) { ReadsDeviceInput = false };
         // The wall clock follows the frames, so building timers run out as fast as the window is stepped.
-        host.WallClock = clock;
-        FakeHttpTransport.Install(host);
-        host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = width, Height = height });
-        RuntimeValues.Set(DefaultValues.GetDefs());
-        SelectedMap.city = new City { name = "Window city", location = location, Data = saved };
-        host.Scenes.Register(CityScene.Name, () => Scene = CityScene.Build());
-        host.Scenes.LoadScene(CityScene.Name);
-        window = new SceneWindow(host);
+        game = new GameStart(dataDir, ShotsFolder, (width, height), wallClock: clock, args: ["--location", location.ToString()]);
+        host = game.Host;
+        window = game.Window;
         Step(2);
 
         // Nothing can be tapped until the loading cover has lifted off the assembled city.
         if (!StepUntil(() => Scene?.Hud.Loading.loading is not { ActiveSelf: true }, 20f))
-            throw new InvalidOperationException("the loading cover never lifted");
+            throw new InvalidOperationException("the loading cover never lifted\n" + game.Log);
     }
 
     public EngineHost Host => host;
 
-    public LogCapture Logs { get; } = new();
+    /// <summary>The last lines of the run's log.</summary>
+    public string Log => game.Log;
 
-    public CitySceneObjects? Scene { get; private set; }
+    public CitySceneObjects? Scene => ScenePartsHolder<CitySceneObjects>.Find();
 
     public CityInterface Ui => Scene!.Interface;
 
@@ -184,5 +182,10 @@ public sealed class CityWindow : IDisposable
     public static T Find<T>(string name)
         where T : class => SceneWindow.Find<T>(name);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        game.Dispose();
+        if (Directory.Exists(dataDir))
+            Directory.Delete(dataDir, recursive: true);
+    }
 }
