@@ -1,9 +1,6 @@
 using Api.Models;
-using Ashgrove.Backend;
 using Ashgrove.Engine;
-using Ashgrove.Scenes;
 using AshgroveData;
-using KQ.ScriptableMagic;
 using Ostrel;
 using Ostrel.Disaster;
 using static AshgroveData.Building.Identity;
@@ -11,10 +8,10 @@ using static AshgroveData.Building.Identity;
 namespace Ashgrove.Benchmarks;
 
 /// <summary>
-/// A coastal city of n buildings with its store, turn engine and disaster manager, on a host that drops its log
-/// lines (the effects log at every start). Houses, services, factories of every level, farms, forests and power
-/// plants, one cell apart, so every instant disaster finds something to strike. Several cities can be built one
-/// after another on one host, as a long game runs on one.
+/// A coastal city of n buildings on the disaster kit's city, on a host that drops its log lines (the effects log at
+/// every start). Houses, services, factories of every level, farms, forests and power plants, one cell apart, so
+/// every instant disaster finds something to strike. Several cities can be built one after another on one host, as a
+/// long game runs on one.
 /// </summary>
 internal sealed class DisasterCityBench : IDisposable
 {
@@ -25,36 +22,13 @@ internal sealed class DisasterCityBench : IDisposable
         ancient_forest, fishing, house_lvl1,
     ];
 
-    private readonly List<SceneObject> roots = [];
+    private readonly DisasterCity city;
 
     public DisasterCityBench(int buildings, HeadlessHost? host = null)
     {
-        Host = host ?? new HeadlessHost { LogSink = new DroppedLog() };
-        Host.MakeCurrent();
-        var values = DefaultValues.GetDefs();
-        RuntimeValues.Set(values);
-        SelectedMap.city = new City { location = Location.Costal };
-        BuildingTemplates.Register();
-
-        var signal = Assets.Get<ScriptableEvent>("TurnsCanStart");
-        var root = new SceneObject("City");
-        roots.Add(root);
-        Stats = root.AddComponent<Stats>();
-        Turns = root.AddComponent<TurnProcessing>(t => t.turnsCanStartEvent = signal);
-        Manager = new SceneObject("DisasterManager").AddComponent<DisasterManager>(m => m.turnsCanStartEvent = signal);
-        roots.Add(Manager.SceneObject);
-        Host.RunFrames(1);
-
-        var parent = new SceneObject("Buildings").Transform;
-        roots.Add(parent.SceneObject);
+        city = new DisasterCity(Location.Costal, host: host ?? new HeadlessHost { LogSink = new DroppedLog() });
         for (var i = 0; i < buildings; i++)
-        {
-            var identity = Mix[i % Mix.Length];
-            var building = BuildingsLoader.GetTemplateByIdentity(identity)!.Instantiate(parent);
-            building.Transform.position = new System.Numerics.Vector3(100 * (i % 40), 100 * (i / 40), 0);
-            building.Deserialize(new SerializedBuilding { identity = identity, instanceId = i + 1, turnBuilt = 0 });
-            Turns.AddBuilding(building, count: false);
-        }
+            city.Add(Mix[i % Mix.Length], x: 100 * (i % 40), y: 100 * (i / 40));
 
         // People in full housing and stocks that run some buildings short.
         Stats.SetResource(Resource.mxPOP, buildings * 20.0);
@@ -69,23 +43,18 @@ internal sealed class DisasterCityBench : IDisposable
         Warm();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => city.Host;
 
-    public Stats Stats { get; }
+    public Stats Stats => city.Stats;
 
-    public TurnProcessing Turns { get; }
+    public TurnProcessing Turns => city.Turns;
 
-    public DisasterManager Manager { get; }
+    public DisasterManager Manager => city.Manager;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => city.Dispose();
 
     /// <summary>Takes this city off its host, which stays for the next one.</summary>
-    public void Remove()
-    {
-        foreach (var root in roots)
-            SceneObject.Destroy(root);
-        Host.RunFrames(1);
-    }
+    public void Remove() => city.Remove();
 
     /// <summary>
     /// What a running city keeps warm before anything strikes: the turn preview reads every building's record and

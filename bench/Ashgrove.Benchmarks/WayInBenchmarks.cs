@@ -32,7 +32,7 @@ public class WayInBenchmarks
     private string saved = "";
     private string dataDir = "";
     private RaylibHost? host;
-    private RunningServer? backend;
+    private GameLaunch? launch;
 
     [GlobalSetup]
     public void Setup()
@@ -57,13 +57,9 @@ public class WayInBenchmarks
     [IterationCleanup]
     public void Stop()
     {
-        host?.Dispose();
+        launch?.Dispose();
+        launch = null;
         host = null;
-        if (backend is not null)
-        {
-            EmbeddedBackend.Stop(backend);
-            backend = null;
-        }
 
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(dataDir, recursive: true);
@@ -74,8 +70,8 @@ public class WayInBenchmarks
     public int StartToFirstFrame()
     {
         Start();
-        host!.Scenes.LoadScene(SceneNames.Start);
-        host.StepFrame();
+        Begin();
+        host!.StepFrame();
         return host.FramesDrawn;
     }
 
@@ -87,26 +83,31 @@ public class WayInBenchmarks
     [Benchmark]
     public int StartSceneToCity()
     {
-        host!.Scenes.LoadScene(SceneNames.Start);
+        Begin();
         PressWhenShown("Play button");
         PressWhenShown("Join city button");
-        Until(() => host.Scenes.ActiveScene.Name == CityScene.Name && EngineObject.FindObjectsOfType<OstrelBuilding>().Count >= Buildings);
-        host.StepFrame();
+        Until(() => host!.Scenes.ActiveScene.Name == CityScene.Name && EngineObject.FindObjectsOfType<OstrelBuilding>().Count >= Buildings);
+        host!.StepFrame();
         return host.FramesDrawn;
     }
 
+    // As the program starts: its backend starts while the window opens.
     private void Start()
     {
-        var log = new LogSinks();
-        host = Desktop.Program.CreateHost(dataDir, log, new EncryptedFileCredentialStore(Path.Combine(dataDir, CredentialStores.FolderName)));
+        var options = DesktopOptions.Parse(["--data-dir", dataDir, "--hidden"], out var error) ?? throw new InvalidOperationException(error);
+        launch = GameLaunch.Prepare(options, out var exitCode, credentials: new EncryptedFileCredentialStore(Path.Combine(dataDir, CredentialStores.FolderName)))
+            ?? throw new InvalidOperationException($"the game did not start ({exitCode})");
+        host = launch.Host;
         host.ReadsDeviceInput = false;
-        // As the program does: its backend starts while the window opens.
-        string? error = null;
-        var starting = Task.Run(() => EmbeddedBackend.Start(dataDir, log, out error));
-        Desktop.Program.RegisterScenes(host.Scenes, DesktopOptions.Parse(["--data-dir", dataDir], out _)!);
-        host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0 });
-        backend = starting.GetAwaiter().GetResult() ?? throw new InvalidOperationException(error);
-        BackendAddress.BaseUrl = backend.BaseUrl.ToString();
+        if (launch.OpenWindow(targetFps: 0) is { } failed)
+            throw new InvalidOperationException($"the window did not open ({failed})");
+    }
+
+    // The first scene, once the backend answers.
+    private void Begin()
+    {
+        if (launch!.Begin() is { } failed)
+            throw new InvalidOperationException($"the first scene did not open ({failed})");
     }
 
     private void PressWhenShown(string name)

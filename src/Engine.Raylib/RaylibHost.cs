@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Ashgrove.Engine.Drawing;
 using Raylib_cs;
 
 namespace Ashgrove.Engine.RaylibHost;
@@ -19,6 +20,7 @@ public sealed class RaylibHost : EngineHost
     private RaylibRenderer? renderer;
     private RaylibAudioBackend? audio;
     private volatile bool signalledClose;
+    private bool frameBegun;
 
     public RaylibHost(IPreferences prefs, ICredentialStore credentials, ILogSink? log = null, IRandom? random = null)
         : base(new SystemWallClock(), log ?? new ConsoleLogSink(), random ?? new SeededRandom(), prefs, credentials)
@@ -146,9 +148,18 @@ public sealed class RaylibHost : EngineHost
     /// Runs and draws one frame of <paramref name="dt"/> seconds outside <see cref="Run"/> (tests step the window
     /// themselves); <paramref name="beforePresent"/> sees the finished frame (to save or read the picture).
     /// </summary>
-    public void StepFrame(float dt = 1f / 60f, Action? beforePresent = null)
+    public void StepFrame(float dt = 1f / 60f, Action? beforePresent = null) => Step(dt, true, beforePresent);
+
+    /// <summary>
+    /// Runs one frame like <see cref="StepFrame"/> but draws nothing: input, window events, layout, hit tests, every
+    /// game phase and sound run as usual, only the picture is not made (under a software renderer it is most of a
+    /// frame's time). Should the game read the screen in such a frame, the frame is drawn for it then.
+    /// </summary>
+    public void StepFrameWithoutDrawing(float dt = 1f / 60f) => Step(dt, false, null);
+
+    private void Step(float dt, bool draw, Action? beforePresent)
     {
-        if (window is null)
+        if (window is null || renderer is null)
         {
             throw new InvalidOperationException("Open the window first.");
         }
@@ -159,17 +170,69 @@ public sealed class RaylibHost : EngineHost
             FeedInput();
         }
 
-        window.BeginFrame(Background);
-        Tick(dt);
-        FramesDrawn++;
-        if (beforePresent is not null)
+        var drawing = DrawSystem.For(this);
+        frameBegun = false;
+        if (draw)
         {
-            Rlgl.DrawRenderBatchActive();
-            beforePresent();
+            BeginFrame();
         }
 
-        window.EndFrame();
+        drawing.DrawsFrame = draw;
+        renderer.BeforeRead = DrawLate;
+        try
+        {
+            Tick(dt);
+        }
+        finally
+        {
+            drawing.DrawsFrame = true;
+            renderer.BeforeRead = null;
+        }
+
+        if (frameBegun)
+        {
+            if (beforePresent is not null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                beforePresent();
+            }
+
+            window.EndFrame();
+        }
+        else
+        {
+            // What presenting would have done besides: the window's events and the input for the next frame.
+            Raylib.PollInputEvents();
+        }
+
         audio?.Update();
+    }
+
+    private void BeginFrame()
+    {
+        window!.BeginFrame(Background);
+        frameBegun = true;
+        FramesDrawn++;
+    }
+
+    // The game reads the screen in a frame that was not being drawn: from now on the frame is drawn, so the read sees
+    // what it would have seen in a drawn one (before the Draw phase the cleared screen, after it the picture).
+    private void DrawLate()
+    {
+        if (frameBegun)
+        {
+            return;
+        }
+
+        BeginFrame();
+        var drawing = DrawSystem.For(this);
+        if (InFrame && Phase <= FramePhase.Draw)
+        {
+            drawing.DrawsFrame = true;
+            return;
+        }
+
+        renderer!.Render(drawing.BuildLists());
     }
 
     protected override void Dispose(bool disposing)

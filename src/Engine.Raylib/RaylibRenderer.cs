@@ -142,8 +142,13 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         runtimeTextures.Dispose();
     }
 
+    /// <summary>Called before the screen is read, so a frame that was not going to be drawn is drawn first.</summary>
+    internal Action? BeforeRead { get; set; }
+
     public unsafe RuntimeTexture? ReadScreen()
     {
+        BeforeRead?.Invoke();
+
         // Pending batched quads are not in the framebuffer until flushed.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

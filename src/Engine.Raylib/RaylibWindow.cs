@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ashgrove.Engine.RaylibHost;
@@ -33,6 +34,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
+        PinGlLibrary();
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -50,6 +52,17 @@ public sealed class RaylibWindow : IDisposable
         }
 
         return new RaylibWindow { open = true };
+    }
+
+    // Closing a window lets GLFW unload the GL library, and the next window of the process loads it again; a window
+    // opened then on a loaded machine was seen to crash inside InitWindow, calling GL at an address no longer mapped.
+    // Held open once, the library keeps its addresses for every window of the process.
+    private static void PinGlLibrary()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            _ = NativeLibrary.TryLoad("libGL.so.1", out _);
+        }
     }
 
     public void BeginFrame(Color background)

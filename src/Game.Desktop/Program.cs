@@ -36,93 +36,13 @@ public static class Program
             return 0;
         }
 
-        // The game starts on its first scene; a city option opens the city scene directly.
-        var scene = options.Scene ?? (options.WantsCity ? CityScene.Name : SceneNames.Start);
-        if (options.WantsCity && scene != CityScene.Name)
+        using var launch = GameLaunch.Prepare(options, out var exitCode);
+        if (launch is null)
         {
-            Console.Error.WriteLine($"--location, --city, --start-turns, --disaster, --hot and --bench-frames open the {CityScene.Name} scene, not \"{scene}\".");
-            return ExitBadOptions;
+            return exitCode;
         }
 
-        // The saved record does not name its map; drawn on another it would stand on the wrong ground.
-        if (options.CityFile is not null && options.Location is null)
-        {
-            Console.Error.WriteLine("--city needs --location: the saved city record does not say which map it stands on.");
-            return ExitBadOptions;
-        }
-
-        if (options.BenchFrames is not null && options.Frames is not null)
-        {
-            Console.Error.WriteLine("--bench-frames counts its own frames; leave out --frames.");
-            return ExitBadOptions;
-        }
-
-        // Before anything is written there, and in the game's words rather than those of whatever fails first.
-        if (DataFolderProblem(options.DataDir) is { } folderProblem)
-        {
-            Console.Error.WriteLine(folderProblem);
-            return ExitCannotStart;
-        }
-
-        using var fileLog = new FileLogSink(Path.Combine(options.DataDir, LogFileName));
-        var log = new LogSinks(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
-        using var host = CreateHost(options.DataDir, log, CredentialStores.CreateDefault(options.DataDir));
-
-        // A saved city that cannot be read stops here (the reader says why), before anything could be saved over it.
-        CityData? saved = null;
-        if (options.CityFile is { } cityFile && !SavedCityFile.TryRead(cityFile, out saved))
-        {
-            return ExitBadOptions;
-        }
-
-        // Before anything native: without a display raylib kills the process with no word of why.
-        var problem = DisplayCheck.Problem();
-        if (problem is not null)
-        {
-            Console.Error.WriteLine(problem);
-            return ExitNoDisplay;
-        }
-
-        // The backend: the one the player named, else our own on loopback with its data beside the game's.
-        // Our own backend starts beside the window's opening, which takes as long; the first scene waits for it.
-        Task<RunningServer?>? starting = null;
-        string? backendError = null;
-        if (options.Server is { } server)
-        {
-            BackendAddress.BaseUrl = server.ToString().TrimEnd('/');
-        }
-        else
-        {
-            starting = Task.Run(() => EmbeddedBackend.Start(options.DataDir, log, out backendError));
-        }
-
-        bool BackendReady()
-        {
-            if (starting is null)
-            {
-                return true;
-            }
-
-            // Start-up only, before the frame loop: nothing else waits on the main thread here.
-            if (starting.GetAwaiter().GetResult() is not { } backend)
-            {
-                Log.Error(backendError!);
-                return false;
-            }
-
-            BackendAddress.BaseUrl = backend.BaseUrl.ToString().TrimEnd('/');
-            return true;
-        }
-
-        try
-        {
-            return RunWindow(host, options, scene, saved, BackendReady);
-        }
-        finally
-        {
-            if (starting?.GetAwaiter().GetResult() is { } backend)
-                EmbeddedBackend.Stop(backend);
-        }
+        return launch.Open() ?? RunWindow(launch.Host, launch.Options, launch.Scene);
     }
 
     /// <summary>Why the data folder cannot serve, in one line; null when it exists (or was made) and takes files.</summary>
@@ -178,52 +98,8 @@ public static class Program
         });
     }
 
-    private static int RunWindow(RaylibHost host, DesktopOptions options, string scene, CityData? saved, Func<bool> backendReady)
+    private static int RunWindow(RaylibHost host, DesktopOptions options, string scene)
     {
-        GameTexts.Install();
-        RegisterScenes(host.Scenes, options);
-
-        // A developer's city: a new one of --location, or the saved record of --city on that map.
-        var location = options.Location;
-        if (location is not null)
-        {
-            SelectedMap.city = new City
-            {
-                name = options.CityFile is { } file ? Path.GetFileNameWithoutExtension(file) : options.Location is null ? "New city" : "Developer city",
-                location = location.Value,
-                Data = saved,
-            };
-        }
-
-        if (!host.Scenes.IsRegistered(scene))
-        {
-            Console.Error.WriteLine($"There is no scene \"{scene}\". Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}.");
-            return ExitBadOptions;
-        }
-
-        try
-        {
-            // Frame timing draws as fast as it can: a 60 Hz cap would time the wait.
-            var window = new WindowSettings { Hidden = options.Hidden, TargetFps = options.BenchFrames is null ? 60 : 0 };
-            if (options.WindowSize is { } size)
-            {
-                window = window with { Width = size.Width, Height = size.Height };
-            }
-
-            host.OpenWindow(window);
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine($"Ashgrove could not open its window: {e.Message}");
-            return ExitCannotStart;
-        }
-
-        if (!backendReady())
-        {
-            return ExitCannotStart;
-        }
-
-        host.Scenes.LoadScene(scene);
         if (options.BenchFrames is not { } benchFrames)
         {
             return host.Run(options.Frames, options.Screenshot);

@@ -19,12 +19,11 @@ namespace Ashgrove.Desktop.Tests;
 [Collection(InProcessWindow.Name)]
 public class CityHudWindowTests
 {
-    [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_hud_opens_and_closes_every_screen_by_taps(int width, int height)
+    // Played at the large window; each screen is checked at the small one too.
+    [DisplayFact]
+    public void The_hud_opens_and_closes_every_screen_by_taps()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
+        const int width = 1920, height = 1080;
         var pictures = Path.Combine(CityWindow.ShotsFolder, $"hud-{width}x{height}");
         using var host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore()) { ReadsDeviceInput = false };
         host.Http = new Ashgrove.Engine.Http.HttpClientTransport();
@@ -36,7 +35,7 @@ public class CityHudWindowTests
         CitySceneObjects? scene = null;
         host.Scenes.Register(CityScene.Name, () => scene = CityScene.Build());
         host.Scenes.LoadScene(CityScene.Name);
-        var window = new SceneWindow(host);
+        var window = new SceneWindow(host) { AlsoAt = (1280, 720) };
         window.Step(2);
         var hud = scene!.Hud;
         for (var i = 0; i < 300 && hud.Loading.loading!.ActiveSelf; i++)

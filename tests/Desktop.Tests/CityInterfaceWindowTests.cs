@@ -16,13 +16,12 @@ namespace Ashgrove.Desktop.Tests;
 [Collection(InProcessWindow.Name)]
 public class CityInterfaceWindowTests
 {
-    [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void A_new_city_is_started_built_on_and_a_ruin_reclaimed_through_its_screens(int width, int height)
+    // Played at the large window (the first minutes play at the small one); each screen is checked at the small one.
+    [DisplayFact]
+    public void A_new_city_is_started_built_on_and_a_ruin_reclaimed_through_its_screens()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        using var w = new CityWindow(Location.Costal, width, height);
+        const int width = 1920, height = 1080;
+        using var w = new CityWindow(Location.Costal, width, height) { AlsoAt = (1280, 720) };
         var size = $"{width}x{height}";
         var stats = w.Life.Stats;
         var values = RuntimeValues.Get();

@@ -19,15 +19,13 @@ namespace Ashgrove.Desktop.Tests;
 [Collection(InProcessWindow.Name)]
 public class CityOptionsAndAlertsWindowTests
 {
-    [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void Disasters_speak_and_the_options_open_from_the_hud(int width, int height)
+    // Played at the small window; every picture is checked at the large one too.
+    [DisplayFact]
+    public void Disasters_speak_and_the_options_open_from_the_hud()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        Assert.True(SavedCityFile.TryRead(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saved-coast-city.json"), out var saved));
-        using var w = new CityWindow(Location.Costal, width, height, saved);
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"options-alerts-{width}x{height}");
+        const int width = 1280, height = 720;
+        using var w = new CityWindow(Location.Costal, width, height, Path.Combine(AppContext.BaseDirectory, "Fixtures", "saved-coast-city.json")) { AlsoAt = (1920, 1080) };
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"options-alerts-{width}x{height}");
         Directory.CreateDirectory(pictures);
         void Shot(string name) => File.Move(w.Shot($"options-alerts-{width}x{height}-{name}"), Path.Combine(pictures, name + ".png"), overwrite: true);
         var screens = w.Scene!.DisasterScreens;

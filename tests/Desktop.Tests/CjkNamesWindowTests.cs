@@ -17,8 +17,7 @@ public class CjkNamesWindowTests
     [InlineData(1920, 1080)]
     public void A_chinese_or_japanese_name_typed_into_a_field_shows_its_own_glyphs(int width, int height)
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"cjk-names-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"cjk-names-{width}x{height}");
         var window = SceneWindow.Open(out var opened, StartOrContinueScene.Register, SceneNames.StartOrContinue, width, height);
         using var host = opened;
         window.Tap(window.Centre(SceneWindow.Find<Widget>("Create planet button")));

@@ -27,11 +27,10 @@ public class DisasterScreensWindowTests
 {
     private const string Password = "Storm-Coast 9";
 
-    [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void A_city_insured_against_floods_is_struck_and_lost_with_its_world(int width, int height) =>
-        Play(width, height, "lost", game =>
+    // Each end is played at one window size, its screens checked at the other.
+    [DisplayFact]
+    public void A_city_insured_against_floods_is_struck_and_lost_with_its_world() =>
+        Play((1280, 720), (1920, 1080), "lost", game =>
         {
             var city = City;
             BuyFloodInsurance(game, city);
@@ -46,11 +45,9 @@ public class DisasterScreensWindowTests
             return "PopupEndgameWorldlost";
         }, "endgame_planethaslost");
 
-    [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void A_city_that_reaches_its_worlds_last_turn_wins(int width, int height) =>
-        Play(width, height, "won", game =>
+    [DisplayFact]
+    public void A_city_that_reaches_its_worlds_last_turn_wins() =>
+        Play((1920, 1080), (1280, 720), "won", game =>
         {
             var city = City;
             // The world's last turn is the next one.
@@ -61,23 +58,20 @@ public class DisasterScreensWindowTests
         }, "join_citywon");
 
     // The city scene of this run, once built.
-    private CitySceneObjects? lastCity;
+    private static CitySceneObjects City => ScenePartsHolder<CitySceneObjects>.Find() ?? throw new InvalidOperationException("no city scene");
 
-    private CitySceneObjects City => lastCity ?? throw new InvalidOperationException("no city scene");
-
-    private void Play(int width, int height, string name, Func<GameStart, string> inTheCity, string result)
+    private void Play((int Width, int Height) size, (int Width, int Height) other, string name, Func<GameStart, string> inTheCity, string result)
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-disasters-" + Guid.NewGuid().ToString("N"));
-        var pictures = Path.Combine(CityWindow.ShotsFolder, $"disasters-{name}-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"disasters-{name}-{size.Width}x{size.Height}");
         try
         {
-            using var game = new GameStart(dataDir, pictures, (width, height));
+            using var game = new GameStart(dataDir, pictures, size);
+            game.Window.AlsoAt = other;
             var player = "Tess" + Guid.NewGuid().ToString("N")[..6];
             var (cityId, worldName) = Seed(game.BaseUrl, player);
             // This player has seen the welcome on this computer before.
             Prefs.SetInt(RegistrationLoginManager.TutorialDoneKey, 1);
-            game.Host.Scenes.Register(CityScene.Name, () => lastCity = CityScene.Build());
 
             SignInAndEnter(game, player);
             var popup = inTheCity(game);
@@ -186,8 +180,8 @@ public class DisasterScreensWindowTests
         game.Settle(game.Find<Widget>("Join city button"));
         game.Tap("Join city button");
         game.UntilScene(CityScene.Name);
-        game.Until(() => lastCity is { } c && !c.Hud.Loading.loading!.ActiveSelf && c.Hud.Panel.CanTweenAsSource, "the city standing", 60);
-        var city = lastCity!;
+        game.Until(() => ScenePartsHolder<CitySceneObjects>.Find() is { } c && !c.Hud.Loading.loading!.ActiveSelf && c.Hud.Panel.CanTweenAsSource, "the city standing", 60);
+        var city = City;
         // No disaster by chance while the test strikes its own.
         city.Life.Disasters.CancelCheckingForDisasters();
         if (!city.Life.Turns.IsInvoking(nameof(TurnProcessing.EndTurn)))
@@ -210,7 +204,7 @@ public class DisasterScreensWindowTests
         var turn = city.Life.Stats.ExistingResource(Resource.TURN);
         for (var i = 0; i < 2000 && city.Life.Stats.ExistingResource(Resource.TURN) <= turn; i++)
         {
-            game.Host.StepFrame(0.25f);
+            game.Host.StepFrameWithoutDrawing(0.25f);
             Thread.Sleep(1);
         }
     }

@@ -14,7 +14,6 @@ public class EmbeddedBackendTests
     public void The_backend_database_lives_in_the_data_folder_only_when_the_game_runs_its_own(
         string name, string[] extra, bool expectDatabase)
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-test-" + Guid.NewGuid().ToString("N"));
         try
         {

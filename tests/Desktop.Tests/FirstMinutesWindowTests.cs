@@ -30,8 +30,7 @@ public class FirstMinutesWindowTests
     [DisplayFact]
     public void The_first_minutes_of_a_new_city_through_its_screens()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        using var w = new CityWindow(Location.Costal);
+        using var w = new CityWindow(Location.Costal) { AlsoAt = (1920, 1080) };
         var stats = w.Life.Stats;
         var values = RuntimeValues.Get();
 

@@ -19,7 +19,6 @@ public class FontSetTests
     [DisplayFact]
     public void Faces_in_the_shared_texture_draw_and_measure_as_the_font_itself()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, Hidden = true, TargetFps = 0 });
         using var fonts = FontSet.Load();
         Assert.True(fonts.SharesOneTexture);
@@ -55,7 +54,6 @@ public class FontSetTests
     [DisplayFact]
     public void Characters_the_main_font_lacks_are_drawn_from_the_fallback_font()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, Hidden = true, TargetFps = 0 });
         using var fonts = FontSet.Load();
         foreach (var (name, size, bold) in new[] { ("张伟", 20f, false), ("さくら村", 26f, true), ("東京タワー", 13f, false), ("Li 李", 44f, false) })

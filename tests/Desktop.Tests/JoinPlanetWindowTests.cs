@@ -21,9 +21,8 @@ public class JoinPlanetWindowTests
     [DisplayFact]
     public void A_player_joins_another_players_planet_at_a_free_place_she_taps_and_finds_her_city_again()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-join-" + Guid.NewGuid().ToString("N"));
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", "join-planet-1280x720");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, "join-planet-1280x720");
         var size = (1280, 720);
         try
         {

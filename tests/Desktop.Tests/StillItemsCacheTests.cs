@@ -23,7 +23,6 @@ public class StillItemsCacheTests
     [DisplayFact]
     public void The_kept_picture_matches_drawing_every_item_and_follows_changes()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         using var host = new HeadlessHost();
         host.Screen.Width = Width;
         host.Screen.Height = Height;

@@ -16,25 +16,26 @@ public class WayInFormsWindowTests
     private const string Player = "Ada";
     private const string Password = "Quiet-River 3";
 
-    [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void A_new_player_reads_what_is_wrong_and_a_returning_one_reads_that_the_backend_is_away(int width, int height)
+    // Played at the small window; every picture is checked at the large one too.
+    [DisplayFact]
+    public void A_new_player_reads_what_is_wrong_and_a_returning_one_reads_that_the_backend_is_away()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
+        const int width = 1280, height = 720;
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-forms-" + Guid.NewGuid().ToString("N"));
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"way-in-forms-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"way-in-forms-{width}x{height}");
         try
         {
             int shots;
             using (var game = new GameStart(dataDir, pictures, (width, height)))
             {
+                game.Window.AlsoAt = (1920, 1080);
                 Forms(game);
                 shots = game.Shots;
                 game.Close();
             }
 
             using var again = new GameStart(dataDir, pictures, (width, height), shots, backendUp: false);
+            again.Window.AlsoAt = (1920, 1080);
             BackendAway(again);
         }
         finally

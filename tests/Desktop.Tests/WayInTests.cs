@@ -23,18 +23,19 @@ public class WayInTests
     private const string PlanetName = "Aurora";
     private const string CityName = "High Pines";
 
-    [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void A_new_player_goes_from_the_first_frame_into_a_new_city_and_the_next_start_goes_straight_back(int width, int height)
+    // The way in is played at the small window; each of its screens is also checked at the large one.
+    private static readonly (int Width, int Height) Size = (1280, 720);
+    private static readonly (int Width, int Height) OtherSize = (1920, 1080);
+
+    [DisplayFact]
+    public void A_new_player_goes_from_the_first_frame_into_a_new_city_and_the_next_start_goes_straight_back()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-wayin-" + Guid.NewGuid().ToString("N"));
-        var pictures = Path.Combine(CityWindow.ShotsFolder, $"way-in-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"way-in-{Size.Width}x{Size.Height}");
         try
         {
-            var (buildings, shots) = FirstStart(dataDir, pictures, (width, height));
-            SecondStart(dataDir, pictures, (width, height), shots, buildings);
+            var (buildings, shots) = FirstStart(dataDir, pictures, Size);
+            SecondStart(dataDir, pictures, Size, shots, buildings);
         }
         finally
         {
@@ -48,6 +49,7 @@ public class WayInTests
     private static (List<(Building.Identity Identity, int X, int Y)> Buildings, int Shots) FirstStart(string dataDir, string pictures, (int, int) size)
     {
         using var game = new GameStart(dataDir, pictures, size);
+        game.Window.AlsoAt = OtherSize;
         game.Shot("start");
 
         // No stored login: the sign-in screen, with the way to a new password beside it.
@@ -148,6 +150,7 @@ public class WayInTests
     {
         // The backend is not there yet: the stored login cannot be tried, and the player is asked.
         using var game = new GameStart(dataDir, pictures, size, shots, backendUp: false);
+        game.Window.AlsoAt = OtherSize;
         game.Settle(game.Find<Widget>("Try again"));
         game.Window.Step(20);
         game.Shot("server-unreachable");

@@ -16,15 +16,15 @@ namespace Ashgrove.Desktop.Tests;
 [Collection(InProcessWindow.Name)]
 public class WidgetsEffectsPageTests
 {
-    [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_effects_page_answers_spinning_switching_tapping_clicking_capturing_and_the_weather(int width, int height)
+    // Played at the small window; each kept screen is checked at the large one.
+    [DisplayFact]
+    public void The_effects_page_answers_spinning_switching_tapping_clicking_capturing_and_the_weather()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
+        const int width = 1280, height = 720;
         var pictures = Path.Combine(CityWindow.ShotsFolder, $"effects-{width}x{height}");
         var window = SceneWindow.Open(out var opened, WidgetsScene.Register, WidgetsScene.Name, width, height);
         using var host = opened;
+        window.AlsoAt = (1920, 1080);
 
         window.Tap(window.Centre(SceneWindow.Find<Toggle>("Tab effects_page").Widget()));
         window.Step(30);
@@ -84,6 +84,7 @@ public class WidgetsEffectsPageTests
         Assert.NotNull(SceneWindow.Find<TextureWidget>("Effects capture").Texture?.Texture);
         var captured = window.Capture(Path.Combine(pictures, "3-capture.png"));
         Assert.True(SceneWindow.Changed(before, captured, window.Rect(frame)) > 1000, "the screenshot does not show");
+        Assert.True(Colours(captured, window.Rect(frame)) > 1000, "the screenshot is blank: the screen was read before it was drawn");
 
         // Time ten times faster: night and the first rain come after 30 game seconds, the drops 15 seconds later.
         var weatherWindow = SceneWindow.Find<Widget>("Effects weather window");
@@ -104,15 +105,30 @@ public class WidgetsEffectsPageTests
         Assert.True(SceneWindow.Changed(rain, italian, window.Rect(SceneWindow.Find<Label>("Header effects_wheel"))) > 100, "the headers did not change language");
     }
 
-    // Frames of dt seconds until done, drawn but not read back.
+    // Frames of dt seconds until done, not drawn.
     private static bool RunUntil(RaylibHost host, Func<bool> done, int maxFrames, float dt)
     {
         for (var i = 0; i < maxFrames && !done(); i++)
         {
-            host.StepFrame(dt);
+            host.StepFrameWithoutDrawing(dt);
         }
 
         return done();
+    }
+
+    private static int Colours(Raylib_cs.Color[,] picture, (int X, int Y, int W, int H) r)
+    {
+        var colours = new HashSet<int>();
+        for (var y = Math.Max(0, r.Y); y < Math.Min(picture.GetLength(0), r.Y + r.H); y++)
+        {
+            for (var x = Math.Max(0, r.X); x < Math.Min(picture.GetLength(1), r.X + r.W); x++)
+            {
+                var c = picture[y, x];
+                colours.Add((c.R << 16) | (c.G << 8) | c.B);
+            }
+        }
+
+        return colours.Count;
     }
 
     // The screen point over the middle of a piece of a label's text.

@@ -18,7 +18,6 @@ public class WidgetsSceneTests
     [DisplayFact]
     public void Typing_dragging_toggling_and_pressing_change_the_picture_where_they_happen()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var window = SceneWindow.Open(out var opened, WidgetsScene.Register, WidgetsScene.Name);
         using var host = opened;
 
@@ -57,10 +56,12 @@ public class WidgetsSceneTests
         Assert.True(SceneWindow.Changed(dragged, toggled, window.Rect(medium.Widget())) > 50, "the medium toggle looks the same");
         Assert.True(SceneWindow.Changed(dragged, toggled, window.Rect(large.Widget())) > 50, "the large toggle looks the same");
 
-        // Press the button: its counter counts.
+        // Press the button: its counter counts. The frames nobody looks at are run but not drawn.
+        var (drawn, run) = (host.FramesDrawn, host.FrameCount);
         window.Tap(window.Centre(press.Widget()));
         window.Step(20);
         Assert.Equal("Pressed 1 times", count.Text);
+        Assert.Equal((drawn, run + 23), (host.FramesDrawn, host.FrameCount));
         var pressed = window.Capture();
         Assert.True(SceneWindow.Changed(toggled, pressed, window.Rect(count)) > 20, "the counter looks the same");
 
@@ -79,7 +80,6 @@ public class WidgetsSceneTests
     [InlineData(1920, 1080)]
     public void The_scene_draws_its_controls_at_the_common_window_sizes(int width, int height)
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var folder = Path.Combine(Path.GetTempPath(), "ashgrove-test-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(folder, "widgets.png");
         try

@@ -46,6 +46,12 @@ public sealed class DrawSystem : IFrameSystem
     /// </summary>
     internal List<DrawList> Overlays { get; } = [];
 
+    /// <summary>
+    /// False while the window host runs a frame nobody looks at: its Draw phase builds no lists and hands nothing to
+    /// the renderer (everything else of the frame runs as usual).
+    /// </summary>
+    public bool DrawsFrame { get; set; } = true;
+
     /// <summary>The lists built in the last Draw phase (or by <see cref="BuildLists"/>), in camera order.</summary>
     public IReadOnlyList<DrawList> Lists => lists;
 
@@ -97,9 +103,9 @@ public sealed class DrawSystem : IFrameSystem
             return;
         }
 
-        if (host.Renderer is not { } renderer)
+        if (host.Renderer is not { } renderer || !DrawsFrame)
         {
-            // Headless: nothing to draw, but destroyed drawables must not pile up.
+            // Headless or not drawn: nothing to draw, but destroyed drawables must not pile up.
             drawables.RemoveAll(IsDead);
             return;
         }

@@ -121,7 +121,7 @@ public static class CityScene
             d.hotOnStart = options.Hot;
         });
 
-        return new CitySceneObjects
+        var objects = new CitySceneObjects
         {
             Life = life,
             Dressing = dressing,
@@ -135,6 +135,8 @@ public static class CityScene
             Disasters = disasters,
             DisasterScreens = disasterScreens,
         };
+        developer.SceneObject.AddComponent<ScenePartsHolder<CitySceneObjects>>(h => h.Parts = objects);
+        return objects;
     }
 
     /// <summary>How missing art of the map is drawn: flat ground, flat plots, buildings standing on their plots.</summary>

@@ -35,7 +35,12 @@ public static class TutorialScene
     public static void Register(SceneManager scenes, Action<TutorialSceneObjects>? built = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(Name, () => built?.Invoke(Build()));
+        scenes.Register(Name, () =>
+        {
+            // Built whether or not anyone asks for the parts.
+            var objects = Build();
+            built?.Invoke(objects);
+        });
     }
 
     public static TutorialSceneObjects Build()
@@ -44,7 +49,7 @@ public static class TutorialScene
         var ui = city.Interface;
         var hud = city.Hud;
         var root = ui.Root;
-        new SceneObject("Tutorial resources").AddComponent<TutorialResources>();
+        var resources = new SceneObject("Tutorial resources").AddComponent<TutorialResources>();
 
         var welcome = TutorialPanels.Tooltip(root, "Tutorial welcome", "tutorial_welcome", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
         var bars = TutorialPanels.Tooltip(root, "Tutorial bars", "tutorial_resources", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
@@ -89,7 +94,9 @@ public static class TutorialScene
 
         var (panel, end) = EndPanel(root);
         disasters.onDismissed.Add(panel.ActivateAfterDelay);
-        return new TutorialSceneObjects { City = city, Tooltips = chain, DisastersIntro = intro, EndPanel = panel, End = end };
+        var objects = new TutorialSceneObjects { City = city, Tooltips = chain, DisastersIntro = intro, EndPanel = panel, End = end };
+        resources.SceneObject.AddComponent<ScenePartsHolder<TutorialSceneObjects>>(h => h.Parts = objects);
+        return objects;
     }
 
     /// <summary>The anchor a run-time target gets for the hand.</summary>

@@ -170,7 +170,7 @@ public sealed class IudexGundyrTests
         var values = DefaultValues.GetDefs();
         values.Constants.TurnSeconds = 5;
         values.Constants.CityGameOverGracePeriodTurns = 0;
-        using var city = new scenes.LifeCity(Location.Rural, values: values);
+        using var city = new LifeCity(Location.Rural, values: values);
         var backend = Ashgrove.Scenes.CityBackendBuilder.Build(city.Life);
         var http = (FakeHttpTransport)city.Host.Http!;
         http.On("POST", "*").Reply(200, "{}");

@@ -35,7 +35,7 @@ public sealed class DisasterAlertTests
     [MemberData(nameof(Windows))]
     public void Each_disaster_shows_its_picture_kind_texts_and_link(Disaster disaster, string picture, string kind, bool link)
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         city.Screens.Alert.Panel.SceneObject.SetActive(true);
         city.Screens.Alert.Panel.Bind(disaster, null);
         city.Host.RunFrames(3);
@@ -67,7 +67,7 @@ public sealed class DisasterAlertTests
     [Fact]
     public void A_strike_raises_the_panel_and_a_later_strike_shows_its_own_numbers()
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         city.City[Resource.POP] = 500;
         city.Strike(Disaster.HeatWave);
         Assert.True(city.AlertShown);
@@ -102,7 +102,7 @@ public sealed class DisasterAlertTests
     [Fact]
     public void A_strike_that_affects_nobody_shows_zeros()
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         city.City[Resource.POP] = 0;
         city.Strike(Disaster.HeatWave);
         Assert.Equal(string.Format(ShippedTexts.Get("disaster_panel_died"), "0"), city.Window.uiPopDied!.uiText!.Text);
@@ -113,7 +113,7 @@ public sealed class DisasterAlertTests
     [Fact]
     public void A_disaster_without_help_shows_its_text_alone()
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         Localization.Load([KeyValuePair.Create("Test", new Dictionary<string, string> { ["disaster_floods_txt"] = "Water." })], merge: false);
         Localization.language = "Test";
         city.Screens.Alert.Panel.SceneObject.SetActive(true);
@@ -128,7 +128,7 @@ public sealed class DisasterAlertTests
     [Fact]
     public void The_find_out_button_opens_only_a_web_page()
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         var opener = (RecordingUrlOpener)city.Host.Application.UrlOpener;
         var clicks = 0;
         city.Screens.Alert.FindOut.onClick.Add(() => clicks++);
@@ -167,7 +167,7 @@ public sealed class DisasterAlertTests
     [MemberData(nameof(InsuranceLines))]
     public void The_panel_tells_what_the_insurance_paid(Disaster disaster, bool insured, string? line)
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         city.City[Resource.MON] = 1000;
         var insurance = city.City.Run.Life.Insurance;
         if (insured)
@@ -189,7 +189,7 @@ public sealed class DisasterAlertTests
     [Fact]
     public void Continuous_disasters_starting_together_are_shown_one_after_the_other()
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         city.City.Run.Scene!.Developer.StartDisaster(Disaster.SLR);
         city.City.Run.Scene!.Developer.StartDisaster(Disaster.Acidification);
         city.City.Settle();

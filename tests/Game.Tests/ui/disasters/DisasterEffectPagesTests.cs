@@ -42,7 +42,7 @@ public sealed class DisasterEffectPagesTests
         (Disaster.Pollution, "pollution_effect_population", "_fact", d => d.PollutionTiers[0].PopHospital),
     ];
 
-    private static List<(Disaster Disaster, string Name, string Duration, string Effect)> Shown(DisasterCity city) =>
+    private static List<(Disaster Disaster, string Name, string Duration, string Effect)> Shown(DisasterScreensCity city) =>
         city.Screens.Effects.GetComponentsInChildren<UIHardcodedDisaster>(includeInactive: true)
             .SelectMany(page => Enumerable.Range(0, page.GetNeededRows()).Select(i => (page, row: page.GetComponent<UIDisasterDescription>()!.GetEffectRow(i)!)))
             .Select(p => (p.page.GetDisaster(), p.row.uiName!.Text, Pair(p.row, 0), Pair(p.row, 1)))
@@ -52,9 +52,9 @@ public sealed class DisasterEffectPagesTests
     private static string Pair(UIDisasterEffectRow row, int child) => row.uiEffectsTable!.SceneObject.Children[child].GetComponent<Ashgrove.Engine.UI.Label>()!.Text;
 
     // The pages are built when the player first opens them: the statistics, on the effects tab.
-    private static DisasterCity Opened()
+    private static DisasterScreensCity Opened()
     {
-        var city = new DisasterCity();
+        var city = new DisasterScreensCity();
         city.City.Click(city.Hud.StatisticsButton.Button!);
         var tab = city.Hud.Statistics.AllPages.Single(p => p.Page == city.Screens.EffectsPage).Tab;
         city.City.Click(tab);

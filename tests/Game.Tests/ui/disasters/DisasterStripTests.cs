@@ -8,10 +8,10 @@ using Disaster = AshgroveData.Disaster;
 
 public sealed class DisasterStripTests
 {
-    private static List<string> Icons(DisasterCity city) =>
+    private static List<string> Icons(DisasterScreensCity city) =>
         city.Screens.Strip.iconsContainer!.GetComponentsInChildren<SpriteWidget>().Where(s => s.IsAlive && !s.IsBeingDestroyed).Select(s => s.SpriteName).ToList();
 
-    private static void Dismiss(DisasterCity city)
+    private static void Dismiss(DisasterScreensCity city)
     {
         if (city.AlertShown)
             city.City.Click(city.Screens.Alert.Ok);
@@ -21,7 +21,7 @@ public sealed class DisasterStripTests
     [Fact]
     public void One_icon_per_kind_gone_at_the_first_end()
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         Assert.False(city.Screens.Strip.panelBg!.ActiveSelf);
         city.Strike(Disaster.HeatWave);
         Dismiss(city);
@@ -45,7 +45,7 @@ public sealed class DisasterStripTests
     [Fact]
     public void The_strip_opens_the_current_disasters_with_strikes_first()
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         city.Strike(Disaster.Acidification);
         Dismiss(city);
         city.Strike(Disaster.Floods);
@@ -84,7 +84,7 @@ public sealed class DisasterStripTests
     [Fact]
     public void A_continuous_disaster_alone_is_announced_and_listed_but_not_in_the_strip()
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         city.City.Click(city.Hud.StatisticsButton.Button!);
         var current = city.Screens.CurrentDisasters;
         Assert.Empty(current.Shown);
@@ -110,7 +110,7 @@ public sealed class DisasterStripTests
     [Fact]
     public void A_continuous_disasters_row_counts_the_buildings_it_destroyed()
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         city.Strike(Disaster.SLR);
         Dismiss(city);
         city.City.Settle();

@@ -11,9 +11,9 @@ namespace Ashgrove.Game.Tests.ui.endgame;
 
 public sealed class EndGameListenerTests
 {
-    private static string Popup(DisasterCity city) => city.Hud.Popups.GetPopup()?.Name ?? "none";
+    private static string Popup(DisasterScreensCity city) => city.Hud.Popups.GetPopup()?.Name ?? "none";
 
-    private static string LostText(DisasterCity city) =>
+    private static string LostText(DisasterScreensCity city) =>
         city.Hud.Popups.GetPopup()!.GetComponentInChildren<UIEndGameCityLostPopupInitializer>()!.descriptionText1!.Text;
 
     // The cause of a loss: overpopulation while people are left, else the resource's name, upper-cased in the text.
@@ -23,7 +23,7 @@ public sealed class EndGameListenerTests
     [InlineData(Resource.FDA, 500, "Your city is lost. Cause: ANIMAL-BASED FOOD")]
     public void A_lost_city_tells_its_cause(Resource cause, double people, string text)
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         city.City[Resource.POP] = people;
         city.City.Run.Life.Judge.onCityGameOver.Raise(SelectedMap.city!, cause);
         city.City.Settle();
@@ -36,7 +36,7 @@ public sealed class EndGameListenerTests
     [Fact]
     public void Only_the_first_verdict_is_shown()
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         var judge = city.City.Run.Life.Judge;
         var confetti = city.Screens.EndGame.EndGameWinParticles!;
         Assert.False(confetti.ActiveSelf);
@@ -55,7 +55,7 @@ public sealed class EndGameListenerTests
     [InlineData(null)]
     public void Leaving_deletes_the_citys_four_alert_flags_and_opens_the_end_game_world(int? cityId)
     {
-        using var city = new DisasterCity();
+        using var city = new DisasterScreensCity();
         var opened = 0;
         city.Host.Scenes.Register(SceneNames.EndgameWorld, () => opened++);
         var id = cityId ?? -1;

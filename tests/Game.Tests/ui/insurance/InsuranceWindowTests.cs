@@ -16,12 +16,12 @@ public sealed class InsuranceWindowTests
     {
         public Window(Action<Constants>? configure = null)
         {
-            City = new DisasterCity();
+            City = new DisasterScreensCity();
             configure?.Invoke(City.City.Values.Constants);
             Open();
         }
 
-        public DisasterCity City { get; }
+        public DisasterScreensCity City { get; }
 
         public UIInsuranceForDisastersManager Page => City.Screens.Insurance;
 

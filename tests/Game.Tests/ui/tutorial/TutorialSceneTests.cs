@@ -16,6 +16,18 @@ namespace Ashgrove.Game.Tests.ui.tutorial;
 public sealed class TutorialSceneTests
 {
     [Fact]
+    public void Registered_as_the_program_registers_it_without_a_reader_the_tutorial_is_built()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        FakeHttpTransport.Install(host);
+        WayInScenes.Register(host.Scenes);
+        host.Scenes.LoadScene(TutorialScene.Name);
+        host.RunFrames(1);
+
+        Assert.NotNull(ScenePartsHolder<TutorialSceneObjects>.Find()?.City.Hud);
+    }
+
+    [Fact]
     public void The_tutorial_runs_from_its_first_popup_to_the_next_scene()
     {
         using var host = new HeadlessHost(seed: 3);

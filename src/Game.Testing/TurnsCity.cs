@@ -5,13 +5,13 @@ using AshgroveData;
 using KQ.ScriptableMagic;
 using Ostrel;
 
-namespace Ashgrove.Game.Tests.city.simulation;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
 /// A city scene cut down to the turn side: the store and the turn engine on one object, wired the way the city
 /// scene wires them, with buildings made from their templates and registered as the placer or the rebuild does.
 /// </summary>
-internal sealed class TurnsCity : IDisposable
+public sealed class TurnsCity : IDisposable
 {
     public const string TurnsCanStartAsset = "TurnsCanStart";
 

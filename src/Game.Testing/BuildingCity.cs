@@ -5,14 +5,14 @@ using Ashgrove.Scenes;
 using AshgroveData;
 using Ostrel;
 
-namespace Ashgrove.Game.Tests.city.simulation;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
 /// A city store with the building templates registered, on a headless host. Buildings are placed and
 /// restored the way the base creator and the rebuild do it: an object from the identity's template with
 /// its overlay, then the construction or the saved record.
 /// </summary>
-internal sealed class BuildingCity : IDisposable
+public sealed class BuildingCity : IDisposable
 {
     private int nextInstanceId = 1;
 

@@ -6,44 +6,43 @@ using Ashgrove.Engine.RaylibHost;
 using Ashgrove.Engine.UI;
 using Ashgrove.Scenes;
 using AshgroveData;
-using Raylib_cs;
 
-namespace Ashgrove.Desktop.Tests;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
-/// The city scene in a real hidden window, stepped frame by frame and driven by simulated input alone: taps on
-/// widgets found by name and on map objects, drags, and pictures of what the window shows.
+/// A new city of a location in a real hidden window, opened as the program opens it with --location (its own backend
+/// on a fresh data folder), stepped frame by frame and driven by simulated input alone: taps on widgets found by name
+/// and on map objects, drags, and pictures of what the window shows.
 /// </summary>
-internal sealed class CityWindow : IDisposable
+public sealed class CityWindow : IDisposable
 {
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-city-" + Guid.NewGuid().ToString("N"));
+    private readonly GameStart game;
     private readonly RaylibHost host;
     private readonly SceneWindow window;
-    private readonly ManualWallClock clock = new(HeadlessHost.DefaultStart);
+    private readonly ManualWallClock clock = new(DateTimeOffset.Now);
 
-    public CityWindow(Location location, int width = 1280, int height = 720, CityData? saved = null)
+    /// <param name="cityFile">A saved city record to open, as the program's --city does.</param>
+    public CityWindow(Location location, int width = 1280, int height = 720, string? cityFile = null)
     {
-        host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore(), Logs) { ReadsDeviceInput = false };
+        string[] args = cityFile is null ? ["--location", location.ToString()] : ["--location", location.ToString(), "--city", cityFile];
         // The wall clock follows the frames, so building timers run out as fast as the window is stepped.
-        host.WallClock = clock;
-        FakeHttpTransport.Install(host);
-        host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = width, Height = height });
-        RuntimeValues.Set(DefaultValues.GetDefs());
-        SelectedMap.city = new City { name = "Window city", location = location, Data = saved };
-        host.Scenes.Register(CityScene.Name, () => Scene = CityScene.Build());
-        host.Scenes.LoadScene(CityScene.Name);
-        window = new SceneWindow(host);
+        game = new GameStart(dataDir, ShotsFolder, (width, height), wallClock: clock, args: args);
+        host = game.Host;
+        window = game.Window;
         Step(2);
 
         // Nothing can be tapped until the loading cover has lifted off the assembled city.
         if (!StepUntil(() => Scene?.Hud.Loading.loading is not { ActiveSelf: true }, 20f))
-            throw new InvalidOperationException("the loading cover never lifted");
+            throw new InvalidOperationException("the loading cover never lifted\n" + game.Log);
     }
 
     public EngineHost Host => host;
 
-    public LogCapture Logs { get; } = new();
+    /// <summary>The last lines of the run's log.</summary>
+    public string Log => game.Log;
 
-    public CitySceneObjects? Scene { get; private set; }
+    public CitySceneObjects? Scene => ScenePartsHolder<CitySceneObjects>.Find();
 
     public CityInterface Ui => Scene!.Interface;
 
@@ -65,13 +64,14 @@ internal sealed class CityWindow : IDisposable
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            Frame(null);
+            Frame();
     }
 
-    private void Frame(Action? beforePresent)
+    // Only a frame that is looked at is drawn (see Shot).
+    private void Frame()
     {
         clock.Advance(TimeSpan.FromSeconds(1.0 / 60.0));
-        host.StepFrame(1f / 60f, beforePresent);
+        host.StepFrameWithoutDrawing(1f / 60f);
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f));
@@ -83,7 +83,7 @@ internal sealed class CityWindow : IDisposable
         for (var t = 0.0; t < span.TotalSeconds; t += dt)
         {
             clock.Advance(TimeSpan.FromSeconds(dt));
-            host.StepFrame(dt);
+            host.StepFrameWithoutDrawing(dt);
         }
 
         Step();
@@ -96,7 +96,7 @@ internal sealed class CityWindow : IDisposable
         {
             if (condition())
                 return true;
-            Frame(null);
+            Frame();
         }
 
         return condition();
@@ -165,27 +165,29 @@ internal sealed class CityWindow : IDisposable
 
     public void Drag(Vector2 from, Vector2 to, int steps = 10) => window.Drag(from, to, steps);
 
-    /// <summary>Draws a frame and saves it as a PNG in <see cref="ShotsFolder"/>; returns its path.</summary>
+    /// <summary>The other window size at which every kept picture is also taken and checked (see <see cref="SceneWindow.AlsoAt"/>).</summary>
+    public (int Width, int Height)? AlsoAt
+    {
+        get => window.AlsoAt;
+        set => window.AlsoAt = value;
+    }
+
+    /// <summary>Draws a frame, saves it as a PNG in <see cref="ShotsFolder"/> and checks it reads; returns its path.</summary>
     public string Shot(string name)
     {
         var path = Path.Combine(ShotsFolder, name + ".png");
-        Frame(() =>
-        {
-            var image = Raylib.LoadImageFromScreen();
-            try
-            {
-                Raylib.ExportImage(image, path);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        });
+        clock.Advance(TimeSpan.FromSeconds(1.0 / 60.0));
+        window.Capture(path);
         return path;
     }
 
     public static T Find<T>(string name)
         where T : class => SceneWindow.Find<T>(name);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        game.Dispose();
+        if (Directory.Exists(dataDir))
+            Directory.Delete(dataDir, recursive: true);
+    }
 }

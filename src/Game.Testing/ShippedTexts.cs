@@ -1,9 +1,9 @@
 using Ashgrove.Engine.Localization;
 
-namespace Ashgrove.Game.Tests.ui;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>The shipped English texts, loaded into the current host as the game loads them.</summary>
-internal static class ShippedTexts
+public static class ShippedTexts
 {
     private static readonly Lazy<LocalizationTable> Table = new(() => LocalizationCsv.Parse(
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Localization", "Localization.csv"))));

@@ -1,18 +1,17 @@
 using Api.Models;
 using Ashgrove.Engine;
-using Ashgrove.Game.Tests.scenes;
 using Ashgrove.Scenes;
 using Ashgrove.Shell;
 using AshgroveData;
 using Ostrel;
 
-namespace Ashgrove.Game.Tests.ui;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
 /// The whole city scene with its interface, headless, as the window opens it: a new city (its popups and free
 /// buildings to come) or a continued one (an empty saved record: the HUD shows and the turns run at once).
 /// </summary>
-internal sealed class InterfaceCity : IDisposable
+public sealed class InterfaceCity : IDisposable
 {
     private readonly CitySceneRun run;
 

@@ -5,13 +5,13 @@ using Ashgrove.Scenes;
 using AshgroveData;
 using Ostrel;
 
-namespace Ashgrove.Game.Tests.scenes;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
 /// A headless run of the whole city scene as the window opens it (<see cref="CityScene.Build"/>) on a shipped map.
 /// The constructor waits until the map is built, the spots placed and the saved buildings rebuilt.
 /// </summary>
-internal sealed class CitySceneRun : IDisposable
+public sealed class CitySceneRun : IDisposable
 {
     /// <param name="selectCity">False: no city is selected, as when the scene opens without one (the island, played on).</param>
     public CitySceneRun(Location location, CityData? saved = null, CitySceneOptions? options = null, int seed = 7, Action<Values>? configure = null,

@@ -1,16 +1,15 @@
 using Ashgrove.Engine;
-using Ashgrove.Game.Tests.scenes;
 using Ashgrove.Scenes;
 using AshgroveData;
 using Ostrel;
 
-namespace Ashgrove.Game.Tests.ui.hud;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
 /// The whole city scene played on (no city selected: the island) with the shipped texts loaded, once its cover has
 /// lifted and its HUD has settled; the screens are driven through the HUD as a player does.
 /// </summary>
-internal sealed class HudCity : IDisposable
+public sealed class HudCity : IDisposable
 {
     public HudCity()
     {

@@ -2,30 +2,32 @@ using System.Numerics;
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
-using Ashgrove.Engine.Testing;
 using Ashgrove.Scenes;
 using AshgroveData;
 using KQ.ScriptableMagic;
 using Ostrel;
 using Ostrel.Disaster;
 
-namespace Ashgrove.Game.Tests.disasters;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
 /// The disaster side of a city on a headless host: the store, the turn engine and the disaster manager wired as the
 /// city scene wires them, with buildings from their templates registered as the rebuild does (standing, or still a
 /// construction site). The store starts empty, so a test's numbers are the only ones in it.
 /// </summary>
-internal sealed class DisasterCity : IDisposable
+public sealed class DisasterCity : IDisposable
 {
+    private readonly SceneObject city;
     private readonly SceneObject buildings;
     private int nextInstanceId = 1;
 
     public DisasterCity(
         Location location = Location.Urban, double turnSeconds = 30, int seed = 1, Action<Values>? configure = null,
-        Action<DisasterManager>? author = null)
+        Action<DisasterManager>? author = null, HeadlessHost? host = null)
     {
-        Host = new HeadlessHost(seed);
+        // A given host may already carry an earlier city (see Remove), as a long game runs several on one.
+        Host = host ?? new HeadlessHost(seed);
+        Host.MakeCurrent();
         Values = DefaultValues.GetDefs();
         Values.Constants.TurnSeconds = turnSeconds;
         configure?.Invoke(Values);
@@ -34,7 +36,7 @@ internal sealed class DisasterCity : IDisposable
         BuildingTemplates.Register();
 
         TurnsCanStart = Assets.Get<ScriptableEvent>(CityLifeBuilder.TurnsCanStartAsset);
-        var city = new SceneObject("City");
+        city = new SceneObject("City");
         Stats = city.AddComponent<Stats>();
         Turns = city.AddComponent<TurnProcessing>(t => t.turnsCanStartEvent = TurnsCanStart);
         Manager = new SceneObject("DisasterManager").AddComponent<DisasterManager>(m =>
@@ -135,6 +137,15 @@ internal sealed class DisasterCity : IDisposable
         if (building is OstrelHouse house)
             house.PopInHouse = house.MaxPop;
         return ResourceAmount.QuantityOf(building.GetOutput(), res) ?? 0;
+    }
+
+    /// <summary>Takes this city off its host, which stays for the next one.</summary>
+    public void Remove()
+    {
+        SceneObject.Destroy(city);
+        SceneObject.Destroy(Manager.SceneObject);
+        SceneObject.Destroy(buildings);
+        Host.RunFrames(1);
     }
 
     public void Dispose()

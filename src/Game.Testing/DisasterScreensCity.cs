@@ -1,17 +1,16 @@
 using Ashgrove.Engine;
-using Ashgrove.Game.Tests.ui.hud;
 using Ashgrove.Scenes;
 using Ashgrove.UI;
 using Ostrel.Disaster;
 
-namespace Ashgrove.Game.Tests.ui.disasters;
+namespace Ashgrove.Game.Testing;
 
 using Disaster = AshgroveData.Disaster;
 
 /// <summary>The whole city scene with its HUD settled, the disaster schedule off: disasters come only from the developer command.</summary>
-internal sealed class DisasterCity : IDisposable
+public sealed class DisasterScreensCity : IDisposable
 {
-    public DisasterCity()
+    public DisasterScreensCity()
     {
         City = new HudCity();
         Manager.CancelCheckingForDisasters();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ashgrove.Backend;
+using Ashgrove.Desktop;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Http;
@@ -8,61 +9,79 @@ using Ashgrove.Engine.Physics;
 using Ashgrove.Engine.RaylibHost;
 using Ashgrove.Engine.UI;
 using Ashgrove.Multiplayer;
+using Ashgrove.Scenes;
 using Ashgrove.Server;
 using Ashgrove.Shell;
 
-namespace Ashgrove.Desktop.Tests;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
-/// One start of the program inside the test process, put together as the program does it: its data folder with the
-/// preferences and the credential store, its own backend on that folder, every scene, a hidden window opened on the
-/// first scene. The test then plays it by simulated input through <see cref="Window"/>.
+/// One start of the program inside the test process, through the program's own start (<see cref="GameLaunch"/>): its
+/// data folder with the preferences, the log and the credential store, its own backend on that folder (or the one of
+/// --server), every scene, a hidden window opened on the first scene. The test then plays it by simulated input
+/// through <see cref="Window"/> and reads what it shows.
 /// </summary>
-internal sealed class GameStart : IDisposable
+public sealed class GameStart : IDisposable
 {
     private readonly List<string> log = [];
     private readonly LockedLog sink;
     private readonly string dataDir;
     private readonly string pictures;
-    private readonly int port;
+    private readonly GameLaunch launch;
+    private readonly int? port;
     private RunningServer? backend;
 
     /// <param name="shots">The number of the last picture taken before this start.</param>
-    /// <param name="backendUp">False: the backend is not reachable until <see cref="StartBackend"/>.</param>
-    public GameStart(string dataDir, string pictures, (int Width, int Height) size, int shots = 0, bool backendUp = true)
+    /// <param name="backendUp">
+    /// False: the game is given a backend (--server) that is not reachable until <see cref="StartBackend"/>.
+    /// </param>
+    /// <param name="wallClock">A clock the test moves itself, in place of the device's.</param>
+    /// <param name="args">More of the program's options, such as --scene.</param>
+    public GameStart(string dataDir, string pictures, (int Width, int Height) size, int shots = 0, bool backendUp = true,
+        IWallClock? wallClock = null, params string[] args)
     {
         this.dataDir = dataDir;
         this.pictures = pictures;
         Shots = shots;
-        var options = DesktopOptions.Parse(["--data-dir", dataDir, "--hidden"], out var error) ?? throw new InvalidOperationException(error);
-        sink = new LockedLog(log);
-        // The file store rather than the desktop's secret service: a test leaves nothing in the player's keyring.
-        Host = Program.CreateHost(dataDir, sink, new EncryptedFileCredentialStore(Path.Combine(dataDir, CredentialStores.FolderName)));
-        Host.ReadsDeviceInput = false;
-        port = FreePort();
-        if (backendUp)
+        List<string> command = ["--data-dir", dataDir, "--hidden", "--size", $"{size.Width}x{size.Height}", .. args];
+        if (!backendUp)
         {
-            StartBackend();
+            port = FreePort();
+            command.AddRange(["--server", $"http://127.0.0.1:{port}"]);
         }
 
-        BackendAddress.BaseUrl = $"http://127.0.0.1:{port}";
-        Host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = size.Width, Height = size.Height });
-        Program.RegisterScenes(Host.Scenes, options);
-        // The same tutorial, its parts kept for the test to play it.
-        Ashgrove.Scenes.TutorialScene.Register(Host.Scenes, t => Tutorial = t);
-        Host.Scenes.LoadScene(SceneNames.Start);
+        var options = DesktopOptions.Parse(command, out var error) ?? throw new InvalidOperationException(error);
+        sink = new LockedLog(log);
+        // The file store rather than the desktop's secret service: a test leaves nothing in the player's keyring.
+        launch = GameLaunch.Prepare(options, out var exitCode, sink, new EncryptedFileCredentialStore(Path.Combine(dataDir, CredentialStores.FolderName)))
+            ?? throw new InvalidOperationException($"the game did not start (exit code {exitCode})");
+        // The test's simulated input is the only input, and it steps the frames itself.
+        Host.ReadsDeviceInput = false;
+        if (wallClock is not null)
+            Host.WallClock = wallClock;
+        if (launch.Open(targetFps: 0) is { } failed)
+        {
+            launch.Dispose();
+            throw new InvalidOperationException($"the game did not open its first scene (exit code {failed}).\n{Log}");
+        }
+
         Window = new SceneWindow(Host);
     }
 
     public int Shots { get; private set; }
 
-    /// <summary>The address of this start's own backend.</summary>
-    public string BaseUrl => $"http://127.0.0.1:{port}";
+    /// <summary>The address of the backend the game talks to.</summary>
+    public string BaseUrl => BackendAddress.BaseUrl;
 
-    /// <summary>The tutorial's parts once its scene was built.</summary>
-    public Ashgrove.Scenes.TutorialSceneObjects? Tutorial { get; private set; }
+    /// <summary>The tutorial's parts while its scene is loaded.</summary>
+    public TutorialSceneObjects Tutorial =>
+        ScenePartsHolder<TutorialSceneObjects>.Find() ?? throw new InvalidOperationException($"no tutorial was built (scene {ActiveScene}).\n{Log}");
 
-    public RaylibHost Host { get; }
+    /// <summary>The city scene's parts while it is loaded.</summary>
+    public CitySceneObjects City =>
+        ScenePartsHolder<CitySceneObjects>.Find() ?? throw new InvalidOperationException($"no city scene was built (scene {ActiveScene}).\n{Log}");
+
+    public RaylibHost Host => launch.Host;
 
     public SceneWindow Window { get; }
 
@@ -103,7 +122,8 @@ internal sealed class GameStart : IDisposable
 
     /// <summary>The program's own backend on its data folder, at the address the game was given.</summary>
     public void StartBackend() =>
-        backend = EmbeddedBackend.Start(dataDir, sink, out var error, port) ?? throw new InvalidOperationException(error);
+        backend = EmbeddedBackend.Start(dataDir, sink, out var error, port ?? throw new InvalidOperationException("the game runs its own backend"))
+            ?? throw new InvalidOperationException(error);
 
     public T Find<T>(string name)
         where T : class
@@ -162,7 +182,7 @@ internal sealed class GameStart : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        launch.Dispose();
         if (backend is not null)
         {
             EmbeddedBackend.Stop(backend);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ashgrove.Desktop.Tests;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>Runs the built desktop program as a child process, the way a player or CI starts it.</summary>
 public static class GameProcess

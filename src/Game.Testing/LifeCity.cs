@@ -6,14 +6,14 @@ using AshgroveData;
 using Ostrel;
 using Ostrel.Education;
 
-namespace Ashgrove.Game.Tests.scenes;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
 /// A headless run of the city scene's simulation on a shipped map, built by the scene's own builders: store, ground,
 /// creator, educations, rebuild, turn engine and the reclaim companions. The constructor waits until the spots are
 /// placed and the buildings rebuilt, as the loading cover does.
 /// </summary>
-internal sealed class LifeCity : IDisposable
+public sealed class LifeCity : IDisposable
 {
     /// <param name="author">Adds components to the scene in the frame it is built, before anything in it starts.</param>
     public LifeCity(Location location = Location.Costal, CityData? saved = null, Values? values = null,

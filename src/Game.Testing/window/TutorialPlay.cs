@@ -5,13 +5,13 @@ using Ashgrove.Shell;
 using AshgroveData;
 using Ostrel;
 
-namespace Ashgrove.Desktop.Tests;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
 /// Plays the tutorial in a window by taps alone, as a player does: the new city's popups, the free buildings onto the
 /// plots they light up, every tooltip (on itself or on the control it points at), to the last panel's button.
 /// </summary>
-internal static class TutorialPlay
+public static class TutorialPlay
 {
     /// <summary>Plays it to the last panel and taps its button.</summary>
     /// <param name="pictures">Where to keep a numbered picture of each step; null keeps none.</param>
