@@ -89,9 +89,10 @@ public class CityHudWindowTests
         window.Step(60);
         Assert.Null(hud.Popups.GetPopup());
 
-        // The main-menu button leaves at once for a city of no world: there is nothing to save.
+        // The main-menu button leaves at once for a city of no world, for the first scene: there is nothing to save
+        // and no world of the player's to go back to.
         var menus = 0;
-        host.Scenes.Register(SceneNames.StartOrContinue, () => menus++);
+        host.Scenes.Register(SceneNames.Start, () => menus++);
         window.Tap(window.Centre(hud.MainMenu.Widget()));
         window.Step(10);
         Assert.Equal(1, menus);
