@@ -96,4 +96,17 @@ public sealed class DisasterStripTests
         city.City.Click(city.Hud.StatisticsButton.Button!);
         Assert.Equal([Disaster.Acidification], current.Shown);
     }
+
+    // The strip's icon hung half below its tile when a strike came before the HUD had ever laid out (at the start).
+    [Fact]
+    public void A_strike_at_the_start_stands_inside_the_strip_tile()
+    {
+        using var run = new Ashgrove.Game.Tests.scenes.CitySceneRun(AshgroveData.Location.Costal, new Api.Models.CityData(),
+            new Ashgrove.Scenes.CitySceneOptions { Disaster = Disaster.HeatWave });
+        run.Host.RunSeconds(3f);
+        var strip = run.Scene!.DisasterScreens.Strip;
+        var tile = strip.panelBg!.GetComponent<Widget>()!.WorldRect;
+        var icon = Assert.Single(strip.iconsContainer!.GetComponentsInChildren<SpriteWidget>(), s => s.IsAlive).WorldRect;
+        Assert.True(icon.Y >= tile.Y - 0.5f && icon.YMax <= tile.YMax + 0.5f, $"icon {icon} outside the tile {tile}");
+    }
 }
