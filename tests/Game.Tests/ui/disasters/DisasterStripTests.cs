@@ -103,8 +103,11 @@ public sealed class DisasterStripTests
     {
         using var run = new Ashgrove.Game.Tests.scenes.CitySceneRun(AshgroveData.Location.Costal, new Api.Models.CityData(),
             new Ashgrove.Scenes.CitySceneOptions { Disaster = Disaster.HeatWave });
-        run.Host.RunSeconds(3f);
         var strip = run.Scene!.DisasterScreens.Strip;
+        Assert.True(run.Host.RunUntil(() => strip.disastersList.Count > 0, maxSeconds: 10));
+        run.Host.RunSeconds(1f);
+        run.Scene.DisasterScreens.Alert.Ok.Click();
+        run.Host.RunSeconds(1.5f);
         var tile = strip.panelBg!.GetComponent<Widget>()!.WorldRect;
         var icon = Assert.Single(strip.iconsContainer!.GetComponentsInChildren<SpriteWidget>(), s => s.IsAlive).WorldRect;
         Assert.True(icon.Y >= tile.Y - 0.5f && icon.YMax <= tile.YMax + 0.5f, $"icon {icon} outside the tile {tile}");
