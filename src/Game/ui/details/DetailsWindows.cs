@@ -122,13 +122,13 @@ public static class DetailsWindows
         cover.RaycastTarget = true;
         var size = new Vector2(620f, 250f);
         var box = CityPanels.Window(cover, "Question", size);
-        var question = CityPanels.Text(box, "Text", string.Empty, 24f, new Vector2(size.X - 60f, 110f), new Vector2(0.5f, 1f), new Vector2(0f, -80f),
+        var question = CityPanels.Text(box, "Text", string.Empty, 24f, new Vector2(size.X - 60f, 110f), new Vector2(0.5f, 1f), new Vector2(0f, -30f),
             TextAlignment.Center);
         var label = question.GetComponent<Label>()!;
         label.Wrap = true;
         label.VerticalAlignment = VerticalAlignment.Middle;
-        var yes = CityPanels.TextButton(box, "Demolish", "ui_demolish", new Vector2(220f, 56f), new Vector2(0.5f, 0f), new Vector2(130f, 48f));
-        var no = CityPanels.TextButton(box, "Cancel", "ui_cancel", new Vector2(220f, 56f), new Vector2(0.5f, 0f), new Vector2(-130f, 48f));
+        var yes = CityPanels.TextButton(box, "Demolish", "ui_demolish", new Vector2(220f, 56f), new Vector2(0.5f, 0f), new Vector2(130f, 52f));
+        var no = CityPanels.TextButton(box, "Cancel", "ui_cancel", new Vector2(220f, 56f), new Vector2(0.5f, 0f), new Vector2(-130f, 52f));
         var confirm = cover.SceneObject.AddComponent<UIDemolishConfirm>(c =>
         {
             c.uiWindow = details;
