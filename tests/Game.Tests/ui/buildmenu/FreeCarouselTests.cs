@@ -7,15 +7,8 @@ namespace Ashgrove.Game.Tests.ui.buildmenu;
 
 public sealed class FreeCarouselTests
 {
-    private static void Tap(InterfaceCity city, Widget widget)
-    {
-        var at = city.Ui.Root.InterfaceToScreen(widget.WorldRect.Center);
-        Input.SimulatePointerMove(at);
-        Input.SimulatePointerDown(at);
-        city.Host.RunFrames(2);
-        Input.SimulatePointerUp();
-        city.Host.RunFrames(1);
-    }
+    private static void Tap(InterfaceCity city, Widget widget) =>
+        PointerTaps.Tap(city.Host, city.Ui.Root.InterfaceToScreen(widget.WorldRect.Center));
 
     // Tapping the third free building did nothing: only a drag chose an item. A tap now brings it to the middle.
     [Fact]

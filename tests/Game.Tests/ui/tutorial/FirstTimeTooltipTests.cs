@@ -54,11 +54,7 @@ public sealed class FirstTimeTooltipTests
         var carousel = city.Interface.BuildCarousel;
         var second = carousel.Content.SceneObject.Children.Where(c => c.ActiveSelf).Skip(1).First();
 
-        var at = city.Interface.Root.InterfaceToScreen(second.GetComponent<Widget>()!.WorldRect.Center);
-        Input.SimulatePointerMove(at);
-        Input.SimulatePointerDown(at);
-        city.Host.RunFrames(2);
-        Input.SimulatePointerUp();
+        PointerTaps.Tap(city.Host, city.Interface.Root.InterfaceToScreen(second.GetComponent<Widget>()!.WorldRect.Center));
         city.Settle();
         Assert.Equal(0, Overlays("Tooltip build panel"));
         Assert.Same(second, carousel.Centered.Centered!.SceneObject);
@@ -69,11 +65,7 @@ public sealed class FirstTimeTooltipTests
         city.Interface.BuildPanel.SceneObject.SetActive(true);
         city.Settle();
         var card = EngineObject.FindObjectsOfType<TooltipsPages>().Single().SceneObject.FindInDescendants("Card")!.GetComponent<Widget>()!;
-        at = city.Interface.Root.InterfaceToScreen(card.WorldRect.Center);
-        Input.SimulatePointerMove(at);
-        Input.SimulatePointerDown(at);
-        city.Host.RunFrames(2);
-        Input.SimulatePointerUp();
+        PointerTaps.Tap(city.Host, city.Interface.Root.InterfaceToScreen(card.WorldRect.Center));
         city.Settle();
         Assert.Equal(1, Overlays("Tooltip build panel"));
     }

@@ -97,10 +97,7 @@ public sealed class MapViewTests
         camera.Zoom = controller.zoomMin;
         city.Settle();
 
-        var at = ToScreen(camera, house.Transform.position + new Vector3(dx, dy, 0));
-        Input.SimulatePointerDown(at);
-        city.Host.RunFrames(2);
-        Input.SimulatePointerUp();
+        PointerTaps.Tap(city.Host, ToScreen(camera, house.Transform.position + new Vector3(dx, dy, 0)));
         city.Settle();
         Assert.Same(house, city.Ui.DetailsWindow.BoundBuilding);
     }
