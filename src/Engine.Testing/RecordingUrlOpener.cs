@@ -7,5 +7,12 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
     public IReadOnlyList<Uri> Opened => opened;
 
-    public void Open(Uri url) => opened.Add(url);
+    /// <summary>As on a desktop with no browser: the addresses are recorded, and reported as not opened.</summary>
+    public bool NoBrowser { get; set; }
+
+    public UrlOpening Open(Uri url)
+    {
+        opened.Add(url);
+        return NoBrowser ? UrlOpening.NotOpened() : UrlOpening.Opened();
+    }
 }

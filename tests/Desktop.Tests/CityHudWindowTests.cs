@@ -25,7 +25,7 @@ public class CityHudWindowTests
     public void The_hud_opens_and_closes_every_screen_by_taps(int width, int height)
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"hud-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"hud-{width}x{height}");
         using var host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore()) { ReadsDeviceInput = false };
         host.Http = new Ashgrove.Engine.Http.HttpClientTransport();
         host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = width, Height = height });

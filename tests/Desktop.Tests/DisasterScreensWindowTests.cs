@@ -69,7 +69,7 @@ public class DisasterScreensWindowTests
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-disasters-" + Guid.NewGuid().ToString("N"));
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"disasters-{name}-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"disasters-{name}-{width}x{height}");
         try
         {
             using var game = new GameStart(dataDir, pictures, (width, height));
@@ -148,15 +148,24 @@ public class DisasterScreensWindowTests
 
         var profile = Post("/api/users/register/en", new
         {
-            username = player, plainPassword = Password, email = player.ToLowerInvariant() + "@example.org",
-            privacyAccepted = true, newsletterAccepted = false, locale = "en",
+            username = player,
+            plainPassword = Password,
+            email = player.ToLowerInvariant() + "@example.org",
+            privacyAccepted = true,
+            newsletterAccepted = false,
+            locale = "en",
         });
         http.DefaultRequestHeaders.Add("X-AUTH-TOKEN", profile.GetProperty("api_key").GetString());
         var worldName = "Tide " + player[^4..];
         var world = Post("/api/worlds/new", new { name = worldName, numberOfCities = 5, isPrivate = true, code = "TD" + player[^6..].ToUpperInvariant(), data = "" });
         var city = Post($"/api/worlds/{world.GetProperty("id").GetInt64()}/cities/new", new
         {
-            name = "Saltmarsh", data = CityDataJson.Serialize(saved!), population = 0, position = 1, turns = 0, greenhouseGases = 0,
+            name = "Saltmarsh",
+            data = CityDataJson.Serialize(saved!),
+            population = 0,
+            position = 1,
+            turns = 0,
+            greenhouseGases = 0,
             locationName = CmsLocation.CmsName(Location.Costal),
         });
         return ((int)city.GetProperty("id").GetInt64(), worldName);
@@ -277,7 +286,7 @@ public class DisasterScreensWindowTests
         OpenStatisticsPage(game, city, city.Hud.Statistics.AllPages.Single(p => p.Page.SceneObject == insurance.SceneObject).Page);
         game.Until(() => insurance.instantiatedRowsList.Count == 3, "the insurance rows");
         Assert.Equal("300", FloodsRow(city).paidOutTxt!.Text);
-        Assert.Equal("Paid for 1 turns", FloodsRow(city).turnValTxt!.Text);
+        Assert.Equal("This level: 1 turns paid", FloodsRow(city).turnValTxt!.Text);
         game.Shot("insurance-paid-out");
         CloseStatistics(game, city);
     }

@@ -51,6 +51,78 @@ public class FontSetTests
         Raylib.SetShapesTexture(default, default);
     }
 
+    // Chinese and Japanese names (and one mixed with Latin) come out in their own glyphs, not in raylib's '?'.
+    [DisplayFact]
+    public void Characters_the_main_font_lacks_are_drawn_from_the_fallback_font()
+    {
+        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
+        using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, Hidden = true, TargetFps = 0 });
+        using var fonts = FontSet.Load();
+        foreach (var (name, size, bold) in new[] { ("张伟", 20f, false), ("さくら村", 26f, true), ("東京タワー", 13f, false), ("Li 李", 44f, false) })
+        {
+            var drawn = Draw(() => fonts.Draw(name, new Vector2(4, 4), size, Color.White, bold));
+            var missing = Draw(() => fonts.Draw(new string('?', name.Length), new Vector2(4, 4), size, Color.White, bold));
+            Assert.True(Differing(drawn, missing) > size * 4, $"{name} at {size} looks like question marks");
+
+            // A CJK glyph is one em wide and stands on the line of the Latin ones.
+            var cjk = name.Count(c => c > 0x2000);
+            var latin = fonts.Measure(name.Where(c => c <= 0x2000).Aggregate(string.Empty, (a, c) => a + c), size, bold).X;
+            Assert.InRange(fonts.Measure(name, size, bold).X - latin, cjk * size * 0.75f, cjk * size * 0.95f);
+            var (top, bottom) = InkRows(drawn);
+            Assert.InRange(top, 4, 4 + (size * 0.3f));
+            Assert.InRange(bottom, 4 + (size * 0.6f), 4 + (size * 1.1f));
+        }
+
+        // Two characters are two different pictures.
+        Assert.True(Differing(Draw(() => fonts.Draw("张", new Vector2(4, 4), 20, Color.White)), Draw(() => fonts.Draw("伟", new Vector2(4, 4), 20, Color.White))) > 40);
+
+        // Hundreds of large glyphs more than the texture has room for: it grows, and every face and what was
+        // drawn before stay as they were.
+        var before = Draw(() => fonts.Draw("张伟", new Vector2(4, 4), 20, Color.White));
+        var height = fonts.Pick(16).Texture.Height;
+        var many = string.Concat(Enumerable.Range(0x4E00, 400).Select(c => (char)c));
+        fonts.Measure(many, 96);
+        Assert.Equal(fonts.Pick(16).Texture.Id, fonts.Pick(96, isBold: true).Texture.Id);
+        Assert.True(fonts.Pick(16).Texture.Height > height, $"the texture stayed {height} high");
+        AssertSame(before, Draw(() => fonts.Draw("张伟", new Vector2(4, 4), 20, Color.White)), "after growing");
+        Assert.True(Differing(Draw(() => fonts.Draw("丁", new Vector2(4, 4), 96, Color.White)), Draw(() => fonts.Draw("?", new Vector2(4, 4), 96, Color.White))) > 200);
+        fonts.ShareTextureWithShapes(20);
+        var box = Draw(() => Raylib.DrawRectangle(10, 10, 50, 30, new Color(200, 100, 50, 255)));
+        Assert.Equal((200, 100, 50, 255), Pixel(box, 30, 20));
+        Raylib.SetShapesTexture(default, default);
+    }
+
+    private static int Differing(byte[] a, byte[] b)
+    {
+        var n = 0;
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            n += Math.Abs(a[i] - b[i]) > 64 ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    /// <summary>The first and last rows (from the top) with ink.</summary>
+    private static (int Top, int Bottom) InkRows(byte[] pixels)
+    {
+        int top = -1, bottom = -1;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                if (Pixel(pixels, x, y).Item1 > 128)
+                {
+                    top = top < 0 ? y : top;
+                    bottom = y;
+                    break;
+                }
+            }
+        }
+
+        return (top, bottom);
+    }
+
     private static byte[] Draw(Action draw)
     {
         var target = Raylib.LoadRenderTexture(Width, Height);

@@ -21,7 +21,7 @@ public class TutorialWindowTests
     public void The_tutorial_is_played_to_its_end_by_taps()
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", "tutorial");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, "tutorial");
         using var host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore()) { ReadsDeviceInput = false };
         host.Http = new Ashgrove.Engine.Http.HttpClientTransport();
         host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0 });

@@ -22,7 +22,7 @@ public class WidgetsEffectsPageTests
     public void The_effects_page_answers_spinning_switching_tapping_clicking_capturing_and_the_weather(int width, int height)
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"effects-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"effects-{width}x{height}");
         var window = SceneWindow.Open(out var opened, WidgetsScene.Register, WidgetsScene.Name, width, height);
         using var host = opened;
 

@@ -20,7 +20,7 @@ public class WidgetsKitPageTests
     public void The_kit_page_answers_typing_dragging_toggling_pressing_and_its_popup(int width, int height)
     {
         Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"kit-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"kit-{width}x{height}");
         var window = SceneWindow.Open(out var opened, WidgetsScene.Register, WidgetsScene.Name, width, height);
         using var host = opened;
 

@@ -121,6 +121,7 @@ public sealed class IconRecipes
         [InterfaceSprites.HudResearch] = Fluent + "microscope",
         [InterfaceSprites.HudEducation] = Fluent + "graduation-cap",
         [InterfaceSprites.HudMenu] = Fluent + "house-with-garden",
+        [InterfaceSprites.HudOptions] = Fluent + "gear",
         [InterfaceSprites.TapHint] = Fluent + "backhand-index-pointing-up",
         [InterfaceSprites.Locked] = Fluent + "locked",
         [InterfaceSprites.EffectDied] = Fluent + "headstone",

@@ -19,5 +19,8 @@ public static class Application
 
     public static bool OpenURL(string url) => Info.OpenURL(url);
 
+    /// <summary>Opens a web address and tells what became of it.</summary>
+    public static UrlOpening OpenLink(string url) => Info.Open(url);
+
     public static void Quit() => Info.Quit();
 }

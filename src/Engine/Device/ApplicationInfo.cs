@@ -33,16 +33,21 @@ public sealed class ApplicationInfo
     public event Action? Quitting;
 
     /// <summary>Opens an http or https address in the browser; anything else is refused and logged.</summary>
-    public bool OpenURL(string url)
+    public bool OpenURL(string url) => !Open(url).Refused;
+
+    /// <summary>As <see cref="OpenURL"/>, with what became of it, so a screen can say when no browser took it.</summary>
+    public UrlOpening Open(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Refused to open \"{url}\": only http and https addresses are opened.");
-            return false;
+            // Cut from the text as given: a path-like address becomes a file address with its query escaped into the path.
+            var cut = (url ?? string.Empty).IndexOfAny(['?', '#']);
+            var shown = cut < 0 ? url : url![..cut];
+            Log.Warning($"Refused to open \"{shown}\": only http and https addresses are opened.");
+            return UrlOpening.Refusal();
         }
 
-        UrlOpener.Open(uri);
-        return true;
+        return UrlOpener.Open(uri);
     }
 
     public void Quit()

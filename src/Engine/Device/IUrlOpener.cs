@@ -4,13 +4,24 @@ namespace Ashgrove.Engine;
 
 public interface IUrlOpener
 {
-    void Open(Uri url);
+    UrlOpening Open(Uri url);
 }
 
 /// <summary>Hands the address to the desktop's opener; the address is one argument, never a shell line.</summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
-    public void Open(Uri url)
+    /// <summary>An address as it may be logged: without its query or fragment, where access tokens travel.</summary>
+    public static string UrlForLog(Uri url)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        if (!url.IsAbsoluteUri)
+            return "(address)";
+        var text = url.AbsoluteUri;
+        var cut = text.IndexOfAny(['?', '#']);
+        return cut < 0 ? text : text[..cut];
+    }
+
+    public UrlOpening Open(Uri url)
     {
         ArgumentNullException.ThrowIfNull(url);
         var start = OperatingSystem.IsWindows()
@@ -20,11 +31,12 @@ public sealed class SystemUrlOpener : IUrlOpener
         start.UseShellExecute = false;
         try
         {
-            using var process = Process.Start(start);
+            return Process.Start(start) is { } process ? new UrlOpening(process) : UrlOpening.NotOpened();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"Could not open {url.AbsoluteUri}: {e.Message}");
+            Log.Warning($"Could not open {UrlForLog(url)}: {e.Message}");
+            return UrlOpening.NotOpened();
         }
     }
 }

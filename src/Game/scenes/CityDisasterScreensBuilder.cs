@@ -34,7 +34,7 @@ public static class CityDisasterScreensBuilder
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(life);
-        return DisasterPanels.BuildAlert(ui.Root, ui.Hud, life.Disasters);
+        return DisasterPanels.BuildAlert(ui.Root, ui.Hud, life.Disasters, life.Insurance);
     }
 
     public static CityDisasterScreens Build(DisasterPanels.Alert alert, CityInterface ui, CityHud hud, CityLife life, CityBackend backend)

@@ -64,7 +64,7 @@ public static class CityDisastersBuilder
         });
 
         var sounds = new SceneObject("Disaster Sounds", parent).AddComponent<DisasterSounds>(s =>
-            s.disasterStartSound = s.SceneObject.AddComponent<AudioSource>(a => a.clip = LoadClip(DisasterSounds.StartClip)));
+            s.disasterStartSound = s.SceneObject.AddComponent<AudioSource>(a => a.clip = AudioClips.Load(DisasterSounds.StartClip)));
 
         return new CityDisasters { Graphics = injector, Water = water, Sounds = sounds, Overlays = overlays };
     }
@@ -96,14 +96,5 @@ public static class CityDisastersBuilder
     {
         var look = new SceneObject(typeof(T).Name, root.Transform).AddComponent<T>();
         look.overlayTemplate = OverlayTemplate(look.GetDisaster(), tint);
-    }
-
-    // A missing clip plays nothing; say so once, when the scene is built.
-    private static AudioClip? LoadClip(string name)
-    {
-        var clip = EngineHost.Current.Audio.LoadClip(name);
-        if (clip is null)
-            Log.Warning($"Sound \"{name}\" is missing; disasters start silently");
-        return clip;
     }
 }

@@ -50,6 +50,14 @@ public sealed class CityHud
 
     /// <summary>The main-menu button at the bottom left; it leaves once the city's save has answered.</summary>
     public required UIMainManuButton MainMenu { get; init; }
+
+    /// <summary>The options window (volumes, language) and its button beside the main menu.</summary>
+    public required OptionsPanels.Screen Options { get; init; }
+
+    public required WidgetInteractableButton OptionsButton { get; init; }
+
+    /// <summary>Switches to the game music when the city scene is in play.</summary>
+    public required GamePlayMusic Music { get; init; }
 }
 
 /// <summary>
@@ -60,9 +68,11 @@ public sealed class CityHud
 public static class CityHudBuilder
 {
     private static readonly Vector2 ButtonSize = new(168f, 60f);
+    private static readonly Vector2 OptionsButtonSize = new(150f, 60f);
+    private const float MainMenuWidth = 140f;
 
     public static CityHud Build(CityInterface ui, CityLife life, RandomPlacedInitialBuildingsHandler? forests, IOverpopulationJudge? judge = null,
-        Ashgrove.Backend.SaveLoadTrigger? saveTrigger = null)
+        Ashgrove.Backend.SaveLoadTrigger? saveTrigger = null, Ashgrove.Backend.ApiManager? api = null)
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(life);
@@ -70,7 +80,7 @@ public static class CityHudBuilder
         var hud = ui.Hud;
         var top = ui.TopBar;
         var bottom = ui.BottomBar;
-        var bars = HudPanels.BuildStrip(top);
+        var bars = HudPanels.BuildStrip(top, ui.Explainer);
 
         var container = new SceneObject("PopupContainer", root.Transform) { Layer = root.SceneObject.Layer }
             .AddComponent<UIInstantiateAndTransition>();
@@ -80,13 +90,19 @@ public static class CityHudBuilder
         var statistics = StatisticsPanels.Build(root);
         var research = ResearchPanels.BuildResearch(root);
         var education = ResearchPanels.BuildEducation(root);
+        var options = OptionsPanels.Build(root, api);
         var educationButton = Opener(bottom, "Education button", "hud_education", InterfaceSprites.HudEducation, -16f - (2 * (ButtonSize.X + 12f)), hud, education.Panel, education.Close);
         var researchButton = Opener(bottom, "Research button", "hud_research", InterfaceSprites.HudResearch, -16f - (ButtonSize.X + 12f), hud, research.Panel, research.Close);
         var statisticsButton = Opener(bottom, "Statistics button", "hud_statistics", InterfaceSprites.HudStatistics, -16f, hud, statistics.Panel, statistics.Close);
+        // Beside the main menu at the bottom left: sound, music and language.
+        var optionsButton = Opener(bottom, "Options button", "hud_options", InterfaceSprites.HudOptions, OptionsButtonSize, Vector2.Zero,
+            new Vector2(16f + MainMenuWidth + 12f, 16f), hud, options.Panel, options.Close);
 
         var controllers = new SceneObject("Turn popups", root.Transform) { Layer = root.SceneObject.Layer };
         var (turnPopups, temperature, overpop) = TurnPopups.Controllers(controllers, popups, life.Turns, judge);
         var mainMenu = MainMenuButton(bottom, saveTrigger);
+        // The city is where the game's music plays: switched to whenever this scene is the one in play.
+        var music = mainMenu.SceneObject.AddComponent<GamePlayMusic>(m => m.transitioner = mainMenu.sceneTransitioner);
         var loading = LoadingCover.Build(root, life, forests);
 
         return new CityHud
@@ -109,12 +125,15 @@ public static class CityHudBuilder
             Overpopulation = overpop,
             Loading = loading,
             MainMenu = mainMenu,
+            Options = options,
+            OptionsButton = optionsButton,
+            Music = music,
         };
     }
 
     private static UIMainManuButton MainMenuButton(Widget bottom, Ashgrove.Backend.SaveLoadTrigger? saveTrigger)
     {
-        var button = HudPanels.ScreenButton(bottom, "Main menu button", "hud_main_menu", InterfaceSprites.HudMenu, new Vector2(140f, ButtonSize.Y),
+        var button = HudPanels.ScreenButton(bottom, "Main menu button", "hud_main_menu", InterfaceSprites.HudMenu, new Vector2(MainMenuWidth, ButtonSize.Y),
             Vector2.Zero, new Vector2(16f, 16f));
         var notice = CityPanels.Text(bottom, "Save failed", "main_menu_save_failed", 20f, new Vector2(420f, 52f), Vector2.Zero,
             new Vector2(16f, 16f + ButtonSize.Y + 8f));
@@ -133,9 +152,14 @@ public static class CityHudBuilder
     }
 
     // A HUD button at the bottom right that slides the HUD out and the screen in; the screen's close button reverses it.
-    private static WidgetInteractableButton Opener(Widget bottom, string name, string key, string icon, float right, UIPlayPanel hud, UIPlayTweenOnEnable screen, Button close)
+    private static WidgetInteractableButton Opener(Widget bottom, string name, string key, string icon, float right, UIPlayPanel hud, UIPlayTweenOnEnable screen, Button close) =>
+        Opener(bottom, name, key, icon, ButtonSize, new Vector2(1f, 0f), new Vector2(right, 16f), hud, screen, close);
+
+    private static WidgetInteractableButton Opener(Widget bottom, string name, string key, string icon, Vector2 size, Vector2 anchor, Vector2 offset,
+        UIPlayPanel hud, UIPlayTweenOnEnable screen, Button close)
     {
-        var button = HudPanels.ScreenButton(bottom, name, key, icon, ButtonSize, new Vector2(1f, 0f), new Vector2(right, 16f));
+        PanelKit.WithSounds(screen);
+        var button = HudPanels.ScreenButton(bottom, name, key, icon, size, anchor, offset);
         var transition = button.SceneObject.AddComponent<UIPanelTransition>(t =>
         {
             t.source = hud.PlayTween;

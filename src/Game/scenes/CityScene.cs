@@ -100,7 +100,7 @@ public static class CityScene
         var dressing = CityDressingBuilder.Build(life.Map);
         var alert = CityDisasterScreensBuilder.BuildAlert(ui, life);
         var backend = CityBackendBuilder.Build(life, seams: new CityBackendSeams { FreeBuildings = ui.FreeButton, FindOutButton = alert.FindOut });
-        var hud = CityHudBuilder.Build(ui, life, forests, saveTrigger: backend.Trigger);
+        var hud = CityHudBuilder.Build(ui, life, forests, judge: life.Judge, saveTrigger: backend.Trigger, api: backend.Api);
         var disasterScreens = CityDisasterScreensBuilder.Build(alert, ui, hud, life, backend);
         FirstTimeTooltips.Install(ui);
 
@@ -142,7 +142,7 @@ public static class CityScene
     {
         if (EngineHost.Current.Sprites is not FileSpriteCatalog catalog)
             return;
-        catalog.SetAtlasKind(TilesAtlas, PlaceholderKind.Tile);
+        catalog.SetAtlasKind(TilesAtlas, PlaceholderKind.Tile, BuildingTemplate.TileSize);
         catalog.SetAtlasKind(SpotsAtlas, PlaceholderKind.Tile, SpotSize, new Vector2(0.5f, 0.5f));
         catalog.SetAtlasKind(BuildingsAtlas, PlaceholderKind.Building, BuildingSize, BuildingPivot);
     }

@@ -67,6 +67,7 @@ public static class CreateOrJoinCityScene
         var step2 = Tile(root, "Create tile step 2");
         LocationTile(step2, withName: false);
         var name = ScreenKit.Field(step2, "City name", "city_name", 40, 300, new Vector2(440, 52));
+        name.CharacterLimit = CreateCityManager.CityNameMaxLength;
         var insert = ScreenKit.Text(step2, "Insert label", "city_insert_name", 40, 362, new Vector2(440, 40), 18f, TextAlignment.Center);
         insert.GetComponent<Label>()!.Color = UIFactory.DarkText;
         var error = ScreenKit.Text(step2, "Error label", "city_taken_error", 40, 362, new Vector2(440, 40), 18f, TextAlignment.Center);
@@ -164,7 +165,7 @@ public static class CreateOrJoinCityScene
             c.locationIcons = LocationIcons;
             c.playersTxt = place;
         });
-        var calendar = ScreenKit.Figure(holder, "Turns", "TURN@2x", 150, 80, 290f);
+        var calendar = ScreenKit.CaptionedFigure(holder, "Turns", "TURN@2x", "worldslot_turns", 150, 80, 290f);
         controller.calendarTxt = calendar;
         if (withName)
         {
@@ -173,7 +174,7 @@ public static class CreateOrJoinCityScene
             title.Color = UIFactory.DarkText;
             var createdBy = ScreenKit.Plain(holder, "Created by", 40, 184, new Vector2(440, 30), 19f);
             createdBy.Color = UIFactory.DarkText;
-            var people = ScreenKit.Figure(holder, "People", "POP@2x", 40, 222, 400f);
+            var people = ScreenKit.CaptionedFigure(holder, "People", "POP@2x", "worldslot_people", 40, 222, 400f);
             controller.title = title;
             controller.createdBy = createdBy;
             controller.peopleTxt = people;

@@ -14,15 +14,25 @@ public sealed class GlobeFrame : Component
     public Widget? frame;
     public Camera? planetCamera;
 
-    /// <summary>A planet from the template, drawn inside <paramref name="frame"/>.</summary>
-    public static World3dHelper Place(Widget frame)
+    /// <summary>
+    /// A planet from the template, drawn inside <paramref name="frame"/>. A screen that grows the globe (the hub's
+    /// loading planet) names the largest scale it reaches: the camera stands back so far that the grown globe still
+    /// fits the frame, instead of being cut off square by its edges.
+    /// </summary>
+    public static World3dHelper Place(Widget frame, float largestScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(frame);
         var view = PlanetTemplate.Template.Instantiate();
+        var camera = view.GetComponentInChildren<Camera>();
+        if (camera is not null)
+        {
+            camera.Transform.localPosition *= Math.Max(1f, largestScale);
+        }
+
         var globe = view.AddComponent<GlobeFrame>(g =>
         {
             g.frame = frame;
-            g.planetCamera = view.GetComponentInChildren<Camera>();
+            g.planetCamera = camera;
         });
         globe.Fit();
         return view.GetComponentInChildren<World3dHelper>()!;

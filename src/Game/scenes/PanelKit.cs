@@ -51,6 +51,16 @@ public static class PanelKit
         });
     }
 
+    /// <summary>Gives a sliding panel the interface's sounds of a panel coming in and going out.</summary>
+    public static UIPlayTweenOnEnable WithSounds(UIPlayTweenOnEnable panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        panel.uiSound ??= panel.SceneObject.AddComponent<PlaySound>(s => s.Trigger = SoundTrigger.Custom);
+        panel.forwardClip = AudioClips.Load(SoundClips.PanelForward);
+        panel.backwardsClip = AudioClips.Load(SoundClips.PanelBackward);
+        return panel;
+    }
+
     /// <summary>
     /// The HUD of a screen: <paramref name="hud"/> and its play interface <paramref name="playUi"/> slide in from
     /// below and above when shown; windows and popups slide them out while they are up.

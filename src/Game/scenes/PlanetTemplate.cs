@@ -45,7 +45,8 @@ public static class PlanetTemplate
     private const float HeadCentre = 0.085f;
     private const float IconCentre = 0.104f;
     private const float LabelTop = -0.015f;
-    private const float LabelSize = 0.05f;
+    // Place names read at 12 px or more on the world screens at 720 lines.
+    private const float LabelSize = 0.056f;
     private const float CloudsRadius = 1.012f;
     private const float AtmosphereRadius = 1.07f;
 

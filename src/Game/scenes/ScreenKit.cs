@@ -96,13 +96,22 @@ public static class ScreenKit
         return toggle;
     }
 
-    /// <summary>A number on a light card with the icon of what it counts before it.</summary>
-    public static Label Figure(Component parent, string name, string icon, float x, float y, float width = 150f)
+    /// <summary>
+    /// An icon with the name of what it counts beside it (the text of <paramref name="captionKey"/>) and the value
+    /// at the right end of <paramref name="width"/>, so a figure reads without guessing what its icon means.
+    /// </summary>
+    public static Label CaptionedFigure(Component parent, string name, string icon, string captionKey, float x, float y, float width)
     {
         var picture = UIFactory.Sprite(parent, name + " icon", "Icons", icon, new Vector2(30, 30));
         picture.RaycastTarget = false;
         Place(picture, x, y);
-        var value = Plain(parent, name, x + 40, y, new Vector2(width, 30), 20f);
+        var caption = Text(parent, name + " caption", captionKey, x + 38, y, new Vector2((width - 38) * 0.5f, 30), 18f);
+        var captionLabel = caption.GetComponent<Label>()!;
+        captionLabel.Wrap = false;
+        captionLabel.Color = UIFactory.DarkText;
+        captionLabel.VerticalAlignment = VerticalAlignment.Middle;
+        var value = Plain(parent, name, x + 38 + ((width - 38) * 0.5f), y, new Vector2((width - 38) * 0.5f, 30), 20f, TextAlignment.Right);
+        value.Bold = true;
         value.Color = UIFactory.DarkText;
         value.VerticalAlignment = VerticalAlignment.Middle;
         return value;

@@ -44,7 +44,7 @@ public static class StartOrContinueScene
         // The decorative globe of the hub; its pins stand for the cities of a planet being created.
         var frame = UIFactory.Group(menu, "Planet frame", new Vector2(250, 250));
         ScreenKit.Place(frame, 55, 100);
-        var planet = GlobeFrame.Place(frame);
+        var planet = GlobeFrame.Place(frame, PlanetLoadingAnimator.GrownScale);
         planet.SceneObject.AddComponent<PlanetLoadingAnimator>();
 
         var continuePage = Page(root, "Continue page");

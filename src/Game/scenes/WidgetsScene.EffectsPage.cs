@@ -5,6 +5,7 @@ using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Localization;
 using Ashgrove.Engine.UI;
 using Ashgrove.Shell;
+using Ashgrove.UI;
 using KQ;
 
 namespace Ashgrove.Scenes;
@@ -154,33 +155,9 @@ public static partial class WidgetsScene
         VolumeRow(column, "Effects music volume", UIVolume.VolumeType.Music, y + 40);
     }
 
-    // A plus-minus field of one volume: its caption and value, a minus and a plus button.
-    private static void VolumeRow(SpriteWidget column, string name, UIVolume.VolumeType type, float y)
-    {
-        var row = UIFactory.Group(column, name, new Vector2(388, 34));
-        Place(row, Pad, y);
-        var value = UIFactory.Label(row, "Value", string.Empty, 18f, new Vector2(200, 34));
-        value.VerticalAlignment = VerticalAlignment.Middle;
-        value.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200, 34));
-        WidgetInteractableButton Step(string label, float x)
-        {
-            var button = UIFactory.Button(row, name + " " + label, label, new Vector2(44, 34));
-            button.Widget().Place(new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(44, 34));
-            return button.SceneObject.AddComponent<WidgetInteractableButton>();
-        }
-
-        var minus = Step("-", 232);
-        var plus = Step("+", 284);
-        var field = row.SceneObject.AddComponent<UIPlusMinus>(f =>
-        {
-            f.uiValueLabel = value;
-            f.uiMinusButton = minus;
-            f.uiPlusButton = plus;
-        });
-        minus.onClick.Add(field.OnMinusButtonTapped);
-        plus.onClick.Add(field.OnPlusButtonTapped);
-        row.SceneObject.AddComponent<UIVolume>(v => v.type = type);
-    }
+    // A plus-minus field of one volume, as the city's options window has it.
+    private static void VolumeRow(SpriteWidget column, string name, UIVolume.VolumeType type, float y) =>
+        Place(OptionsPanels.VolumeRow(column, name, type, new Vector2(388, 34)).Widget(), Pad, y);
 
     private static void BuildWheelAndTaps(SpriteWidget column, SoundFX sound)
     {

@@ -50,9 +50,9 @@ public static class WorldSlots
         title.Color = UIFactory.DarkText;
         var createdBy = ScreenKit.Plain(face, "Created by", 16, 52, new Vector2(268, 24), 17f, TextAlignment.Center);
         createdBy.Color = UIFactory.DarkText;
-        var players = ScreenKit.Figure(face, "Players", "POP@2x", 70, 86);
-        var people = ScreenKit.Figure(face, "People", "POPg@2x", 70, 122);
-        var calendar = ScreenKit.Figure(face, "Turns", "TURN@2x", 70, 158);
+        var players = ScreenKit.CaptionedFigure(face, "Players", "POP@2x", "worldslot_cities", 30, 86, 240);
+        var people = ScreenKit.CaptionedFigure(face, "People", "POPg@2x", "worldslot_people", 30, 122, 240);
+        var calendar = ScreenKit.CaptionedFigure(face, "Turns", "TURN@2x", "worldslot_turns", 30, 158, 240);
         SceneObject? buttons = null;
         var slot = obj.AddComponent<PlanetSlotWidgetController>(c =>
         {

@@ -50,6 +50,7 @@ public static class InterfaceSprites
     public const string HudResearch = "hud_research";
     public const string HudEducation = "hud_education";
     public const string HudMenu = "hud_menu";
+    public const string HudOptions = "hud_options";
     public const string TapHint = "tap_hint";
     public const string Locked = "locked";
 
@@ -88,7 +89,7 @@ public static class InterfaceSprites
             HappinessSad, HappinessNeutral, StatusPaused, StatusDepleted, StatusLowInputYellow, StatusLowInputRed,
             StatusGreenActivists, StatusDisaster, PopulationAlertYellow, PopulationAlertRed, DemolishDefault, DemolishForest, EffectDied,
             StarOn, StarOff, MessageTrade, MessageHelp, MessageGift, MessageAttack,
-            HudStatistics, HudResearch, HudEducation, HudMenu, TapHint, Locked,
+            HudStatistics, HudResearch, HudEducation, HudMenu, HudOptions, TapHint, Locked,
         ];
         foreach (var name in ResourceIcons.Concat(DisasterIcons).Concat(named).Concat(LocationIcons))
             yield return (Icons, name);

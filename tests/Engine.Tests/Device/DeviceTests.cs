@@ -58,6 +58,17 @@ public sealed class DeviceTests : IDisposable
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
     }
 
+    // Links may carry access tokens in their query: a logged address keeps its path only.
+    [Fact]
+    public void A_refused_address_is_logged_without_its_query()
+    {
+        using var host = new HeadlessHost();
+        Assert.False(Application.OpenURL("ftp://example.org/report?token=s3cr3t#x"));
+        Assert.Contains(host.Logs.Warnings, w => w.Text.Contains("ftp://example.org/report", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Logs.Entries, e => e.Text.Contains("s3cr3t", StringComparison.Ordinal));
+        Assert.Equal("https://example.org/cities/3/report-pdf", SystemUrlOpener.UrlForLog(new Uri("https://example.org/cities/3/report-pdf?token=s3cr3t")));
+    }
+
     [Fact]
     public void QuitIsRequestedOnce()
     {

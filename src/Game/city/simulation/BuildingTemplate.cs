@@ -16,6 +16,9 @@ namespace Ostrel;
 /// </summary>
 public sealed class BuildingTemplate
 {
+    /// <summary>One map tile: a cell of the tile map.</summary>
+    public static readonly Vector2 TileSize = new(168, 88);
+
     /// <summary>
     /// The tap box of a building: its 2x2 plot and the lower part of its picture above it, so a tap on what the player
     /// sees of a small building (the map zoomed out) reaches it. The building's position is the middle of its plot.

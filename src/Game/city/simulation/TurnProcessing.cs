@@ -11,13 +11,13 @@ namespace Ostrel;
 /// </summary>
 public partial class TurnProcessing : Component, ITurnEngineSeam
 {
-    private static readonly DeferredInstance<TurnProcessing> instance = new();
+    private static readonly DeferredInstance<TurnProcessing> registry = new();
 
     /// <summary>The scene's turn engine; null outside the city scene.</summary>
-    public static TurnProcessing? Instance => instance.Instance;
+    public static TurnProcessing? Instance => registry.Instance;
 
     /// <summary>Actions waiting for a turn engine, in registration order.</summary>
-    public static IReadOnlyList<Action> onInstantiated => instance.Pending;
+    public static IReadOnlyList<Action> onInstantiated => registry.Pending;
 
     public ScriptableEvent turnsCanStartEvent = null!;
 
@@ -40,7 +40,7 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
     private bool stopped;
 
     /// <summary>Runs <paramref name="act"/> at once when the engine exists, else once it is created.</summary>
-    public static void DoWhenInstantiated(Action act) => instance.DoWhenAvailable(act);
+    public static void DoWhenInstantiated(Action act) => registry.DoWhenAvailable(act);
 
     protected override void Awake()
     {
@@ -52,7 +52,7 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
         }
 
         TurnEngineSeam.Install(this);
-        instance.Publish(this);
+        registry.Publish(this);
 
         turnsCanStartEvent.onRaise.Add(OnTurnsCanStart);
     }
@@ -82,7 +82,7 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
 
     protected override void OnDestroy()
     {
-        instance.Retract(this);
+        registry.Retract(this);
         TurnEngineSeam.Uninstall(this);
         turnsCanStartEvent?.onRaise.Remove(OnTurnsCanStart);
         // A manager that outlives this engine must not call back into it.
@@ -106,11 +106,21 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
         InvokeRepeating(nameof(EndTurn), period, period);
     }
 
-    /// <summary>Stops the turn clock for the rest of the scene: the city's game has ended.</summary>
+    /// <summary>
+    /// Stops the turn clock for the rest of the scene: the city's game has ended. The last processed turn is computed
+    /// again at once from the committed store, so the end screens read the figures the city ended with, not those of
+    /// the turn before the verdict.
+    /// </summary>
     public void StopTurns()
     {
         stopped = true;
         CancelInvoke(nameof(EndTurn));
+        if (Stats.Available is not null)
+        {
+            StopRoutine(scheduledProcessTurn);
+            scheduledProcessTurn = null;
+            ProcessTurn();
+        }
     }
 
     /// <summary>True once the turns were stopped for good.</summary>

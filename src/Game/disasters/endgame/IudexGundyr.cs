@@ -15,7 +15,7 @@ namespace Ostrel.EndGame;
 /// world's turn limit). An outcome is final: a city or a world that has won or lost gets no other verdict, and each
 /// verdict is raised at most once in a scene. It counts the consecutive overpopulated turns for the happiness score.
 /// </summary>
-public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICityDataPartOwner<SerializedIudexGundyr>
+public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICityDataPartOwner<SerializedIudexGundyr>, Ashgrove.UI.Popup.IOverpopulationJudge
 {
     /// <summary>Raised with a world.</summary>
     public sealed class WorldEvent : TypedEvent<World>
@@ -33,7 +33,6 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
     }
 
     private static readonly DeferredInstance<IudexGundyr> registry = new();
-    private static readonly HostLocal<GameEvent<IudexGundyr>> onInstanceAvailable = new(() => new GameEvent<IudexGundyr>());
 
     /// <summary>The REST client of the city report; set when the scene is authored.</summary>
     public ApiManager? apiManager;
@@ -53,10 +52,10 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
     private TurnProcessing? listenedTurns;
 
     /// <summary>The scene's judge; one whose object was destroyed counts as absent.</summary>
-    public static IudexGundyr? instance => registry.Instance is { IsAlive: true } judge ? judge : null;
+    public static IudexGundyr? instance => registry.Instance;
 
-    /// <summary>Raised once with the first judge that becomes the instance.</summary>
-    public static GameEvent<IudexGundyr> OnInstanceAvailable => onInstanceAvailable.Value;
+    /// <summary>Callbacks waiting for a judge to become the instance, in registration order.</summary>
+    public static IReadOnlyList<Action> OnInstanceAvailable => registry.Pending;
 
     WorldEvent IEndGameEventsSeam.onWorldVictory => onWorldVictory;
 
@@ -65,6 +64,8 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
     CityEvent IEndGameEventsSeam.onCityVictory => onCityVictory;
 
     CityGameOverEvent IEndGameEventsSeam.onCityGameOver => onCityGameOver;
+
+    TypedEvent<int> Ashgrove.UI.Popup.IOverpopulationJudge.onOverpopTurnsChange => onOverpopTurnsChange;
 
     /// <summary>Consecutive overpopulated turn ends; a change is raised with the new count.</summary>
     public int OverpopTurns
@@ -87,10 +88,7 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
     private static Constants Constants => RuntimeValues.Get().Constants;
 
     /// <summary>Calls back at once with a live judge, else once, with the next one that becomes the instance.</summary>
-    public static void DoWhenInstanceAvailable(Action<IudexGundyr> callback)
-    {
-        OnInstanceAvailable.NowOrOnce(instance, callback);
-    }
+    public static void DoWhenInstanceAvailable(Action<IudexGundyr> callback) => registry.DoWhenAvailable(callback);
 
     protected override void Awake()
     {
@@ -103,10 +101,7 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
         });
 
         if (instance is null)
-        {
             registry.Publish(this);
-            OnInstanceAvailable.Raise(this);
-        }
 
         if (SelectedMap.city?.Data?.iudexGundyr is { } saved)
             Deserialize(saved);

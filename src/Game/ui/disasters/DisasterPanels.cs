@@ -21,6 +21,7 @@ public static class DisasterPanels
     public static readonly Vector2 CurrentRowSize = new(700f, 64f);
     public static readonly Vector2 StripIconSize = new(52f, 52f);
     private const float EffectPageWidth = 780f;
+    private static readonly Color DestroyedColor = new(1f, 0.6f, 0.5f, 1f);
 
     /// <summary>The three effect numbers of a strike: the picture beside each and the sentence it fills.</summary>
     public static readonly IReadOnlyList<(string Name, string Icon, string Key)> StrikeNumbers =
@@ -46,7 +47,7 @@ public static class DisasterPanels
         public required Button Close { get; init; }
     }
 
-    public static Alert BuildAlert(Component root, UIPlayPanel hud, DisasterManager? manager)
+    public static Alert BuildAlert(Component root, UIPlayPanel hud, DisasterManager? manager, Ostrel.Insurance.InsuranceManager? insurance = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(hud);
@@ -85,6 +86,13 @@ public static class DisasterPanels
             });
         }
 
+        var insuranceText = UIFactory.Label(window, "Insurance", string.Empty, 20f, new Vector2(PictureSize.X, 38f));
+        insuranceText.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(36f, 150f - (StrikeNumbers.Count * 46f)), insuranceText.Size);
+        insuranceText.VerticalAlignment = VerticalAlignment.Middle;
+        insuranceText.Wrap = false;
+        insuranceText.Overflow = TextOverflow.Shrink;
+        insuranceText.SceneObject.SetActive(false);
+
         var scroll = UIFactory.ScrollView(window, "Description", new Vector2(500f, 360f));
         scroll.Widget().Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-36f, -108f), scroll.Widget().Size);
         scroll.Movement = ScrollMovement.Clamped;
@@ -112,10 +120,11 @@ public static class DisasterPanels
 
         var findOutButton = CityPanels.TextButton(window, "Find out more", "disaster_panel_find_out", new Vector2(260f, 60f), new Vector2(1f, 0f), new Vector2(-300f, 30f));
         var findOut = findOutButton.SceneObject.AddComponent<UIDisasterFindOutButton>();
+        findOut.browserNotice = BrowserNotice(window, findOutButton.SceneObject, new Vector2(-36f, 96f));
         var ok = CityPanels.TextButton(window, "OK button", "popup_ok", new Vector2(200f, 60f), new Vector2(1f, 0f), new Vector2(-36f, 30f));
         var close = CityPanels.CloseButton(window);
 
-        var panel = PanelKit.Slide(holder.SceneObject, new Vector3(0f, 200f, 0f), deactivateOnAwake: true);
+        var panel = PanelKit.WithSounds(PanelKit.Slide(holder.SceneObject, new Vector3(0f, 200f, 0f), deactivateOnAwake: true));
         var disasterPanel = holder.SceneObject.AddComponent<UIDisasterPanel>(p =>
         {
             p.uiDisasterWindow = windowComponent;
@@ -134,6 +143,13 @@ public static class DisasterPanels
             b.disasterManager = manager;
             b.uiDisasterPanel = disasterPanel;
             b.uiTransition = transition;
+        });
+        // On the binder's object, which is awake from the start: the insurance pays before the panel first opens.
+        disasterPanel.uiInsurance = binder.SceneObject.AddComponent<UIDisasterInsuranceLine>(l =>
+        {
+            l.insuranceManager = insurance;
+            l.window = windowComponent;
+            l.uiText = insuranceText;
         });
         return new Alert
         {
@@ -240,6 +256,12 @@ public static class DisasterPanels
         var name = CityPanels.Text(card, "Name", string.Empty, 22f, new Vector2(420f, 40f), new Vector2(0f, 0.5f), new Vector2(78f, 0f));
         name.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Middle;
         name.GetComponent<Label>()!.Bold = true;
+        // Under the name, only while the disaster has buildings in ruins; the name moves up to make room.
+        var destroyed = UIFactory.Label(card, "Destroyed", string.Empty, 16f, new Vector2(420f, 24f));
+        destroyed.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(78f, -16f), destroyed.Size);
+        destroyed.Color = DestroyedColor;
+        destroyed.Wrap = false;
+        destroyed.VerticalAlignment = VerticalAlignment.Middle;
 
         var left = UIFactory.Group(card, "Time left", new Vector2(190f, 40f));
         left.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), left.Size);
@@ -263,6 +285,7 @@ public static class DisasterPanels
             r.uiImage = icon;
             r.uiTimeLeft = timer;
             r.uiOngoing = ongoing;
+            r.uiDestroyed = destroyed;
         });
         root.SetActive(false);
         return root;
@@ -393,6 +416,24 @@ public static class DisasterPanels
             l.Overflow = TextOverflow.ResizeHeight;
         });
         return root;
+    }
+
+    /// <summary>
+    /// The line that says no browser could be opened, over the bottom right of <paramref name="window"/>, watched from
+    /// <paramref name="holder"/> (the link's button, active when it is tapped).
+    /// </summary>
+    public static UIBrowserNotice BrowserNotice(Widget window, SceneObject holder, Vector2 offset)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        ArgumentNullException.ThrowIfNull(holder);
+        var text = CityPanels.Text(window, "No browser", "link_no_browser", 18f, new Vector2(520f, 30f), new Vector2(1f, 0f), offset, TextAlignment.Right);
+        var label = text.GetComponent<Label>()!;
+        label.Color = new Color(1f, 0.6f, 0.5f, 1f);
+        label.Wrap = false;
+        label.Overflow = TextOverflow.Shrink;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        text.SceneObject.SetActive(false);
+        return holder.AddComponent<UIBrowserNotice>(n => n.notice = text.SceneObject);
     }
 
     private static SceneObject Child(Component parent, string name) => new(name, parent.Transform) { Layer = parent.SceneObject.Layer };

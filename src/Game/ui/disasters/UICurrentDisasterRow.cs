@@ -1,6 +1,7 @@
 using Ashgrove.Engine;
 using Ashgrove.Engine.UI;
 using Ashgrove.Shell;
+using Ostrel;
 using Ostrel.Disaster;
 
 namespace Ashgrove.UI;
@@ -14,7 +15,26 @@ public class UICurrentDisasterRow : Component
     public SpriteWidget? uiImage;
     public UITimeRemainingPanel? uiTimeLeft;
     public LocalizedLabel? uiOngoing;
+    public Label? uiDestroyed;
     public Disaster disaster;
+
+    private const float NameRaise = 10f;
+
+    /// <summary>The city's buildings that lie in ruins from <paramref name="disaster"/>.</summary>
+    public static int DestroyedBuildings(Disaster disaster)
+    {
+        var count = 0;
+        if (TurnProcessing.Instance is { } turns)
+        {
+            foreach (var (cause, buildings) in turns.EnumerateDemolished())
+            {
+                if (cause.ToDisaster() == disaster)
+                    count += buildings.Count;
+            }
+        }
+
+        return count;
+    }
 
     protected override void OnEnable()
     {
@@ -29,6 +49,18 @@ public class UICurrentDisasterRow : Component
             uiOngoing.SceneObject.SetActive(!strike);
             uiOngoing.Key = "disaster_continuos_hit";
         }
+
+        // A continuous disaster says no word when it takes buildings: the list tells how many it has taken.
+        var destroyed = strike ? 0 : DestroyedBuildings(disaster);
+        if (uiDestroyed is not null)
+        {
+            uiDestroyed.SceneObject.SetActive(destroyed > 0);
+            uiDestroyed.Text = Ashgrove.Engine.Localization.Localization.Format("disaster_panel_destroyed", destroyed);
+        }
+
+        // The name moves up to make room for the line under it.
+        if (uiName?.GetComponent<Label>() is { } nameLabel)
+            nameLabel.AnchoredPosition = new System.Numerics.Vector2(nameLabel.AnchoredPosition.X, destroyed > 0 ? NameRaise : 0f);
 
         if (strike)
             uiTimeLeft?.StartTimer(() => DisasterTimeLeft.Of(DisasterManager.Instance, disaster) ?? TimeSpan.Zero);

@@ -16,6 +16,9 @@ public class UIDisasterFindOutButton : Component, IDisasterFindOutButtonSeam
 {
     public readonly GameEvent onClick = new();
 
+    /// <summary>Says so on screen when no browser took the link.</summary>
+    public UIBrowserNotice? browserNotice;
+
     private Button? button;
     private bool listeningToLocalization;
 
@@ -53,7 +56,8 @@ public class UIDisasterFindOutButton : Component, IDisasterFindOutButtonSeam
         if (BoundLinkKey is not { } key)
             return;
         // The address comes from the texts, which the backend may replace: only an http or https address is opened.
-        Application.OpenURL(Localization.Get(key));
+        var opening = Application.OpenLink(Localization.Get(key));
+        browserNotice?.Watch(opening);
         onClick.Raise();
     }
 

@@ -11,6 +11,7 @@ public class UIDisasterPanel : Component
 {
     public UIDisasterWindow? uiDisasterWindow;
     public UIDisasterFindOutButton? uiDisasterButton;
+    public UIDisasterInsuranceLine? uiInsurance;
 
     private UIPlayTweenOnEnable? panelTween;
 
@@ -20,5 +21,6 @@ public class UIDisasterPanel : Component
     {
         uiDisasterWindow?.Bind(disaster, executor);
         uiDisasterButton?.Bind(disaster);
+        uiInsurance?.Refresh();
     }
 }

@@ -1,6 +1,7 @@
 using Ashgrove.Engine;
 using Ashgrove.Shell;
 using Ostrel.Disaster;
+using Ostrel.Disaster.Continuous;
 
 namespace Ashgrove.UI;
 
@@ -8,7 +9,9 @@ using Disaster = AshgroveData.Disaster;
 
 /// <summary>
 /// Brings the disaster panel in over the HUD at every strike but the ignored ones (the activists another city sends),
-/// at once when the HUD can move, else at its next announcement that it can. Only the latest strike waits.
+/// at once when the HUD can move, else at its next announcement that it can; only the latest strike waits. The start
+/// of every continuous disaster (which would otherwise begin without a word) is shown too, each in its turn: several
+/// start at one turn end, and none of them is dropped for another.
 /// </summary>
 public class UIDisasterPanelBinder : Component
 {
@@ -19,8 +22,12 @@ public class UIDisasterPanelBinder : Component
     public bool showWhenPlayUiVisibile;
     public List<Disaster> ignoredDisasters = [Disaster.GreenActivists];
 
+    /// <summary>Continuous starts not shown yet, in order of arrival.</summary>
+    public readonly List<IContinuousDisasterExecutor> continuousToShow = [];
+
     private DisasterManager? listenedManager;
     private UIPlayPanel? listenedHud;
+    private bool strikeWaits;
 
     public void OnDisasterTriggered(IInstantDisasterExecutor executor)
     {
@@ -28,9 +35,24 @@ public class UIDisasterPanelBinder : Component
             return;
         executorToShow = executor;
         if (UIPlayPanel.Instance is { CanTweenAsSource: true })
+        {
+            strikeWaits = false;
             Show();
+        }
         else
+        {
+            strikeWaits = true;
             showWhenPlayUiVisibile = true;
+        }
+    }
+
+    /// <summary>A continuous disaster begins: its window, with no strike's numbers, once the panel is free.</summary>
+    public void OnContinuousDisasterStarted(IContinuousDisasterExecutor executor)
+    {
+        if (executor is null || ignoredDisasters.Contains(executor.GetDisaster()))
+            return;
+        continuousToShow.Add(executor);
+        ShowNextContinuous();
     }
 
     public void OnDisasterShowable()
@@ -38,6 +60,14 @@ public class UIDisasterPanelBinder : Component
         if (!showWhenPlayUiVisibile)
             return;
         showWhenPlayUiVisibile = false;
+        // A waiting strike goes first, as it always has; the continuous starts follow at the next chances.
+        if (!strikeWaits && continuousToShow.Count > 0)
+        {
+            ShowNextContinuous();
+            return;
+        }
+
+        strikeWaits = false;
         if (executorToShow is null)
         {
             Log.Error("UIDisasterPanelBinder no disaster executor to show");
@@ -45,6 +75,8 @@ public class UIDisasterPanelBinder : Component
         }
 
         OnDisasterTriggered(executorToShow);
+        if (continuousToShow.Count > 0)
+            showWhenPlayUiVisibile = true;
     }
 
     public void Show()
@@ -53,6 +85,26 @@ public class UIDisasterPanelBinder : Component
             return;
         uiTransition?.PlayForward();
         uiDisasterPanel?.Bind(executor.GetDisaster(), executor);
+    }
+
+    // The panel up already (its slide may not have begun this frame) counts as busy: the start waits its turn.
+    private void ShowNextContinuous()
+    {
+        if (continuousToShow.Count == 0)
+            return;
+        var panelUp = uiDisasterPanel is { } panel && panel.SceneObject.ActiveSelf;
+        if (panelUp || UIPlayPanel.Instance is not { CanTweenAsSource: true })
+        {
+            showWhenPlayUiVisibile = true;
+            return;
+        }
+
+        var next = continuousToShow[0];
+        continuousToShow.RemoveAt(0);
+        uiTransition?.PlayForward();
+        uiDisasterPanel?.Bind(next.GetDisaster(), null);
+        if (continuousToShow.Count > 0)
+            showWhenPlayUiVisibile = true;
     }
 
     protected override void Awake()
@@ -78,6 +130,7 @@ public class UIDisasterPanelBinder : Component
     protected override void OnDestroy()
     {
         listenedManager?.onInstantDisasterStart.Remove(OnDisasterTriggered);
+        listenedManager?.onContinuousDisasterStart.Remove(OnContinuousDisasterStarted);
         listenedHud?.onCanTweenAsSource.Remove(OnDisasterShowable);
     }
 
@@ -87,5 +140,6 @@ public class UIDisasterPanelBinder : Component
             return;
         listenedManager = manager;
         manager.onInstantDisasterStart.Add(OnDisasterTriggered);
+        manager.onContinuousDisasterStart.Add(OnContinuousDisasterStarted);
     }
 }

@@ -24,6 +24,9 @@ public static class EndgameWorldPanels
     public static readonly Vector2 ReportRowSize = new(1180f, 28f);
     private const float ColumnWidth = 130f;
 
+    // Room between two right-aligned columns, so a header never runs into the one before it.
+    private const float ColumnGap = 14f;
+
     /// <summary>The chart's nine lines bottom to top, the first the zero line; with their legend key and colour.</summary>
     public static readonly IReadOnlyList<(string? Key, Color Colour)> ChartSets =
     [
@@ -250,17 +253,18 @@ public static class EndgameWorldPanels
         var english = RealWorldChart(window, "Real world chart (English)", InterfaceSprites.RealWorldChartEnglish);
         var italian = RealWorldChart(window, "Real world chart (Italian)", InterfaceSprites.RealWorldChartItalian);
 
-        var header = UIFactory.Group(window, "Table header", ReportRowSize);
-        header.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 262f), ReportRowSize);
+        // Two lines high, so a long name wraps at its full size rather than shrink.
+        var headerSize = new Vector2(ReportRowSize.X, 36f);
+        var header = UIFactory.Group(window, "Table header", headerSize);
+        header.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 262f), headerSize);
         for (var i = 0; i < ReportColumns.Count; i++)
         {
-            var label = CityPanels.Text(header, "Column " + i, ReportColumns[i], 15f, new Vector2(ColumnWidth, ReportRowSize.Y), new Vector2(0f, 0.5f),
-                new Vector2(i * ColumnWidth, 0f), TextAlignment.Right);
+            var label = CityPanels.Text(header, "Column " + i, ReportColumns[i], 15f, new Vector2(ColumnWidth - ColumnGap, headerSize.Y), new Vector2(0f, 0.5f),
+                new Vector2((i * ColumnWidth) + ColumnGap, 0f), TextAlignment.Right);
             label.GetComponent<Label>()!.Color = UIFactory.MutedText;
             label.GetComponent<Label>()!.Bold = true;
-            label.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Middle;
-            // A long name shrinks to its column rather than run into the next.
-            label.GetComponent<Label>()!.Wrap = false;
+            label.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Bottom;
+            label.GetComponent<Label>()!.Wrap = true;
             label.GetComponent<Label>()!.Overflow = TextOverflow.Shrink;
         }
 
@@ -283,7 +287,12 @@ public static class EndgameWorldPanels
         var showReal = CityPanels.TextButton(window, "Show real world", "ghg_report_show_real", new Vector2(300f, 60f), new Vector2(0f, 0f), new Vector2(40f, 24f));
         var showGame = CityPanels.TextButton(window, "Show game", "ghg_report_show_game", new Vector2(300f, 60f), new Vector2(0f, 0f), new Vector2(40f, 24f));
         var documentButton = CityPanels.TextButton(window, "Report document", "ghg_report_document", new Vector2(300f, 60f), new Vector2(1f, 0f), new Vector2(-40f, 24f));
-        var document = documentButton.SceneObject.AddComponent<UIOpenSoftskillsUrl>(u => u.api = api);
+        var notice = DisasterPanels.BrowserNotice(window, documentButton.SceneObject, new Vector2(-40f, 90f));
+        var document = documentButton.SceneObject.AddComponent<UIOpenSoftskillsUrl>(u =>
+        {
+            u.api = api;
+            u.browserNotice = notice;
+        });
         documentButton.onClick.Add(document.OpenUrl);
         var switcher = window.SceneObject.AddComponent<UIGhgReportSceneManager>(m =>
         {
@@ -352,8 +361,8 @@ public static class EndgameWorldPanels
         var labels = new Label[ReportColumns.Count];
         for (var i = 0; i < labels.Length; i++)
         {
-            labels[i] = UIFactory.Label(row, "Column " + i, string.Empty, 17f, new Vector2(ColumnWidth, ReportRowSize.Y), TextAlignment.Right);
-            labels[i].Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(i * ColumnWidth, 0f), labels[i].Size);
+            labels[i] = UIFactory.Label(row, "Column " + i, string.Empty, 17f, new Vector2(ColumnWidth - ColumnGap, ReportRowSize.Y), TextAlignment.Right);
+            labels[i].Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2((i * ColumnWidth) + ColumnGap, 0f), labels[i].Size);
             labels[i].VerticalAlignment = VerticalAlignment.Middle;
             labels[i].Wrap = false;
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.UI;
 using Ashgrove.Multiplayer;
 using Ashgrove.Shell;
@@ -28,6 +29,10 @@ public class UIEndGameWorldSceneManager : Component
     public LocalizedLabel? endGameResultLabel;
     public Label? planetGhgLabel;
     public Label? temperatureLabel;
+
+    /// <summary>The result's colour: a loss reads red, a victory green.</summary>
+    public static readonly Color LostColor = new(0.95f, 0.38f, 0.33f, 1f);
+    public static readonly Color WonColor = new(0.45f, 0.85f, 0.4f, 1f);
 
     public void GetCitiesList()
     {
@@ -93,7 +98,13 @@ public class UIEndGameWorldSceneManager : Component
             },
         };
         if (result is not null && endGameResultLabel is not null)
+        {
             endGameResultLabel.Key = result;
+            var label = endGameResultLabel.GetComponent<Label>();
+            if (label is not null)
+                label.Color = result is "endgame_planethaslost" or "join_citylost" ? LostColor : WonColor;
+        }
+
         if (planetGhgLabel is not null)
             planetGhgLabel.Text = ResourceLocalization.GetKey(Resource.GHG) + ": " + world.greenhouse_gases.ToString(ghgFormat, CultureInfo.InvariantCulture);
     }

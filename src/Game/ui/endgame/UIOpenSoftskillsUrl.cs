@@ -13,6 +13,9 @@ public class UIOpenSoftskillsUrl : Component
 {
     public ApiManager? api;
 
+    /// <summary>Says so on screen when no browser took the link.</summary>
+    public UIBrowserNotice? browserNotice;
+
     public void OpenUrl()
     {
         if (SelectedMap.world is not { } world || SelectedMap.city is not { } city)
@@ -36,7 +39,9 @@ public class UIOpenSoftskillsUrl : Component
                 return;
             }
 
-            Application.OpenURL(ApiManager.GetSoftskillsReportUrl(world.id, city.id, token));
+            var opening = Application.OpenLink(ApiManager.GetSoftskillsReportUrl(world.id, city.id, token));
+            if (browserNotice is { IsAlive: true } notice)
+                notice.Watch(opening);
         });
     }
 }

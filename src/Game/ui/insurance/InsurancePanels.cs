@@ -66,8 +66,10 @@ public static class InsurancePanels
         area.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), area.Size);
         var minus = StepButtonAt(area, "Minus", "-", new Vector2(0f, -10f));
         var plus = StepButtonAt(area, "Plus", "+", new Vector2(StepButton.X + 8f, -10f));
-        var turns = Value(area, "Paid turns", 16f, new Vector2(140f, 30f), new Vector2(0f, 0f), new Vector2(0f, 10f));
+        // Two lines under the steps: the paid turns belong to the level shown, the totals beside them to every level.
+        var turns = Value(area, "Paid turns", 16f, new Vector2(136f, 46f), new Vector2(0f, 0f), new Vector2(0f, 8f));
         turns.Color = UIFactory.MutedText;
+        turns.Wrap = true;
 
         (string Key, float X, float Y)[] figures =
         [

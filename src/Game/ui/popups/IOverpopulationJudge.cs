@@ -1,4 +1,4 @@
-using Ashgrove.Engine;
+using Ashgrove.Shell;
 
 namespace Ashgrove.UI.Popup;
 
@@ -8,5 +8,5 @@ public interface IOverpopulationJudge
     int OverpopTurns { get; }
 
     /// <summary>Raised with the new count whenever it changes.</summary>
-    GameEvent<int> onOverpopTurnsChange { get; }
+    TypedEvent<int> onOverpopTurnsChange { get; }
 }

@@ -57,6 +57,18 @@ public sealed class WorldBrowserTests : IDisposable
     }
 
     [Fact]
+    public void A_player_on_no_planet_is_told_none_was_found()
+    {
+        http.On("GET", "*/api/worlds/list*").Reply(200, "{\"items\":[]}");
+        OpenNewGame();
+        host.RunFrames(2);
+
+        var feedback = SceneObject.Find("Continue feedback")!.GetComponent<Label>()!;
+        Assert.True(feedback.SceneObject.ActiveSelf);
+        Assert.Equal("No planet found.", feedback.Text);
+    }
+
+    [Fact]
     public void The_last_of_three_worlds_is_centred_and_alone_shows_its_buttons()
     {
         http.On("GET", "*/api/worlds/list*").Reply(200, "{\"items\":[]}");
@@ -70,6 +82,17 @@ public sealed class WorldBrowserTests : IDisposable
         var slots = joined.content!.SceneObject.Children.Select(c => c.GetComponent<PlanetSlotWidgetController>()!).ToList();
         Assert.Equal("Three", joined.lastSelected!.BoundWorld!.name);
         Assert.Equal([false, false, true], slots.Select(s => s.uiButtons!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Every_icon_on_a_planet_card_has_its_label()
+    {
+        http.On("GET", "*/api/worlds/list*").Reply(200, Worlds("Aurora"));
+        OpenNewGame();
+        host.RunFrames(4);
+
+        var card = SceneObject.Find("Open worlds")!.GetComponent<PlanetsScrollWidgetManager>()!.content!.SceneObject.Children.Single();
+        Assert.Equal(["Cities", "People", "Turns"], CardIcons.Captions(card));
     }
 
     public static TheoryData<string, long, string, string> Failures => new()

@@ -123,8 +123,8 @@ public sealed class DisasterAlertTests
         Assert.False(city.Screens.Alert.FindOut.SceneObject.ActiveSelf);
     }
 
-    // The further-information button opens the disaster's page in the browser, and tells the reporter; an address
-    // that is not a web page is never handed to the system.
+    // The further-information button opens the disaster's page in the browser, and tells the reporter; without a browser
+    // it says so; an address that is not a web page is never handed to the system.
     [Fact]
     public void The_find_out_button_opens_only_a_web_page()
     {
@@ -137,8 +137,72 @@ public sealed class DisasterAlertTests
         Assert.Equal(new Uri(ShippedTexts.Get("disaster_floods_link")), opener.Opened.Single());
         Assert.Equal(1, clicks);
 
+        var notice = city.Screens.Alert.FindOut.browserNotice!.notice!;
+        city.Host.RunSeconds(0.5f);
+        Assert.False(notice.ActiveSelf);
+
+        // A desktop with no browser: the tap says so on screen, for a while.
+        opener.NoBrowser = true;
+        city.Screens.Alert.FindOut.OnClick();
+        city.Host.RunSeconds(0.5f);
+        Assert.True(notice.ActiveInHierarchy);
+        city.Host.RunSeconds(8f);
+        Assert.False(notice.ActiveSelf);
+
         Localization.Load([KeyValuePair.Create(Localization.language, new Dictionary<string, string> { ["disaster_floods_link"] = "file:///etc/passwd" })]);
         city.Screens.Alert.FindOut.OnClick();
-        Assert.Single(opener.Opened);
+        Assert.Equal(2, opener.Opened.Count);
+    }
+
+    // What the city's insurance did at a strike: its payout for an insured disaster (after two paid turns, the first
+    // band's), that nothing came for one not insured, and no line at all for a disaster no insurance covers.
+    public static TheoryData<Disaster, bool, string?> InsuranceLines => new()
+    {
+        { Disaster.Floods, true, "Your insurance paid out 100" },
+        { Disaster.Floods, false, "Not insured: nothing was paid out" },
+        { Disaster.Fires, false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(InsuranceLines))]
+    public void The_panel_tells_what_the_insurance_paid(Disaster disaster, bool insured, string? line)
+    {
+        using var city = new DisasterCity();
+        city.City[Resource.MON] = 1000;
+        var insurance = city.City.Run.Life.Insurance;
+        if (insured)
+        {
+            insurance.ActivateInsurance(disaster, InsuranceLevel.Basic, null, null);
+            insurance.OnTurnEnd(null!);
+            insurance.OnTurnEnd(null!);
+        }
+
+        city.Strike(disaster);
+        Assert.True(city.AlertShown);
+        var text = city.Screens.Alert.Panel.uiInsurance!.uiText!;
+        Assert.Equal(line is not null, text.SceneObject.ActiveSelf);
+        if (line is not null)
+            Assert.Equal(line, text.Text);
+    }
+
+    // The sea and the acid start at one turn end: each gets its window in turn, the second once the first is closed.
+    [Fact]
+    public void Continuous_disasters_starting_together_are_shown_one_after_the_other()
+    {
+        using var city = new DisasterCity();
+        city.City.Run.Scene!.Developer.StartDisaster(Disaster.SLR);
+        city.City.Run.Scene!.Developer.StartDisaster(Disaster.Acidification);
+        city.City.Settle();
+        Assert.True(city.AlertShown);
+        Assert.Equal(Disaster.SLR, city.Window.BoundDisaster);
+
+        city.City.Click(city.Screens.Alert.Ok);
+        city.City.Settle();
+        Assert.True(city.AlertShown);
+        Assert.Equal(Disaster.Acidification, city.Window.BoundDisaster);
+
+        city.City.Click(city.Screens.Alert.Ok);
+        city.City.Settle();
+        Assert.False(city.AlertShown);
     }
 }

@@ -47,6 +47,7 @@ public sealed class DisasterStripTests
     {
         using var city = new DisasterCity();
         city.Strike(Disaster.Acidification);
+        Dismiss(city);
         city.Strike(Disaster.Floods);
         Dismiss(city);
         city.Strike(Disaster.Floods);
@@ -78,9 +79,10 @@ public sealed class DisasterStripTests
         Assert.Null(DisasterTimeLeft.Of(city.Manager, Disaster.Acidification));
     }
 
-    // With only a continuous disaster, the list shows it and the strip stays hidden; with none, the list says so.
+    // A continuous disaster begins with its window (its kind, no strike's numbers) and is listed, while the strip stays
+    // hidden; with none, the list says so.
     [Fact]
-    public void A_continuous_disaster_alone_is_listed_but_not_in_the_strip()
+    public void A_continuous_disaster_alone_is_announced_and_listed_but_not_in_the_strip()
     {
         using var city = new DisasterCity();
         city.City.Click(city.Hud.StatisticsButton.Button!);
@@ -89,11 +91,18 @@ public sealed class DisasterStripTests
         Assert.True(current.noDisasterLabel!.ActiveSelf);
         Assert.False(current.activeDisasterLabel!.ActiveSelf);
         city.City.Click(city.Hud.Statistics.Close);
+        city.City.Settle();
 
         city.Strike(Disaster.Acidification);
-        Assert.False(city.AlertShown);
+        Assert.True(city.AlertShown);
+        Assert.Equal(Disaster.Acidification, city.Window.BoundDisaster);
+        Assert.Null(city.Window.BoundExecutor);
+        Assert.False(city.Window.uiBuildingsDestroyed!.SceneObject.ActiveSelf);
+        Dismiss(city);
+        city.Host.RunSeconds(2);
         Assert.False(city.Screens.Strip.panelBg!.ActiveSelf);
         city.City.Click(city.Hud.StatisticsButton.Button!);
+        city.City.Settle();
         Assert.Equal([Disaster.Acidification], current.Shown);
     }
 
@@ -111,5 +120,26 @@ public sealed class DisasterStripTests
         var tile = strip.panelBg!.GetComponent<Widget>()!.WorldRect;
         var icon = Assert.Single(strip.iconsContainer!.GetComponentsInChildren<SpriteWidget>(), s => s.IsAlive).WorldRect;
         Assert.True(icon.Y >= tile.Y - 0.5f && icon.YMax <= tile.YMax + 0.5f, $"icon {icon} outside the tile {tile}");
+    }
+
+    // The sea takes buildings at turn ends, long after its start was announced: its row counts the buildings in ruins.
+    [Fact]
+    public void A_continuous_disasters_row_counts_the_buildings_it_destroyed()
+    {
+        using var city = new DisasterCity();
+        city.Strike(Disaster.SLR);
+        Dismiss(city);
+        city.City.Settle();
+        var standing = city.City.Run.Life.Turns.EnumerateBuilt().Where(b => b.CauseOfDemolition is null).Take(2).ToList();
+        Assert.Equal(2, standing.Count);
+        foreach (var building in standing)
+            building.DemolishBySLR();
+
+        city.City.Click(city.Hud.StatisticsButton.Button!);
+        city.City.Settle();
+        var row = city.Screens.CurrentDisasters.GetComponentsInChildren<UICurrentDisasterRow>().Single(r => r.disaster == Disaster.SLR);
+        var ruins = city.City.Run.Life.Turns.EnumerateDemolished()[Ostrel.DemolishCause.SLR].Count;
+        Assert.True(row.uiDestroyed!.SceneObject.ActiveSelf);
+        Assert.Equal(Ashgrove.Engine.Localization.Localization.Format("disaster_panel_destroyed", ruins), row.uiDestroyed.Text);
     }
 }

@@ -3,6 +3,7 @@ using Api.Models.Kpi;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Testing;
+using Ashgrove.Engine.UI;
 using Ashgrove.Scenes;
 using Ashgrove.Shell;
 using Ashgrove.UI;
@@ -15,9 +16,11 @@ public sealed class EndgameWorldTests
     /// <summary>The "EndgameWorld" scene on a headless host, its backend answers set by the test.</summary>
     private sealed class Scene : IDisposable
     {
-        public Scene(World world, City? city, string citiesAnswer, string turnsAnswer = "[]", UserProfile? signedIn = null)
+        public Scene(World world, City? city, string citiesAnswer, string turnsAnswer = "[]", UserProfile? signedIn = null, string? backend = null)
         {
             Host = new HeadlessHost();
+            if (backend is not null)
+                BackendAddress.BaseUrl = backend;
             Http = FakeHttpTransport.Install(Host);
             Http.On("*", "*").Reply(200, "{}");
             Http.On("GET", "*/cities/list").Reply(200, citiesAnswer);
@@ -65,20 +68,29 @@ public sealed class EndgameWorldTests
         new() { id = id, name = "City " + id, position = position, status = status, user = new UserProfile { username = owner } };
 
     // What the world's panel says under its name: the world's end first, then the player's city; nothing when both play.
+    // A loss reads in red and a victory in green, never a loss in the victory's colour.
     [Theory]
-    [InlineData(Status.Lost, Status.Won, "endgame_planethaslost")]
-    [InlineData(Status.Won, Status.Lost, "endgame_planethaswon")]
-    [InlineData(Status.Playing, Status.Won, "join_citywon")]
-    [InlineData(Status.Playing, Status.Lost, "join_citylost")]
-    [InlineData(Status.Playing, Status.Playing, "authored")]
-    public void The_result_tells_the_worlds_end_before_the_citys(Status world, Status city, string key)
+    [InlineData(Status.Lost, Status.Won, "endgame_planethaslost", "lost")]
+    [InlineData(Status.Won, Status.Lost, "endgame_planethaswon", "won")]
+    [InlineData(Status.Playing, Status.Won, "join_citywon", "won")]
+    [InlineData(Status.Playing, Status.Lost, "join_citylost", "lost")]
+    [InlineData(Status.Playing, Status.Playing, "authored", "authored")]
+    public void The_result_tells_the_worlds_end_before_the_citys(Status world, Status city, string key, string colour)
     {
         var mine = City(3, 2, city);
         using var scene = new Scene(World(world, mine), mine, "[]");
         var result = scene.Objects.Manager.endGameResultLabel!;
         result.Key = "authored";
+        var authored = result.GetComponent<Label>()!.Color;
         scene.Objects.Manager.InitWorldInfo();
         Assert.Equal(key, result.Key);
+        var expected = colour switch
+        {
+            "lost" => UIEndGameWorldSceneManager.LostColor,
+            "won" => UIEndGameWorldSceneManager.WonColor,
+            _ => authored,
+        };
+        Assert.Equal(expected, result.GetComponent<Label>()!.Color);
         Assert.Equal("Aurora", scene.Objects.Manager.worldNameLabel!.Text);
         Assert.Equal("GHG: 12345", scene.Objects.Manager.planetGhgLabel!.Text);
     }
@@ -177,5 +189,29 @@ public sealed class EndgameWorldTests
         ui.Document.OpenUrl();
         Assert.Contains(scene.Host.Logs.Errors, e => e.Text == "world or city are null");
         Assert.Empty(((RecordingUrlOpener)scene.Host.Application.UrlOpener).Opened);
+    }
+
+    // On a desktop with no browser, the report document's button says so on screen, and the short-lived link's token
+    // is never written to the log.
+    [Fact]
+    public void The_document_button_says_when_no_browser_opened_it_and_logs_no_token()
+    {
+        var mine = City(3, 1, Status.Won);
+        using var scene = new Scene(World(Status.Playing, mine), mine, "[]", backend: "https://backend.example:8443");
+        scene.Http.On("POST", "*/report-link").Reply(200, """{"token":"s3cr3t-t0ken"}""");
+        var opener = (RecordingUrlOpener)scene.Host.Application.UrlOpener;
+        opener.NoBrowser = true;
+        var ui = scene.Objects.Ui;
+        var notice = ui.Document.browserNotice!.notice!;
+        Assert.False(notice.ActiveSelf);
+
+        ui.ReportButton.GetComponent<Button>()!.Click();
+        scene.Host.RunSeconds(1);
+        ui.Document.GetComponent<Button>()!.Click();
+        scene.Host.RunSeconds(0.5f);
+        Assert.Contains("s3cr3t-t0ken", opener.Opened.Single().Query, StringComparison.Ordinal);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal(ShippedTexts.Get("link_no_browser"), notice.GetComponent<Label>()!.Text);
+        Assert.DoesNotContain(scene.Host.Logs.Entries, l => l.Text.Contains("s3cr3t-t0ken", StringComparison.Ordinal));
     }
 }

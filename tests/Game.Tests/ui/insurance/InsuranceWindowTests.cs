@@ -110,12 +110,30 @@ public sealed class InsuranceWindowTests
         w.Manager.OnTurnEnd(null!);
         var row = w.Row(Disaster.Drought);
         Assert.Equal("100", row.payOutTxt!.Text);
-        Assert.Equal("Paid for 149 turns", row.turnValTxt!.Text);
+        Assert.Equal("This level: 149 turns paid", row.turnValTxt!.Text);
         w.Manager.OnTurnEnd(null!);
         Assert.Equal("200", row.payOutTxt.Text);
-        Assert.Equal("Paid for 150 turns", row.turnValTxt.Text);
+        Assert.Equal("This level: 150 turns paid", row.turnValTxt.Text);
         Assert.Equal("8", row.paidTxt!.Text);
         Assert.Equal(992, w.City.City[Resource.MON]);
+    }
+
+    // A level raised after paid turns starts its own count of turns (its payout grows from it), while the total paid
+    // covers every level: each figure says which it counts, so "0 turns" beside "4 paid" reads as it is.
+    [Fact]
+    public void The_paid_turns_name_their_level_and_the_total_every_level()
+    {
+        using var w = new Window();
+        w.City.City[Resource.MON] = 1000;
+        w.Tap(Disaster.Floods, "Insure");
+        for (var i = 0; i < 4; i++)
+            w.Manager.OnTurnEnd(null!);
+        w.Tap(Disaster.Floods, "Plus");
+        var row = w.Row(Disaster.Floods);
+        Assert.Equal("This level: 0 turns paid", row.turnValTxt!.Text);
+        Assert.Equal(LargeNumberFormatter.FormatNumber(4 * w.Manager.GetCurrentInsurances().First(c => c.level == InsuranceLevel.Basic).cost), row.paidTxt!.Text);
+        var caption = row.SceneObject.GetComponentsInChildren<Ashgrove.Engine.UI.LocalizedLabel>().Single(l => l.SceneObject.Name == "Caption insurance_paid");
+        Assert.Equal("Paid so far, all levels", caption.GetComponent<Label>()!.Text);
     }
 
     // What the manager refuses, and a premium the city cannot pay: the row keeps (or drops to) its level, the error

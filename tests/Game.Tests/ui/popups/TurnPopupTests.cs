@@ -27,7 +27,7 @@ public sealed class TurnPopupTests
             }
         }
 
-        public GameEvent<int> onOverpopTurnsChange { get; } = new();
+        public TypedEvent<int> onOverpopTurnsChange { get; } = new KQ.IntEvent();
     }
 
     // A city played on writes the tooltips' switch back as it found it ("false" when absent); a player who started a

@@ -1,0 +1,106 @@
+using Raylib_cs;
+
+namespace Ashgrove.Engine.RaylibHost;
+
+/// <summary>
+/// The one texture all font faces draw from, with room below the glyphs loaded at start for glyphs added later
+/// (those of another script, made when a text first needs them). Added glyphs go on shelves in that room; when it
+/// is full the texture grows, up to a square.
+/// </summary>
+internal sealed class GlyphAtlas(Texture2D texture, int roomTop, Rectangle whiteCorner)
+{
+    /// <summary>Rows added each time the room runs out.</summary>
+    public const int GrowBy = 256;
+
+    private int x;
+    private int y = roomTop;
+    private int shelf;
+
+    public Texture2D Texture { get; private set; } = texture;
+
+    /// <summary>A white texel shapes are drawn from, so they share the texture with text.</summary>
+    public Rectangle WhiteCorner { get; } = whiteCorner;
+
+    /// <summary>The texture was replaced by a larger one (the faces must draw from the new one).</summary>
+    public event Action? Replaced;
+
+    /// <summary>
+    /// Copies a glyph's grey picture into the texture inside a blank border of <paramref name="pad"/> texels (what
+    /// raylib reads around a glyph) and answers where the glyph itself now is, or null when there is no more room.
+    /// </summary>
+    public unsafe Rectangle? Add(in Image glyph, int pad)
+    {
+        var w = glyph.Width + (2 * pad);
+        var h = glyph.Height + (2 * pad);
+        if (w > Texture.Width || !Reserve(w, h, out var px, out var py))
+        {
+            return null;
+        }
+
+        // Grey 255 everywhere, the glyph's coverage as alpha: the format of the rest of the texture.
+        var box = new ushort[w * h];
+        Array.Fill(box, (ushort)0x00FF);
+        var source = (byte*)glyph.Data;
+        for (var row = 0; row < glyph.Height; row++)
+        {
+            for (var col = 0; col < glyph.Width; col++)
+            {
+                box[((row + pad) * w) + col + pad] = (ushort)(0x00FF | (source[(row * glyph.Width) + col] << 8));
+            }
+        }
+
+        Raylib.UpdateTextureRec(Texture, new Rectangle(px, py, w, h), box);
+        return new Rectangle(px + pad, py + pad, glyph.Width, glyph.Height);
+    }
+
+    private bool Reserve(int w, int h, out int px, out int py)
+    {
+        if (x + w > Texture.Width)
+        {
+            y += shelf;
+            x = shelf = 0;
+        }
+
+        while (y + h > Texture.Height)
+        {
+            if (!Grow())
+            {
+                px = py = 0;
+                return false;
+            }
+        }
+
+        (px, py) = (x, y);
+        x += w;
+        shelf = Math.Max(shelf, h);
+        return true;
+    }
+
+    private bool Grow()
+    {
+        var old = Texture;
+        var height = Math.Min(old.Width, old.Height + GrowBy);
+        if (height <= old.Height)
+        {
+            return false;
+        }
+
+        // What is batched so far still reads the old texture.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromTexture(old);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        Raylib.ImageResizeCanvas(ref image, old.Width, height, 0, 0, new Color(255, 255, 255, 0));
+        var grown = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(grown, TextureFilter.Bilinear);
+        Texture = grown;
+        if (Raylib.GetShapesTexture().Id == old.Id)
+        {
+            Raylib.SetShapesTexture(grown, WhiteCorner);
+        }
+
+        Replaced?.Invoke();
+        Raylib.UnloadTexture(old);
+        return true;
+    }
+}
