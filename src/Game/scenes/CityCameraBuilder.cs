@@ -59,9 +59,6 @@ public static class CityCameraBuilder
 
             // The drag eases over about one frame: the map stays under the finger.
             c.speed = 1f;
-
-            // The bounds are the map's extent: the view stays on the map, or in its middle when the map is smaller.
-            c.keepViewInBounds = true;
             c.buildingCreator = buildingCreator;
             c.enablers = enablers ?? [];
             c.buildPanel = disablers.Build;

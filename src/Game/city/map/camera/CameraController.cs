@@ -32,18 +32,6 @@ public sealed class CameraController : Component
     /// <summary>Factor of the drag smoothing time (the smoothed frame time times this).</summary>
     public float speed = 1f;
 
-    /// <summary>
-    /// Zoom-factor ratio of one wheel notch. A notch zooms once, about the map point under the pointer, and stays
-    /// inside the two limits.
-    /// </summary>
-    public float wheelZoomRatio = 1.25f;
-
-    /// <summary>
-    /// Keep the view on the area of the four bounds: the camera's middle stays far enough inside them that the view is
-    /// covered, and the view is centred on an axis the area does not fill. Off, the bounds hold the camera's middle only.
-    /// </summary>
-    public bool keepViewInBounds;
-
     /// <summary>Panels whose opening switches the camera on and whose closing switches it off.</summary>
     public UIPlayTweenOnEnable[] enablers = [];
 
@@ -382,10 +370,6 @@ public sealed class CameraController : Component
         UpdateWheel();
         UpdatePinch();
         UpdateButtons();
-        if (keepViewInBounds)
-        {
-            KeepViewInBounds();
-        }
     }
 
     // The widget kit's hover test; without a widget root nothing is ever under the pointer.
@@ -468,64 +452,17 @@ public sealed class CameraController : Component
     private void UpdateWheel()
     {
         var wheel = Input.mouseScrollDelta.Y;
-        if (wheel == 0f || cam is null)
+        if (wheel < 0f)
         {
-            return;
+            zoomOutb = true;
+            zoomInb = false;
         }
-
-        // One notch, one step: a held zoom flag would carry the view on to the limit.
-        var factor = wheel > 0f ? wheelZoomRatio : 1f / wheelZoomRatio;
-        var next = Math.Clamp(cam.Zoom * factor, zoomMin, zoomMax);
-        ZoomAbout(Input.mousePosition, next);
+        else if (wheel > 0f)
+        {
+            zoomInb = true;
+            zoomOutb = false;
+        }
     }
-
-    /// <summary>Sets the zoom factor, keeping the map point under <paramref name="screen"/> where it is on the screen.</summary>
-    public void ZoomAbout(Vector2 screen, float zoomFactor)
-    {
-        if (cam is null)
-        {
-            return;
-        }
-
-        var before = cam.ScreenToWorldPoint(new Vector3(screen, 0f));
-        cam.Zoom = zoomFactor;
-        var after = cam.ScreenToWorldPoint(new Vector3(screen, 0f));
-        var position = Transform.position;
-        Transform.position = new Vector3(
-            Math.Clamp(position.X + before.X - after.X, westMin, eastMax),
-            Math.Clamp(position.Y + before.Y - after.Y, southMin, northMax),
-            position.Z);
-    }
-
-    // The view's half size in world units against the bounds' area: inside it where it fits, in its middle where not.
-    private void KeepViewInBounds()
-    {
-        if (cam is null)
-        {
-            return;
-        }
-
-        var halfHeight = cam.OrthographicSize;
-        var rect = cam.PixelRect;
-        var halfWidth = rect.Height > 0 ? halfHeight * rect.Width / rect.Height : 0f;
-        var position = Transform.position;
-        var x = Fit(position.X, westMin, eastMax, halfWidth);
-        var y = Fit(position.Y, southMin, northMax, halfHeight);
-        if (x != position.X)
-        {
-            vel.X = 0f;
-        }
-
-        if (y != position.Y)
-        {
-            vel.Y = 0f;
-        }
-
-        Transform.position = new Vector3(x, y, position.Z);
-    }
-
-    private static float Fit(float centre, float min, float max, float half) =>
-        max - min <= 2f * half ? (min + max) / 2f : Math.Clamp(centre, min + half, max - half);
 
     private void UpdatePinch()
     {
