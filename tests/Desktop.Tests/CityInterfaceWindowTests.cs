@@ -122,10 +122,6 @@ public class CityInterfaceWindowTests
 
         // Demolished from its window, the house leaves a ruin whose button opens the reclaim window.
         w.Tap(w.Ui.DetailsWindow.uiDemolishButton!);
-        w.StepSeconds(0.3f);
-        Assert.False(house.IsBuildingDemolished, "the demolish button only asks");
-        Shot(w, "13-demolish-question", size);
-        w.Tap(w.Ui.DetailsWindow.uiDemolishConfirm!.uiYes!);
         Assert.True(w.StepUntil(() => w.Ui.Hud.CanTweenAsSource));
         Assert.True(house.IsBuildingDemolished);
         var ruin = house.GetComponent<Reclaimer>()!.ReclaimButton!;

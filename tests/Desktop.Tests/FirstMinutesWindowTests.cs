@@ -163,8 +163,6 @@ public class FirstMinutesWindowTests
         var ruin = new[] { school, university }.First(b => w.TappablePoint(b.GetComponent<Ashgrove.Engine.Physics.Collider2D>()!) is not null);
         Open(w, ruin);
         w.Tap(window.uiDemolishButton!);
-        w.StepSeconds(0.3f);
-        w.Tap(window.uiDemolishConfirm!.uiYes!);
         BackToHud(w);
         Assert.True(ruin.IsBuildingDemolished);
         w.Tap(ruin.GetComponent<Reclaimer>()!.ReclaimButton!.GetComponent<Widget>()!);

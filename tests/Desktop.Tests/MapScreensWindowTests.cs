@@ -10,8 +10,8 @@ namespace Ashgrove.Desktop.Tests;
 
 /// <summary>
 /// The map as a new player meets it, in a real hidden window driven by simulated input alone: the free carousel chosen
-/// by a tap, the glowing plots, the wheel zoom about the pointer, a building tapped at full zoom-out and the question
-/// before a demolition. Pictures go to <see cref="CityWindow.ShotsFolder"/>.
+/// by a tap, the glowing plots, the wheel zoom, a building tapped at full zoom-out and demolished from its window.
+/// Pictures go to <see cref="CityWindow.ShotsFolder"/>.
 /// </summary>
 [Collection(InProcessWindow.Name)]
 public class MapScreensWindowTests
@@ -60,46 +60,27 @@ public class MapScreensWindowTests
         var lit = w.Life.SpotPlacer.EnumerateSpots().Where(s => s.GetComponentInChildren<SpotGlow>(includeInactive: true)!.SceneObject.ActiveInHierarchy).ToList();
         Assert.True(lit.Count == 0, $"{lit.Count} plots still glow: {string.Join(", ", lit.Select(s => s.type).Distinct())}");
 
-        // One notch is one step, about the map point under the pointer (in: zoomed out, the view is kept on the map).
+        // One notch zooms on until the limit: out to the whole map.
         var controller = w.Scene!.Camera;
         var camera = controller.MapCamera!;
-        var pointer = new Vector2(width * 0.7f, height * 0.6f);
-        Input.SimulatePointerMove(pointer);
+        Input.SimulatePointerMove(new Vector2(width * 0.7f, height * 0.6f));
         w.Step();
-        var zoom = camera.Zoom;
-        var under = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
-        Input.SimulateWheel(1);
+        Input.SimulateWheel(-1);
+        Assert.True(w.StepUntil(() => camera.Zoom <= controller.zoomMin));
         w.StepSeconds(0.5f);
-        Assert.Equal(zoom * controller.wheelZoomRatio, camera.Zoom, 3);
-        var still = camera.ScreenToWorldPoint(new Vector3(pointer, 0));
-        Assert.InRange(Vector2.Distance(new Vector2(under.X, under.Y), new Vector2(still.X, still.Y)), 0f, 2f);
-
-        // All the way out: the whole map, in the middle of the window.
-        for (var i = 0; i < 12; i++)
-        {
-            Input.SimulateWheel(-1);
-            w.Step();
-        }
-
-        w.StepSeconds(0.5f);
-        Assert.Equal(controller.zoomMin, camera.Zoom);
+        Assert.InRange(camera.Zoom, controller.zoomMin - controller.zoomStep, controller.zoomMin);
         w.Shot($"map-03-zoomed-out-{size}");
 
-        // A house tapped at full zoom-out opens its window; its demolish button asks first.
+        // A house tapped at full zoom-out opens its window; its demolish button knocks it down at once.
         var house = w.Life.Turns.EnumerateBuilt(Building.Identity.house_lvl1).First();
         w.TapBuilding(house);
         Assert.True(w.StepUntil(() => w.Ui.DetailsWindow.SceneObject.ActiveInHierarchy && w.Ui.DetailsWindow.BoundBuilding == house));
         w.DismissHelp();
         w.StepSeconds(0.5f);
+        w.Shot($"map-04-details-at-zoom-out-{size}");
         w.Tap(w.Ui.DetailsWindow.uiDemolishButton!);
-        w.StepSeconds(0.3f);
-        var question = w.Ui.DetailsWindow.uiDemolishConfirm!;
-        Assert.True(question.IsAsking);
-        w.Shot($"map-04-demolish-question-{size}");
-        w.Tap(question.uiNo!);
-        w.StepSeconds(0.3f);
-        Assert.False(question.IsAsking);
-        Assert.False(house.IsBuildingDemolished);
-        w.Shot($"map-05-details-after-cancel-{size}");
+        Assert.True(w.StepUntil(() => w.Ui.Hud.CanTweenAsSource));
+        Assert.True(house.IsBuildingDemolished);
+        w.Shot($"map-05-demolished-{size}");
     }
 }

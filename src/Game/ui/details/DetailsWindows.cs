@@ -118,35 +118,7 @@ public static class DetailsWindows
             yield.SceneObject.AddComponent<UIFellingYield>(f => f.uiWindow = details);
         }
 
-        details.uiDemolishConfirm = DemolishQuestion(window, details);
         return details;
-    }
-
-    // Over the whole window, so nothing behind it takes a tap while the question stands.
-    private static UIDemolishConfirm DemolishQuestion(SpriteWidget window, UIBuildingDetailsWindow details)
-    {
-        var cover = UIFactory.Panel(window, "Demolish question", WindowSize, "panel");
-        cover.Stretch();
-        cover.Color = new Color(0f, 0f, 0f, 0.55f);
-        cover.RaycastTarget = true;
-        var size = new Vector2(620f, 250f);
-        var box = CityPanels.Window(cover, "Question", size);
-        var question = CityPanels.Text(box, "Text", string.Empty, 24f, new Vector2(size.X - 60f, 110f), new Vector2(0.5f, 1f), new Vector2(0f, -30f),
-            TextAlignment.Center);
-        var label = question.GetComponent<Label>()!;
-        label.Wrap = true;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        var yes = CityPanels.TextButton(box, "Demolish", "ui_demolish", new Vector2(220f, 56f), new Vector2(0.5f, 0f), new Vector2(130f, 52f));
-        var no = CityPanels.TextButton(box, "Cancel", "ui_cancel", new Vector2(220f, 56f), new Vector2(0.5f, 0f), new Vector2(-130f, 52f));
-        var confirm = cover.SceneObject.AddComponent<UIDemolishConfirm>(c =>
-        {
-            c.uiWindow = details;
-            c.uiQuestion = question;
-            c.uiYes = yes;
-            c.uiNo = no;
-        });
-        cover.SceneObject.SetActive(false);
-        return confirm;
     }
 
     private static UIBuildingResourceUsage Table(SpriteWidget window, string name, string titleKey, Vector2 offset, int rows = RowsPerTable)

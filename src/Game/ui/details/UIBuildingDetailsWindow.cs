@@ -41,9 +41,6 @@ public class UIBuildingDetailsWindow : Component
     public UIBuildingTimerBinder? uiTimer;
     public UIPanelTransition? uiClosePanelTransition;
 
-    /// <summary>Asks before the demolish tap is passed on, when set.</summary>
-    public UIDemolishConfirm? uiDemolishConfirm;
-
     private OstrelBuilding? boundBuilding;
     private UIUpgradePanel? uiLastBoughtUpgrade;
     private TurnProcessing? listenedTurns;
@@ -75,8 +72,6 @@ public class UIBuildingDetailsWindow : Component
         {
             if (!Rebinding.Move(ref boundBuilding, value, Listen))
                 return;
-            // A question about the previous building never stays open over another.
-            uiDemolishConfirm?.Hide();
             uiStatus?.Bind(value);
             uiInputSelector?.Bind(value);
             onBind.Raise();
@@ -126,19 +121,7 @@ public class UIBuildingDetailsWindow : Component
         onBuyUpgrade.Raise(panel);
     }
 
-    public void OnDemolishButtonTapped()
-    {
-        if (uiDemolishConfirm is not null)
-        {
-            uiDemolishConfirm.Ask();
-            return;
-        }
-
-        onDemolishTapped.Raise();
-    }
-
-    /// <summary>The player said yes to the demolition.</summary>
-    public void ConfirmDemolish() => onDemolishTapped.Raise();
+    public void OnDemolishButtonTapped() => onDemolishTapped.Raise();
 
     public void RefreshPercentageBar()
     {
