@@ -6,10 +6,7 @@ using Ostrel;
 
 namespace Ashgrove.UI;
 
-/// <summary>
-/// Opens a help popup at the turn ends the balance data names, while the player keeps tooltips on, unless the player
-/// has already done what the popup asks.
-/// </summary>
+/// <summary>Opens a help popup at the turn ends the balance data names, while the player keeps tooltips on.</summary>
 public class UITurnBasedPopupController : Component
 {
     public UIPopupInstantiator? popupInstantiator;
@@ -25,24 +22,11 @@ public class UITurnBasedPopupController : Component
     public Template? prefabTurnPollution;
     public Template? prefabTurnResearch2;
 
-    /// <summary>The help topics that ask for one building: a city that has it needs no telling.</summary>
-    public static readonly IReadOnlyDictionary<string, Building.Identity> TopicBuildings = new Dictionary<string, Building.Identity>(StringComparer.Ordinal)
-    {
-        ["research"] = Building.Identity.university_lvl1,
-        ["education"] = Building.Identity.school_lvl1,
-        ["trade"] = Building.Identity.trading_centre_lvl1,
-    };
-
     private Action<ProcessedTurn>? turnEnded;
-
-    /// <summary>True when the topic asks for a building the city already has (standing or under construction).</summary>
-    public bool IsTopicDone(string name) =>
-        TopicBuildings.TryGetValue(name, out var identity) && turnProcessing is { } turns
-        && RuntimeValues.Get().GetBuilding(identity) is not null && turns.EnumerateBuilt(identity).Any(b => !b.IsBuildingDemolished);
 
     public void ShowPopForTurn(string name)
     {
-        if (Prefs.GetString(TooltipPreferences.ShowTooltips, "true") != "true" || IsTopicDone(name))
+        if (Prefs.GetString(TooltipPreferences.ShowTooltips, "true") != "true")
             return;
         if (popupInstantiator is null || GetPrefabFromName(name) is not { } prefab)
             return;

@@ -90,30 +90,6 @@ public sealed class TurnPopupTests
         Assert.Equal(ShippedTexts.Get("popup_help_turn_" + topic), BodyOf(popup));
     }
 
-    public static TheoryData<string, ulong, Building.Identity> DoneTopics => new()
-    {
-        { "research after a university", 40, Building.Identity.university_lvl1 },
-        { "education after a school", 60, Building.Identity.school_lvl1 },
-        { "trade after a trading centre", 100, Building.Identity.trading_centre_lvl1 },
-    };
-
-    // "Build a university" came though one stood: a topic asking for a building the city has opens nothing, and comes
-    // again when that building is gone.
-    [Theory]
-    [MemberData(nameof(DoneTopics))]
-    public void A_help_popup_whose_building_stands_is_skipped(string topic, ulong turn, Building.Identity identity)
-    {
-        using var city = WithTooltips();
-        var building = city.Place(identity);
-        EndTurn(city, turn);
-        Assert.True(Open(city) is null, topic);
-
-        building.Demolish(false, DemolishCause.Player);
-        city.Settle();
-        EndTurn(city, turn);
-        Assert.NotNull(Open(city));
-    }
-
     [Fact]
     public void Help_popups_stay_away_while_tooltips_are_off_and_a_new_topic_opens_the_generic_one()
     {
