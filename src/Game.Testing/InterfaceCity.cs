@@ -30,6 +30,8 @@ public sealed class InterfaceCity : IDisposable
 
     public CityBackend Backend => run.Scene!.Backend;
 
+    public CameraController Camera => run.Scene!.Camera;
+
     public Stats Stats => Life.Stats;
 
     public Values Values => RuntimeValues.Get();

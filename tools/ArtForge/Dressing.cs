@@ -45,7 +45,12 @@ public static class Dressing
         {
             output.Sprite(Buildings.SpotsAtlas, name, Spot(icons, kind, reclaimed));
         }
+
+        output.Sprite(Buildings.SpotsAtlas, GlowSprite, Glow(icons));
     }
+
+    /// <summary>The light over a plot a building can be placed on, while the player picks one.</summary>
+    public const string GlowSprite = "spot_glow";
 
     public static readonly (string Name, Building.BaseType Kind, bool Reclaimed)[] Spots =
     [
@@ -274,6 +279,36 @@ public static class Dressing
                 s.Iso.Post(s.Canvas, p, q, 0, 14, 3, Rgb.Hex("#a57c52"));
                 s.Iso.Post(s.Canvas, p, q, 11, 3, 3.4, Rgb.Hex("#e74c3c"));
             }
+        }
+
+        return s.Take();
+    }
+
+    // A warm light filling the plot's diamond, brightest at its rim, so plots read as targets from far out too.
+    private static SKBitmap Glow(IconSets icons)
+    {
+        var s = new Sketch(Buildings.Width, 176, icons, Category.Unknown);
+        s.Iso.Ground(s.Canvas, 0.1, 0.1, 1.9, 1.9, new Rgb(1, 0.93, 0.45, 0.30));
+        var corners = new[] { (0.1, 0.1), (1.9, 0.1), (1.9, 1.9), (0.1, 1.9) };
+        foreach (var (width, alpha) in new[] { (14.0, 0.22), (8.0, 0.45), (3.5, 0.95) })
+        {
+            using var rim = new SKPaint
+            {
+                Color = new Rgb(1, 0.95, 0.55, alpha).Sk,
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = (float)width,
+                StrokeJoin = SKStrokeJoin.Round,
+            };
+            using var path = new SKPath();
+            path.MoveTo(s.Iso.Pt(corners[0].Item1, corners[0].Item2));
+            foreach (var (p, q) in corners.Skip(1))
+            {
+                path.LineTo(s.Iso.Pt(p, q));
+            }
+
+            path.Close();
+            s.Canvas.DrawPath(path, rim);
         }
 
         return s.Take();

@@ -81,6 +81,9 @@ public static class CityInterfaceBuilder
 {
     public const string RootName = "UI Root";
     private const float BandHeight = 372f;
+
+    // The free buildings' band is lower than the build menu's: the map's plots, where they go, stay in view above it.
+    private const float FreeBandHeight = 256f;
     private const float TopBarHeight = 64f;
     private const float BottomBarHeight = 96f;
 
@@ -296,8 +299,9 @@ public static class CityInterfaceBuilder
     private static FreeParts FreeBuildings(UIRoot root, CityLife life, UIExplanationLabel explainer, bool isTutorial)
     {
         var freeRoot = Stretched(root, "Free Build Panel");
-        var (list, listPanel, catalogue, cataloguePanel, toDetails) = ListAndCatalogue(freeRoot, explainer);
-        CityPanels.Text(list, "Title", "ui_free_title", 26f, new Vector2(600f, 40f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), TextAlignment.Center)
+        var (list, listPanel, catalogue, cataloguePanel, toDetails) = ListAndCatalogue(freeRoot, explainer, FreeBandHeight);
+        // In the bottom row, which has no price to show, so the carousel takes the band's height.
+        CityPanels.Text(list, "Title", "ui_free_title", 24f, new Vector2(360f, 40f), new Vector2(0.5f, 0f), new Vector2(-40f, 30f), TextAlignment.Center)
             .GetComponent<Label>()!.Bold = true;
         var toList = cataloguePanel.SceneObject.AddComponent<UIPanelTransition>(t =>
         {
@@ -307,9 +311,9 @@ public static class CityInterfaceBuilder
         });
         CatalogueBack(catalogue, toList.PlayForward);
 
-        var carousel = BuildMenuPanels.BandCarousel(list, 104f, 300f);
+        var carousel = BuildMenuPanels.BandCarousel(list, 70f, FreeBandHeight - 8f);
         // Free buildings cost nothing: their strip shows no price.
-        var strip = BuildMenuPanels.BandStrip(list, 100f, catalogue, toDetails, builtCount: false, cost: false);
+        var strip = BuildMenuPanels.BandStrip(list, 90f, catalogue, toDetails, builtCount: false, cost: false);
         var content = carousel.Content.SceneObject;
         content.AddComponent<UIBuildSetDetailsCentered>(s => s.uiTarget = strip);
         var filler = content.AddComponent<UIBuildFreeItemsFiller>(f =>
@@ -320,7 +324,7 @@ public static class CityInterfaceBuilder
         });
         var buttonObject = BuildButton(freeRoot, "Free build button", "ui_free_place");
         // The free panel is hidden by its button when the button wakes (a new city shows it after the popups).
-        var panel = PanelKit.Slide(freeRoot.SceneObject, new Vector3(0f, -BandHeight, 0f));
+        var panel = PanelKit.Slide(freeRoot.SceneObject, new Vector3(0f, -FreeBandHeight, 0f));
         var button = buttonObject.SceneObject.AddComponent<UIBuildFreeButton>(b =>
         {
             b.turnsCanStartEvent = life.TurnsCanStart;
@@ -450,9 +454,9 @@ public static class CityInterfaceBuilder
 
     // The band of a carousel along the bottom and the catalogue window of its centred building, with the way from one to the other.
     private static (SpriteWidget List, UIPlayTweenOnEnable ListPanel, UIBuildingDetailsWindow Catalogue, UIPlayTweenOnEnable CataloguePanel,
-        UIPanelTransition ToCatalogue) ListAndCatalogue(Widget root, UIExplanationLabel explainer)
+        UIPanelTransition ToCatalogue) ListAndCatalogue(Widget root, UIExplanationLabel explainer, float bandHeight = BandHeight)
     {
-        var list = BuildMenuPanels.Band(root, "List", BandHeight);
+        var list = BuildMenuPanels.Band(root, "List", bandHeight);
         var catalogueRoot = Stretched(root, "Catalogue");
         var catalogue = DetailsWindows.Build(catalogueRoot, explainer, catalogue: true);
         var cataloguePanel = PanelKit.Slide(catalogueRoot.SceneObject, new Vector3(0f, -120f, 0f), deactivateOnAwake: true);

@@ -63,6 +63,12 @@ public sealed class SpotTemplate
         renderer.SetSprite(spriteAtlas, spriteName);
         var selector = spriteObject.AddComponent<BuildingSpriteSelector>();
 
+        // Made after the plot's own picture, so it is drawn over it.
+        var glowObject = new SceneObject("Glow", buttonObject.Transform);
+        var glow = glowObject.AddComponent<SpriteRenderer>();
+        glow.SetSprite(spriteAtlas, SpotGlow.SpriteName);
+        glowObject.AddComponent<SpotGlow>(g => g.glow = glow);
+
         var spot = root.AddComponent<OstrelSpot>();
         spot.type = type;
         spot.locations = locations;

@@ -16,8 +16,16 @@ namespace Ostrel;
 /// </summary>
 public sealed class BuildingTemplate
 {
-    /// <summary>The tap box of a building: one map tile.</summary>
+    /// <summary>One map tile: a cell of the tile map.</summary>
     public static readonly Vector2 TileSize = new(168, 88);
+
+    /// <summary>
+    /// The tap box of a building: its 2x2 plot and the lower part of its picture above it, so a tap on what the player
+    /// sees of a small building (the map zoomed out) reaches it. The building's position is the middle of its plot.
+    /// </summary>
+    public static readonly Vector2 TapSize = new(336, 320);
+
+    public static readonly Vector2 TapOffset = new(0, 72);
 
     private static readonly ConditionalWeakTable<Template, BuildingTemplate> Authored = new();
 
@@ -67,7 +75,8 @@ public sealed class BuildingTemplate
     {
         var root = new SceneObject("OstrelBuilding");
         var collider = root.AddComponent<BoxCollider2D>();
-        collider.Size = TileSize;
+        collider.Size = TapSize;
+        collider.Offset = TapOffset;
         var tap = root.AddComponent<ColliderTap>();
         // The building hands its clips over when it plays; the source holds none of its own.
         var sound = root.AddComponent<AudioSource>();

@@ -198,6 +198,7 @@ public static class BuildMenuPanels
             t.Enabled = false;
         });
         var item = root.AddComponent<UIBuildItem>(i => i.uiSprite = picture);
+        root.AddComponent<UIBuildItemCenterOnTap>();
         root.AddComponent<UIBuildItemRequirements>(r =>
         {
             r.uiItem = item;

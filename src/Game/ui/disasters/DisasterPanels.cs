@@ -171,7 +171,8 @@ public static class DisasterPanels
         bg.Place(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(10f, -6f), bg.Size);
         bg.RaycastTarget = true;
         var icons = UIFactory.Group(bg, "Icons", Vector2.Zero);
-        icons.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), Vector2.Zero);
+        // The table lays its icons down from its top-left corner: that corner sits inside the tile's padding.
+        icons.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(8f, -8f), Vector2.Zero);
         var table = icons.SceneObject.AddComponent<Table>(t =>
         {
             t.Columns = 0;

@@ -53,7 +53,10 @@ public static class FirstTimeTooltips
         return (buildPanel, buildings);
     }
 
-    /// <summary>An overlay of pages over the dimmed screen, each with its text and a next button; the last one closes it.</summary>
+    /// <summary>
+    /// An overlay of pages over the dimmed screen, each with its text and a next button; the last one closes it, and so
+    /// does a press outside the card, which goes on to what lies below.
+    /// </summary>
     public static Template Overlay(string name, IReadOnlyList<string> pages, bool panel) => new(name, () =>
     {
         var root = new SceneObject(name) { Layer = UIRoot.Layer };
@@ -61,7 +64,7 @@ public static class FirstTimeTooltips
         {
             t.Stretch();
             t.Color = new Color(0f, 0f, 0f, 0.45f);
-            t.RaycastTarget = true;
+            t.RaycastTarget = false;
         });
         var card = UIFactory.Panel(dim, "Card", CardSize, "tooltip");
         card.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
@@ -84,6 +87,11 @@ public static class FirstTimeTooltips
         }
 
         var next = CityPanels.TextButton(card, "Next", "tooltip_next", new Vector2(170f, 54f), new Vector2(1f, 0f), new Vector2(-20f, 18f));
+        root.AddComponent<TooltipsCloseOnTapOutside>(c =>
+        {
+            c.card = card;
+            c.tooltipsContainer = root;
+        });
         if (panel)
         {
             var pagesOf = root.AddComponent<TooltipsPanelManager>(m =>

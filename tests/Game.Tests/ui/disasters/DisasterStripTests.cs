@@ -106,6 +106,22 @@ public sealed class DisasterStripTests
         Assert.Equal([Disaster.Acidification], current.Shown);
     }
 
+    // The strip's icon hung half below its tile when a strike came before the HUD had ever laid out (at the start).
+    [Fact]
+    public void A_strike_at_the_start_stands_inside_the_strip_tile()
+    {
+        using var run = new Ashgrove.Game.Tests.scenes.CitySceneRun(AshgroveData.Location.Costal, new Api.Models.CityData(),
+            new Ashgrove.Scenes.CitySceneOptions { Disaster = Disaster.HeatWave });
+        var strip = run.Scene!.DisasterScreens.Strip;
+        Assert.True(run.Host.RunUntil(() => strip.disastersList.Count > 0, maxSeconds: 10));
+        run.Host.RunSeconds(1f);
+        run.Scene.DisasterScreens.Alert.Ok.Click();
+        run.Host.RunSeconds(1.5f);
+        var tile = strip.panelBg!.GetComponent<Widget>()!.WorldRect;
+        var icon = Assert.Single(strip.iconsContainer!.GetComponentsInChildren<SpriteWidget>(), s => s.IsAlive).WorldRect;
+        Assert.True(icon.Y >= tile.Y - 0.5f && icon.YMax <= tile.YMax + 0.5f, $"icon {icon} outside the tile {tile}");
+    }
+
     // The sea takes buildings at turn ends, long after its start was announced: its row counts the buildings in ruins.
     [Fact]
     public void A_continuous_disasters_row_counts_the_buildings_it_destroyed()

@@ -41,6 +41,35 @@ public sealed class FirstTimeTooltipTests
         Assert.Equal(shown ? "true" : "false", Prefs.GetString(TooltipPreferences.SeenBuildPanel));
     }
 
+    // The help over the build menu ate the player's next tap; a tap beside its card now closes it and does what it meant.
+    [Fact]
+    public void A_tap_beside_the_help_card_closes_it_and_reaches_what_lies_below()
+    {
+        using var city = new HudCity();
+        Prefs.SetString(TooltipPreferences.ShowTooltips, "true");
+        Prefs.SetString(TooltipPreferences.SeenBuildPanel, "false");
+        OpenBuildPanel(city);
+        city.Settle();
+        Assert.Equal(1, Overlays("Tooltip build panel"));
+        var carousel = city.Interface.BuildCarousel;
+        var second = carousel.Content.SceneObject.Children.Where(c => c.ActiveSelf).Skip(1).First();
+
+        PointerTaps.Tap(city.Host, city.Interface.Root.InterfaceToScreen(second.GetComponent<Widget>()!.WorldRect.Center));
+        city.Settle();
+        Assert.Equal(0, Overlays("Tooltip build panel"));
+        Assert.Same(second, carousel.Centered.Centered!.SceneObject);
+
+        // A tap on the card itself leaves the help up.
+        Prefs.SetString(TooltipPreferences.SeenBuildPanel, "false");
+        city.Interface.BuildPanel.SceneObject.SetActive(false);
+        city.Interface.BuildPanel.SceneObject.SetActive(true);
+        city.Settle();
+        var card = EngineObject.FindObjectsOfType<TooltipsPages>().Single().SceneObject.FindInDescendants("Card")!.GetComponent<Widget>()!;
+        PointerTaps.Tap(city.Host, city.Interface.Root.InterfaceToScreen(card.WorldRect.Center));
+        city.Settle();
+        Assert.Equal(1, Overlays("Tooltip build panel"));
+    }
+
     // A forest's help comes once; a house has its own; a house of level 2 counts as any other building.
     [Fact]
     public void The_details_window_shows_each_kind_of_help_once()
