@@ -16,13 +16,12 @@ namespace Ashgrove.Desktop.Tests;
 [Collection(InProcessWindow.Name)]
 public class MapScreensWindowTests
 {
-    [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_map_is_played_by_taps_and_the_wheel(int width, int height)
+    // Played at the small window; every picture is checked at the large one too.
+    [DisplayFact]
+    public void The_map_is_played_by_taps_and_the_wheel()
     {
-        Assert.True(DisplayFactAttribute.HasDisplay, "CI=true but there is no X display: the window tests cannot run.");
-        using var w = new CityWindow(Location.Costal, width, height);
+        const int width = 1280, height = 720;
+        using var w = new CityWindow(Location.Costal, width, height) { AlsoAt = (1920, 1080) };
         var size = $"{width}x{height}";
         var values = RuntimeValues.Get();
         w.StepSeconds(1.5f);

@@ -110,7 +110,7 @@ public sealed class DisasterStripTests
     [Fact]
     public void A_strike_at_the_start_stands_inside_the_strip_tile()
     {
-        using var run = new Ashgrove.Game.Tests.scenes.CitySceneRun(AshgroveData.Location.Costal, new Api.Models.CityData(),
+        using var run = new CitySceneRun(AshgroveData.Location.Costal, new Api.Models.CityData(),
             new Ashgrove.Scenes.CitySceneOptions { Disaster = Disaster.HeatWave });
         var strip = run.Scene!.DisasterScreens.Strip;
         Assert.True(run.Host.RunUntil(() => strip.disastersList.Count > 0, maxSeconds: 10));
