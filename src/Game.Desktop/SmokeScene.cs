@@ -19,14 +19,14 @@ public static class SmokeScene
 
     private static void Build()
     {
+        var map = new SceneObject("Ground").AddComponent<TileMap>();
         if (EngineHost.Current.Sprites is FileSpriteCatalog catalog)
         {
-            // Without art, the look of a placeholder comes from its atlas.
-            catalog.SetAtlasKind("tiles", PlaceholderKind.Tile);
+            // Without art, the look of a placeholder comes from its atlas; a tile fills its cell.
+            catalog.SetAtlasKind("tiles", PlaceholderKind.Tile, new Vector2(map.CellWidth, map.CellHeight));
             catalog.SetAtlasKind("buildings", PlaceholderKind.Building, new Vector2(168, 150), new Vector2(0.5f, 0.3f));
         }
 
-        var map = new SceneObject("Ground").AddComponent<TileMap>();
         map.Resize(Columns, Rows, layerCount: 1);
         for (var y = 0; y < Rows; y++)
         {

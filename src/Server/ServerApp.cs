@@ -80,6 +80,7 @@ public static class ServerApp
         ReportEndpoints.Map(app, context);
         GameConfigEndpoints.Map(app, context);
         DemoServerEndpoints.Map(app, context);
+        PageEndpoints.Map(app);
         app.Lifetime.ApplicationStopped.Register(() => db.DisposeAsync().AsTask().GetAwaiter().GetResult());
         context.Log.LogInformation("Storage: {Provider}, schema version {Version}", db.Provider, Migrations.Latest);
         return app;

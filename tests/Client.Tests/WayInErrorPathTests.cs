@@ -26,12 +26,17 @@ public sealed partial class WayInErrorPathTests(BackendServer server) : IClassFi
         ["wrong password"] = ((t, run) => t.WrongPassword(run), "Wrong user name or password."),
         ["a user name in use"] = ((t, run) => t.NameInUse(run), "This user name is already taken."),
         ["no e-mail at 14 or older"] = ((t, run) => t.NoEmail(run), "Please enter your e-mail address."),
+        ["a user name of spaces only"] = ((t, run) => t.Refused(run, "   ", ClientRun.Unique("blank") + "@example.org"), "A user name has 1 to 64 characters, and not only spaces."),
+        ["an e-mail without @"] = ((t, run) => t.Refused(run, ClientRun.Unique("noat"), "mara.example.org"), "This e-mail address is not valid: it needs an \"@\", as in name@example.org, and no spaces."),
+        ["an e-mail with a space"] = ((t, run) => t.Refused(run, ClientRun.Unique("space"), "mara @example.org"), "This e-mail address is not valid: it needs an \"@\", as in name@example.org, and no spaces."),
+        ["an e-mail that has an account"] = ((t, run) => t.Refused(run, ClientRun.Unique("second"), t.TakenEmail(run)), "This e-mail address already has an account. Sign in, or reset its password."),
         ["a wrong recovery code"] = ((t, run) => t.Recovery(run, rightCode: false), "The code is not right, or it has expired."),
         ["the right recovery code"] = ((t, run) => t.Recovery(run, rightCode: true), "Your password is changed. Go back and sign in with it."),
         ["a pin taken meanwhile"] = ((t, run) => t.FoundCity(run, samePosition: true), "This place is already taken. Pick another one."),
         ["a city name taken on the planet"] = ((t, run) => t.FoundCity(run, samePosition: false), "This city name is already taken. Pick another one."),
+        ["a city name of spaces only"] = ((t, run) => t.FoundCity(run, samePosition: false, name: "   "), "A city name has 1 to 64 characters, and not only spaces."),
         ["a join code that finds nothing"] = ((t, run) => t.UnknownCode(run), "No planet found."),
-        ["the backend away at start"] = ((t, run) => t.BackendAway(run), "The game could not finish starting: 0-n42. You can go on or try again."),
+        ["the backend away at start"] = ((t, run) => t.BackendAway(run), "The game server does not answer, so you cannot be signed in yet. \"Try again\" signs you in as soon as it answers; \"Go on\" opens the sign-in screen."),
     };
 
     public static TheoryData<string> Rows => new(Paths.Keys);
@@ -94,6 +99,32 @@ public sealed partial class WayInErrorPathTests(BackendServer server) : IClassFi
         return message;
     }
 
+    // What the backend refuses of a registration by a player 14 or older.
+    private string Refused(WayInRun run, string name, string email)
+    {
+        ToRegistration(run);
+        run.Type("Registration user name", name);
+        run.Type("Registration password", Password);
+        run.Type("Registration e-mail", email);
+        run.Find<Toggle>("Privacy toggle").Value = true;
+        run.Press("Registration button");
+        var box = run.Find<Widget>("Registration error");
+        var message = ErrorIn(run, "Registration error");
+
+        // Correcting the form takes the old message away.
+        run.Type("Registration user name", name + "x");
+        Assert.False(box.SceneObject.ActiveSelf);
+        Assert.Equal(SceneNames.RegistrationLogin, run.ActiveScene);
+        return message;
+    }
+
+    private string TakenEmail(WayInRun run)
+    {
+        var email = ClientRun.Unique("first") + "@example.org";
+        run.Client.Register(ClientRun.Unique("first"), email);
+        return email;
+    }
+
     private string Recovery(WayInRun run, bool rightCode)
     {
         var name = ClientRun.Unique("forgetful");
@@ -123,7 +154,7 @@ public sealed partial class WayInErrorPathTests(BackendServer server) : IClassFi
         return shown;
     }
 
-    private string FoundCity(WayInRun run, bool samePosition)
+    private string FoundCity(WayInRun run, bool samePosition, string? name = null)
     {
         // The player created a planet; before they found their city, someone else takes a place or the name.
         run.Client.Register();
@@ -149,7 +180,7 @@ public sealed partial class WayInErrorPathTests(BackendServer server) : IClassFi
         var pin = run.Find<World3dHelper>("Planet").landModel!.GetChild(0).SceneObject.GetComponent<PinPlanetController>()!;
         pin.ForceClick();
         run.Press("Confirm place button");
-        run.Type("City name", samePosition ? "My Town" : "Rival Town");
+        run.Type("City name", name ?? (samePosition ? "My Town" : "Rival Town"));
         run.Press("Create city button");
         if (samePosition)
         {
@@ -159,7 +190,12 @@ public sealed partial class WayInErrorPathTests(BackendServer server) : IClassFi
             return message;
         }
 
-        return run.Shown("Top error label");
+        var shown = run.Shown("Top error label");
+
+        // A refusal is the game's own message on the terminal, not an error.
+        Assert.DoesNotContain(run.Host.Logs.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(run.Host.Logs.Entries, e => e.Level == LogLevel.Info && e.Text.StartsWith("The city was not founded: ", StringComparison.Ordinal));
+        return shown;
     }
 
     private string UnknownCode(WayInRun run)

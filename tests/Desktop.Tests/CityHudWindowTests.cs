@@ -24,7 +24,7 @@ public class CityHudWindowTests
     [InlineData(1920, 1080)]
     public void The_hud_opens_and_closes_every_screen_by_taps(int width, int height)
     {
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"hud-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"hud-{width}x{height}");
         using var host = new RaylibHost(new MemoryPreferences(), new MemoryCredentialStore()) { ReadsDeviceInput = false };
         host.Http = new Ashgrove.Engine.Http.HttpClientTransport();
         host.OpenWindow(new WindowSettings { Hidden = true, TargetFps = 0, Width = width, Height = height });

@@ -66,7 +66,7 @@ public class DisasterScreensWindowTests
     private void Play(int width, int height, string name, Func<GameStart, string> inTheCity, string result)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-disasters-" + Guid.NewGuid().ToString("N"));
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"disasters-{name}-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"disasters-{name}-{width}x{height}");
         try
         {
             using var game = new GameStart(dataDir, pictures, (width, height));

@@ -43,6 +43,7 @@ public class FirstMinutesWindowTests
         {
             var panel = intro.GetComponent<UIPlayTweenOnEnable>()!;
             Assert.True(w.StepUntil(() => intro.ActiveInHierarchy && !panel.IsTweening), intro.Name + " never came");
+            ReadableText.AssertReadable(intro.Name);
             w.Tap(intro.GetComponentInChildren<WidgetInteractableButton>()!);
         }
 
@@ -51,6 +52,7 @@ public class FirstMinutesWindowTests
         {
             Assert.True(w.StepUntil(() => w.Ui.FreePanel.SceneObject.ActiveInHierarchy && !w.Ui.FreePanel.IsTweening
                 && w.Ui.FreeCarousel.Centered.Centered is not null));
+            ReadableText.AssertReadable("free buildings");
             var identity = w.Ui.FreeCarousel.Centered.Centered!.Identity;
             w.Tap(w.Ui.FreeButton);
             w.StepSeconds(0.5f);
@@ -65,8 +67,33 @@ public class FirstMinutesWindowTests
         // Disasters come at random and could take the buildings these minutes need: the check waits for another test.
         w.Life.Disasters.CancelCheckingForDisasters();
         w.Shot("first-01-started");
+        ReadableText.AssertReadable("first-01-started");
         foreach (var res in Priced)
             stats.SetResource(res, 3000);
+
+        // The energy bar's popup says what the number after its slash is; the happiness face what makes happiness.
+        w.Tap(CityWindow.Find<Widget>("Bar NRG"));
+        Assert.True(w.StepUntil(() => EngineObject.FindFirstObjectOfType<UIResourcePanelPopupController>() is { } p
+            && !p.GetComponent<UIPlayTweenOnEnable>()!.IsTweening), "the energy popup did not open");
+        var energy = EngineObject.FindFirstObjectOfType<UIResourcePanelPopupController>()!;
+        Assert.Contains("after the slash", energy.noStorageInfoLabel!.Text);
+        ReadableText.AssertReadable("energy popup");
+        w.Shot("first-01-energy");
+        w.Tap(energy.GetComponent<BackButtonReference>()!.button!.GetComponent<Widget>()!);
+        BackToHud(w);
+        w.Tap(w.Ui.TopBar.GetComponentInChildren<UIHappinessInfo>()!);
+        w.StepSeconds(0.4f);
+        Assert.True(w.Ui.Explainer.SceneObject.ActiveSelf, "the happiness face said nothing");
+        ReadableText.AssertReadable("happiness");
+        w.Shot("first-01-happiness");
+
+        // A forest's window says what felling it gives.
+        var forest = w.Life.Turns.EnumerateBuilt(ancient_forest).First(f => w.TappablePoint(f.GetComponent<Ashgrove.Engine.Physics.Collider2D>()!) is not null);
+        Open(w, forest);
+        Assert.StartsWith("Cutting it down gives", w.Ui.DetailsWindow.GetComponentInChildren<UIFellingYield>()!.GetComponent<Label>()!.Text);
+        ReadableText.AssertReadable("forest");
+        w.Shot("first-01-forest");
+        Close(w);
 
         // A house from the build menu: exactly its price is paid, and it stands once its countdown has run out.
         var house = Build(w, house_lvl1, "first-02-house");
@@ -80,6 +107,7 @@ public class FirstMinutesWindowTests
         Assert.Equal(house.GetSelectedInput()!.Select(a => a.Type), ShownResources(window.uiInput!));
         Assert.Equal(values.GetBuilding(house_lvl1)!.TurnOutput!.Select(a => a.Type), ShownResources(window.uiOutput!));
         w.Shot("first-03-details");
+        ReadableText.AssertReadable("first-03-details");
         Close(w);
 
         // The university and the school, then a tech and an education: each their price, and no more.
@@ -106,6 +134,7 @@ public class FirstMinutesWindowTests
         WaitTurnStart(w);
         Pay(w, ((Addon)addon.BoundUpgrade!).Cost, () => w.Tap(addon.uiBuyButton!));
         w.Shot("first-08-addon");
+        ReadableText.AssertReadable("first-08-addon");
         Assert.True(w.StepUntil(() => !house.IsBuildingOrAdding, 3 * (float)values.Constants.TurnSeconds),
             $"the addon is still being built: {house.AddonTimeLeft} left, {house.BuildTimeLeft} of building, adding {house.IsAddingAddon}");
         WaitTurnStart(w);
@@ -114,6 +143,7 @@ public class FirstMinutesWindowTests
         Pay(w, upgrade.BoundUpgrade!.GetUpgradeCost(), () => w.Tap(upgrade.uiBuyButton!));
         Assert.True(house.IsBuildingOrAdding);
         w.Shot("first-09-upgrade");
+        ReadableText.AssertReadable("first-09-upgrade");
         w.Tap(window.uiUpgrades.SceneObject.FindInDescendants("Close")!.GetComponent<Widget>()!);
         w.StepSeconds(1f);
         Close(w);
@@ -123,6 +153,7 @@ public class FirstMinutesWindowTests
         Assert.True(w.StepUntil(() => w.Scene.Hud.Statistics.Panel.SceneObject.ActiveSelf && !w.Scene.Hud.Statistics.Panel.IsTweening));
         Assert.Equal(values.ResourcesStatsOrder.Count, w.Scene.Hud.Statistics.Rows.SceneObject.ChildCount);
         w.Shot("first-10-statistics");
+        ReadableText.AssertReadable("first-10-statistics");
         w.Tap(w.Scene.Hud.Statistics.Close);
         BackToHud(w);
 
@@ -138,10 +169,12 @@ public class FirstMinutesWindowTests
         var reclaim = w.Ui.Root.SceneObject.GetComponentInChildren<UIReclaimWindow>()!;
         Assert.Same(ruin, reclaim.Demolishable);
         w.Shot("first-12-reclaim");
+        ReadableText.AssertReadable("first-12-reclaim");
         WaitTurnStart(w);
         Pay(w, ruin.GetReclaimData()!.ReclaimCost, () => w.Tap(reclaim.uiConfirmButton!));
         Assert.True(ruin.ReclaimTimeLeft > TimeSpan.Zero);
         w.Shot("first-13-reclaiming");
+        ReadableText.AssertReadable("first-13-reclaiming");
     }
 
     // Picks the building in the build menu (its category, then a drag onto it), places it on a plot, and checks the price.
@@ -154,6 +187,7 @@ public class FirstMinutesWindowTests
         var opened = w.StepUntil(() => w.Ui.BuildPanel.SceneObject.ActiveInHierarchy && w.Ui.BuildCarousel.Centered.Centered is not null
             && !w.Ui.BuildPanel.uiBuild!.IsTweening);
         w.Shot(shot + "-opening");
+        ReadableText.AssertReadable(shot + "-opening");
         Assert.True(opened, "the build menu did not open");
         w.DismissHelp();
         for (var i = 0; i < 12 && w.Ui.BuildCarousel.Centered.Centered!.Data!.Category != data.Category; i++)
@@ -172,6 +206,7 @@ public class FirstMinutesWindowTests
 
         Assert.Equal(identity, w.Ui.BuildCarousel.Centered.Centered!.Identity);
         w.Shot(shot + "-menu");
+        ReadableText.AssertReadable(shot + "-menu");
         var built = w.Life.Turns.EnumerateBuilt(identity).ToList();
         WaitTurnStart(w);
         Pay(w, data.Cost, () =>
@@ -182,6 +217,7 @@ public class FirstMinutesWindowTests
         });
         BackToHud(w);
         w.Shot(shot);
+        ReadableText.AssertReadable(shot);
         return w.Life.Turns.EnumerateBuilt(identity).Except(built).Single();
     }
 
@@ -224,6 +260,7 @@ public class FirstMinutesWindowTests
             w.StepSeconds(0.8f);
         }
 
+        ReadableText.AssertReadable("research " + id);
         Assert.True(panel.uiInvestButton!.interactable, id + " cannot be bought");
         WaitTurnStart(w);
         Pay(w, [new ResourceAmount(Resource.MON, tech.Cost)], () => w.Tap(panel.uiInvestButton));
@@ -248,6 +285,7 @@ public class FirstMinutesWindowTests
         Pay(w, [new ResourceAmount(Resource.MON, tech.Cost)], () => w.Tap(row.buyButton));
         Assert.True(row.acquiredContainer!.ActiveSelf);
         w.Shot(shot);
+        ReadableText.AssertReadable(shot);
         w.Tap(hud.Education.Close);
         BackToHud(w);
     }
@@ -299,6 +337,7 @@ public class FirstMinutesWindowTests
         Assert.True(w.StepUntil(() => popup.ActiveInHierarchy && !panel.IsTweening), popup.Name + " never slid in");
         helpSeen.Add(popup.Name);
         w.Shot("first-help-" + popup.Name);
+        ReadableText.AssertReadable("first-help-" + popup.Name);
         w.Tap(popup.GetComponent<BackButtonReference>()!.button!.GetComponent<Widget>()!);
         Assert.True(w.StepUntil(() => w.Ui.Hud.CanTweenAsSource));
     }

@@ -19,7 +19,7 @@ public class TutorialWindowTests
     public void The_tutorial_opened_by_the_program_draws_and_is_played_to_its_end_by_taps()
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-tutorial-" + Guid.NewGuid().ToString("N"));
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", "tutorial");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, "tutorial");
         try
         {
             using var game = new GameStart(dataDir, pictures, (1280, 720), args: ["--scene", SceneNames.CreateTutorial]);

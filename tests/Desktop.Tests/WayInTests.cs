@@ -29,7 +29,7 @@ public class WayInTests
     public void A_new_player_goes_from_the_first_frame_into_a_new_city_and_the_next_start_goes_straight_back(int width, int height)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-wayin-" + Guid.NewGuid().ToString("N"));
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"way-in-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"way-in-{width}x{height}");
         try
         {
             var (buildings, shots) = FirstStart(dataDir, pictures, (width, height));
@@ -97,7 +97,8 @@ public class WayInTests
         game.Tap("Logout yes");
         game.UntilScene(SceneNames.RegistrationLogin);
         game.Settle(game.Find<Widget>("Login panel"));
-        game.Type("Login user name", Player);
+        // The name this computer remembers is offered again.
+        Assert.Equal(Player.ToLowerInvariant(), game.Find<InputField>("Login user name").Text);
         game.Type("Login password", Password);
         game.Tap("Login eye");
         game.Window.Step(5);

@@ -21,7 +21,7 @@ public class WidgetsEffectsPageTests
     [InlineData(1920, 1080)]
     public void The_effects_page_answers_spinning_switching_tapping_clicking_capturing_and_the_weather(int width, int height)
     {
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"effects-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"effects-{width}x{height}");
         var window = SceneWindow.Open(out var opened, WidgetsScene.Register, WidgetsScene.Name, width, height);
         using var host = opened;
 

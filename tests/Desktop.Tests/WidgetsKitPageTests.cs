@@ -19,7 +19,7 @@ public class WidgetsKitPageTests
     [InlineData(1920, 1080)]
     public void The_kit_page_answers_typing_dragging_toggling_pressing_and_its_popup(int width, int height)
     {
-        var pictures = Path.Combine(AppContext.BaseDirectory, "screenshots", $"kit-{width}x{height}");
+        var pictures = Path.Combine(CityWindow.ShotsFolder, $"kit-{width}x{height}");
         var window = SceneWindow.Open(out var opened, WidgetsScene.Register, WidgetsScene.Name, width, height);
         using var host = opened;
 

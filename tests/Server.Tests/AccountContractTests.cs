@@ -42,6 +42,23 @@ public abstract class AccountContractTests(ServerFixture f)
         (await anon.Post("/api/users/recover-password/nobody%40example.org/en", new { email = "nobody@example.org", locale = "en" })).Error(404, 207);
         (await anon.Post("/api/users/register/en", new { username = ServerFixture.Unique("Dup"), plainPassword = "x", email = p.Email, privacyAccepted = true, newsletterAccepted = false, locale = "en" }))
             .Error(400, 204);
+
+        // A field the server refuses says which one it is.
+        object Registration(string username, string password, string email) =>
+            new { username, plainPassword = password, email, privacyAccepted = true, newsletterAccepted = false, locale = "en" };
+        (await anon.Post("/api/users/register/en", Registration("   ", "x", ""))).Error(400, 210);
+        (await anon.Post("/api/users/register/en", Registration(new string('n', 65), "x", ""))).Error(400, 210);
+        (await anon.Post("/api/users/register/en", Registration(ServerFixture.Unique("Pw"), "", ""))).Error(400, 211);
+        (await anon.Post("/api/users/register/en", Registration(ServerFixture.Unique("Mail"), "x", "mara.example.org"))).Error(400, 212);
+    }
+
+    [ProviderFact]
+    public async Task The_privacy_terms_are_a_plain_page_for_anyone()
+    {
+        var page = await f.Client().Get("/privacy");
+        Assert.Equal(200, page.Status);
+        Assert.StartsWith("text/plain", page.ContentType, StringComparison.Ordinal);
+        Assert.Contains("e-mail", page.Text, StringComparison.Ordinal);
     }
 
     [ProviderFact]

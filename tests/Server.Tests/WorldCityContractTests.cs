@@ -57,6 +57,8 @@ public abstract class WorldCityContractTests(ServerFixture f)
         (await other.Api.Post($"/api/worlds/{w}/cities/new", new { name = "Far", position = 4, locationName = "Urban" })).Error(400, 400);
         (await other.Api.Post($"/api/worlds/{w}/cities/new", new { name = "Odd", position = 2, locationName = "Moon" })).Error(400, 400);
         (await owner.Api.Post($"/api/worlds/{w}/cities/new", new { name = "Second", position = 2, locationName = "Urban" })).Error(400, 400);
+        (await other.Api.Post($"/api/worlds/{w}/cities/new", new { name = "   ", position = 2, locationName = "Urban" })).Error(400, 213);
+        (await other.Api.Post($"/api/worlds/{w}/cities/new", new { name = new string('c', 65), position = 2, locationName = "Urban" })).Error(400, 213);
         (await other.Api.Post("/api/worlds/987654321/cities/new", new { name = "Lost", position = 1, locationName = "Urban" })).Error(404, 404);
 
         await Players.CityAsync(other, w, 2);

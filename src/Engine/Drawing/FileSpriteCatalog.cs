@@ -29,13 +29,13 @@ public sealed class FileSpriteCatalog : ISpriteCatalog
     /// <summary>Called with the atlas and the reason when its borders.json cannot be read (the log, in a host).</summary>
     public Action<string, string>? BorderFileProblem { get; set; }
 
-    /// <summary>Placeholder sizes by kind when the atlas does not give one.</summary>
+    /// <summary>
+    /// Placeholder sizes by kind when the atlas does not give one. Map pieces (tiles, buildings, decorations) have
+    /// no size of their own here: the game that draws a map gives its atlases the sizes of its cells.
+    /// </summary>
     public static Vector2 DefaultSize(PlaceholderKind kind) => kind switch
     {
-        PlaceholderKind.Tile => new Vector2(168, 88),
-        PlaceholderKind.Building => new Vector2(336, 300),
         PlaceholderKind.Icon => new Vector2(64, 64),
-        PlaceholderKind.Decoration => new Vector2(168, 120),
         PlaceholderKind.Effect => new Vector2(96, 96),
         PlaceholderKind.Widget => new Vector2(200, 60),
         PlaceholderKind.Flat => new Vector2(64, 64),

@@ -12,7 +12,7 @@ public enum PlaceholderKind
     /// <summary>A filled rectangle with a frame; anything without a better guess.</summary>
     Generic,
 
-    /// <summary>A flat diamond filling the quad (ground tiles, 168 x 88).</summary>
+    /// <summary>A flat diamond filling the quad (ground tiles).</summary>
     Tile,
 
     /// <summary>A block standing on a diamond (buildings, spots, ruins).</summary>

@@ -16,18 +16,4 @@ public static class GameEventExtensions
 
         gameEvent.Add(Once);
     }
-
-    /// <summary>Hands <paramref name="current"/> to the listener at once when there is one, else the next raise's argument only.</summary>
-    public static void NowOrOnce<T>(this GameEvent<T> gameEvent, T? current, Action<T> listener)
-        where T : class
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        if (current is not null)
-        {
-            listener(current);
-            return;
-        }
-
-        gameEvent.AddOnce(listener);
-    }
 }

@@ -5,7 +5,7 @@ namespace Ashgrove.Engine;
 /// through this and never through the order in which the scene wakes. The field that holds it is only a key:
 /// the instance and the waiting actions belong to the current <see cref="EngineHost"/>, so a new host starts
 /// with none and two hosts never share one. A published scene object that has been destroyed counts as absent.
-/// <code>private static readonly DeferredInstance&lt;Stats&gt; instance = new();</code>
+/// <code>private static readonly DeferredInstance&lt;Stats&gt; registry = new();</code>
 /// </summary>
 public sealed class DeferredInstance<T>
     where T : class

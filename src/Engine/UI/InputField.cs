@@ -187,6 +187,7 @@ public sealed class InputField : Component, IPointerDownHandler, IDragHandler, I
         IsFocused = false;
         editor.MoveTo(editor.Caret);
         repeating = KeyCode.None;
+        KeepCaretInView();
         ForceLabelUpdate();
         onEndEdit.Raise(editor.Text);
     }
@@ -220,11 +221,49 @@ public sealed class InputField : Component, IPointerDownHandler, IDragHandler, I
 
     protected override void Update()
     {
-        if (!IsFocused)
+        if (IsFocused)
+        {
+            HandleKeys();
+            KeepCaretInView();
+        }
+    }
+
+    /// <summary>
+    /// Shifts a single line so that the caret stays inside the field while typing runs past its width; without the
+    /// keyboard the line shows from its start.
+    /// </summary>
+    private void KeepCaretInView()
+    {
+        if (textLabel is not { } label || editor.MultiLine)
         {
             return;
         }
 
+        if (!IsFocused)
+        {
+            label.ScrollX = 0f;
+            return;
+        }
+
+        var layout = label.Layout;
+        var width = label.LocalRect.Width - CaretWidth;
+        var caretX = layout.CaretPosition(editor.Caret).X;
+        var scroll = label.ScrollX;
+        if (caretX - scroll > width)
+        {
+            scroll = caretX - width;
+        }
+        else if (caretX < scroll)
+        {
+            scroll = caretX;
+        }
+
+        // Deleting from the end brings the text back rather than leave the field's right part empty.
+        label.ScrollX = Math.Clamp(scroll, 0f, MathF.Max(0f, layout.Width - width));
+    }
+
+    private void HandleKeys()
+    {
         var ui = UISystem.For(Host);
         if (ui.Selected != this)
         {

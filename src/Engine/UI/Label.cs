@@ -103,6 +103,9 @@ public class Label : Widget
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
 
+    /// <summary>How far the text is shifted left, in interface units (a field scrolls its line to the caret).</summary>
+    public float ScrollX { get; set; }
+
     /// <summary>Line height as a multiple of <see cref="FontSize"/>.</summary>
     public float LineSpacing
     {
@@ -288,7 +291,7 @@ public class Label : Widget
             VerticalAlignment.Bottom => rect.Y + height,
             _ => rect.YMax,
         };
-        return new Vector2(rect.X, y);
+        return new Vector2(rect.X - ScrollX, y);
     }
 
     private void EnsureLayout()

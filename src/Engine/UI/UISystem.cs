@@ -521,6 +521,7 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
 
         if (!dragging && dragTarget is not null && Alive(dragTarget) && Vector2.Distance(position, data.PressPosition) > DragThreshold)
         {
+            dragTarget = CrossAxisOwner(dragTarget, position - data.PressPosition);
             dragging = true;
             data.IsDragging = true;
             Call(dragTarget, static (h, e) => h.OnBeginDrag(e));
@@ -565,6 +566,20 @@ public sealed class UISystem : IFrameSystem, IPointerOverUI
     }
 
     /// <summary>The first enabled component of that kind on the object or above it, up to its root.</summary>
+    // A view that scrolls one way hands a drag mostly the other way to the view it sits in, so a list inside a
+    // scrolling strip still lets the strip be dragged across it.
+    private static IDragHandler CrossAxisOwner(IDragHandler target, Vector2 moved)
+    {
+        while (target is ScrollView { Axes: not ScrollAxes.Both } view
+            && (view.Axes == ScrollAxes.Vertical ? MathF.Abs(moved.X) > MathF.Abs(moved.Y) : MathF.Abs(moved.Y) > MathF.Abs(moved.X))
+            && Find<IDragHandler>(view.SceneObject.Parent) is { } outer)
+        {
+            target = outer;
+        }
+
+        return target;
+    }
+
     private static T? Find<T>(SceneObject? from)
         where T : class
     {

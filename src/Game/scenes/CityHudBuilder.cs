@@ -70,7 +70,7 @@ public static class CityHudBuilder
         var hud = ui.Hud;
         var top = ui.TopBar;
         var bottom = ui.BottomBar;
-        var bars = HudPanels.BuildStrip(top);
+        var bars = HudPanels.BuildStrip(top, ui.Explainer);
 
         var container = new SceneObject("PopupContainer", root.Transform) { Layer = root.SceneObject.Layer }
             .AddComponent<UIInstantiateAndTransition>();

@@ -110,6 +110,7 @@ public static class CityInterfaceBuilder
         var (list, listPanel, catalogue, cataloguePanel, toCatalogue) = ListAndCatalogue(buildRoot, explainer);
         var (category, carousel, details) = BuildList(list, catalogue, toCatalogue);
         var buildButton = BuildButton(buildRoot, "Build button", "ui_build_place");
+        RefusalCaption.Author(buildButton);
         var buildPanel = PanelKit.Slide(buildRoot.SceneObject, new Vector3(0f, -BandHeight, 0f), deactivateOnAwake: true);
         var build = buildButton.SceneObject.AddComponent<UIBuildButton>(b =>
         {
@@ -411,15 +412,17 @@ public static class CityInterfaceBuilder
         var obj = new SceneObject("Explanation label", root.Transform) { Layer = UIRoot.Layer };
         var background = obj.AddComponent<SpriteWidget>(s =>
         {
-            s.SpriteName = "tooltip";
+            // Opaque and dark, so the text reads over the bright map.
+            s.SpriteName = "panel_dark";
             s.Type = SpriteType.Sliced;
             s.Size = new Vector2(360f, 60f);
             s.Pivot = new Vector2(0.5f, 0f);
         });
         var label = UIFactory.Label(background, "Label", string.Empty, 19f, new Vector2(340f, 50f), TextAlignment.Center);
-        label.Color = UIFactory.DarkText;
+        label.Color = UIFactory.TextColor;
         label.Overflow = TextOverflow.ResizeHeight;
-        label.Pivot = new Vector2(0.5f, 0f);
+        // Held at the bottom of its box, which grows upwards around it.
+        label.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(340f, 50f));
         var fitter = obj.AddComponent<BackgroundFitter>(f => f.Target = label.SceneObject);
         obj.AddComponent<Panel>();
         obj.AddComponent<TweenAlpha>(t =>

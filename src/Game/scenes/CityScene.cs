@@ -144,7 +144,7 @@ public static class CityScene
     {
         if (EngineHost.Current.Sprites is not FileSpriteCatalog catalog)
             return;
-        catalog.SetAtlasKind(TilesAtlas, PlaceholderKind.Tile);
+        catalog.SetAtlasKind(TilesAtlas, PlaceholderKind.Tile, BuildingTemplate.TileSize);
         catalog.SetAtlasKind(SpotsAtlas, PlaceholderKind.Tile, SpotSize, new Vector2(0.5f, 0.5f));
         catalog.SetAtlasKind(BuildingsAtlas, PlaceholderKind.Building, BuildingSize, BuildingPivot);
     }

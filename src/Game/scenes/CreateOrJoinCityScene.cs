@@ -67,6 +67,7 @@ public static class CreateOrJoinCityScene
         var step2 = Tile(root, "Create tile step 2");
         LocationTile(step2, withName: false);
         var name = ScreenKit.Field(step2, "City name", "city_name", 40, 300, new Vector2(440, 52));
+        name.CharacterLimit = CreateCityManager.CityNameMaxLength;
         var insert = ScreenKit.Text(step2, "Insert label", "city_insert_name", 40, 362, new Vector2(440, 40), 18f, TextAlignment.Center);
         insert.GetComponent<Label>()!.Color = UIFactory.DarkText;
         var error = ScreenKit.Text(step2, "Error label", "city_taken_error", 40, 362, new Vector2(440, 40), 18f, TextAlignment.Center);

@@ -33,10 +33,11 @@ public static class RegistrationLoginScene
         manager.ignoreOrTryAgain = ScreenKit.IgnoreOrTryAgain(root);
 
         BuildLogin(root, manager);
-        BuildQuestion(root, manager);
-        BuildRegistration(root, manager);
+        var relayout = BuildRegistration(root, manager);
+        BuildQuestion(root, manager, relayout);
         BuildRecover(root, manager, api);
         BuildStageSwitch(root, manager.canvasLogin!);
+        manager.webViewManager = BuildWebView(root);
         return manager;
     }
 
@@ -48,7 +49,9 @@ public static class RegistrationLoginScene
         slide.OnAnimationOutCompleteEvent.Add(m.OnLoginSlidOut);
         Title(panel, "login_title");
         m.usernameInputLogin = ScreenKit.Field(panel, "Login user name", "login_username", Left, 100, FieldSize);
+        m.usernameInputLogin.CharacterLimit = RegistrationLoginManager.UsernameMaxLength;
         m.passwordInputLogin = ScreenKit.Field(panel, "Login password", "login_password", Left, 166, FieldSize - new Vector2(60, 0), password: true);
+        m.passwordInputLogin.CharacterLimit = RegistrationLoginManager.PasswordMaxLength;
         m.usernameInputLogin.SelectOnTab = m.passwordInputLogin;
         m.passwordInputLogin.onSubmit.Add(_ => m.DoLogin());
         EyeButton(panel, "Login eye", m.passwordInputLogin, Left + 470, 166);
@@ -58,19 +61,26 @@ public static class RegistrationLoginScene
         ScreenKit.KeyButton(panel, "Forgot button", "login_forgot", Left, 452, new Vector2(520, 52), m.ShowRecoverScreenFromLogin, "button_disabled");
     }
 
-    private static void BuildQuestion(UIRoot root, RegistrationLoginManager m)
+    private static void BuildQuestion(UIRoot root, RegistrationLoginManager m, Action relayoutRegistration)
     {
-        var (holder, panel, slide) = ScreenKit.SlidingPanel(root, "Question", new Vector2(600, 320), new Vector2(900, 0));
+        var (holder, panel, slide) = ScreenKit.SlidingPanel(root, "Question", new Vector2(600, 380), new Vector2(900, 0));
         holder.SetActive(false);
         m.canvasQuestion = holder;
+        // The answer has shown or hidden the grown-ups' rows by now.
+        slide.OnAnimationOutCompleteEvent.Add(relayoutRegistration);
         slide.OnAnimationOutCompleteEvent.Add(m.OnQuestionScreenHide);
         Title(panel, "age_title");
         ScreenKit.Text(panel, "Age question", "age_question", Left, 90, new Vector2(520, 70), 20f, TextAlignment.Center);
         ScreenKit.KeyButton(panel, "Under 14 button", "age_under14", Left, 200, new Vector2(250, 64), m.OnLess14Click);
         ScreenKit.KeyButton(panel, "Over 14 button", "age_over14", Left + 270, 200, new Vector2(250, 64), m.OnMore14Click);
+        ScreenKit.KeyButton(panel, "Question back button", "back", Left, 292, new Vector2(520, 52), m.OnQuestionBackClicked, "button_disabled");
     }
 
-    private static void BuildRegistration(UIRoot root, RegistrationLoginManager m)
+    // The rows of the form, one under the other; the rows a player under 14 does not fill take no room.
+    private const float RowHeight = 58f;
+    private const float RowsTop = 90f;
+
+    private static Action BuildRegistration(UIRoot root, RegistrationLoginManager m)
     {
         var (holder, panel, slide) = ScreenKit.SlidingPanel(root, "Registration", new Vector2(600, 640), new Vector2(900, 0));
         holder.SetActive(false);
@@ -80,18 +90,61 @@ public static class RegistrationLoginScene
         hint.GetComponent<Label>()!.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(900, 30));
         hint.GetComponent<Label>()!.Color = UIFactory.MutedText;
         Title(panel, "registration_title");
-        m.usernameInput = ScreenKit.Field(panel, "Registration user name", "login_username", Left, 90, FieldSize);
-        m.passwordInput = ScreenKit.Field(panel, "Registration password", "login_password", Left, 152, FieldSize - new Vector2(60, 0), password: true);
-        EyeButton(panel, "Registration eye", m.passwordInput, Left + 470, 152);
-        m.emailInput = ScreenKit.Field(panel, "Registration e-mail", "registration_email", Left, 214, FieldSize);
+
+        var rows = UIFactory.Group(panel, "Registration rows", Vector2.Zero);
+        rows.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Left, -RowsTop), Vector2.Zero);
+        var grid = rows.SceneObject.AddComponent<Grid>(g =>
+        {
+            g.Arrangement = GridArrangement.Vertical;
+            g.CellWidth = FieldSize.X;
+            g.CellHeight = RowHeight;
+        });
+
+        m.usernameInput = Row(ScreenKit.Field(rows, "Registration user name", "login_username", 0, 0, FieldSize));
+        m.usernameInput.CharacterLimit = RegistrationLoginManager.UsernameMaxLength;
+        var passwordRow = Row(UIFactory.Group(rows, "Registration password row", FieldSize));
+        m.passwordInput = ScreenKit.Field(passwordRow, "Registration password", "login_password", 0, 0, FieldSize - new Vector2(60, 0), password: true);
+        m.passwordInput.CharacterLimit = RegistrationLoginManager.PasswordMaxLength;
+        EyeButton(passwordRow, "Registration eye", m.passwordInput, 470, 0);
+        m.emailInput = Row(ScreenKit.Field(rows, "Registration e-mail", "registration_email", 0, 0, FieldSize));
+        m.emailInput.CharacterLimit = RegistrationLoginManager.EmailMaxLength;
         m.usernameInput.SelectOnTab = m.passwordInput;
         m.passwordInput.SelectOnTab = m.emailInput;
-        m.togglePrivacy = ScreenKit.Check(panel, "Privacy toggle", "registration_privacy", Left, 280, 380);
-        ScreenKit.KeyButton(panel, "Privacy terms button", "registration_privacy_read", Left + 390, 276, new Vector2(130, 38), m.OpenPrivacyPolicy, "button_disabled");
-        m.toggleNewsletter = ScreenKit.Check(panel, "Newsletter toggle", "registration_newsletter", Left, 326, 520);
-        m.errorBox = ScreenKit.ErrorBox(panel, "Registration error", Left, 370, new Vector2(520, 60));
-        ScreenKit.KeyButton(panel, "Registration button", "registration_button", Left, 440, new Vector2(520, 60), m.DoRegistration);
-        ScreenKit.KeyButton(panel, "Registration back button", "back", Left, 524, new Vector2(520, 52), m.OnRegistrationBackClicked, "button_disabled");
+        m.togglePrivacy = Row(ScreenKit.Check(rows, "Privacy toggle", "registration_privacy", 0, 0, FieldSize.X, 38));
+        m.toggleNewsletter = Row(ScreenKit.Check(rows, "Newsletter toggle", "registration_newsletter", 0, 0, FieldSize.X, 38));
+        ButtonRow(rows, "Privacy terms button", "registration_privacy_read", 44, m.OpenPrivacyPolicy, "button_disabled");
+        // The row stays while its box is hidden, so the buttons below do not jump when a message shows.
+        var errorRow = Row(UIFactory.Group(rows, "Registration error row", new Vector2(FieldSize.X, 54)));
+        m.errorBox = ScreenKit.ErrorBox(errorRow, "Registration error", 0, 0, new Vector2(FieldSize.X, 54));
+        ButtonRow(rows, "Registration button", "registration_button", 54, m.DoRegistration);
+        ButtonRow(rows, "Registration back button", "back", 50, m.OnRegistrationBackClicked, "button_disabled");
+
+        // The panel ends below its last row.
+        void Relayout()
+        {
+            grid.Reposition();
+            panel.Size = new Vector2(panel.Size.X, RowsTop + (grid.GetChildList().Count * RowHeight) + 16f);
+        }
+
+        Relayout();
+        return Relayout;
+    }
+
+    // A button grows from its middle when pointed at, so it sits in a row of its own size rather than being one.
+    private static void ButtonRow(Widget rows, string name, string key, float height, Action onClick, string sprite = "button")
+    {
+        var size = new Vector2(FieldSize.X, height);
+        var row = Row(UIFactory.Group(rows, name + " row", size));
+        ScreenKit.KeyButton(row, name, key, 0, 0, size, onClick, sprite);
+    }
+
+    // A row of the form: its top-left corner on its cell's.
+    private static T Row<T>(T item)
+        where T : Component
+    {
+        var widget = item as Widget ?? item.GetComponent<Widget>()!;
+        widget.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, widget.Size);
+        return item;
     }
 
     private static void BuildRecover(UIRoot root, RegistrationLoginManager m, ApiManager api)
@@ -134,6 +187,35 @@ public static class RegistrationLoginScene
         recover.emailRecoverInput = m.emailRecoverInput;
         recover.codeRecoverInput = codeField;
         recover.passwordRecoverInput = newPassword;
+    }
+
+    // The frame in which pages of the backend (the privacy terms) are read, over everything else.
+    private static WebViewManager BuildWebView(UIRoot root)
+    {
+        var holder = UIFactory.Group(root, "Web view", Vector2.Zero);
+        holder.Stretch();
+        holder.Depth = 60;
+        var dim = UIFactory.Panel(holder, "Web view background", Vector2.Zero, "panel_dark");
+        dim.Stretch();
+        dim.Color = new Color(0, 0, 0, 0.7f);
+        dim.RaycastTarget = true;
+        var size = new Vector2(900, 600);
+        var frame = UIFactory.Panel(holder, "Web view frame", size);
+        frame.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 30), size);
+        var page = UIFactory.Group(frame, "Web view page", Vector2.Zero);
+        page.Stretch(36, 28, 36, 28);
+        var close = ScreenKit.KeyButton(holder, "Web view close button", "webview_close", 0, 0, new Vector2(300, 56), () => { });
+        close.Widget().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -310), new Vector2(300, 56));
+        var manager = holder.SceneObject.AddComponent<WebViewManager>(w =>
+        {
+            w.background = dim.SceneObject;
+            w.closeButton = close.SceneObject;
+            w.webViewContainerRT = frame;
+            w.webViewObj = page.SceneObject;
+        });
+        close.onClick.Clear();
+        close.onClick.Add(manager.OnCloseButtonClick);
+        return manager;
     }
 
     // Three see-through buttons in the login screen's corners; tapped left, right, left they switch to staging.

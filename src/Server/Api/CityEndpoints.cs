@@ -54,7 +54,7 @@ internal static class CityEndpoints
         var body = await s.BodyAsync(context);
         var name = body.String("name").Trim();
         if (name.Length is 0 or > 64)
-            throw ApiException.BadRequest("city name must be 1 to 64 characters");
+            throw new ApiException(400, ErrorCodes.InvalidCityName, "city name must be 1 to 64 characters");
         var data = RecordToStore(body) ?? "";
         var population = body.OptDouble("population") ?? 0;
         var position = body.Long("position");

@@ -31,12 +31,12 @@ internal static class UserEndpoints
     {
         var name = raw.Trim().ToLowerInvariant();
         if (name.Length is 0 or > 64 || name.Any(char.IsControl))
-            throw ApiException.BadRequest("user name must be 1 to 64 printable characters");
+            throw new ApiException(400, ErrorCodes.InvalidUserName, "user name must be 1 to 64 printable characters");
         return name;
     }
 
     private static string CheckPassword(string password) =>
-        password.Length is 0 or > 256 ? throw ApiException.BadRequest("password must be 1 to 256 characters") : password;
+        password.Length is 0 or > 256 ? throw new ApiException(400, ErrorCodes.InvalidPassword, "password must be 1 to 256 characters") : password;
 
     private static string CheckLocale(string? locale)
     {
@@ -52,7 +52,7 @@ internal static class UserEndpoints
         if (e.Length == 0)
             return "";
         if (e.Length > 254 || !e.Contains('@', StringComparison.Ordinal) || e.Any(ch => char.IsWhiteSpace(ch) || char.IsControl(ch)))
-            throw ApiException.BadRequest("e-mail address is not valid");
+            throw new ApiException(400, ErrorCodes.InvalidEmail, "e-mail address is not valid");
         return e;
     }
 

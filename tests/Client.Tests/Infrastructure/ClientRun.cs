@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
-using Ashgrove.Engine.Testing;
 using Ashgrove.Engine.Http;
+using Ashgrove.Engine.Testing;
 using KQ;
 
 namespace Ashgrove.Client.Tests.Infrastructure;

@@ -34,14 +34,15 @@ public sealed class SpriteCatalogTests : IDisposable
         Assert.Same(sprite, catalog.Resolve("WOD@2x", "HAP_sad@2x"));
     }
 
-    // A screen whose art is missing still draws: each lookup below gives a placeholder carrying its name.
+    // A screen whose art is missing still draws: each lookup below gives a placeholder carrying its name. The engine
+    // knows no map sizes: a tile atlas given none draws its tiles at the generic size.
     [Theory]
-    [InlineData("tiles", "Grass", PlaceholderKind.Tile, 168f, 88f)]
+    [InlineData("tiles", "Grass", PlaceholderKind.Tile, 100f, 100f)]
     [InlineData("icons", "MON@2x", PlaceholderKind.Icon, 64f, 64f)]
     [InlineData("unknown", "thing", PlaceholderKind.Generic, 100f, 100f)]
-    [InlineData("tiles", "../../etc/passwd", PlaceholderKind.Tile, 168f, 88f)]
+    [InlineData("tiles", "../../etc/passwd", PlaceholderKind.Tile, 100f, 100f)]
     [InlineData("..", "x", PlaceholderKind.Generic, 100f, 100f)]
-    [InlineData("tiles", "", PlaceholderKind.Tile, 168f, 88f)]
+    [InlineData("tiles", "", PlaceholderKind.Tile, 100f, 100f)]
     public void Missing_or_unsafe_names_give_placeholders_of_the_atlas_kind(
         string atlas, string name, PlaceholderKind kind, float w, float h)
     {

@@ -145,6 +145,36 @@ public class InputFieldTests
         Assert.Equal(3, field.CaretPosition);
     }
 
+    // A player typing past the field's width saw neither the caret nor what they typed last.
+    [Fact]
+    public void Typing_past_the_width_scrolls_the_line_so_the_caret_stays_in_the_field()
+    {
+        using var ui = new Ui();
+        var (field, label) = MakeField(ui, "long", Vector2.Zero);
+        ui.Frames();
+        ui.Tap(ui.ScreenCentre(field.GetComponent<Widget>()!));
+        var width = label.LocalRect.Width;
+
+        float CaretInField() => label.Layout.CaretPosition(field.CaretPosition).X - label.ScrollX;
+
+        Run(ui, ["type:" + new string('w', 60)]);
+        Assert.True(label.Layout.Width > width, "the text must be longer than the field for this test");
+        Assert.True(label.ScrollX > 0f);
+        Assert.InRange(CaretInField(), 0f, width);
+
+        Run(ui, ["Home"]);
+        Assert.Equal(0f, label.ScrollX);
+
+        Run(ui, ["End", "ctrl+A", "Backspace"]);
+        Assert.Equal(0f, label.ScrollX);
+
+        // Without the keyboard the line shows from its start.
+        Run(ui, ["type:" + new string('w', 60)]);
+        field.DeactivateInputField();
+        ui.Frames();
+        Assert.Equal(0f, label.ScrollX);
+    }
+
     internal static void Run(Ui ui, IEnumerable<string> steps)
     {
         foreach (var step in steps)

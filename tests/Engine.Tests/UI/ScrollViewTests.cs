@@ -182,4 +182,41 @@ public class ScrollViewTests
         Assert.Same(items[2].SceneObject, centre.CenteredObject);
         _ = view;
     }
+
+    // A list that scrolls up and down inside a strip that scrolls sideways: a sideways drag over the list moves the
+    // strip, an upward one the list.
+    [Fact]
+    public void A_drag_across_a_nested_list_moves_the_view_around_it()
+    {
+        using var ui = new Ui();
+        var strip = ui.Add<SpriteWidget>("strip", configure: s => s.Place(new(0.5f, 0.5f), Vector2.Zero, new(600, 400)));
+        var cards = ui.Add<Widget>("cards", strip, w => w.Size = Vector2.Zero);
+        ui.Add<SpriteWidget>("card", cards, s => s.Size = new Vector2(1400, 380));
+        var outer = strip.SceneObject.AddComponent<ScrollView>(v =>
+        {
+            v.Axes = ScrollAxes.Horizontal;
+            v.Movement = ScrollMovement.Unrestricted;
+            v.Inertia = false;
+            v.Content = cards.Transform;
+        });
+        var (inner, rows, _) = List(ui);
+        inner.SceneObject.SetParent(cards.SceneObject, keepWorld: true);
+        inner.Movement = ScrollMovement.Unrestricted;
+        inner.Inertia = false;
+        ui.Frames();
+
+        var from = ui.ScreenCentre(inner.GetComponent<Widget>()!);
+        var (stripAt, listAt) = (cards.Transform.localPosition, rows.localPosition);
+        ui.Drag(from, from + new Vector2(-150, 10), steps: 6);
+        Assert.True(cards.Transform.localPosition.X < stripAt.X - 100, $"the strip stayed at {cards.Transform.localPosition.X}");
+        Assert.Equal(listAt.Y, rows.localPosition.Y, 1);
+
+        ui.Host.RunFrames(120);
+        (stripAt, listAt) = (cards.Transform.localPosition, rows.localPosition);
+        from = ui.ScreenCentre(inner.GetComponent<Widget>()!);
+        ui.Drag(from, from + new Vector2(10, 100), steps: 6);
+        Assert.True(rows.localPosition.Y > listAt.Y + 60, $"the list stayed at {rows.localPosition.Y}");
+        Assert.Equal(stripAt.X, cards.Transform.localPosition.X, 1);
+        _ = outer;
+    }
 }

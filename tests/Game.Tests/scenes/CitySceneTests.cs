@@ -97,6 +97,19 @@ public sealed class CitySceneTests
         Assert.Equal(water, ResourceAmount.QuantityOf(RuntimeValues.Get().GetBuilding(well_lvl1)!.TurnOutput!, Resource.gH2O));
     }
 
+    // Without art, a ground tile is a diamond that fills its cell and a building covers the 2x2 cells of its plot: the
+    // engine knows no map sizes, so these come from the city.
+    [Fact]
+    public void Placeholders_of_the_map_take_the_sizes_of_its_cells()
+    {
+        using var city = new CitySceneRun(Location.Urban);
+        var cells = city.Life.Map.TileMap;
+        var sprites = city.Host.Sprites!;
+
+        Assert.Equal(new System.Numerics.Vector2(cells.CellWidth, cells.CellHeight), sprites.Resolve(CityScene.TilesAtlas, "no_such_tile").Size);
+        Assert.Equal(2 * cells.CellWidth, sprites.Resolve(CityScene.BuildingsAtlas, "no_such_building").Size.X);
+    }
+
     [Fact]
     public void The_saved_city_is_drawn_in_the_same_order_every_time()
     {

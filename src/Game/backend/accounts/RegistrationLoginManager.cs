@@ -20,9 +20,23 @@ public class RegistrationLoginManager : Component
     public const string ForceLogin = "Login";
     public const string TutorialDoneKey = "tutorial_done";
 
-    /// <summary>The product's web site, a deployment setting; the legal notes are a page of it.</summary>
-    public const string ProductSiteSetting = "https://ashgrove.example.org";
-    public const string LegalNotesPath = "/legal-notes.html";
+    /// <summary>The privacy terms are a page of the game's own backend.</summary>
+    public const string LegalNotesPath = "/privacy";
+
+    // The backend's limits, so a field never takes what the backend would refuse.
+    public const int UsernameMaxLength = 64;
+    public const int PasswordMaxLength = 256;
+    public const int EmailMaxLength = 254;
+
+    // The backend's codes of a refused registration, and what the player reads for each.
+    private static readonly (int Code, string Key)[] RegistrationRefusals =
+    [
+        (201, "registation_error_inuse"),
+        (204, "registration_error_email_inuse"),
+        (210, "registration_error_username"),
+        (211, "registration_error_password"),
+        (212, "registration_error_email"),
+    ];
 
     public SceneObject? canvasQuestion;
     public SceneObject? canvasRegistration;
@@ -41,7 +55,7 @@ public class RegistrationLoginManager : Component
     public InputField? emailRecoverInput;
     public ApiManager? api;
     public UIIgnoreOrTryAgain? ignoreOrTryAgain;
-    public string productSite = ProductSiteSetting;
+    public WebViewManager? webViewManager;
 
     public bool openNewScene;
     public string forceOpenScreen = "";
@@ -50,14 +64,25 @@ public class RegistrationLoginManager : Component
     private bool leaveSlideDone;
     private bool leaveUpdateDone;
 
-    protected override void Start() => ShowLoginScreen();
+    protected override void Start()
+    {
+        // An old message would blame what the player is correcting.
+        HideOnEdit(errorBoxLogin, usernameInputLogin, passwordInputLogin);
+        HideOnEdit(errorBox, usernameInput, passwordInput, emailInput);
+        togglePrivacy?.onChange.Add(() => errorBox?.SetActive(false));
+        var recover = canvasRecover?.GetComponent<UIRecoverPasswordManager>();
+        HideOnEdit(errorBoxRecover, emailRecoverInput, recover?.codeRecoverInput, recover?.passwordRecoverInput);
+        ShowLoginScreen();
+    }
 
     public void ShowLoginScreen()
     {
         PlayPanelSound();
         FirstChild(canvasLogin)?.SetActive(true);
         errorBoxLogin?.SetActive(false);
-        Clear(usernameInputLogin, passwordInputLogin, usernameInput, passwordInput, emailInput);
+        Clear(passwordInputLogin, usernameInput, passwordInput, emailInput);
+        // The name this computer remembers (a refused or unreachable automatic login, or a sign-out in this run).
+        usernameInputLogin?.SetTextWithoutNotify(StoredLogin.OfferedUsername);
         SlideIn(canvasLogin);
     }
 
@@ -109,6 +134,13 @@ public class RegistrationLoginManager : Component
         SlideIn(canvasQuestion);
     }
 
+    /// <summary>Back from the age question to the sign-in screen.</summary>
+    public void OnQuestionBackClicked()
+    {
+        forceOpenScreen = ForceLogin;
+        SlideOut(canvasQuestion);
+    }
+
     public void OnLess14Click() => AnswerAge(adult: false);
 
     public void OnMore14Click() => AnswerAge(adult: true);
@@ -116,6 +148,13 @@ public class RegistrationLoginManager : Component
     public void OnQuestionScreenHide()
     {
         PlayPanelSound();
+        if (forceOpenScreen == ForceLogin)
+        {
+            forceOpenScreen = "";
+            ShowLoginScreen();
+            return;
+        }
+
         ShowRegistrationScreen();
     }
 
@@ -175,7 +214,7 @@ public class RegistrationLoginManager : Component
     public void OpenPrivacyPolicy()
     {
         Log.Info("OpenPrivacyPolicy");
-        Application.OpenURL(productSite.TrimEnd('/') + LegalNotesPath);
+        (webViewManager ?? WebViewManager.instance)?.OpenUrl(BackendAddress.BaseUrl.TrimEnd('/') + LegalNotesPath);
     }
 
     /// <summary>
@@ -258,7 +297,8 @@ public class RegistrationLoginManager : Component
             }
 
             Log.Info(string.Format(CultureInfo.InvariantCulture, "ko {0} {1}", r.statusCode, r.error));
-            ShowError(errorBox, LoginOrRegistrationError(r, ErrorData.FromResponse(r).GetCodeForDev() == 201 ? "registation_error_inuse" : null));
+            var code = ErrorData.FromResponse(r).GetCodeForDev();
+            ShowError(errorBox, LoginOrRegistrationError(r, RegistrationRefusals.FirstOrDefault(x => x.Code == code).Key));
         });
     }
 
@@ -379,6 +419,12 @@ public class RegistrationLoginManager : Component
     }
 
     private static void SlideOut(SceneObject? panel) => FirstChild(panel)?.GetComponent<MoveInOut>()?.AnimateOut();
+
+    private static void HideOnEdit(SceneObject? box, params InputField?[] fields)
+    {
+        foreach (var field in fields)
+            field?.onValueChanged.Add(_ => box?.SetActive(false));
+    }
 
     private static void Clear(params InputField?[] fields)
     {

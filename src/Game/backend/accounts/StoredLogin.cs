@@ -17,6 +17,12 @@ public static class StoredLogin
 
     public static string Username => Prefs.GetString(UsernameKey, "");
 
+    // Logout blanks the stored name; the sign-in form of the same run still offers it.
+    private static readonly HostLocal<string> signedOut = new();
+
+    /// <summary>The name to offer on the sign-in form: the stored one, else the one signed out in this run.</summary>
+    public static string OfferedUsername => Username is { Length: > 0 } stored ? stored : signedOut.ValueOrDefault ?? "";
+
     public static string Password => EngineHost.Current.Credentials.Get(PasswordKey) ?? "";
 
     /// <summary>The signed-in user's id as this device knows it; -1 when none.</summary>
@@ -34,6 +40,7 @@ public static class StoredLogin
     /// <summary>Logout: the name blanked, the password removed; saved at once.</summary>
     public static void Forget()
     {
+        signedOut.Value = Username;
         Prefs.SetString(UsernameKey, "");
         EngineHost.Current.Credentials.Remove(PasswordKey);
         Prefs.Save();

@@ -21,7 +21,6 @@ public class StatsManager : Component
     public const string NoCityWarning = "City ID is not available. KPIs will be disabled";
 
     private static readonly DeferredInstance<StatsManager> registry = new();
-    private static readonly HostLocal<GameEvent<StatsManager>> onInstanceAvailable = new(() => new GameEvent<StatsManager>());
 
     // Set when the scene is authored; an empty source is skipped.
     public ApiManager? apiManager;
@@ -35,16 +34,13 @@ public class StatsManager : Component
     public string token = "";
 
     /// <summary>The registered reporter of the running scene; none while no live one registered.</summary>
-    public static StatsManager? instance => registry.Instance is { IsAlive: true } reporter ? reporter : null;
+    public static StatsManager? instance => registry.Instance;
 
-    /// <summary>Raised with a reporter when it registers.</summary>
-    public static GameEvent<StatsManager> OnInstanceAvailable => onInstanceAvailable.Value;
+    /// <summary>Callbacks waiting for a reporter to register, in registration order.</summary>
+    public static IReadOnlyList<Action> OnInstanceAvailable => registry.Pending;
 
     /// <summary>Calls back at once with the registered reporter, else once, with the next one that registers.</summary>
-    public static void DoWhenInstanceAvailable(Action<StatsManager> callback)
-    {
-        OnInstanceAvailable.NowOrOnce(instance, callback);
-    }
+    public static void DoWhenInstanceAvailable(Action<StatsManager> callback) => registry.DoWhenAvailable(callback);
 
     protected override void Awake()
     {
@@ -63,10 +59,7 @@ public class StatsManager : Component
 
         ListenToKpiEvents();
         if (instance is null)
-        {
             registry.Publish(this);
-            OnInstanceAvailable.Raise(this);
-        }
     }
 
     protected override void OnDestroy() => registry.Retract(this);

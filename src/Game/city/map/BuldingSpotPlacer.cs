@@ -15,7 +15,7 @@ public partial class BuldingSpotPlacer : Component
     public const string SpotsFolder = "Spots";
     public const string ReclaimedSpotsFolder = "ReclaimedSpots";
 
-    private static readonly DeferredInstance<BuldingSpotPlacer> Registry = new();
+    private static readonly DeferredInstance<BuldingSpotPlacer> registry = new();
 
     private static readonly Building.BaseType[] BaseTypes =
         [Building.BaseType.Land, Building.BaseType.Sea, Building.BaseType.River, Building.BaseType.SeaReclaim];
@@ -31,10 +31,10 @@ public partial class BuldingSpotPlacer : Component
     private readonly Dictionary<OstrelSpot, Action<IDemolishable>> reclaimListeners = [];
 
     /// <summary>The scene's spot placer, or null.</summary>
-    public static BuldingSpotPlacer? Instance => Registry.Instance;
+    public static BuldingSpotPlacer? Instance => registry.Instance;
 
     /// <summary>Callbacks still waiting for the spot placer.</summary>
-    public static IReadOnlyList<Action> onInstantiated => Registry.Pending;
+    public static IReadOnlyList<Action> onInstantiated => registry.Pending;
 
     /// <summary>Live spots by ground, in placement order.</summary>
     public OrderedDictionary<Building.BaseType, List<OstrelSpot>>? Spots { get; private set; }
@@ -46,7 +46,7 @@ public partial class BuldingSpotPlacer : Component
 
     public OrderedDictionary<Building.BaseType, List<Template>>? ReclaimedSpotTemplates { get; private set; }
 
-    public static void DoWhenInstantiated(Action action) => Registry.DoWhenAvailable(action);
+    public static void DoWhenInstantiated(Action action) => registry.DoWhenAvailable(action);
 
     protected override void Awake()
     {
@@ -71,13 +71,13 @@ public partial class BuldingSpotPlacer : Component
         LoadSpotsIntoDict(ReclaimedSpotTemplates, ReclaimedSpotsFolder, location);
 
         map?.onMapBuilt.Add(OnMapBuilt);
-        Registry.Publish(this);
+        registry.Publish(this);
     }
 
     protected override void OnDestroy()
     {
         map?.onMapBuilt.Remove(OnMapBuilt);
-        Registry.Retract(this);
+        registry.Retract(this);
     }
 
     /// <summary>Appends every template of the folder allowed at the location to the list of its ground, in folder order.</summary>

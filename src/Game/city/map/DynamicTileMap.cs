@@ -22,7 +22,7 @@ public partial class DynamicTileMap : Component
     // Decorations are drawn on the layer of the first coastal decoration.
     private const int DecorationLayer = 4;
 
-    private static readonly DeferredInstance<DynamicTileMap> Registry = new();
+    private static readonly DeferredInstance<DynamicTileMap> registry = new();
 
     public Postman? postman;
     public readonly GameEvent onMapReloadStart = new();
@@ -50,7 +50,7 @@ public partial class DynamicTileMap : Component
     public int isoHalfHeight;
 
     /// <summary>The scene's map, or null.</summary>
-    public static DynamicTileMap? instance => Registry.Instance;
+    public static DynamicTileMap? instance => registry.Instance;
 
     /// <summary>The decoded rows, <c>BuiltMap[ny][nx]</c>; null until a map is built.</summary>
     public List<List<Tile>>? BuiltMap { get; private set; }
@@ -68,25 +68,21 @@ public partial class DynamicTileMap : Component
     public List<NormalCoordinates>? Floodables =>
         BuiltMap == null ? null : _floodables ??= [.. EnumerateMatchingTiles(TilesExtensions.IsFloodable)];
 
-    public static void DoWhenInstanceAvailable(Action<DynamicTileMap> callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        Registry.DoWhenAvailable(callback);
-    }
+    public static void DoWhenInstanceAvailable(Action<DynamicTileMap> callback) => registry.DoWhenAvailable(callback);
 
     protected override void Awake()
     {
         isoHalfHeight = TileMap.Height / 2;
         // A second map in the same scene keeps its own half height but does not register.
         if (instance == null)
-            Registry.Publish(this);
+            registry.Publish(this);
     }
 
     protected override void Start() => ReloadMapFromFile();
 
     protected override void OnDestroy()
     {
-        Registry.Retract(this);
+        registry.Retract(this);
         onMapBuilt.Clear();
     }
 

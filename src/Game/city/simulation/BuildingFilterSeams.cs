@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ashgrove.Engine;
 
 namespace Ostrel;
@@ -8,15 +9,12 @@ namespace Ostrel;
 /// </summary>
 public static class BuildingFilterSeams
 {
-    private static readonly HostLocal<IEducationManagerSeam?> education = new();
+    private static readonly DeferredInstance<IEducationManagerSeam> registry = new();
 
+    [DisallowNull]
     public static IEducationManagerSeam? Education
     {
-        get => Live(education.ValueOrDefault);
-        set => education.Value = value;
+        get => registry.Instance;
+        set => registry.Publish(value);
     }
-
-    // A manager whose scene has ended counts as absent.
-    private static T? Live<T>(T? seam)
-        where T : class => seam is EngineObject o && !o.IsAlive ? null : seam;
 }

@@ -11,7 +11,7 @@ namespace Ostrel;
 /// </summary>
 public partial class Stats : Component
 {
-    private static readonly DeferredInstance<Stats> instance = new();
+    private static readonly DeferredInstance<Stats> registry = new();
 
     // The resources a city opened without a selection starts from zero, in this order.
     private static readonly Resource[] CheatZeroResources =
@@ -39,10 +39,10 @@ public partial class Stats : Component
     private HashSet<TechIdentity> ownedTechs = new();
 
     /// <summary>The current store; null outside the city scene.</summary>
-    public static Stats? Available => instance.Instance;
+    public static Stats? Available => registry.Instance;
 
     /// <summary>Actions waiting for a store, in registration order.</summary>
-    public static IReadOnlyList<Action> onInstantiatedAvailable => instance.Pending;
+    public static IReadOnlyList<Action> onInstantiatedAvailable => registry.Pending;
 
     /// <summary>The acquired techs in order of acquisition.</summary>
     public IReadOnlyList<Tech> Techs => techs;
@@ -51,7 +51,7 @@ public partial class Stats : Component
     public bool IsRestoringSave { get; private set; } = true;
 
     /// <summary>Runs the action at once when the store exists, else once, when it is created.</summary>
-    public static void DoWhenInstantiatedAvailable(Action act) => instance.DoWhenAvailable(act);
+    public static void DoWhenInstantiatedAvailable(Action act) => registry.DoWhenAvailable(act);
 
     protected override void Awake()
     {
@@ -64,7 +64,7 @@ public partial class Stats : Component
             ResourcesDict.Add(res, new ResourceData());
         foreach (var category in Enum.GetValues<TechCategory>().OrderBy(c => (int)c))
             TechCategoryLevels.Add(category, 0);
-        instance.Publish(this);
+        registry.Publish(this);
     }
 
     protected override void Start()
@@ -105,7 +105,7 @@ public partial class Stats : Component
         onRestoredSave.Raise();
     }
 
-    protected override void OnDestroy() => instance.Retract(this);
+    protected override void OnDestroy() => registry.Retract(this);
 
     private void ApplyInitialResources(Location location)
     {

@@ -11,13 +11,13 @@ namespace Ostrel;
 /// </summary>
 public partial class TurnProcessing : Component, ITurnEngineSeam
 {
-    private static readonly DeferredInstance<TurnProcessing> instance = new();
+    private static readonly DeferredInstance<TurnProcessing> registry = new();
 
     /// <summary>The scene's turn engine; null outside the city scene.</summary>
-    public static TurnProcessing? Instance => instance.Instance;
+    public static TurnProcessing? Instance => registry.Instance;
 
     /// <summary>Actions waiting for a turn engine, in registration order.</summary>
-    public static IReadOnlyList<Action> onInstantiated => instance.Pending;
+    public static IReadOnlyList<Action> onInstantiated => registry.Pending;
 
     public ScriptableEvent turnsCanStartEvent = null!;
 
@@ -40,7 +40,7 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
     private bool stopped;
 
     /// <summary>Runs <paramref name="act"/> at once when the engine exists, else once it is created.</summary>
-    public static void DoWhenInstantiated(Action act) => instance.DoWhenAvailable(act);
+    public static void DoWhenInstantiated(Action act) => registry.DoWhenAvailable(act);
 
     protected override void Awake()
     {
@@ -52,7 +52,7 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
         }
 
         TurnEngineSeam.Install(this);
-        instance.Publish(this);
+        registry.Publish(this);
 
         turnsCanStartEvent.onRaise.Add(OnTurnsCanStart);
     }
@@ -82,7 +82,7 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
 
     protected override void OnDestroy()
     {
-        instance.Retract(this);
+        registry.Retract(this);
         TurnEngineSeam.Uninstall(this);
         turnsCanStartEvent?.onRaise.Remove(OnTurnsCanStart);
         // A manager that outlives this engine must not call back into it.

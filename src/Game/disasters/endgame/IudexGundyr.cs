@@ -33,7 +33,6 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
     }
 
     private static readonly DeferredInstance<IudexGundyr> registry = new();
-    private static readonly HostLocal<GameEvent<IudexGundyr>> onInstanceAvailable = new(() => new GameEvent<IudexGundyr>());
 
     /// <summary>The REST client of the city report; set when the scene is authored.</summary>
     public ApiManager? apiManager;
@@ -53,10 +52,10 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
     private TurnProcessing? listenedTurns;
 
     /// <summary>The scene's judge; one whose object was destroyed counts as absent.</summary>
-    public static IudexGundyr? instance => registry.Instance is { IsAlive: true } judge ? judge : null;
+    public static IudexGundyr? instance => registry.Instance;
 
-    /// <summary>Raised once with the first judge that becomes the instance.</summary>
-    public static GameEvent<IudexGundyr> OnInstanceAvailable => onInstanceAvailable.Value;
+    /// <summary>Callbacks waiting for a judge to become the instance, in registration order.</summary>
+    public static IReadOnlyList<Action> OnInstanceAvailable => registry.Pending;
 
     WorldEvent IEndGameEventsSeam.onWorldVictory => onWorldVictory;
 
@@ -87,10 +86,7 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
     private static Constants Constants => RuntimeValues.Get().Constants;
 
     /// <summary>Calls back at once with a live judge, else once, with the next one that becomes the instance.</summary>
-    public static void DoWhenInstanceAvailable(Action<IudexGundyr> callback)
-    {
-        OnInstanceAvailable.NowOrOnce(instance, callback);
-    }
+    public static void DoWhenInstanceAvailable(Action<IudexGundyr> callback) => registry.DoWhenAvailable(callback);
 
     protected override void Awake()
     {
@@ -103,10 +99,7 @@ public class IudexGundyr : Component, IIudexGundyrSeam, IEndGameEventsSeam, ICit
         });
 
         if (instance is null)
-        {
             registry.Publish(this);
-            OnInstanceAvailable.Raise(this);
-        }
 
         if (SelectedMap.city?.Data?.iudexGundyr is { } saved)
             Deserialize(saved);

@@ -17,7 +17,6 @@ using Disaster = AshgroveData.Disaster;
 public class InsuranceManager : Component, ICityDataPartOwner<SerializedInsuranceManager>
 {
     private static readonly DeferredInstance<InsuranceManager> registry = new();
-    private static readonly HostLocal<GameEvent<InsuranceManager>> onInstanceAvailable = new(() => new GameEvent<InsuranceManager>());
 
     public readonly InsuranceEvent onInsurancePaid = new();
     public readonly InsuranceEvent onInsuranceDeactivated = new();
@@ -34,16 +33,13 @@ public class InsuranceManager : Component, ICityDataPartOwner<SerializedInsuranc
     public InsuranceManager() => insuranceConstants = RuntimeValues.Get().Constants.Insurances ?? [];
 
     /// <summary>The scene's manager; one whose object was destroyed counts as absent.</summary>
-    public static InsuranceManager? instance => registry.Instance is { IsAlive: true } manager ? manager : null;
+    public static InsuranceManager? instance => registry.Instance;
 
-    /// <summary>Raised once with the first manager that becomes the instance.</summary>
-    public static GameEvent<InsuranceManager> OnInstanceAvailable => onInstanceAvailable.Value;
+    /// <summary>Callbacks waiting for a manager to become the instance, in registration order.</summary>
+    public static IReadOnlyList<Action> OnInstanceAvailable => registry.Pending;
 
     /// <summary>Calls back at once with a live manager, else once, with the next one that becomes the instance.</summary>
-    public static void DoWhenInstanceAvailable(Action<InsuranceManager> callback)
-    {
-        OnInstanceAvailable.NowOrOnce(instance, callback);
-    }
+    public static void DoWhenInstanceAvailable(Action<InsuranceManager> callback) => registry.DoWhenAvailable(callback);
 
     protected override void Awake()
     {
@@ -64,10 +60,7 @@ public class InsuranceManager : Component, ICityDataPartOwner<SerializedInsuranc
         });
 
         if (instance is null)
-        {
             registry.Publish(this);
-            OnInstanceAvailable.Raise(this);
-        }
 
         if (SelectedMap.city?.Data?.insuranceManager is { } saved)
             Deserialize(saved);

@@ -62,7 +62,7 @@ public partial class DisasterManager : Component, ICityDataPartOwner<SerializedD
     private bool initialised;
 
     /// <summary>The scene's manager; one whose object was destroyed counts as absent.</summary>
-    public static DisasterManager? Instance => registry.Instance is { IsAlive: true } manager ? manager : null;
+    public static DisasterManager? Instance => registry.Instance;
 
     /// <summary>Actions waiting for a manager, in registration order.</summary>
     public static IReadOnlyList<Action> onInstanceAvailable => registry.Pending;
@@ -75,17 +75,7 @@ public partial class DisasterManager : Component, ICityDataPartOwner<SerializedD
     }
 
     /// <summary>Calls back at once with a live manager, else once, when the next one registers.</summary>
-    public static void DoWhenInstanceAvailable(Action<DisasterManager> callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        if (Instance is { } manager)
-        {
-            callback(manager);
-            return;
-        }
-
-        registry.DoWhenAvailable(() => callback(registry.Instance!));
-    }
+    public static void DoWhenInstanceAvailable(Action<DisasterManager> callback) => registry.DoWhenAvailable(callback);
 
     protected override void Awake()
     {

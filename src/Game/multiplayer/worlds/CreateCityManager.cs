@@ -11,6 +11,12 @@ namespace Ashgrove.Multiplayer;
 /// <summary>Founds the player's city on the picked free pin, then moves to the city scene.</summary>
 public class CreateCityManager : Component
 {
+    /// <summary>The backend's limit of a city's name.</summary>
+    public const int CityNameMaxLength = 64;
+
+    // The backend's code of a city name it does not take.
+    private const int InvalidCityNameCode = 213;
+
     public SceneObject? cityTile;
     public ApiManager? api;
     public InputField? inputFieldTMP;
@@ -62,25 +68,30 @@ public class CreateCityManager : Component
                 return;
             }
 
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "create city ko: {0} {1}\n", r.statusCode, r.error) + r.rawData);
             var raw = r.rawData ?? "";
             if (r.statusCode != 400)
             {
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "create city ko: {0} {1}\n", r.statusCode, r.error) + raw);
                 Show(insertLabel, false);
                 ShowKey(topErrorLabel, "error_tryagain");
+                return;
             }
-            else if (raw.Contains("same position", StringComparison.Ordinal))
+
+            // A refusal is an answer the player reads on the screen, not a fault of the game.
+            var refusal = ErrorData.FromResponse(r);
+            Log.Info("The city was not founded: " + (refusal.message ?? raw));
+            if (raw.Contains("same position", StringComparison.Ordinal))
             {
                 if (land is not null && position >= 1 && position <= land.childCount)
                     land.GetChild(position - 1).SceneObject.SetActive(false);
                 createButton?.SetActive(false);
                 ShowKey(errorLabel, "city_taken_error");
+                return;
             }
-            else
-            {
-                Show(insertLabel, false);
-                ShowKey(topErrorLabel, raw.Contains("name is already taken", StringComparison.Ordinal) ? "city_name_taken_error" : "error_tryagain");
-            }
+
+            Show(insertLabel, false);
+            ShowKey(topErrorLabel, refusal.GetCodeForDev() == InvalidCityNameCode ? "city_name_invalid"
+                : raw.Contains("name is already taken", StringComparison.Ordinal) ? "city_name_taken_error" : "error_tryagain");
         });
     }
 

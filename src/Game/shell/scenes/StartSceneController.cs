@@ -17,6 +17,9 @@ public class StartSceneController : Component
     /// <summary>Dependency checks in a row while the push client reports that it is updating.</summary>
     public const int MaxPushInitTries = 5;
 
+    /// <summary>The question's text when the backend gave no answer to the automatic login.</summary>
+    public const string BackendUnreachableKey = "startup_backend_unreachable";
+
     public ApiManager? api;
     public PushMessagingMainThreadListener? pushListener;
     public UIIgnoreOrTryAgain? uiIgnoreOrTryAgain;
@@ -78,7 +81,7 @@ public class StartSceneController : Component
             {
                 // The server did not answer: stored credentials would otherwise land a returning player on the
                 // login screen. The player may try again once it is back, or go on to sign in by hand.
-                uiIgnoreOrTryAgain!.Ask(ErrorData.FromResponse(r).GetFullCodeForUser(), tryAgain =>
+                uiIgnoreOrTryAgain!.Ask(tryAgain =>
                 {
                     if (tryAgain)
                     {
@@ -88,7 +91,7 @@ public class StartSceneController : Component
 
                     loginDone = true;
                     OnSomethingDone();
-                });
+                }, BackendUnreachableKey);
                 return;
             }
 

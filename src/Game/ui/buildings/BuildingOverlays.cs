@@ -58,8 +58,8 @@ public static class BuildingOverlays
         return root;
     }
 
-    /// <summary>A countdown pill: the timer binder with its time panel, which grows in when shown and shrinks away when hidden.</summary>
-    public static SceneObject Timer(SceneObject parent, float height = 30f)
+    /// <summary>A countdown pill (tall enough that its time reads at the map's usual zoom): the timer binder with its time panel, which grows in when shown and shrinks away when hidden.</summary>
+    public static SceneObject Timer(SceneObject parent, float height = 48f)
     {
         var pill = new SceneObject("Timer", parent.Transform) { Layer = parent.Layer };
         var back = pill.AddComponent<SpriteWidget>(s =>

@@ -185,11 +185,11 @@ public static class BuildMenuPanels
         reason.Stretch(4, 4, 4, ItemSize.Y * 0.45f);
         reason.Color = new Color(1f, 1f, 1f, 0.92f);
         reason.RaycastTarget = false;
-        var text = UIFactory.Label(reason, "Label", string.Empty, 15f, alignment: TextAlignment.Center);
-        text.Stretch(6, 6, 6, 6);
+        // Items off the centre are drawn at 0.9, so the reason is sized to read there too.
+        var text = UIFactory.Label(reason, "Label", string.Empty, 17f, alignment: TextAlignment.Center);
+        text.Stretch(4, 4, 4, 4);
         text.VerticalAlignment = VerticalAlignment.Middle;
         text.Color = UIFactory.DarkText;
-        text.Overflow = TextOverflow.Shrink;
         reason.SceneObject.SetActive(false);
         root.AddComponent<TweenScale>(t =>
         {

@@ -127,6 +127,7 @@ public static class CityWidgets
     {
         var label = UIFactory.Label(parent, name, string.Empty, fontSize, size);
         label.Overflow = TextOverflow.Shrink;
+        label.MinFontSize = Math.Min(fontSize, 15f);
         return label.SceneObject.AddComponent<UIMissingTechsLabel>();
     }
 

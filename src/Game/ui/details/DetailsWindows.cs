@@ -109,6 +109,15 @@ public static class DetailsWindows
         upgradesButton.onClick.Add(upgrades.OnOpenButtonTapped);
         demolishIcon.SceneObject.AddComponent<Button>();
         demolishIcon.SceneObject.AddComponent<UIDemolishButton>(b => b.uiWindow = details);
+        if (!catalogue)
+        {
+            var yield = UIFactory.Label(window, "Felling yield", string.Empty, 18f, new Vector2(300f, 26f), TextAlignment.Center);
+            yield.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(130f, 104f), new Vector2(300f, 26f));
+            yield.Color = UIFactory.TextColor;
+            yield.Bold = true;
+            yield.SceneObject.AddComponent<UIFellingYield>(f => f.uiWindow = details);
+        }
+
         return details;
     }
 

@@ -33,7 +33,7 @@ public static class HudPanels
     ];
 
     /// <summary>Fills <paramref name="strip"/> with the bars of <see cref="Strip"/> and the happiness face after the population.</summary>
-    public static List<UIResourceProgressPanel> BuildStrip(Widget strip)
+    public static List<UIResourceProgressPanel> BuildStrip(Widget strip, UIExplanationLabel? explainer = null)
     {
         ArgumentNullException.ThrowIfNull(strip);
         var bars = new List<UIResourceProgressPanel>();
@@ -49,7 +49,7 @@ public static class HudPanels
             if (res != Resource.POP)
                 continue;
             Alert(bar.Widget());
-            var face = HappinessFace(strip, new Vector2(BarSize.Y, BarSize.Y));
+            var face = HappinessFace(strip, new Vector2(BarSize.Y, BarSize.Y), explainer);
             face.Widget().Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(BarSize.Y, BarSize.Y));
             x += BarSize.Y + 8f;
         }
@@ -65,8 +65,8 @@ public static class HudPanels
         var icon = UIFactory.Sprite(face, "Icon", InterfaceSprites.Icons, ResourceToSprite.Sprite(res), new Vector2(IconSize, IconSize));
         icon.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(IconSize, IconSize));
         icon.RaycastTarget = false;
-        var title = UIFactory.Label(face, "Title", string.Empty, 13f, new Vector2(96f, 18f));
-        title.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -4f), new Vector2(96f, 18f));
+        var title = UIFactory.Label(face, "Title", string.Empty, 16f, new Vector2(96f, 20f));
+        title.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -3f), new Vector2(96f, 20f));
         title.Color = UIFactory.MutedText;
         title.Wrap = false;
         title.Overflow = TextOverflow.Shrink;
@@ -147,10 +147,28 @@ public static class HudPanels
         });
     }
 
-    public static UIHapIcons HappinessFace(Component parent, Vector2 size)
+    /// <summary>The happiness face; with <paramref name="explainer"/>, a tap says what happiness is made of.</summary>
+    public static UIHapIcons HappinessFace(Component parent, Vector2 size, UIExplanationLabel? explainer = null)
     {
         var face = UIFactory.Sprite(parent, "Happiness", InterfaceSprites.Icons, ResourceToSprite.Sprite(Resource.HAP), size);
         face.RaycastTarget = false;
+        if (explainer is not null)
+        {
+            // The tap area is a plain rectangle over the face, so the button never swaps the face's picture. The
+            // explanation opens below the HUD, right of the face so that it stays inside the window.
+            var tap = UIFactory.Group(face, "Tap", size);
+            tap.Stretch();
+            tap.RaycastTarget = true;
+            var anchor = new SceneObject("Info anchor", face.Transform) { Layer = face.SceneObject.Layer };
+            anchor.Transform.localPosition = new Vector3(150f, -230f, 0f);
+            var info = tap.SceneObject.AddComponent<UIHappinessInfo>(i =>
+            {
+                i.uiExplainer = explainer;
+                i.hoverAnchor = anchor.Transform;
+            });
+            tap.SceneObject.AddComponent<Button>().onClick.Add(info.OnClicked);
+        }
+
         return face.SceneObject.AddComponent<UIHapIcons>(h =>
         {
             h.sadRangeSpriteName = InterfaceSprites.HappinessSad;
@@ -183,11 +201,12 @@ public static class HudPanels
         bar.Widget().Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(150f, 24f));
         var progress = bar.SceneObject.AddComponent<UIOstrelProgress>(p => p.format = "0");
 
-        var noStorage = UIFactory.Group(table, "No storage", new Vector2(496f, 90f));
+        var noStorage = UIFactory.Group(table, "No storage", new Vector2(496f, 110f));
         var info = UIFactory.Label(noStorage, "Info", string.Empty, 18f);
         info.Stretch();
         info.Color = UIFactory.TextColor;
         info.Overflow = TextOverflow.Shrink;
+        info.MinFontSize = 15f;
         noStorage.SceneObject.SetActive(false);
 
         var missing = root.AddComponent<MissingBuilding>();

@@ -1,5 +1,6 @@
 using Ashgrove.Backend;
 using Ashgrove.Engine;
+using Ashgrove.Shell;
 using KQ;
 
 namespace Ashgrove.UI;
@@ -47,6 +48,9 @@ public class UIMainManuButton : Component
             return;
         }
 
+        // A city of no world on the backend (a developer's city) has no hub to go back to: the first scene signs in.
+        if (SelectedMap.world is null && sceneTransitioner is not null)
+            sceneTransitioner.nextSceneName = SceneNames.Start;
         sceneTransitioner?.TransitionToNextAsync();
     }
 

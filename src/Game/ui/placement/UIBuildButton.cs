@@ -1,5 +1,7 @@
+using System.Globalization;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
+using Ashgrove.Engine.Localization;
 using Ashgrove.Engine.Tweening;
 using Ashgrove.Engine.UI;
 using Ashgrove.Shell;
@@ -22,6 +24,9 @@ public class UIBuildButton : Component
     public UIPlayTweenOnEnable? uiBuildPanelDetails;
 
     private Button? button;
+    // The button's own caption, shown while nothing stops the building.
+    private const string CaptionKey = "ui_build_place";
+
     private WidgetInteractableButton? interactableButton;
     private UIPlayTweenOnEnable? ownPanel;
     private bool buildingStartedByThis;
@@ -76,6 +81,30 @@ public class UIBuildButton : Component
         }
 
         InteractableButton?.SetInteractable(CanBuildHere(record, spotPlacer, Stats.Available));
+        RefusalCaption.Show(InteractableButton, CaptionKey, Refusal(record, spotPlacer, Stats.Available));
+    }
+
+    /// <summary>
+    /// Why the building cannot be built now, as a text key and its arguments, in the order <see cref="CanBuildHere"/>
+    /// and the store check them; none when it can.
+    /// </summary>
+    public static (string Key, object[] Args)? Refusal(Building record, BuldingSpotPlacer? spots, Stats? stats)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (record.Locations is { } locations && !locations.Contains(SelectedMap.location))
+            return ("build_refusal_location", []);
+        if (stats is not null && !stats.HasTechRequirements((IUpgrade)record))
+            return ("build_refusal_techs", []);
+        if (spots is null || spots.Count(record.GetBase()) == 0)
+            return ("build_refusal_no_spot", []);
+        if (stats is null)
+            return null;
+        var lacking = (record.Cost ?? [])
+            .Where(a => a.Quantity > stats.ExistingResource(a.Type))
+            .Select(a => Localization.Get(ResourceLocalization.GetKey(a.Type)).ToLower(CultureInfo.CurrentCulture))
+            .Distinct()
+            .ToList();
+        return lacking.Count == 0 ? null : ("build_refusal_resources", [string.Join(", ", lacking)]);
     }
 
     /// <summary>Allowed at the city's location, a free spot of its ground, and affordable with its techs owned.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Localization;
 using Ashgrove.Engine.UI;
 using Ashgrove.Shell;
@@ -19,6 +20,11 @@ public class EducationRowManager : Component
     public SceneObject? starsObj;
     public SceneObject? acquiredContainer;
     public WidgetInteractableButton? buyButton;
+    // The buy button's own caption, shown while nothing stops a purchase.
+    private const string BuyKey = "education_buy";
+
+    private Color? priceColor;
+
     public Label? price;
     public SceneObject? missingEduOverlay;
     public Label? missingEduText;
@@ -67,6 +73,8 @@ public class EducationRowManager : Component
         if (owned)
             return;
         buyButton?.SetInteractable(stats.CanAcquireTech(tech));
+        priceColor ??= price?.Color;
+        TechPurchase.ShowRefusal(stats, tech, buyButton, BuyKey, price, priceColor ?? default);
         var met = stats.HasRequirements(tech, out var ownedCount);
         missingEduOverlay?.SetActive(!met);
         if (met)

@@ -28,8 +28,8 @@ public static class ResearchPanels
     private const int TechLevels = 3;
     private const int StarCount = 3;
 
-    // An unlock row's height: its label and the table's padding above and below.
-    private const float UnlockRowHeight = 26f;
+    // The height of a tech panel's unlock list.
+    private const float UnlocksHeight = 110f;
 
     // The missing techs' note at the bottom of a card, over the lower part of its unlock list.
     private const float MissingNoteHeight = 60f;
@@ -182,9 +182,10 @@ public static class ResearchPanels
         caption.Color = UIFactory.DarkText;
         caption.SceneObject.AddComponent<LocalizedLabel>().SetKey("research_level_{0}", level);
 
-        var container = UIFactory.Group(card, "Unlocks", new Vector2(228f, 110f));
-        container.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(10f, -30f), new Vector2(228f, 110f));
-        container.SceneObject.AddComponent<Panel>();
+        var container = UIFactory.Group(card, "Unlocks", new Vector2(228f, UnlocksHeight));
+        container.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(10f, -30f), new Vector2(228f, UnlocksHeight));
+        container.RaycastTarget = true;
+        container.SceneObject.AddComponent<Panel>().Clipping = true;
         container.SceneObject.AddComponent<TweenAlpha>(t =>
         {
             t.From = 0.45f;
@@ -206,15 +207,20 @@ public static class ResearchPanels
             Stars(layout, 16f);
         }
 
-        // A tech that unlocks many buildings gets its list shrunk to fit its card, above the missing techs' note
-        // while that shows.
+        // A tech that unlocks more than its card holds scrolls its list (dragged up and down; a sideways drag still
+        // moves the categories), which ends above the missing techs' note while that shows.
+        var unlocks = container.SceneObject.AddComponent<ScrollView>(v =>
+        {
+            v.Axes = ScrollAxes.Vertical;
+            v.Movement = ScrollMovement.Clamped;
+            v.Content = table.Transform;
+        });
         TextureWidget? missingBack = null;
         layout.onReposition.Add(() =>
         {
-            var room = container.Size.Y - (missingBack?.SceneObject.ActiveSelf == true ? MissingNoteHeight : 0f);
-            var rows = layout.SceneObject.Children.Count(c => c.ActiveSelf) / 2;
-            var scale = rows * UnlockRowHeight <= room ? 1f : room / (rows * UnlockRowHeight);
-            layout.Transform.localScale = new Vector3(scale, scale, 1f);
+            var room = UnlocksHeight - (missingBack?.SceneObject.ActiveSelf == true ? MissingNoteHeight : 0f);
+            container.Size = new Vector2(container.Size.X, room);
+            unlocks.ResetPosition();
         });
 
         var side = UIFactory.Group(card, "Side", new Vector2(130f, 140f));
@@ -247,6 +253,7 @@ public static class ResearchPanels
         lockedText.GetComponent<Label>()!.Color = UIFactory.MutedText;
         var invest = Look(side, "Invest", new Vector2(0f, -44f));
         var button = CityPanels.TextButton(invest, "Invest button", "research_invest", new Vector2(124f, 48f), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        RefusalCaption.Author(button);
 
         var missingHolder = new SceneObject("Missing", card.Transform) { Layer = card.SceneObject.Layer };
         missingBack = missingHolder.AddComponent<TextureWidget>(t =>
@@ -254,9 +261,10 @@ public static class ResearchPanels
             t.Color = OverlayColor;
             t.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(6f, 6f), new Vector2(236f, 62f));
         });
-        var missing = UIFactory.Label(card, "Missing label", string.Empty, 14f, new Vector2(226f, 58f));
+        var missing = UIFactory.Label(card, "Missing label", string.Empty, 16f, new Vector2(226f, 58f));
         missing.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(11f, 8f), new Vector2(226f, 58f));
         missing.Overflow = TextOverflow.Shrink;
+        missing.MinFontSize = 15f;
         missing.Depth = 5;
 
         var acquiredTransition = cost.SceneObject.AddComponent<UIPanelTransition>(t =>
@@ -302,14 +310,15 @@ public static class ResearchPanels
         var label = parent is null
             ? new SceneObject("Building Name Label") { Layer = UIRoot.Layer }.AddComponent<Label>(l =>
             {
-                l.FontSize = 14f;
+                l.FontSize = 16f;
                 l.Color = UIFactory.TextColor;
             })
-            : UIFactory.Label(parent, "Building Name Label", string.Empty, 14f);
+            : UIFactory.Label(parent, "Building Name Label", string.Empty, 16f);
         label.Size = new Vector2(150f, 22f);
         label.Color = UIFactory.DarkText;
         label.Wrap = false;
         label.Overflow = TextOverflow.Shrink;
+        label.MinFontSize = 15f;
         label.VerticalAlignment = VerticalAlignment.Middle;
         label.SceneObject.AddComponent<LocalizedLabel>();
         return label;
@@ -340,10 +349,12 @@ public static class ResearchPanels
         title.Color = UIFactory.DarkText;
         title.Wrap = false;
         title.Overflow = TextOverflow.Shrink;
-        var subtitle = UIFactory.Label(card, "Subtitle", string.Empty, 13f, new Vector2(250f, 64f));
-        subtitle.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(10f, -30f), new Vector2(250f, 64f));
+        title.MinFontSize = 15f;
+        var subtitle = UIFactory.Label(card, "Subtitle", string.Empty, 16f, new Vector2(256f, 66f));
+        subtitle.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(10f, -30f), new Vector2(256f, 66f));
         subtitle.Color = UIFactory.DarkText;
         subtitle.Overflow = TextOverflow.Shrink;
+        subtitle.MinFontSize = 15f;
         var stars = Stars(card, 18f);
         stars.Widget().Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-10f, -8f), stars.Widget().Size);
 
@@ -355,6 +366,7 @@ public static class ResearchPanels
         money.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-10f, 52f), new Vector2(24f, 24f));
         money.RaycastTarget = false;
         var buy = CityPanels.TextButton(card, "Buy button", "education_buy", new Vector2(118f, 40f), new Vector2(1f, 0f), new Vector2(-10f, 8f));
+        RefusalCaption.Author(buy);
 
         var acquired = UIFactory.Group(card, "Acquired", new Vector2(118f, 40f));
         acquired.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-10f, 8f), new Vector2(118f, 40f));
@@ -364,8 +376,9 @@ public static class ResearchPanels
         acquiredText.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Middle;
         acquired.SceneObject.SetActive(false);
 
+        // Below the title, so the player still reads which programme waits for the others.
         var overlay = UIFactory.Panel(card, "Missing educations", Vector2.Zero, "panel_dark");
-        overlay.Stretch();
+        overlay.Stretch(0, 0, 0, 30);
         overlay.Color = OverlayColor;
         overlay.RaycastTarget = true;
         overlay.Depth = 10;

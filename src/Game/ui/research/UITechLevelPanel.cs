@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.Localization;
 using Ashgrove.Engine.UI;
 using Ashgrove.Shell;
@@ -35,6 +36,11 @@ public class UITechLevelPanel : Component
 
     public Table? uiBuildingsTable;
     public PlayTween? uiTableContainer;
+    // The invest button's own caption, shown while nothing stops a purchase.
+    private const string InvestKey = "research_invest";
+
+    private Color? costColor;
+
     public Label? uiCostAmount;
     public UIPlayTweenOnEnable? uiCost;
     public UIPlayTweenOnEnable? uiAcquired;
@@ -174,7 +180,15 @@ public class UITechLevelPanel : Component
         locked?.SetActive(!hasRequirements);
         invest?.SetActive(hasRequirements);
         uiInvestButton?.SetInteractable(canAcquire);
+        ShowRefusal(stats, tech);
     });
+
+    // The invest button says what stops it, and the cost turns red while the money is short.
+    private void ShowRefusal(Stats stats, Tech tech)
+    {
+        costColor ??= uiCostAmount?.Color;
+        TechPurchase.ShowRefusal(stats, tech, uiInvestButton, InvestKey, uiCostAmount, costColor ?? default);
+    }
 
     public void ForceRefreshMissingTechs() => Stats.DoWhenInstantiatedAvailable(() =>
     {
@@ -242,7 +256,10 @@ public class UITechLevelPanel : Component
     public void OnMoneyChanged(double money)
     {
         if (boundTech is { } tech && Stats.Available is { } stats)
+        {
             uiInvestButton?.SetInteractable(stats.CanAcquireTech(tech));
+            ShowRefusal(stats, tech);
+        }
     }
 
     public void OnRequiredTechAcquired(Tech tech)
@@ -252,6 +269,7 @@ public class UITechLevelPanel : Component
             return;
         var canAcquire = stats.CanAcquireTech(bound, out var hasRequirements, out _, out _);
         uiInvestButton?.SetInteractable(canAcquire);
+        ShowRefusal(stats, bound);
         if (hasRequirements)
             uiLockInvestTransition?.PlayForward();
     }

@@ -49,7 +49,7 @@ public static class UpgradePanels
         var box = UIFactory.Panel(root, "Missing techs", new Vector2(360f, 44f), "tooltip");
         box.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(14f, 8f), new Vector2(380f, 44f));
         box.RaycastTarget = false;
-        var label = CityWidgets.MissingTechsLabel(box, "Label", new Vector2(370f, 40f), 13f);
+        var label = CityWidgets.MissingTechsLabel(box, "Label", new Vector2(370f, 40f), 16f);
         label.Widget().Stretch(6, 2, 6, 2);
         label.Widget().Color = UIFactory.DarkText;
         box.SceneObject.SetActive(false);

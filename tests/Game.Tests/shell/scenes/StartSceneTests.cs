@@ -70,6 +70,8 @@ public sealed class StartSceneTests : IDisposable
 
     private string QuestionBody => Question.BodyUI!.GetComponent<Label>()!.Text;
 
+    private string TryAgainCaption => Question.TryAgainButton!.GetComponentInChildren<Label>(includeInactive: true)!.Text;
+
     public static TheoryData<string> LastJobs => new() { "login", "configuration", "push" };
 
     [Theory]
@@ -173,14 +175,32 @@ public sealed class StartSceneTests : IDisposable
         Start();
         Settle();
         Assert.True(Question.IsShown);
-        Assert.Equal("The game could not finish starting: 0-n42. You can go on or try again.", QuestionBody);
+        Assert.Equal("The game server does not answer, so you cannot be signed in yet. \"Try again\" signs you in as soon as it answers; \"Go on\" opens the sign-in screen.", QuestionBody);
+        Assert.Equal("Try again", TryAgainCaption);
         Assert.Empty(opened);
+
+        // Until the answer comes, the question shows that it is trying and takes no second tap.
+        var login = http.On("POST", "*/api/users/login").OnDemand();
+        Question.TryAgainButton!.onClick.Raise();
+        host.RunFrames(3);
+        Assert.Equal("Trying...", TryAgainCaption);
+        Assert.False(Question.TryAgainButton.IsEnabled);
+        Assert.False(Question.IgnoreButton!.IsEnabled);
+
+        // Still away: asked again, with the buttons back.
+        login.FailNetwork();
+        http.CompleteAll();
+        host.RunFrames(10);
+        Assert.Equal("Trying...", TryAgainCaption);
+        RunUntil(() => Question.TryAgainButton.IsEnabled, "not asked again");
+        Assert.Equal("Try again", TryAgainCaption);
 
         http.On("POST", "*/api/users/login").Reply(200, Profile);
         Question.TryAgainButton!.onClick.Raise();
         RunUntil(() => opened.Count > 0, "no scene after trying again");
         Assert.Equal([SceneNames.StartOrContinue], opened);
         Assert.Equal(1, away.Hits);
+        Assert.Equal(1, login.Hits);
     }
 
     [Fact]

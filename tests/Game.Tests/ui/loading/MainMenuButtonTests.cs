@@ -40,15 +40,19 @@ public sealed class MainMenuButtonTests : IDisposable
 
     private int Edits => http.Requests.Count(r => r.Url.EndsWith("/cities/7/edit", StringComparison.Ordinal));
 
+    // A city without a world on the backend (a developer's city of --location) has nothing to save and no hub to
+    // go back to: the hub's calls were refused with 401. The first scene signs in and goes on from there.
     [Fact]
-    public void Without_a_world_there_is_nothing_to_save_and_the_menu_comes_at_once()
+    public void Without_a_world_there_is_nothing_to_save_and_the_first_scene_comes_at_once()
     {
+        var starts = 0;
+        city.Host.Scenes.Register(Ashgrove.Shell.SceneNames.Start, () => starts++);
         SelectedMap.world = null;
         button.OnMainManuButtonClick();
         city.Host.RunFrames(3);
 
         Assert.Equal(0, Edits);
-        Assert.Equal(1, menus);
+        Assert.Equal((0, 1), (menus, starts));
     }
 
     // A save the backend did not take would lose the city since the last save: the player stays, told so, and a

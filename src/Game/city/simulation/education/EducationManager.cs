@@ -9,34 +9,28 @@ namespace Ostrel.Education;
 /// </summary>
 public class EducationManager : Component, IEducationManagerSeam
 {
-    private static readonly DeferredInstance<EducationManager> instance = new();
-    private static readonly HostLocal<GameEvent<EducationManager>> instanceAvailable = new(() => new());
+    private static readonly DeferredInstance<EducationManager> registry = new();
 
     private readonly List<BaseEducation> activeEducations = new();
 
     /// <summary>The scene's manager; one whose scene has ended (or whose run is over) counts as absent.</summary>
-    public static EducationManager? Instance => instance.Instance;
+    public static EducationManager? Instance => registry.Instance;
 
-    /// <summary>Raised when a manager makes itself the instance.</summary>
-    public static GameEvent<EducationManager> onInstanceAvailable => instanceAvailable.Value;
+    /// <summary>Callbacks waiting for a manager to make itself the instance, in registration order.</summary>
+    public static IReadOnlyList<Action> onInstanceAvailable => registry.Pending;
 
     /// <summary>The active effects in acquisition order.</summary>
     public IReadOnlyList<BaseEducation> ActiveEducations => activeEducations;
 
     /// <summary>Runs the callback with the manager now when there is one, else once, with the next one.</summary>
-    public static void DoWhenInstanceAvailable(Action<EducationManager> callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        instance.DoWhenAvailable(callback);
-    }
+    public static void DoWhenInstanceAvailable(Action<EducationManager> callback) => registry.DoWhenAvailable(callback);
 
     protected override void Awake()
     {
         if (Instance is null)
         {
             BuildingFilterSeams.Education = this;
-            instance.Publish(this);
-            onInstanceAvailable.Raise(this);
+            registry.Publish(this);
         }
 
         // The store loads the saved techs at its start, through the same acquisition path, so a rebuilt city

@@ -25,6 +25,8 @@ public class UIExplanationLabel : Component
         if (uiLabel is not null)
         {
             uiLabel.Text = text;
+            // A label that takes its text's height must have it before the background fits around it.
+            uiLabel.UpdateLayout();
         }
 
         uiBackground?.Refit();

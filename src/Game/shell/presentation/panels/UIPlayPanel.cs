@@ -13,7 +13,7 @@ namespace Ashgrove.Shell;
 /// </summary>
 public class UIPlayPanel : Component
 {
-    private static readonly DeferredInstance<UIPlayPanel> instance = new();
+    private static readonly DeferredInstance<UIPlayPanel> registry = new();
 
     public readonly GameEvent onCanTweenAsSource = new();
     public UIPlayTweenOnEnable? uiPlayUi;
@@ -24,7 +24,7 @@ public class UIPlayPanel : Component
     private Routine? scheduledCanTweenEvent;
 
     /// <summary>The HUD panel of the running scene; none before one wakes or once it is destroyed.</summary>
-    public static UIPlayPanel? Instance => instance.Instance;
+    public static UIPlayPanel? Instance => registry.Instance;
 
     public UIPlayTweenOnEnable? PlayTween => _playTween ??= GetComponent<UIPlayTweenOnEnable>();
 
@@ -37,7 +37,7 @@ public class UIPlayPanel : Component
     public bool CanTweenAsSource => IsThisAndPlayUiActive && !IsThisOrPlayUiTweening;
 
     /// <summary>Runs the action at once when a HUD panel exists, else once, when one wakes.</summary>
-    public static void DoWhenInstanceAvailable(Action act) => instance.DoWhenAvailable(act);
+    public static void DoWhenInstanceAvailable(Action act) => registry.DoWhenAvailable(act);
 
     /// <summary>Whether a touch at a screen point lies on one of the HUD's touch areas (the first one the camera's ray hits).</summary>
     public bool IsTouchOnUI(Vector2 screenPosition)
@@ -56,7 +56,7 @@ public class UIPlayPanel : Component
     {
         PlayTween?.onThisFinished.Add(OnPlayUiTweenFinished);
         uiPlayUi?.onThisFinished.Add(OnPlayUiTweenFinished);
-        instance.Publish(this);
+        registry.Publish(this);
     }
 
     protected override void OnDestroy()
