@@ -213,7 +213,6 @@ public sealed partial class WayInErrorPathTests(BackendServer server) : IClassFi
     {
         var player = run.Client.Register();
         StoredLogin.Remember(player.username!, "pw-" + player.username, player.id);
-        Prefs.SetInt(RegistrationLoginManager.TutorialDoneKey, 1);
         server.StopAsync().GetAwaiter().GetResult();
         try
         {

@@ -39,11 +39,8 @@ public class TutorialWindowTests
             Assert.Equal(1, struck);
             Assert.True(city.Life.Turns.IsInvoking(nameof(TurnProcessing.EndTurn)), "the turns do not run");
 
-            // Only the end of the tutorial marks it seen: a game closed before this shows it again.
-            Assert.Equal(0, Prefs.GetInt(RegistrationLoginManager.TutorialDoneKey, 0));
             TutorialPlay.TapLastPanel(game.Window, tutorial);
             game.UntilScene(SceneNames.StartOrContinue);
-            Assert.Equal(1, Prefs.GetInt(RegistrationLoginManager.TutorialDoneKey, 0));
         }
         finally
         {

@@ -217,14 +217,19 @@ public class RegistrationLoginManager : Component
         (webViewManager ?? WebViewManager.instance)?.OpenUrl(BackendAddress.BaseUrl.TrimEnd('/') + LegalNotesPath);
     }
 
-    /// <summary>
-    /// The scene after a sign-in: the tutorial until it was played to its end on this device (its last panel marks
-    /// it), the hub from then on.
-    /// </summary>
-    public static string SceneAfterSignIn() =>
-        Prefs.GetInt(TutorialDoneKey, 0) != 0 ? SceneNames.StartOrContinue : SceneNames.CreateTutorial;
+    public void OpenNextScene()
+    {
+        var scenes = EngineHost.Current.Scenes;
+        if (Prefs.GetInt(TutorialDoneKey, 0) != 0)
+        {
+            scenes.LoadScene(SceneNames.StartOrContinue);
+            return;
+        }
 
-    public void OpenNextScene() => EngineHost.Current.Scenes.LoadScene(SceneAfterSignIn());
+        scenes.LoadScene(SceneNames.CreateTutorial);
+        Prefs.SetInt(TutorialDoneKey, 1);
+        Prefs.Save();
+    }
 
     public void DoLogin()
     {

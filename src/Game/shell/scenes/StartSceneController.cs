@@ -154,9 +154,8 @@ public class StartSceneController : Component
             return;
         left = true;
         Log.Info("all done");
-        // A tutorial left before its end (the game closed during it) opens again.
         if (loginSuccessful)
-            EngineHost.Current.Scenes.LoadScene(RegistrationLoginManager.SceneAfterSignIn());
+            EngineHost.Current.Scenes.LoadScene(SceneNames.StartOrContinue);
         else
             OpenRegistrationLoginScene();
     }

@@ -27,7 +27,7 @@ public sealed class StartSceneTests : IDisposable
         http = FakeHttpTransport.Install(host);
         BackendAddress.BaseUrl = "https://backend.test";
         StartScene.Register(host.Scenes, () => push);
-        foreach (var next in new[] { SceneNames.StartOrContinue, SceneNames.RegistrationLogin, SceneNames.CreateTutorial })
+        foreach (var next in new[] { SceneNames.StartOrContinue, SceneNames.RegistrationLogin })
         {
             host.Scenes.Register(next, () => opened.Add(next));
         }
@@ -37,12 +37,10 @@ public sealed class StartSceneTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private void StoreLogin(bool tutorialDone = true)
+    private void StoreLogin()
     {
         Prefs.SetString(StoredLogin.UsernameKey, "mara");
         host.Credentials.Set(StoredLogin.PasswordKey, "Green-Valley 7");
-        if (tutorialDone)
-            Prefs.SetInt(RegistrationLoginManager.TutorialDoneKey, 1);
     }
 
     private void Start()
@@ -94,18 +92,6 @@ public sealed class StartSceneTests : IDisposable
 
         // The profile already carries this device's token: nothing to update.
         Assert.DoesNotContain(http.Requests, r => r.Url.EndsWith("/api/users/update", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void A_stored_login_whose_tutorial_was_left_before_its_end_opens_the_tutorial_again()
-    {
-        StoreLogin(tutorialDone: false);
-        http.On("POST", "*/api/users/login").Reply(200, Profile);
-        Start();
-        Settle();
-        host.RunFrames(5);
-
-        Assert.Equal([SceneNames.CreateTutorial], opened);
     }
 
     [Fact]
