@@ -119,31 +119,14 @@ public sealed class CityWindow : IDisposable
     }
 
     /// <summary>The screen point of a map object, when a tap there reaches its collider (no widget and nothing above it).</summary>
-    public Vector2? TappablePoint(Ashgrove.Engine.Physics.Collider2D collider)
-    {
-        var camera = Scene!.Camera.MapCamera!;
-        var p = camera.WorldToScreenPoint(collider.Transform.position);
-        var screen = new Vector2(p.X, p.Y - 6f);
-        if (screen.X < 20 || screen.Y < 120 || screen.X > Screen.width - 20 || screen.Y > Screen.height - 100)
-            return null;
-        if (UISystem.Current!.Raycast(screen) is not null)
-            return null;
-        return Ashgrove.Engine.Physics.PhysicsSystem2D.For(host).PickAtScreen(screen) == collider ? screen : null;
-    }
+    public Vector2? TappablePoint(Ashgrove.Engine.Physics.Collider2D collider) => MapTaps.TappablePoint(Scene!, collider);
 
     /// <summary>Taps the free spot of a ground nearest the middle of the view that a tap reaches (a placement must be pending).</summary>
     public Ostrel.OstrelSpot TapFreeSpot(Building.BaseType ground)
     {
-        var centre = Scene!.Camera.Transform.position;
-        foreach (var spot in Life.SpotPlacer.EnumerateSpotsOfBase(ground).OrderBy(s => Vector2.Distance(new Vector2(s.Transform.position.X, s.Transform.position.Y), new Vector2(centre.X, centre.Y))))
-        {
-            if (spot.button?.GetComponent<Ashgrove.Engine.Physics.Collider2D>() is not { } collider || TappablePoint(collider) is not { } at)
-                continue;
-            Tap(at);
-            return spot;
-        }
-
-        throw new InvalidOperationException($"no {ground} spot can be tapped");
+        var (spot, at) = MapTaps.FreeSpot(Scene!, ground);
+        Tap(at);
+        return spot;
     }
 
     /// <summary>Pages through the first-time help over the screen, if one is up, with its next button until it goes.</summary>

@@ -42,8 +42,7 @@ public static class TutorialPlay
             window.Tap(window.Centre(ui.FreeButton.Widget()));
             window.Step(40);
             var ground = RuntimeValues.Get().GetBuilding(id)!.GetBase();
-            var spot = NearestClickable(city, ground);
-            window.Tap(MapPoint(city, spot.Transform.position));
+            window.Tap(MapTaps.FreeSpot(city, ground).At);
             window.Step(60);
         }
 
@@ -80,19 +79,5 @@ public static class TutorialPlay
     {
         if (pictures is not null)
             window.Capture(Path.Combine(pictures, name + ".png"));
-    }
-
-    // The free plot of the ground nearest the middle of the view, where the camera looks.
-    private static OstrelSpot NearestClickable(CitySceneObjects city, Building.BaseType ground)
-    {
-        var centre = city.Camera.Transform.position;
-        return city.Life.SpotPlacer.EnumerateSpotsOfBase(ground).Where(s => s.IsClickable)
-            .OrderBy(s => Vector2.Distance(new Vector2(s.Transform.position.X, s.Transform.position.Y), new Vector2(centre.X, centre.Y))).First();
-    }
-
-    private static Vector2 MapPoint(CitySceneObjects city, Vector3 world)
-    {
-        var screen = city.Camera.MapCamera!.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y);
     }
 }

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Ashgrove.Engine;
+using Ashgrove.Engine.Physics;
+using Ashgrove.Engine.UI;
+using Ashgrove.Scenes;
+using AshgroveData;
+using Ostrel;
+
+namespace Ashgrove.Game.Testing;
+
+/// <summary>Where a player's tap reaches an object of the city's map: no widget over it and no other collider above it.</summary>
+public static class MapTaps
+{
+    /// <summary>The screen point of a map object, when a tap there reaches its collider.</summary>
+    public static Vector2? TappablePoint(CitySceneObjects scene, Collider2D collider)
+    {
+        var camera = scene.Camera.MapCamera!;
+        var p = camera.WorldToScreenPoint(collider.Transform.position);
+        var screen = new Vector2(p.X, p.Y - 6f);
+        if (screen.X < 20 || screen.Y < 120 || screen.X > Screen.width - 20 || screen.Y > Screen.height - 100)
+            return null;
+        if (UISystem.Current!.Raycast(screen) is not null)
+            return null;
+        return PhysicsSystem2D.For(EngineHost.Current).PickAtScreen(screen) == collider ? screen : null;
+    }
+
+    /// <summary>The free spot of a ground nearest the middle of the view that a tap reaches, and where to tap it.</summary>
+    public static (OstrelSpot Spot, Vector2 At) FreeSpot(CitySceneObjects scene, Building.BaseType ground)
+    {
+        var centre = scene.Camera.Transform.position;
+        foreach (var spot in scene.Life.SpotPlacer.EnumerateSpotsOfBase(ground).OrderBy(s => Vector2.Distance(new Vector2(s.Transform.position.X, s.Transform.position.Y), new Vector2(centre.X, centre.Y))))
+        {
+            if (spot.button?.GetComponent<Collider2D>() is { } collider && TappablePoint(scene, collider) is { } at)
+                return (spot, at);
+        }
+
+        throw new InvalidOperationException($"no {ground} spot can be tapped");
+    }
+}
