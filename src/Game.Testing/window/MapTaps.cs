@@ -25,7 +25,11 @@ public static class MapTaps
     }
 
     /// <summary>The free spot of a ground nearest the middle of the view that a tap reaches, and where to tap it.</summary>
-    public static (OstrelSpot Spot, Vector2 At) FreeSpot(CitySceneObjects scene, Building.BaseType ground)
+    public static (OstrelSpot Spot, Vector2 At) FreeSpot(CitySceneObjects scene, Building.BaseType ground) =>
+        TryFreeSpot(scene, ground) ?? throw new InvalidOperationException($"no {ground} spot can be tapped");
+
+    /// <summary>As <see cref="FreeSpot"/>; none while every such spot is covered (a panel still sliding away).</summary>
+    public static (OstrelSpot Spot, Vector2 At)? TryFreeSpot(CitySceneObjects scene, Building.BaseType ground)
     {
         var centre = scene.Camera.Transform.position;
         foreach (var spot in scene.Life.SpotPlacer.EnumerateSpotsOfBase(ground).OrderBy(s => Vector2.Distance(new Vector2(s.Transform.position.X, s.Transform.position.Y), new Vector2(centre.X, centre.Y))))
@@ -34,6 +38,6 @@ public static class MapTaps
                 return (spot, at);
         }
 
-        throw new InvalidOperationException($"no {ground} spot can be tapped");
+        return null;
     }
 }

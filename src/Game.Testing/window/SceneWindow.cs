@@ -129,61 +129,13 @@ public sealed class SceneWindow(RaylibHost host)
         }
 
         Assert.True(colours.Count > 40, $"{Path.GetFileName(png)}: only {colours.Count} colours, the screen is not drawn");
-        var small = SmallTexts(picture.GetLength(0));
-        Assert.True(small.Count == 0, $"{Path.GetFileName(png)}: too small to read at 720 lines: {string.Join("; ", small)}");
-    }
-
-    // Known and reported, not yet mended: the research levels shrink their lists of building names to fit their box.
-    private const string KnownSmall = "Building Name Label";
-
-    // Texts on screen that print smaller than 12 pixels would be at 720 lines. The overlays of the map (a building's
-    // countdown) scale with the map's zoom, which the player chooses, so they are not counted.
-    private static List<string> SmallTexts(int lines)
-    {
-        var small = new List<string>();
-        foreach (var label in EngineObject.FindObjectsOfType<Label>())
-        {
-            if (!label.SceneObject.ActiveInHierarchy || !label.Enabled || label.Color.a < 0.05f || string.IsNullOrWhiteSpace(label.ProcessedText)
-                || label.Root is not { IsActiveAndEnabled: true } root || OnTheMap(label)
-                || label.SceneObject.Name.StartsWith(KnownSmall, StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            var a = root.InterfaceToScreen(label.WorldRect.Min);
-            var b = root.InterfaceToScreen(label.WorldRect.Max);
-            if (b.X < 0 || b.Y < 0 || a.X > Screen.width || a.Y > Screen.height)
-            {
-                continue;
-            }
-
-            var pixels = label.PrintedFontSize * MathF.Abs(label.WorldTransform.Scale.Y) * root.Scale * 720f / lines;
-            if (pixels < 11.5f)
-            {
-                small.Add($"{label.Name} \"{label.ProcessedText}\" {pixels:0.0} px");
-            }
-        }
-
-        return small;
+        ReadableText.AssertReadable(Path.GetFileName(png), withMap: false);
     }
 
     private Raylib_cs.Color[,] Draw(float dt)
     {
         host.StepFrame(dt, Read);
         return last!;
-    }
-
-    private static bool OnTheMap(Label label)
-    {
-        for (var o = label.SceneObject; o is not null; o = o.Parent)
-        {
-            if (o.GetComponent<UIBuilding>() is not null || o.GetComponent<UIReclaimable>() is not null)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     // raylib takes the new size at once, the drawing area only when the window system confirms it, in its own time.

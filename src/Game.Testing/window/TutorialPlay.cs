@@ -42,6 +42,7 @@ public static class TutorialPlay
             window.Tap(window.Centre(ui.FreeButton.Widget()));
             window.Step(40);
             var ground = RuntimeValues.Get().GetBuilding(id)!.GetBase();
+            Assert.True(Until(window, () => MapTaps.TryFreeSpot(city, ground) is not null, 300), $"no {ground} plot can be tapped");
             window.Tap(MapTaps.FreeSpot(city, ground).At);
             window.Step(60);
         }

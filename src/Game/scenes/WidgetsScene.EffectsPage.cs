@@ -120,10 +120,11 @@ public static partial class WidgetsScene
         for (var i = 0; i < clips.Length; i++)
         {
             var clip = clips[i].Clip;
-            TextButton(column, "Effects ambient " + clip, clips[i].Key, new Vector2(120, 34), Pad + (i % 3 * 128), y + (i / 3 * 40)).onClick.Add(() => sound.SwitchSound(clip));
+            // Two to a row: the longer names read at full size.
+            TextButton(column, "Effects ambient " + clip, clips[i].Key, new Vector2(180, 34), Pad + (i % 2 * 190), y + (i / 2 * 40)).onClick.Add(() => sound.SwitchSound(clip));
         }
 
-        y += 86;
+        y += 126;
         var meters = column.SceneObject.AddComponent<AmbientMeters>();
         meters.Sound = sound;
         for (var i = 0; i < 2; i++)

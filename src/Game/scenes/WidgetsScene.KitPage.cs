@@ -104,9 +104,9 @@ public static partial class WidgetsScene
         var playText = Localized(UIFactory.Label(playUi, "Label", string.Empty, 16f, new Vector2(250, 40)), "kit_play_ui");
         playText.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(250, 36));
         playText.VerticalAlignment = VerticalAlignment.Middle;
-        var mail = UIFactory.Button(playUi, "Kit mailbox", string.Empty, new Vector2(90, 30));
+        var mail = UIFactory.Button(playUi, "Kit mailbox", string.Empty, new Vector2(100, 34));
         Localized(mail.GetComponentInChildren<Label>()!, "kit_mail");
-        mail.Widget().Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6, 0), new Vector2(90, 30));
+        mail.Widget().Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6, 0), new Vector2(100, 34));
         var mailbox = mail.SceneObject.AddComponent<UIMailbox>();
         mail.SceneObject.AddComponent<TweenScale>(t =>
         {
@@ -349,7 +349,7 @@ public static partial class WidgetsScene
             var value = UIFactory.Label(column, "Kit stat " + caption, string.Empty, 17f, new Vector2(110, 26));
             value.Bold = true;
             Place(value, Pad + 150, y);
-            var note = Localized(UIFactory.Label(column, "Kit stat caption " + caption, string.Empty, 14f, new Vector2(150, 26)), caption);
+            var note = Localized(UIFactory.Label(column, "Kit stat caption " + caption, string.Empty, 15f, new Vector2(150, 26)), caption);
             note.Color = UIFactory.MutedText;
             Place(note, Pad + 262, y + 2);
             var stat = value.SceneObject.AddComponent<UIStat>(s =>
@@ -368,7 +368,7 @@ public static partial class WidgetsScene
             y += 28;
         }
 
-        var add = UIFactory.Button(column, "Kit add people", string.Empty, new Vector2(70, 30));
+        var add = UIFactory.Button(column, "Kit add people", string.Empty, new Vector2(76, 34));
         Localized(add.GetComponentInChildren<Label>()!, "kit_add_people");
         Place(add.Widget(), Pad + 340, y - (28 * 4) - 2);
         add.onClick.Add(() => Stats.Available?.ModResource(Resource.POP, 250));

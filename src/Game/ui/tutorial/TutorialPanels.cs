@@ -38,7 +38,7 @@ public static class TutorialPanels
         text.VerticalAlignment = VerticalAlignment.Middle;
         text.Overflow = TextOverflow.Shrink;
         var localized = text.SceneObject.AddComponent<LocalizedLabel>();
-        var hint = UIFactory.Label(card, "Hint", string.Empty, 14f, new Vector2(CardSize.X - 40f, 20f), TextAlignment.Right);
+        var hint = UIFactory.Label(card, "Hint", string.Empty, 15f, new Vector2(CardSize.X - 40f, 20f), TextAlignment.Right);
         hint.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 6f), new Vector2(CardSize.X - 40f, 20f));
         hint.Color = UIFactory.MutedText;
         // Only a control with a button dismisses the tooltip when tapped; otherwise the tooltip itself does.

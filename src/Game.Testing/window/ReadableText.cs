@@ -1,16 +1,18 @@
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.UI;
+using Ashgrove.UI;
 
-namespace Ashgrove.Desktop.Tests;
+namespace Ashgrove.Game.Testing;
 
 /// <summary>
 /// Reads the size every visible text is drawn at, from the layout: the printed font size through every scale above
 /// the label up to the window's pixels, as the font's em (what "12 px text" means; a label's size is the taller
-/// ascent-to-descent height). A label that shows its text below <see cref="MinPixels"/> fails the check by its
-/// path, so a screen that shrinks its text to fit is caught before a player squints at it.
+/// ascent-to-descent height), counted at 720 lines whatever the window's height. A label that shows its text below
+/// <see cref="MinPixels"/> fails the check by its path, so a screen that shrinks its text to fit is caught before a
+/// player squints at it.
 /// </summary>
-internal static class ReadableText
+public static class ReadableText
 {
     /// <summary>The smallest drawn text size (em, in window pixels) that reads on a 720-line window.</summary>
     public const float MinPixels = 12f;
@@ -18,10 +20,14 @@ internal static class ReadableText
     // Ems per label size unit of the shipped face.
     private static readonly Lazy<float> EmPerSize = new(() => EmOf(Path.Combine(AppContext.BaseDirectory, TrueTypeMeasurer.RegularPath)));
 
-    /// <summary>Every label drawn with text on the screen, with its drawn height in window pixels.</summary>
-    public static List<(string Path, string Text, float Pixels)> Measure()
+    /// <summary>
+    /// Every label drawn with text on the screen, with its drawn em in pixels at 720 lines. The overlays of the map (a
+    /// building's countdown) scale with the zoom the player chooses: left out unless <paramref name="withMap"/>.
+    /// </summary>
+    public static List<(string Path, string Text, float Pixels)> Measure(bool withMap = true)
     {
         var shown = new List<(string, string, float)>();
+        var toLines = 720f / Screen.height;
         foreach (var root in UIRoot.list ?? [])
         {
             if (!root.SceneObject.ActiveInHierarchy)
@@ -29,22 +35,34 @@ internal static class ReadableText
             var screen = root.Rect;
             foreach (var label in root.GetComponentsInChildren<Label>())
             {
-                if (!label.Enabled || !label.SceneObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(label.ProcessedText) || !Shows(label, screen))
+                if (!label.Enabled || !label.SceneObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(label.ProcessedText) || !Shows(label, screen)
+                    || (!withMap && OnTheMap(label)))
                     continue;
                 var scale = MathF.Abs(label.WorldTransform.Scale.Y);
-                shown.Add((PathOf(label.SceneObject), label.ProcessedText, label.PrintedFontSize * scale * root.Scale * EmPerSize.Value));
+                shown.Add((PathOf(label.SceneObject), label.ProcessedText, label.PrintedFontSize * scale * root.Scale * EmPerSize.Value * toLines));
             }
         }
 
         return shown;
     }
 
-    /// <summary>Fails naming every label of <paramref name="screen"/> drawn below <see cref="MinPixels"/>.</summary>
-    public static void AssertReadable(string screen)
+    /// <summary>Fails naming every label of <paramref name="screen"/> drawn below <see cref="MinPixels"/> at 720 lines.</summary>
+    public static void AssertReadable(string screen, bool withMap = true)
     {
-        var small = Measure().Where(l => l.Pixels < MinPixels - 0.01f).ToList();
-        Assert.True(small.Count == 0, $"{screen}: text under {MinPixels} px at {Screen.width}x{Screen.height}:\n"
+        var small = Measure(withMap).Where(l => l.Pixels < MinPixels - 0.01f).ToList();
+        Assert.True(small.Count == 0, $"{screen}: text under {MinPixels} px at 720 lines ({Screen.width}x{Screen.height}):\n"
             + string.Join("\n", small.Select(l => $"  {l.Path} \"{Short(l.Text)}\" {l.Pixels:0.#} px")));
+    }
+
+    private static bool OnTheMap(Label label)
+    {
+        for (var o = label.SceneObject; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<UIBuilding>() is not null || o.GetComponent<UIReclaimable>() is not null)
+                return true;
+        }
+
+        return false;
     }
 
     // Drawn at all: not faded out by its own colour or a panel above, and on the window inside every clipping panel.
