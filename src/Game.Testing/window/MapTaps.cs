@@ -40,4 +40,22 @@ public static class MapTaps
 
         return null;
     }
+
+    /// <summary>What stands in the way of the nearest spots of a ground, for a failing test to say.</summary>
+    public static string WhyNot(CitySceneObjects scene, Building.BaseType ground)
+    {
+        var camera = scene.Camera.MapCamera!;
+        var centre = scene.Camera.Transform.position;
+        var lines = new List<string>();
+        foreach (var spot in scene.Life.SpotPlacer.EnumerateSpotsOfBase(ground).OrderBy(s => Vector2.Distance(new Vector2(s.Transform.position.X, s.Transform.position.Y), new Vector2(centre.X, centre.Y))).Take(4))
+        {
+            var p = camera.WorldToScreenPoint(spot.Transform.position);
+            var screen = new Vector2(p.X, p.Y - 6f);
+            var widget = UISystem.Current?.Raycast(screen);
+            var picked = PhysicsSystem2D.For(EngineHost.Current).PickAtScreen(screen);
+            lines.Add($"{spot.SceneObject.Name} at {screen}: clickable {spot.IsClickable}, widget {widget?.SceneObject.Name ?? "none"}, collider {picked?.SceneObject.Name ?? "none"}");
+        }
+
+        return string.Join("; ", lines);
+    }
 }

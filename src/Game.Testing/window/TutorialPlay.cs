@@ -42,7 +42,12 @@ public static class TutorialPlay
             window.Tap(window.Centre(ui.FreeButton.Widget()));
             window.Step(40);
             var ground = RuntimeValues.Get().GetBuilding(id)!.GetBase();
-            Assert.True(Until(window, () => MapTaps.TryFreeSpot(city, ground) is not null, 300), $"no {ground} plot can be tapped");
+            if (!Until(window, () => MapTaps.TryFreeSpot(city, ground) is not null, 300))
+            {
+                Picture(window, pictures ?? Path.GetTempPath(), "no-plot-to-tap");
+                Assert.Fail($"no {ground} plot can be tapped: {MapTaps.WhyNot(city, ground)}");
+            }
+
             window.Tap(MapTaps.FreeSpot(city, ground).At);
             window.Step(60);
         }

@@ -20,12 +20,13 @@ public sealed class BuildingTemplate
     public static readonly Vector2 TileSize = new(168, 88);
 
     /// <summary>
-    /// The tap box of a building: its 2x2 plot and the lower part of its picture above it, so a tap on what the player
-    /// sees of a small building (the map zoomed out) reaches it. The building's position is the middle of its plot.
+    /// The tap box of a building: its whole 2x2 plot, so a tap anywhere on it reaches a small building (the map zoomed
+    /// out), and no further: a box that took in the picture above would cover the free plot behind it. The building's
+    /// position is the middle of its plot.
     /// </summary>
-    public static readonly Vector2 TapSize = new(336, 320);
+    public static readonly Vector2 TapSize = new(336, 176);
 
-    public static readonly Vector2 TapOffset = new(0, 72);
+    public static readonly Vector2 TapOffset = Vector2.Zero;
 
     private static readonly ConditionalWeakTable<Template, BuildingTemplate> Authored = new();
 
