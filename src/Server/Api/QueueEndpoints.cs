@@ -103,6 +103,8 @@ internal static class QueueEndpoints
             : throw ApiException.BadRequest($"\"{key}\" is \"{Clip(b)}\", which is no building of the game");
     }
 
+    private static string Kind(string type, string? attackType) => attackType is null ? type : $"{type} ({attackType})";
+
     private static string Clip(string name) => name.Length > 40 ? name[..40] + "..." : name;
 
     private static async Task<IResult> Create(HttpContext context, ServerContext s, long worldId, long cityId)
@@ -154,7 +156,7 @@ internal static class QueueEndpoints
                 if (item.Status != "new")
                     throw ApiException.BadRequest($"item {answerTo} is an answer itself");
                 if (item.Type != type || item.AttackType != attackType)
-                    throw ApiException.BadRequest($"item {answerTo} is a {item.Type}{(item.AttackType is { } at ? " (" + at + ")" : "")}, not answered by a {type}{(attackType is { } bt ? " (" + bt + ")" : "")}");
+                    throw ApiException.BadRequest($"item {answerTo} is a {Kind(item.Type, item.AttackType)}, not answered by a {Kind(type, attackType)}");
                 if (item.SourceId != source || !AimedAt(item, cityId))
                     throw ApiException.Forbidden($"item {answerTo} is not between this city and city {source}");
                 if (await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM queue_processed WHERE item_id = @answerTo AND city_id = @cityId",
