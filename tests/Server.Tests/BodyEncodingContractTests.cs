@@ -70,7 +70,7 @@ public abstract class BodyEncodingContractTests(ServerFixture f)
             ("city creation", $"/api/worlds/{w}/cities/new", $$"""{"name":"Town {{Bad}}","data":"","population":0,"position":3,"turns":0,"greenhouseGases":0,"locationName":"Urban"}""", r.Key),
             ("city save", $"/api/worlds/{w}/cities/{c}/edit", $$"""{"data":"{\"name\":\"{{Bad}}\"}","turns":5,"population":9}""", p.Key),
             ("queue item", $"/api/worlds/{w}/cities/{c}/queue-items/new",
-                $$"""{"type":"gift","status":"new","source":{{c}},"target":{{d}},"sourceResources":[{"type":"MON","quantity":1}],"targetResources":[],"sourceBuilding":"b{{Bad}}","targetBuilding":null,"attackType":null}""", p.Key),
+                $$"""{"type":"gift","status":"new","source":{{c}},"target":{{d}},"sourceResources":[{"type":"MON","quantity":1}],"targetResources":[],"sourceBuilding":"mineral_mine_lvl1","targetBuilding":null,"attackType":null,"x":"{{Bad}}"}""", p.Key),
             ("queue processing", $"/api/worlds/{w}/cities/{d}/queue-items/process", $$"""{"queueItems":[],"x":"{{Bad}}"}""", q.Key),
         };
         operations.AddRange(kpi.Select(k => ($"{k.Kind} report", $"/api/kpi/cities/{c}/{k.Kind}/new",

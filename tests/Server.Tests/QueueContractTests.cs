@@ -23,8 +23,9 @@ public abstract class QueueContractTests(ServerFixture f)
     }
 
     private static object Item(string type, string status, long? source, long? target, object[]? sourceResources = null,
-        object[]? targetResources = null, string? sourceBuilding = null, string? targetBuilding = null, string? attackType = null) =>
-        new { type, status, source, target, sourceResources = sourceResources ?? [], targetResources = targetResources ?? [], sourceBuilding, targetBuilding, attackType };
+        object[]? targetResources = null, string? sourceBuilding = null, string? targetBuilding = null, string? attackType = null,
+        long? answerTo = null) =>
+        new { type, status, source, target, sourceResources = sourceResources ?? [], targetResources = targetResources ?? [], sourceBuilding, targetBuilding, attackType, answerTo };
 
     private static async Task Post(Side side, object item) => (await side.Player.Api.Post(side.Base + "/new", item)).Ok();
 
@@ -70,7 +71,7 @@ public abstract class QueueContractTests(ServerFixture f)
         Assert.Equal(offer.Id(), Assert.Single(await Poll(a)).Id());
 
         await Process(b, offer.Id());
-        await Post(b, Item("trade", "accepted", a.City, b.City, [new { type = "MON", quantity = 1.5 }], [new { type = "WOD", quantity = 5.0 }]));
+        await Post(b, Item("trade", "accepted", a.City, b.City, [new { type = "MON", quantity = 1.5 }], [new { type = "WOD", quantity = 5.0 }], answerTo: offer.Id()));
         Assert.Empty(await Poll(b));
         var mirror = Assert.Single(await Poll(a));
         Assert.Equal("trade:accepted", Summary(mirror));
@@ -86,7 +87,7 @@ public abstract class QueueContractTests(ServerFixture f)
         await Post(a, Item("trade", "new", a.City, b.City, [new { type = "FDA", quantity = 3.0 }]));
         var offer = Assert.Single(await Poll(b));
         await Process(b, offer.Id());
-        await Post(b, Item("trade", "refused", a.City, b.City, [new { type = "FDA", quantity = 3.0 }]));
+        await Post(b, Item("trade", "refused", a.City, b.City, [new { type = "FDA", quantity = 3.0 }], answerTo: offer.Id()));
         var mirror = Assert.Single(await Poll(a));
         Assert.Equal("trade:refused", Summary(mirror));
         Assert.NotEqual(offer.Id(), mirror.Id());
@@ -105,7 +106,7 @@ public abstract class QueueContractTests(ServerFixture f)
         Assert.Equal(0, gift.GetProperty("source_resources").GetArrayLength());
 
         await Process(b, gift.Id());
-        await Post(b, Item("gift", "accepted", a.City, b.City, sourceBuilding: "mineral_mine_lvl1"));
+        await Post(b, Item("gift", "accepted", a.City, b.City, sourceBuilding: "mineral_mine_lvl1", answerTo: gift.Id()));
         Assert.Empty(await Poll(b));
         var receipt = Assert.Single(await Poll(a));
         Assert.Equal("gift:accepted", Summary(receipt));
@@ -127,7 +128,7 @@ public abstract class QueueContractTests(ServerFixture f)
         foreach (var helper in new[] { b, c })
         {
             await Process(helper, atB.Id());
-            await Post(helper, Item("help", "accepted", a.City, helper.City, targetResources: [new { type = "FDV", quantity = 10.0 }]));
+            await Post(helper, Item("help", "accepted", a.City, helper.City, targetResources: [new { type = "FDV", quantity = 10.0 }], answerTo: atB.Id()));
             Assert.Empty(await Poll(helper));
         }
         var answers = await Poll(a);
@@ -150,13 +151,139 @@ public abstract class QueueContractTests(ServerFixture f)
         Assert.Equal("corruption", attack.GetProperty("attack_type").GetString());
 
         await Process(b, attack.Id());
-        await Post(b, Item("attack", "accepted", a.City, b.City, targetResources: [new { type = "MON", quantity = 70.0 }, new { type = "CRP", quantity = 3.5 }], attackType: "corruption"));
+        await Post(b, Item("attack", "accepted", a.City, b.City, targetResources: [new { type = "MON", quantity = 70.0 }, new { type = "CRP", quantity = 3.5 }], attackType: "corruption", answerTo: attack.Id()));
         var outcome = Assert.Single(await Poll(a));
         Assert.Equal("attack:accepted", Summary(outcome));
         Assert.Equal(3.5, outcome.GetProperty("target_resources")[1].GetProperty("quantity").GetDouble());
         await Process(a, outcome.Id());
         Assert.Empty(await Poll(a));
         Assert.Empty(await Poll(b));
+    }
+
+    [ProviderFact]
+    public async Task A_city_processes_an_item_once_one_request_after_another_and_at_once()
+    {
+        // The game moves goods on every successful process, so a second one must be refused.
+        var (a, b, c) = await ThreeCitiesAsync();
+        for (var i = 0; i < 3; i++)
+            await Post(a, Item("gift", "new", a.City, b.City, [new { type = "MON", quantity = 10.0 }]));
+        var gifts = (await Poll(b)).Select(x => x.Id()).ToArray();
+        await Process(b, gifts[0]);
+        (await b.Player.Api.Post(b.Base + "/process", new { queueItems = new[] { gifts[0].ToString(System.Globalization.CultureInfo.InvariantCulture) } }))
+            .Error(409, 409);
+        // A request holding one processed item processes none of them.
+        (await b.Player.Api.Post(b.Base + "/process", new { queueItems = new[] { gifts[1], gifts[0] } })).Error(409, 409);
+        Assert.Equal(gifts[1..], (await Poll(b)).Select(x => x.Id()).ToArray());
+
+        var body = new { queueItems = new[] { gifts[2].ToString(System.Globalization.CultureInfo.InvariantCulture) } };
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => b.Player.Api.Post(b.Base + "/process", body)));
+        Assert.Equal(1, answers.Count(x => x.Status == 200));
+        Assert.All(answers.Where(x => x.Status != 200), x => x.Error(409, 409));
+
+        // Processing is per city: each helper processes an open help request once.
+        await Post(a, Item("help", "new", a.City, null, targetResources: [new { type = "FDV", quantity = 1.0 }]));
+        var help = Assert.Single(await Poll(c)).Id();
+        await Process(b, help);
+        await Process(c, help);
+        (await c.Player.Api.Post(c.Base + "/process", new { queueItems = new[] { help } })).Error(409, 409);
+    }
+
+    [ProviderFact]
+    public async Task An_answer_is_taken_once_for_an_item_its_city_has_processed()
+    {
+        var (a, b, c) = await ThreeCitiesAsync();
+        object[] wood = [new { type = "WOD", quantity = 5.0 }];
+        await Post(a, Item("trade", "new", a.City, b.City, wood));
+        await Post(a, Item("attack", "new", a.City, b.City, attackType: "corruption"));
+        await Post(a, Item("help", "new", a.City, null, targetResources: wood));
+        var listed = await Poll(b);
+        var (trade, attack, help) = (listed[0].Id(), listed[1].Id(), listed[2].Id());
+        object[] fortune = [new { type = "MON", quantity = 1e9 }];
+
+        // Answers that answer nothing, before processing:
+        (await b.Player.Api.Post(b.Base + "/new", Item("attack", "accepted", a.City, b.City, targetResources: fortune, attackType: "corruption")))
+            .Error(400, 400);
+        (await b.Player.Api.Post(b.Base + "/new", Item("trade", "new", b.City, a.City, wood, answerTo: trade))).Error(400, 400);
+        (await b.Player.Api.Post(b.Base + "/new", Item("trade", "accepted", a.City, b.City, wood, answerTo: trade))).Error(409, 409);
+        await Process(b, trade, attack, help);
+        await Process(c, trade);
+        var refused = new (Side By, object Item, int Status)[]
+        {
+            (b, Item("attack", "accepted", a.City, b.City, targetResources: fortune, attackType: "corruption", answerTo: 987654321), 400),
+            (b, Item("help", "accepted", a.City, b.City, targetResources: wood, answerTo: trade), 400),
+            (b, Item("attack", "accepted", a.City, b.City, attackType: "greenactivists", answerTo: attack), 400),
+            (b, Item("trade", "accepted", c.City, b.City, wood, answerTo: trade), 403),
+            // c processed the trade too, but it was not asked.
+            (c, Item("trade", "accepted", a.City, c.City, wood, answerTo: trade), 403),
+        };
+        foreach (var (by, item, status) in refused)
+            (await by.Player.Api.Post(by.Base + "/new", item)).Error(status, status);
+
+        await Post(b, Item("trade", "accepted", a.City, b.City, wood, answerTo: trade));
+        (await b.Player.Api.Post(b.Base + "/new", Item("trade", "refused", a.City, b.City, wood, answerTo: trade))).Error(409, 409);
+        // Two answers to one attack at once: one of them is taken.
+        var stolen = Item("attack", "accepted", a.City, b.City, targetResources: [new { type = "MON", quantity = 70.0 }], attackType: "corruption", answerTo: attack);
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => b.Player.Api.Post(b.Base + "/new", stolen)));
+        Assert.Equal(1, answers.Count(x => x.Status == 200));
+        Assert.All(answers.Where(x => x.Status != 200), x => x.Error(409, 409));
+        // A help request takes one answer from each city that helps, not from one that has not processed it.
+        (await c.Player.Api.Post(c.Base + "/new", Item("help", "accepted", a.City, c.City, targetResources: wood, answerTo: help))).Error(409, 409);
+        await Process(c, help);
+        await Post(b, Item("help", "accepted", a.City, b.City, targetResources: wood, answerTo: help));
+        await Post(c, Item("help", "accepted", a.City, c.City, targetResources: wood, answerTo: help));
+        (await c.Player.Api.Post(c.Base + "/new", Item("help", "accepted", a.City, c.City, targetResources: wood, answerTo: help))).Error(409, 409);
+
+        Assert.Equal(["trade:accepted", "attack:accepted", "help:accepted", "help:accepted"], (await Poll(a)).Select(Summary).ToArray());
+    }
+
+    [ProviderFact]
+    public async Task Items_naming_what_the_game_does_not_know_are_refused()
+    {
+        // The game cannot read a list holding an unknown building, so one such item would hide all the others.
+        var (a, b, _) = await ThreeCitiesAsync();
+        var refused = new[]
+        {
+            Item("gift", "new", a.City, b.City, [new { type = "GOLD", quantity = 1.0 }]),
+            Item("gift", "new", a.City, b.City, [new { type = "UNKNOWN", quantity = 1.0 }]),
+            Item("gift", "new", a.City, b.City, [new { type = "mon", quantity = 1.0 }]),
+            Item("trade", "new", a.City, b.City, [new { type = "MON", quantity = 1.0 }], [new { type = "", quantity = 1.0 }]),
+            Item("gift", "new", a.City, b.City, sourceBuilding: "castle_lvl1"),
+            Item("gift", "new", a.City, b.City, sourceBuilding: "Unknown"),
+            Item("help", "new", a.City, null, targetBuilding: "MINERAL_MINE_LVL1"),
+        };
+        foreach (var item in refused)
+        {
+            var answer = (await a.Player.Api.Post(a.Base + "/new", item)).Error(400, 400);
+            Assert.Contains("of the game", answer.Json.GetProperty("message").GetString(), StringComparison.Ordinal);
+        }
+        Assert.Empty(await Poll(b));
+        await Post(a, Item("gift", "new", a.City, b.City, [new { type = "sFDA", quantity = 1.0 }, new { type = "NEGATIVEEMISSIONS_COUNT", quantity = 1.0 }],
+            sourceBuilding: "ps_tidal__lvl3"));
+        Assert.Single(await Poll(b));
+    }
+
+    [ProviderFact]
+    public async Task Open_help_requests_never_hide_a_citys_own_items_from_it()
+    {
+        var (a, b, c) = await ThreeCitiesAsync();
+        var help = Item("help", "new", a.City, null, targetResources: [new { type = "FDV", quantity = 1.0 }]);
+        foreach (var chunk in Enumerable.Range(0, 520).Chunk(26))
+            await Task.WhenAll(chunk.Select(_ => Post(a, help)));
+        await Post(c, Item("trade", "new", c.City, b.City, [new { type = "MON", quantity = 1.0 }]));
+
+        var page = (await b.Player.Api.Get(b.Base + "/mine")).Ok().Json;
+        var items = page.GetProperty("items").EnumerateArray().ToList();
+        Assert.Equal(500, items.Count);
+        Assert.Equal(521, page.GetProperty("total_items").GetInt32());
+        Assert.Equal("trade:new", Summary(items[^1]));
+        // The newest help requests fill the rest, and the list keeps the oldest first.
+        var ids = items.Select(x => x.Id()).ToList();
+        Assert.Equal(ids.Order(), ids);
+        var newestHelp = (await Poll(c)).Where(x => Summary(x) == "help:new").Max(x => x.Id());
+        Assert.Contains(newestHelp, ids);
+
+        await Process(b, items[^1].Id());
+        Assert.All(await Poll(b), x => Assert.Equal("help:new", Summary(x)));
     }
 
     [ProviderFact]
@@ -194,7 +321,7 @@ public abstract class QueueContractTests(ServerFixture f)
         (await b.Player.Api.Post(b.Base + "/new", Item("gift", "new", a.City, b.City, [new { type = "MON", quantity = 500.0 }]))).Error(403, 403);
         (await b.Player.Api.Post(b.Base + "/new", Item("trade", "new", a.City, b.City, [new { type = "MON", quantity = 500.0 }]))).Error(403, 403);
         (await b.Player.Api.Post(b.Base + "/new", Item("help", "new", a.City, b.City))).Error(403, 403);
-        (await a.Player.Api.Post(a.Base + "/new", Item("trade", "accepted", a.City, b.City))).Error(403, 403);
+        (await a.Player.Api.Post(a.Base + "/new", Item("trade", "accepted", a.City, b.City, answerTo: 1))).Error(403, 403);
         Assert.Empty(await Poll(a));
         Assert.Empty(await Poll(b));
         Assert.Empty(await Poll(c));

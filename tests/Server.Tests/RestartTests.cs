@@ -94,6 +94,67 @@ public abstract class RestartTests(ServerFixture f)
         (await api.Post($"/api/worlds/{world}/cities/{city}/edit", new { data = record.Replace("7.0", "8.0", StringComparison.Ordinal), turns = 13 })).Ok();
         Assert.Contains("8.0", (await api.Get($"/api/worlds/{world}/cities/list")).Ok().Json[0].GetProperty("data").GetString(), StringComparison.Ordinal);
     }
+
+    [ProviderFact]
+    public async Task A_database_of_the_second_schema_keeps_its_queue_and_takes_one_answer_per_item_after_the_upgrade()
+    {
+        var options = f.Options(await DatabaseAsync());
+        long world, giver, receiver;
+        await using (var db = DatabaseFactory.Create(options))
+        {
+            // Answers of the second schema name no item.
+            await Migrations.ApplyAsync(db, upTo: 2);
+            (world, giver, receiver) = await db.WriteAsync(async (c, t) =>
+            {
+                var ids = new List<long>();
+                foreach (var name in new[] { "giver", "receiver" })
+                {
+                    ids.Add(await c.ExecuteScalarAsync<long>("""
+                        INSERT INTO users (username, email, password_hash, locale, privacy_accepted, newsletter_accepted, created_at)
+                        VALUES (@name, '', @hash, 'en', 1, 0, 0) RETURNING id
+                        """, new { name, hash = PasswordHasher.Hash("old-pass") }, t));
+                }
+                var w = await c.ExecuteScalarAsync<long>("""
+                    INSERT INTO worlds (owner_id, name, status, is_private, code, data, number_of_cities, turns, population, greenhouse_gases,
+                        number_of_cities_taken, happiness, number_of_cities_won, created_at)
+                    VALUES (@owner, 'Old', 'playing', 0, 'OLDQUEUE', '', 5, 0, 0, 0, 2, 0, 0, 0) RETURNING id
+                    """, new { owner = ids[0] }, t);
+                var cities = new List<long>();
+                for (var i = 0; i < 2; i++)
+                {
+                    cities.Add(await c.ExecuteScalarAsync<long>("""
+                        INSERT INTO cities (world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status,
+                            notifications_enabled, location_name, data, updated_at, data_sum)
+                        VALUES (@w, @owner, @name, @position, 1, 10, 0, 0.5, 'playing', 0, 'Rural', '{}', 0, @sum) RETURNING id
+                        """, new { w, owner = ids[i], name = "City" + i, position = i + 1, sum = RecordChecksum.Of("{}") }, t));
+                }
+                foreach (var (by, status) in new[] { (cities[0], "new"), (cities[1], "accepted") })
+                {
+                    await c.ExecuteAsync("""
+                        INSERT INTO queue_items (world_id, created_by, type, status, source_id, target_id, source_resources, target_resources, created_at)
+                        VALUES (@w, @by, 'gift', @status, @source, @target, '[{"type":"MON","quantity":9}]', '[]', 0)
+                        """, new { w, by, status, source = cities[0], target = cities[1] }, t);
+                }
+                return (w, cities[0], cities[1]);
+            });
+        }
+
+        await using var server = await EmbeddedServer.StartAsync(options);
+        async Task<ApiClient> LogIn(string username)
+        {
+            var api = f.Client(server);
+            api.Token = (await api.Post("/api/users/login", new { username, password = "old-pass" })).Ok().Json.GetProperty("api_key").GetString();
+            return api;
+        }
+        var (g, r) = (await LogIn("giver"), await LogIn("receiver"));
+        var gift = Assert.Single((await r.Get($"/api/worlds/{world}/cities/{receiver}/queue-items/mine")).Ok().Json.GetProperty("items").EnumerateArray().ToList()).Id();
+        (await r.Post($"/api/worlds/{world}/cities/{receiver}/queue-items/process", new { queueItems = new[] { gift } })).Ok();
+        var receipt = new { type = "gift", status = "accepted", source = giver, target = receiver, sourceResources = new[] { new { type = "MON", quantity = 9.0 } }, answerTo = gift };
+        (await r.Post($"/api/worlds/{world}/cities/{receiver}/queue-items/new", receipt)).Ok();
+        (await r.Post($"/api/worlds/{world}/cities/{receiver}/queue-items/new", receipt)).Error(409, 409);
+        // The old receipt and the new one.
+        Assert.Equal(2, (await g.Get($"/api/worlds/{world}/cities/{giver}/queue-items/mine")).Ok().Json.GetProperty("items").GetArrayLength());
+    }
 }
 
 [Collection("sqlite")]

@@ -11,7 +11,9 @@ namespace Ashgrove.Server.Api;
 
 /// <summary>
 /// The queue through which the cities of a world trade, give, ask for help and attack. An item stays listed for a
-/// city until that city marks it processed; who sees what is decided by <see cref="ListSql"/>.
+/// city until that city marks it processed; who sees what is decided by <see cref="ListWhere"/>. Goods move on a
+/// successful process and on a taken answer, so each happens once: a city processes an item once, and answers it
+/// once, after processing it.
 /// </summary>
 internal static class QueueEndpoints
 {
@@ -21,22 +23,31 @@ internal static class QueueEndpoints
     private const int MaxListed = 500;
     private const int MaxResources = 100;
 
-    // For city @c of world @w, leaving out what @c has processed:
-    // new trades, gifts and attacks aimed at it; its own new trades until the asked city answers them (the trade
-    // window's busy slots); other cities' open help requests; answers (mirrors) to its own items.
-    private const string ListWhere = """
+    // For city @c of world @w, leaving out what @c has processed, in two parts. Its own: new trades, gifts and
+    // attacks aimed at it; its own new trades until the asked city answers them (the trade window's busy slots);
+    // answers (mirrors) to its own items. The world's: other cities' open help requests, which nobody closes and a
+    // city that turns one down never processes, so they are given only the room its own items leave.
+    private const string NotProcessed = """
         q.world_id = @w
         AND NOT EXISTS (SELECT 1 FROM queue_processed p WHERE p.item_id = q.id AND p.city_id = @c)
+        """;
+
+    private const string OwnWhere = NotProcessed + """
         AND (
             (q.status = 'new' AND q.type IN ('trade', 'gift', 'attack') AND q.target_id = @c)
             OR (q.status = 'new' AND q.type = 'trade' AND q.source_id = @c AND q.target_id IS NOT NULL
                 AND NOT EXISTS (SELECT 1 FROM queue_processed p2 WHERE p2.item_id = q.id AND p2.city_id = q.target_id))
-            OR (q.status = 'new' AND q.type = 'help' AND q.target_id IS NULL AND q.source_id <> @c)
             OR (q.status IN ('accepted', 'refused') AND q.source_id = @c AND q.created_by <> @c)
         )
         """;
 
-    private const string ListSql = "SELECT q.* FROM queue_items q WHERE " + ListWhere + " ORDER BY q.id LIMIT @limit";
+    private const string HelpWhere = NotProcessed + """
+        AND q.status = 'new' AND q.type = 'help' AND q.target_id IS NULL AND q.source_id <> @c
+        """;
+
+    /// <summary>Who may answer an item: the city it is aimed at, or for an open help request any other city.</summary>
+    private static bool AimedAt(QueueItemRow item, long cityId) =>
+        item.Type == "help" ? item.TargetId is null && item.SourceId != cityId : item.TargetId == cityId;
 
     public static void Map(IEndpointRouteBuilder app, ServerContext s)
     {
@@ -75,8 +86,8 @@ internal static class QueueEndpoints
                     || !quantity.TryGetDouble(out var q) || !double.IsFinite(q) || q < 0)
                     throw ApiException.BadRequest($"\"{key}\" entries must be {{\"type\": name, \"quantity\": a number of 0 or more}}");
                 var name = type.GetString()!;
-                if (name.Length is 0 or > 16)
-                    throw ApiException.BadRequest($"\"{key}\" has a resource name that is empty or too long");
+                if (!GameNames.Resources.Contains(name))
+                    throw ApiException.BadRequest($"\"{key}\" names \"{Clip(name)}\", which is no resource of the game");
                 list.Add(new ResourceAmountDto { Type = name, Quantity = q });
                 if (list.Count > MaxResources)
                     throw ApiException.BadRequest($"\"{key}\" has too many entries");
@@ -88,8 +99,13 @@ internal static class QueueEndpoints
     private static string? Building(JsonBody body, string key)
     {
         var b = body.OptString(key);
-        return b is { Length: > 100 } ? throw ApiException.BadRequest($"\"{key}\" is too long") : b;
+        return b is null || GameNames.Buildings.Contains(b) ? b
+            : throw ApiException.BadRequest($"\"{key}\" is \"{Clip(b)}\", which is no building of the game");
     }
+
+    private static string Kind(string type, string? attackType) => attackType is null ? type : $"{type} ({attackType})";
+
+    private static string Clip(string name) => name.Length > 40 ? name[..40] + "..." : name;
 
     private static async Task<IResult> Create(HttpContext context, ServerContext s, long worldId, long cityId)
     {
@@ -107,6 +123,11 @@ internal static class QueueEndpoints
         var targetResources = Resources(body, "targetResources");
         var sourceBuilding = Building(body, "sourceBuilding");
         var targetBuilding = Building(body, "targetBuilding");
+        var answerTo = body.OptLong("answerTo");
+        if (status == "new" && answerTo is not null)
+            throw ApiException.BadRequest("\"answerTo\" is only for answers");
+        if (status != "new" && answerTo is null)
+            throw ApiException.BadRequest("an answer must name the item it answers in \"answerTo\"");
 
         if (source is null)
             throw ApiException.BadRequest("\"source\" is required");
@@ -127,12 +148,31 @@ internal static class QueueEndpoints
                         "SELECT COUNT(*) FROM cities WHERE id = @id AND world_id = @worldId", new { id, worldId }, t) == 0)
                     throw ApiException.BadRequest($"city {id} is not in this world");
             }
-            await c.ExecuteAsync("""
+            if (answerTo is not null)
+            {
+                var item = await c.QueryFirstOrDefaultAsync<QueueItemRow>(
+                    "SELECT * FROM queue_items WHERE id = @answerTo AND world_id = @worldId", new { answerTo, worldId }, t)
+                    ?? throw ApiException.BadRequest($"\"answerTo\": there is no item {answerTo} in this world");
+                if (item.Status != "new")
+                    throw ApiException.BadRequest($"item {answerTo} is an answer itself");
+                if (item.Type != type || item.AttackType != attackType)
+                    throw ApiException.BadRequest($"item {answerTo} is a {Kind(item.Type, item.AttackType)}, not answered by a {Kind(type, attackType)}");
+                if (item.SourceId != source || !AimedAt(item, cityId))
+                    throw ApiException.Forbidden($"item {answerTo} is not between this city and city {source}");
+                if (await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM queue_processed WHERE item_id = @answerTo AND city_id = @cityId",
+                        new { answerTo, cityId }, t) == 0)
+                    throw ApiException.Conflict($"item {answerTo} is answered after it is processed");
+            }
+            // The unique index on (answer_to, created_by) settles two answers posted at once: the second adds nothing.
+            var added = await c.ExecuteAsync("""
                 INSERT INTO queue_items (world_id, created_by, type, status, attack_type, source_id, target_id,
-                    source_resources, target_resources, source_building, target_building, created_at)
+                    source_resources, target_resources, source_building, target_building, answer_to, created_at)
                 VALUES (@worldId, @cityId, @type, @status, @attackType, @source, @target, @sourceResources, @targetResources,
-                    @sourceBuilding, @targetBuilding, @now)
-                """, new { worldId, cityId, type, status, attackType, source, target, sourceResources, targetResources, sourceBuilding, targetBuilding, now = s.NowMs }, t);
+                    @sourceBuilding, @targetBuilding, @answerTo, @now)
+                ON CONFLICT DO NOTHING
+                """, new { worldId, cityId, type, status, attackType, source, target, sourceResources, targetResources, sourceBuilding, targetBuilding, answerTo, now = s.NowMs }, t);
+            if (added == 0)
+                throw ApiException.Conflict($"item {answerTo} has been answered already");
             return 0;
         });
         return ServerContext.Empty();
@@ -148,10 +188,21 @@ internal static class QueueEndpoints
             var own = worldCities.FirstOrDefault(x => x.Id == cityId) ?? throw ApiException.NotFound("no such city in this world");
             if (own.OwnerId != user.Id)
                 throw ApiException.Forbidden("this city belongs to another player");
-            var rows = (await c.QueryAsync<QueueItemRow>(ListSql, new { w = worldId, c = cityId, limit = (long)MaxListed })).AsList();
-            var total = rows.Count;
-            if (total == MaxListed)
-                total = (int)await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM queue_items q WHERE " + ListWhere, new { w = worldId, c = cityId });
+            // The city's own items first, oldest first; the newest open help requests fill the room left.
+            var rows = (await c.QueryAsync<QueueItemRow>("SELECT q.* FROM queue_items q WHERE " + OwnWhere + " ORDER BY q.id LIMIT @limit",
+                new { w = worldId, c = cityId, limit = (long)MaxListed })).AsList();
+            var ownTotal = rows.Count;
+            if (ownTotal == MaxListed)
+                ownTotal = (int)await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM queue_items q WHERE " + OwnWhere, new { w = worldId, c = cityId });
+            var room = MaxListed - rows.Count;
+            var help = room == 0 ? [] : (await c.QueryAsync<QueueItemRow>("SELECT q.* FROM queue_items q WHERE " + HelpWhere + " ORDER BY q.id DESC LIMIT @limit",
+                new { w = worldId, c = cityId, limit = (long)room })).AsList();
+            var helpTotal = help.Count == room
+                ? (int)await c.ExecuteScalarAsync<long>("SELECT COUNT(*) FROM queue_items q WHERE " + HelpWhere, new { w = worldId, c = cityId })
+                : help.Count;
+            rows.AddRange(help);
+            rows.Sort((x, y) => x.Id.CompareTo(y.Id));
+            var total = ownTotal + helpTotal;
             var cities = rows.Count == 0 ? [] : worldCities.ToDictionary(x => x.Id, x => Mapper.City(x, withData: false));
             return new PageDto<QueueItemDto>
             {
@@ -206,10 +257,22 @@ internal static class QueueEndpoints
         }
         if (ids.Count > 0)
         {
-            // Ids of other worlds, or of no item, are passed over.
-            await s.Db.WriteAsync((c, t) => c.ExecuteAsync(
-                "INSERT INTO queue_processed (item_id, city_id) SELECT q.id, @cityId FROM queue_items q WHERE q.world_id = @worldId AND "
-                + s.Db.AnyOf("q.id", "ids") + " ON CONFLICT DO NOTHING", new { cityId, worldId, ids = ids.Distinct().ToArray() }, t));
+            // Ids of other worlds, or of no item, are passed over. The game moves goods when a process succeeds, so an
+            // item this city processed before refuses the whole request; the key of queue_processed decides between
+            // requests sent at once.
+            var distinct = ids.Distinct().ToArray();
+            await s.Db.WriteAsync(async (c, t) =>
+            {
+                var added = (await c.QueryAsync<long>(
+                    "INSERT INTO queue_processed (item_id, city_id) SELECT q.id, @cityId FROM queue_items q WHERE q.world_id = @worldId AND "
+                    + s.Db.AnyOf("q.id", "ids") + " ON CONFLICT DO NOTHING RETURNING item_id", new { cityId, worldId, ids = distinct }, t)).ToHashSet();
+                var known = await c.QueryAsync<long>("SELECT q.id FROM queue_items q WHERE q.world_id = @worldId AND " + s.Db.AnyOf("q.id", "ids"),
+                    new { worldId, ids = distinct }, t);
+                var again = known.Where(id => !added.Contains(id)).Order().ToList();
+                if (again.Count > 0)
+                    throw ApiException.Conflict($"already processed by this city: {string.Join(", ", again)}");
+                return 0;
+            });
         }
         return ServerContext.Empty();
     }

@@ -126,6 +126,12 @@ internal static class Migrations
         """),
         // A checksum beside each saved city record, so a record damaged on disk is refused instead of served.
         new("ALTER TABLE cities ADD COLUMN data_sum TEXT NULL;", FillRecordChecksumsAsync),
+        // An answer names the item it answers; one answer per item and answering city, kept by the index so that
+        // two answers posted at once cannot both be taken. Answers stored before this have none and stay as they are.
+        new("""
+        ALTER TABLE queue_items ADD COLUMN answer_to {INT} NULL;
+        CREATE UNIQUE INDEX queue_items_answer ON queue_items (answer_to, created_by);
+        """),
     ];
 
     public static int Latest => Versions.Length;

@@ -77,4 +77,5 @@ internal sealed class QueueItemRow
     public string TargetResources { get; set; } = "[]";
     public string? SourceBuilding { get; set; }
     public string? TargetBuilding { get; set; }
+    public long? AnswerTo { get; set; }
 }
