@@ -77,7 +77,6 @@ public partial class MultiplayerManager : Component, ICityDataPartOwner<Serializ
     protected override void Awake()
     {
         apiManager ??= FindFirstObjectOfType<ApiManager>();
-        serialization ??= FindFirstObjectOfType<OstrelSerialization>();
         if (SelectedMap.city?.Data?.multiplayerManager is { } saved)
             Deserialize(saved);
         if (!string.IsNullOrEmpty(customAuthToken))
@@ -171,6 +170,8 @@ public partial class MultiplayerManager : Component, ICityDataPartOwner<Serializ
     // Saves the city, then goes on whatever the answer: a failed save is sent again by the save itself.
     private void SaveThen(Action next)
     {
+        if (serialization is null || !serialization.IsAlive)
+            serialization = FindFirstObjectOfType<OstrelSerialization>();
         var save = serialization;
         if (save is null || !save.IsAlive || SelectedMap.city is not { } city || SelectedMap.world is null)
         {

@@ -24,7 +24,8 @@ public partial class AttackQueueInteraction
         foreach (var res in StealableResourceTypes)
         {
             var existing = stats.ExistingResource(res);
-            if (existing <= 0)
+            // An unlimited stock (fossil fuel underground) cannot lose a share: taking it would leave no number at all.
+            if (existing <= 0 || double.IsInfinity(existing))
                 continue;
             var share = existing * percentage;
             stats.ModResource(res, -share);
