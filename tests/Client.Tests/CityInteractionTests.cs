@@ -245,6 +245,39 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
         Assert.Equal(1, a.Stored().Data!.multiplayerManager!.numberOfGreenActivistsAttacks);
     }
 
+    [Fact]
+    public void An_answer_the_server_did_not_take_is_kept_in_the_save_and_sent_after_a_restart()
+    {
+        using var w = new World(server);
+        var (a, b) = (w.A, w.B);
+        Stock(a, (MON, 1000));
+        Stock(b, (WOD, 300));
+        Step(a, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no));
+        Poll(b);
+        var offer = Live<TradeQueueInteraction>(b);
+
+        // B accepts, the offer is processed and B saved (MON 0 + 100, WOD 300 - 50), but the answer never reaches the server.
+        b.Http.Unreachable = r => r.Url.EndsWith("/queue-items/new", StringComparison.Ordinal);
+        Assert.Equal(["NetworkError"], Step(b, (m, ok, no) => m.AcceptTradeQueueInteraction(offer, ok, no)));
+        Assert.Equal(1, Manager(b).PendingMirrorCount);
+        Assert.Equal((100, 250), (Saved(b, MON), Saved(b, WOD)));
+        Assert.Single(b.Stored().Data!.multiplayerManager!.pendingMirrors!);
+        var (player, password, world, cityId) = (b.Player, b.Password, b.World, b.City.id);
+        b.Dispose();
+
+        // B opens again from the server: same store, and its first poll sends the answer it still owes A.
+        using var again = new CityOnServer(server, player, password, world, cityId, multiplayer: true);
+        again.Settle();
+        Assert.Equal(0, Manager(again).PendingMirrorCount);
+        Assert.Equal((100, 250), (Has(again, MON), Has(again, WOD)));
+        Assert.Empty(Manager(again).GetActiveQueueInteractions());
+
+        // A gets its answer and its goods: WOD 0 + 50, MON stays 1000 - 100 = 900.
+        Poll(a);
+        Step(a, (m, ok, no) => m.AcknowledgeTradeQueueInteraction(Live<TradeQueueInteraction>(a), ok, no));
+        Assert.Equal((900, 50), (Has(a, MON), Has(a, WOD)));
+    }
+
     private sealed class RoundedPair : IEqualityComparer<(double, double)>
     {
         public bool Equals((double, double) x, (double, double) y) =>
