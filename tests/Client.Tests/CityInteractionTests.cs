@@ -278,6 +278,52 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
         Assert.Equal((900, 50), (Has(a, MON), Has(a, WOD)));
     }
 
+    [Fact]
+    public async Task With_the_server_away_no_step_pays_or_moves_anything_and_each_goes_through_once_it_is_back()
+    {
+        using var w = new World(server);
+        var (a, b) = (w.A, w.B);
+        Stock(a, (MON, 1000));
+        Stock(b, (WOD, 300));
+
+        await server.StopAsync();
+        try
+        {
+            // The offer does not reach the server: A keeps MON 1000.
+            Assert.Equal(["NetworkError"], Step(a, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no)));
+            Assert.Equal(1000, Has(a, MON));
+        }
+        finally
+        {
+            await server.StartAsync();
+        }
+
+        // A: MON 1000 - 100 = 900 once posted.
+        Step(a, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no));
+        Poll(b);
+        var offer = Live<TradeQueueInteraction>(b);
+
+        await server.StopAsync();
+        try
+        {
+            // B's acceptance is not processed: B keeps WOD 300 and MON 0, and the offer stays open.
+            Assert.Equal(["NetworkError"], Step(b, (m, ok, no) => m.AcceptTradeQueueInteraction(offer, ok, no)));
+            Assert.Equal((0, 300), (Has(b, MON), Has(b, WOD)));
+            Assert.Single(Manager(b).GetActiveQueueInteractions());
+        }
+        finally
+        {
+            await server.StartAsync();
+        }
+
+        // B: MON 0 + 100, WOD 300 - 50; A: WOD 0 + 50 after its acknowledgement.
+        Step(b, (m, ok, no) => m.AcceptTradeQueueInteraction(offer, ok, no));
+        Assert.Equal((100, 250), (Has(b, MON), Has(b, WOD)));
+        Poll(a);
+        Step(a, (m, ok, no) => m.AcknowledgeTradeQueueInteraction(Live<TradeQueueInteraction>(a), ok, no));
+        Assert.Equal((900, 50), (Has(a, MON), Has(a, WOD)));
+    }
+
     private sealed class RoundedPair : IEqualityComparer<(double, double)>
     {
         public bool Equals((double, double) x, (double, double) y) =>
