@@ -93,20 +93,9 @@ public partial class MultiplayerManager
     {
         ProcessQueueInteraction(r =>
         {
-            if (AlreadyDone(r))
-            {
-                Log.Warning(Text("Queue interaction already processed: <color=yellow>{0}</color>", attack));
-                activeQueueInteractions.Remove(attack);
-                error?.Invoke(QueueInteractionErrorType.NotInList);
+            // The disaster or the theft happens only once the backend processed the attack.
+            if (!Processed(r, attack, error, failureIsError: true))
                 return;
-            }
-            if (!r.IsSuccessful())
-            {
-                Log.Error(HttpError("ProcessQueueInteraction", r));
-                error?.Invoke(QueueInteractionErrorType.NetworkError);
-                return;
-            }
-            Log.Info(Text("Processed queue interaction: <color=blue>{0}</color>", attack));
             if (attack.attackType == QueueInteractionAttackType.GreenActivists)
             {
                 DisasterManager.DoWhenInstanceAvailable(disasters =>

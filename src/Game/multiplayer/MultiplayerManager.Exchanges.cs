@@ -2,6 +2,7 @@ using Api.Models;
 using Api.Multiplayer;
 using Ashgrove.Engine;
 using AshgroveData;
+using KQ;
 using Ostrel;
 using Ostrel.Multiplayer.QueueInteraction;
 
@@ -198,23 +199,11 @@ public partial class MultiplayerManager
         ProcessQueueInteraction(r =>
         {
             var store = Stats.Available ?? stats;
-            if (AlreadyDone(r))
+            if (!Processed(r, item, error, failureIsError: true))
             {
-                // An earlier answer of this city went through and moved the goods; this one moves nothing.
-                Log.Warning(Text("Queue interaction already processed: <color=yellow>{0}</color>", item));
                 refund?.Invoke(store);
-                activeQueueInteractions.Remove(item);
-                error?.Invoke(QueueInteractionErrorType.NotInList);
                 return;
             }
-            if (!r.IsSuccessful())
-            {
-                Log.Error(HttpError("ProcessQueueInteraction", r));
-                refund?.Invoke(store);
-                error?.Invoke(QueueInteractionErrorType.NetworkError);
-                return;
-            }
-            Log.Info(Text("Processed queue interaction: <color=blue>{0}</color>", item));
             gain?.Invoke(store);
             activeQueueInteractions.Remove(item);
             Reply(item, mirror, success, error);
@@ -244,24 +233,39 @@ public partial class MultiplayerManager
     {
         ProcessQueueInteraction(r =>
         {
-            if (AlreadyDone(r))
-            {
-                Log.Warning(Text("Queue interaction already processed: <color=yellow>{0}</color>", mirror));
-                activeQueueInteractions.Remove(mirror);
-                error?.Invoke(QueueInteractionErrorType.NotInList);
+            // A failed acknowledgement is told as plain information: the answer stays and can be acknowledged again.
+            if (!Processed(r, mirror, error, failureIsError: false))
                 return;
-            }
-            if (!r.IsSuccessful())
-            {
-                Log.Info(HttpError("ProcessQueueInteraction", r));
-                error?.Invoke(QueueInteractionErrorType.NetworkError);
-                return;
-            }
-            Log.Info(Text("Processed queue interaction: <color=blue>{0}</color>", mirror));
             if (Stats.Available is { } store)
                 gain?.Invoke(store);
             activeQueueInteractions.Remove(mirror);
             SaveThen(() => success?.Invoke(mirror));
         }, mirror);
+    }
+
+    /// <summary>
+    /// True when the backend processed the item. A second process of one item is refused by the backend: an
+    /// earlier one of this city went through and moved the goods, so this one moves nothing and the item is gone.
+    /// </summary>
+    private bool Processed(Postman.Response<EmptyResponse> r, IQueueInteraction item, Action<QueueInteractionErrorType>? error, bool failureIsError)
+    {
+        if (AlreadyDone(r))
+        {
+            Log.Warning(Text("Queue interaction already processed: <color=yellow>{0}</color>", item));
+            activeQueueInteractions.Remove(item);
+            error?.Invoke(QueueInteractionErrorType.NotInList);
+            return false;
+        }
+        if (!r.IsSuccessful())
+        {
+            if (failureIsError)
+                Log.Error(HttpError("ProcessQueueInteraction", r));
+            else
+                Log.Info(HttpError("ProcessQueueInteraction", r));
+            error?.Invoke(QueueInteractionErrorType.NetworkError);
+            return false;
+        }
+        Log.Info(Text("Processed queue interaction: <color=blue>{0}</color>", item));
+        return true;
     }
 }
