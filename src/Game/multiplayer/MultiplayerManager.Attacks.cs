@@ -37,11 +37,8 @@ public partial class MultiplayerManager
             {
                 case QueueInteractionAttackType.Corruption:
                     List<ResourceAmount> cost = [new(Resource.MON, RuntimeValues.Get().Constants.Attacks.Corruption.Cost)];
-                    if (!stats.HasResources(cost))
-                    {
-                        Fail(NotEnoughResourcesLine, QueueInteractionErrorType.NotEnoughResources, error);
+                    if (!Holds(stats, cost, null, error))
                         return;
-                    }
                     Post(attack, stats, s => AttackQueueInteraction.RemoveCostResourcesFromSource(cost, s), s => QueueInteractionMoves.Add(cost, s),
                         success, error);
                     break;

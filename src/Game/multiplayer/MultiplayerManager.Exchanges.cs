@@ -18,11 +18,8 @@ public partial class MultiplayerManager
         Stats.DoWhenInstantiatedAvailable(() =>
         {
             var stats = Stats.Available!;
-            if (!stats.HasResources(sourceResources))
-            {
-                Fail(NotEnoughResourcesLine, QueueInteractionErrorType.NotEnoughResources, error);
+            if (!Holds(stats, sourceResources, null, error))
                 return;
-            }
             var trade = new TradeQueueInteraction(QueueInteractionStatus.New, Me(), sourceResources, new City { id = targetCity.id }, targetResources);
             Post(trade, stats, trade.RemoveSourceResourcesFromSource, trade.ReturnSourceResourcesToSource, success, error);
         });
@@ -33,11 +30,8 @@ public partial class MultiplayerManager
             var stats = Stats.Available!;
             if (!Live(trade, error))
                 return;
-            if (!stats.HasResources(trade.targetResources))
-            {
-                Fail(NotEnoughResourcesLine, QueueInteractionErrorType.NotEnoughResources, error);
+            if (!Holds(stats, trade.targetResources, null, error))
                 return;
-            }
             if (trade.status != QueueInteractionStatus.New || !IsMine(trade.targetCity))
                 return;
             var mirror = new TradeQueueInteraction(QueueInteractionStatus.Accepted, trade.sourceCity, trade.sourceResources, trade.targetCity, trade.targetResources);
@@ -67,16 +61,8 @@ public partial class MultiplayerManager
         Stats.DoWhenInstantiatedAvailable(() =>
         {
             var stats = Stats.Available!;
-            if (!stats.HasResources(sourceResources))
-            {
-                Fail(NotEnoughResourcesLine, QueueInteractionErrorType.NotEnoughResources, error);
+            if (!Holds(stats, sourceResources, sourceBuilding, error))
                 return;
-            }
-            if (sourceBuilding is not null && !ResourcesCost.EnoughResourcesToBuild(sourceBuilding, stats))
-            {
-                Fail(NotEnoughForBuildingLine, QueueInteractionErrorType.NotEnoughResourcesForBuilding, error);
-                return;
-            }
             var gift = new GiftQueueInteraction(QueueInteractionStatus.New, Me(), sourceResources, sourceBuilding?.Id, new City { id = targetCity.id });
             Post(gift, stats, gift.RemoveSourceResourcesFromSource, s =>
             {
@@ -117,17 +103,9 @@ public partial class MultiplayerManager
             var stats = Stats.Available!;
             if (!Live(help, error))
                 return;
-            if (!stats.HasResources(help.targetResources))
-            {
-                Fail(NotEnoughResourcesLine, QueueInteractionErrorType.NotEnoughResources, error);
-                return;
-            }
             var building = help.targetBuilding is { } id ? RuntimeValues.Get().GetBuilding(id) : null;
-            if (building is not null && !ResourcesCost.EnoughResourcesToBuild(building, stats))
-            {
-                Fail(NotEnoughForBuildingLine, QueueInteractionErrorType.NotEnoughResourcesForBuilding, error);
+            if (!Holds(stats, help.targetResources, building, error))
                 return;
-            }
             if (help.status != QueueInteractionStatus.New || IsMine(help.sourceCity))
                 return;
             var mirror = new HelpQueueInteraction(QueueInteractionStatus.Accepted, help.sourceCity, Me(), help.targetResources, help.targetBuilding);
@@ -153,6 +131,22 @@ public partial class MultiplayerManager
             return true;
         Fail(Text("Queue interaction is not in list: <color=red>{0}</color>", item), QueueInteractionErrorType.NotInList, error);
         return false;
+    }
+
+    // Goods and a building's cost are tested apart, each against the whole stock.
+    private static bool Holds(Stats stats, IReadOnlyList<ResourceAmount>? amounts, Building? building, Action<QueueInteractionErrorType>? error)
+    {
+        if (!stats.HasResources(amounts))
+        {
+            Fail(NotEnoughResourcesLine, QueueInteractionErrorType.NotEnoughResources, error);
+            return false;
+        }
+        if (building is not null && !ResourcesCost.EnoughResourcesToBuild(building, stats))
+        {
+            Fail(NotEnoughForBuildingLine, QueueInteractionErrorType.NotEnoughResourcesForBuilding, error);
+            return false;
+        }
+        return true;
     }
 
     private static void Fail(string line, QueueInteractionErrorType type, Action<QueueInteractionErrorType>? error)
