@@ -324,6 +324,34 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
         Assert.Equal((900, 50), (Has(a, MON), Has(a, WOD)));
     }
 
+    [Fact]
+    public void An_offer_seen_before_a_restart_is_taken_back_silently_and_can_still_be_answered()
+    {
+        using var w = new World(server);
+        var (a, b) = (w.A, w.B);
+        Stock(a, (MON, 1000));
+        Stock(b, (WOD, 300));
+        Step(a, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no));
+        Poll(b);
+        Live<TradeQueueInteraction>(b);
+        Step(b, (_, _, _) => b.Backend.Trigger.TriggerSave());
+        var (player, password, world, cityId) = (b.Player, b.Password, b.World, b.City.id);
+        b.Dispose();
+
+        using var again = new CityOnServer(server, player, password, world, cityId, multiplayer: true);
+        var heard = new List<TradeQueueInteraction>();
+        Manager(again).onTradeQueueInteractionNew.Add(heard.Add);
+        again.Settle();
+        Poll(again);
+        var offer = Live<TradeQueueInteraction>(again);
+        Assert.Empty(heard);
+        Assert.DoesNotContain(again.Host.Logs.Entries, e => e.Text.StartsWith("New queue interaction", StringComparison.Ordinal));
+
+        // B after the restart: WOD 300 - 50 = 250, MON 0 + 100 = 100.
+        Assert.Single(Step(again, (m, ok, no) => m.AcceptTradeQueueInteraction(offer, ok, no)));
+        Assert.Equal((100, 250), (Has(again, MON), Has(again, WOD)));
+    }
+
     private sealed class RoundedPair : IEqualityComparer<(double, double)>
     {
         public bool Equals((double, double) x, (double, double) y) =>
