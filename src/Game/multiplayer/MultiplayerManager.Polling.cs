@@ -30,6 +30,8 @@ public partial class MultiplayerManager
         if (r.data?.items is not { Count: > 0 } items)
             return;
 
+        // Ids of the live list, kept in step below: a busy queue is merged in one pass, not one search per entry.
+        var live = new HashSet<int>(activeQueueInteractions.Select(i => i.GetServerId()).OfType<int>());
         foreach (var item in items)
         {
             if (item is null)
@@ -44,16 +46,16 @@ public partial class MultiplayerManager
             }
             if (suppressedQueueInteractionServerIds.Contains(id))
                 continue;
-            var live = ActiveQueueInteractionIsInList(item);
-            if (!live && activeQueueInteractionServerIds.Contains(id))
+            if (live.Contains(id))
+                continue;
+            if (activeQueueInteractionServerIds.Remove(id))
             {
                 // Known before a restart: taken back silently.
                 activeQueueInteractions.Add(item);
-                activeQueueInteractionServerIds.Remove(id);
+                live.Add(id);
                 continue;
             }
-            if (live)
-                continue;
+            var before = activeQueueInteractions.Count;
             switch (item)
             {
                 case TradeQueueInteraction trade:
@@ -69,6 +71,8 @@ public partial class MultiplayerManager
                     HandleAttack(attack);
                     break;
             }
+            if (activeQueueInteractions.Count > before)
+                live.Add(id);
         }
 
         var listed = items.Where(i => i?.GetServerId() is not null).Select(i => i!.GetServerId()!.Value).ToHashSet();
