@@ -47,6 +47,9 @@ public sealed class CitySceneObjects
     public required CityDisasters Disasters { get; init; }
 
     public required CityDisasterScreens DisasterScreens { get; init; }
+
+    /// <summary>The queue of a city of a backend world; none for a city without a world.</summary>
+    public Ashgrove.Multiplayer.MultiplayerManager? Multiplayer { get; init; }
 }
 
 /// <summary>
@@ -99,7 +102,11 @@ public static class CityScene
 
         var dressing = CityDressingBuilder.Build(life.Map);
         var alert = CityDisasterScreensBuilder.BuildAlert(ui, life);
-        var backend = CityBackendBuilder.Build(life, seams: new CityBackendSeams { FreeBuildings = ui.FreeButton, FindOutButton = alert.FindOut });
+        // Only a city of a backend world has a queue to poll; a city opened from a location gets no manager.
+        var multiplayer = CityMultiplayerBuilder.BuildIfInWorld();
+        var backend = CityBackendBuilder.Build(life, seams: CityMultiplayerBuilder.Fill(
+            new CityBackendSeams { FreeBuildings = ui.FreeButton, FindOutButton = alert.FindOut }, multiplayer));
+        CityMultiplayerBuilder.Connect(multiplayer, backend);
         var hud = CityHudBuilder.Build(ui, life, forests, judge: life.Judge, saveTrigger: backend.Trigger, api: backend.Api);
         var disasterScreens = CityDisasterScreensBuilder.Build(alert, ui, hud, life, backend);
         FirstTimeTooltips.Install(ui);
@@ -134,6 +141,7 @@ public static class CityScene
             Hud = hud,
             Disasters = disasters,
             DisasterScreens = disasterScreens,
+            Multiplayer = multiplayer,
         };
         developer.SceneObject.AddComponent<ScenePartsHolder<CitySceneObjects>>(h => h.Parts = objects);
         return objects;

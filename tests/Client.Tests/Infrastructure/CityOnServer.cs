@@ -19,7 +19,7 @@ public sealed class CityOnServer : IDisposable
 {
     public CityOnServer(BackendServer server, string? player = null, string? password = null, World? world = null, int cityId = 0,
         DateTimeOffset? wallClockStart = null, Location location = Location.Costal, string data = "",
-        Func<CityOnServer, CityBackendSeams>? seams = null)
+        Func<CityOnServer, CityBackendSeams>? seams = null, World? join = null, bool multiplayer = false)
     {
         Run = new ClientRun(server.BaseUrl, wallClockStart: wallClockStart);
         Http = new RecordingTransport(Run.Host.Http!, Run.Host);
@@ -29,8 +29,8 @@ public sealed class CityOnServer : IDisposable
         if (player is null)
         {
             var profile = Run.Register();
-            world = Run.NewWorld();
-            cityId = Run.NewCity(world, 1, location, data).id;
+            world = join ?? Run.NewWorld();
+            cityId = Run.NewCity(world, join is null ? 1 : 2, location, data).id;
             Player = profile.username!;
             Password = "pw-" + profile.username;
         }
@@ -48,7 +48,10 @@ public sealed class CityOnServer : IDisposable
         SelectedMap.city = detail.data;
 
         Life = CityLifeBuilder.Build();
-        Backend = CityBackendBuilder.Build(Life, seams: seams?.Invoke(this) ?? new CityBackendSeams { FreeBuildings = FreeBuildings });
+        Multiplayer = multiplayer ? CityMultiplayerBuilder.BuildIfInWorld() : null;
+        Backend = CityBackendBuilder.Build(Life,
+            seams: CityMultiplayerBuilder.Fill(seams?.Invoke(this) ?? new CityBackendSeams { FreeBuildings = FreeBuildings }, Multiplayer));
+        CityMultiplayerBuilder.Connect(Multiplayer, Backend);
         // Starts in the same frame as the save trigger, which starts its timers then.
         var clock = new SceneObject("Start clock").AddComponent<StartClock>();
         Life.SpotPlacer.onSpotsPlaced.Add(() => SpotsPlaced = true);
@@ -69,6 +72,9 @@ public sealed class CityOnServer : IDisposable
     public CityLife Life { get; }
 
     public CityBackend Backend { get; }
+
+    /// <summary>The city's multiplayer manager, when the city was opened with one.</summary>
+    public Ashgrove.Multiplayer.MultiplayerManager? Multiplayer { get; }
 
     public string Player { get; }
 

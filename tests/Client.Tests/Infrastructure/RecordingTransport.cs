@@ -12,8 +12,19 @@ public sealed class RecordingTransport(IHttpTransport inner, EngineHost host) : 
 
     public IReadOnlyList<Sent> Sent => sent.ToArray();
 
+    /// <summary>Requests this picks out never leave: they fail as if the network were down.</summary>
+    public Func<HttpRequestSpec, bool>? Unreachable { get; set; }
+
     public HttpOperation Send(HttpRequestSpec request)
     {
+        if (Unreachable?.Invoke(request) == true)
+        {
+            var lost = new HttpOperation(request);
+            lost.FinishWithNetworkError("unreachable");
+            sent.Enqueue(new Sent(request, lost, host.GameTime, false));
+            return lost;
+        }
+
         // Whether a request to the same address was still on its way when this one left.
         var overlapping = sent.Any(s => s.Request.Method == request.Method && s.Request.Url == request.Url && !s.Operation.IsDone);
         var operation = inner.Send(request);

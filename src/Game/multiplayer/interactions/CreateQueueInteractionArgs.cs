@@ -19,6 +19,12 @@ public class CreateQueueInteractionArgs : ApiCallArgs
     public Payload payload;
 
     public CreateQueueInteractionArgs(IQueueInteraction interaction, int worldId, int cityId)
+        : this(interaction, worldId, cityId, null)
+    {
+    }
+
+    /// <summary>An answer names the item it answers, so the backend takes one answer per item and none for nothing.</summary>
+    public CreateQueueInteractionArgs(IQueueInteraction interaction, int worldId, int cityId, int? answerTo)
     {
         ArgumentNullException.ThrowIfNull(interaction);
         this.worldId = worldId;
@@ -34,7 +40,16 @@ public class CreateQueueInteractionArgs : ApiCallArgs
             sourceBuilding = interaction.GetSourceBuilding()?.ToString(),
             targetBuilding = interaction.GetTargetBuilding()?.ToString(),
             attackType = interaction.GetAttackType()?.ToString().ToLowerInvariant(),
+            answerTo = answerTo,
         };
+    }
+
+    /// <summary>A body built before, sent again as it was.</summary>
+    public CreateQueueInteractionArgs(Payload payload, int worldId, int cityId)
+    {
+        this.payload = payload ?? throw new ArgumentNullException(nameof(payload));
+        this.worldId = worldId;
+        this.cityId = cityId;
     }
 
     private static List<ResourceAmountArgs> Amounts(List<AshgroveData.ResourceAmount>? amounts) =>
@@ -51,6 +66,10 @@ public class CreateQueueInteractionArgs : ApiCallArgs
         public string? sourceBuilding;
         public string? targetBuilding;
         public string? attackType;
+
+        // Absent on new items.
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public int? answerTo;
     }
 
     public class ResourceAmountArgs

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Api.Models;
 using AshgroveData;
@@ -18,7 +17,10 @@ public sealed class QueueInteractionTypeConverter : JsonConverter<IQueueInteract
 
     public override IQueueInteraction? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (JsonNode.Parse(ref reader) is not JsonObject entry)
+        // A document over the entry's own bytes: members are read straight from it, never copied out first.
+        using var document = JsonDocument.ParseValue(ref reader);
+        var entry = document.RootElement;
+        if (entry.ValueKind != JsonValueKind.Object)
             return null;
 
         if (!TryGetText(entry, "type", out var typeText) || !TryGetText(entry, "status", out var statusText) ||
@@ -56,7 +58,7 @@ public sealed class QueueInteractionTypeConverter : JsonConverter<IQueueInteract
     public override void Write(Utf8JsonWriter writer, IQueueInteraction? value, JsonSerializerOptions options) =>
         throw new NotImplementedException("Queue interactions are posted through CreateQueueInteractionArgs.");
 
-    private static void Fill(BaseQueueInteraction record, JsonObject entry, string attackText, JsonSerializerOptions options)
+    private static void Fill(BaseQueueInteraction record, JsonElement entry, string attackText, JsonSerializerOptions options)
     {
         record.serverId = Member<int?>(entry, "id", options);
         record.sourceCity = Member<City>(entry, "source", options);
@@ -73,36 +75,33 @@ public sealed class QueueInteractionTypeConverter : JsonConverter<IQueueInteract
         }
     }
 
-    private static T? Member<T>(JsonObject entry, string key, JsonSerializerOptions options) =>
-        Find(entry, key, out var node) && node is not null ? node.Deserialize<T>(options) : default;
+    private static T? Member<T>(JsonElement entry, string key, JsonSerializerOptions options) =>
+        Find(entry, key, out var value) && value.ValueKind != JsonValueKind.Null ? value.Deserialize<T>(options) : default;
 
     // A key present with null counts as present, with an empty text.
-    private static bool TryGetText(JsonObject entry, string key, out string text)
+    private static bool TryGetText(JsonElement entry, string key, out string text)
     {
         text = "";
-        if (!Find(entry, key, out var node))
+        if (!Find(entry, key, out var value))
             return false;
-        if (node is JsonValue value)
-        {
-            if (value.TryGetValue<string>(out var s))
-                text = s;
-            else if (value.TryGetValue<long>(out var n))
-                text = n.ToString(CultureInfo.InvariantCulture);
-        }
+        if (value.ValueKind == JsonValueKind.String)
+            text = value.GetString() ?? "";
+        else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var n))
+            text = n.ToString(CultureInfo.InvariantCulture);
         return true;
     }
 
-    private static bool Find(JsonObject entry, string key, out JsonNode? node)
+    private static bool Find(JsonElement entry, string key, out JsonElement value)
     {
-        foreach (var (name, value) in entry)
+        foreach (var member in entry.EnumerateObject())
         {
-            if (string.Equals(name, key, StringComparison.OrdinalIgnoreCase))
+            if (string.Equals(member.Name, key, StringComparison.OrdinalIgnoreCase))
             {
-                node = value;
+                value = member.Value;
                 return true;
             }
         }
-        node = null;
+        value = default;
         return false;
     }
 

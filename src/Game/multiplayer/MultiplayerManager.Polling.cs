@@ -1,0 +1,182 @@
+using System.Globalization;
+using Api;
+using Api.Multiplayer;
+using Ashgrove.Engine;
+using KQ;
+using Ostrel.Multiplayer.QueueInteraction;
+
+namespace Ashgrove.Multiplayer;
+
+public partial class MultiplayerManager
+{
+    /// <summary>One poll now; answers waiting to be sent go again with it.</summary>
+    public void RefreshQueueInteractions()
+    {
+        RetryPendingMirrors();
+        Api().GetQueueInteractions.Call(new GetQueueInteractionsArgs { worldId = worldId, cityId = cityId }, null, HandleQueueInteractionsResponse);
+    }
+
+    public void ManuallyRefreshQueueInteractions() => RefreshQueueInteractions();
+
+    public void HandleQueueInteractionsResponse(Postman.Response<GetQueueInteractionsResponse> r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        if (!r.IsSuccessful())
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "GetQueueInteractions @{0} <color=red>HTTP error {1}</color>: {2}\n{3}",
+                r.uri, r.statusCode, r.error, r.rawData));
+            return;
+        }
+        if (r.data?.items is not { Count: > 0 } items)
+            return;
+
+        // Ids of the live list, kept in step below: a busy queue is merged in one pass, not one search per entry.
+        var live = new HashSet<int>(activeQueueInteractions.Select(i => i.GetServerId()).OfType<int>());
+        foreach (var item in items)
+        {
+            if (item is null)
+            {
+                Log.Warning("Queue interaction is null, probably the conversion failed");
+                continue;
+            }
+            if (item.GetServerId() is not { } id)
+            {
+                Log.Error(Text("Queue interaction doesn't have a server ID: <color=red>{0}</color>", item));
+                continue;
+            }
+            if (suppressedQueueInteractionServerIds.Contains(id))
+                continue;
+            if (live.Contains(id))
+                continue;
+            if (activeQueueInteractionServerIds.Remove(id))
+            {
+                // Known before a restart: taken back silently.
+                activeQueueInteractions.Add(item);
+                live.Add(id);
+                continue;
+            }
+            var before = activeQueueInteractions.Count;
+            switch (item)
+            {
+                case TradeQueueInteraction trade:
+                    HandleTrade(trade);
+                    break;
+                case HelpQueueInteraction help:
+                    HandleHelp(help);
+                    break;
+                case GiftQueueInteraction gift:
+                    HandleGift(gift);
+                    break;
+                case AttackQueueInteraction attack:
+                    HandleAttack(attack);
+                    break;
+            }
+            if (activeQueueInteractions.Count > before)
+                live.Add(id);
+        }
+
+        var listed = items.Where(i => i?.GetServerId() is not null).Select(i => i!.GetServerId()!.Value).ToHashSet();
+        foreach (var gone in activeQueueInteractions.Where(i => i.GetServerId() is not { } id || !listed.Contains(id)).ToList())
+        {
+            Log.Info(Text("Queue interaction not found in server list, will be removed: <color=red>{0}</color>", gone));
+            activeQueueInteractions.Remove(gone);
+        }
+        foreach (var gone in sentTradeQueueInteractions.Where(i => i.GetServerId() is not { } id || !listed.Contains(id)).ToList())
+        {
+            Log.Info(Text("Sent trade queue interaction not found in server list, will be removed: <color=red>{0}</color>", gone));
+            sentTradeQueueInteractions.Remove(gone);
+        }
+        onQueueInteractionsRefresh.Raise(activeQueueInteractions);
+    }
+
+    private void HandleTrade(TradeQueueInteraction trade)
+    {
+        var sourceMine = IsMine(trade.sourceCity);
+        var targetMine = IsMine(trade.targetCity);
+        switch (trade.status)
+        {
+            case QueueInteractionStatus.Refused when sourceMine:
+                Announce(trade, "Refused queue interaction: <color=yellow>{0}</color>", ontradeQueueInteractionRefused);
+                break;
+            case QueueInteractionStatus.Accepted when sourceMine:
+                Announce(trade, "Accepted queue interaction: <color=green>{0}</color>", onTradeQueueInteractionAccepted);
+                break;
+            case QueueInteractionStatus.New when targetMine:
+                Announce(trade, "New queue interaction: <color=blue>{0}</color>", onTradeQueueInteractionNew);
+                break;
+            case QueueInteractionStatus.New when sourceMine:
+                if (!SentTradeQueueInteractionIsInList(trade))
+                {
+                    Log.Info(Text("Sent queue interaction: <color=purple>{0}</color>", trade));
+                    sentTradeQueueInteractions.Add(trade);
+                }
+                break;
+        }
+    }
+
+    private void HandleHelp(HelpQueueInteraction help)
+    {
+        if (help.status == QueueInteractionStatus.Accepted && IsMine(help.sourceCity))
+            Announce(help, "Accepted queue interaction: <color=green>{0}</color>", onHelpQueueInteractionAccepted);
+        else if (help.status == QueueInteractionStatus.New && !IsMine(help.sourceCity))
+            Announce(help, "New queue interaction: <color=blue>{0}</color>", onHelpQueueInteractionNew);
+    }
+
+    private void HandleGift(GiftQueueInteraction gift)
+    {
+        if (gift.status == QueueInteractionStatus.Accepted && IsMine(gift.sourceCity))
+            Announce(gift, "Accepted queue interaction: <color=green>{0}</color>", onGiftQueueInteractionAccepted);
+        else if (gift.status == QueueInteractionStatus.New && IsMine(gift.targetCity))
+            Announce(gift, "New queue interaction: <color=green>{0}</color>", onGiftQueueInteractionNew);
+    }
+
+    private void HandleAttack(AttackQueueInteraction attack)
+    {
+        var known = attack.attackType is QueueInteractionAttackType.GreenActivists or QueueInteractionAttackType.Corruption;
+        if (attack.status == QueueInteractionStatus.Refused && attack.attackType == QueueInteractionAttackType.GreenActivists && IsMine(attack.sourceCity))
+            Announce(attack, "New queue interaction: <color=red>{0}</color>", onAttackQueueInteractionRefused);
+        else if (attack.status == QueueInteractionStatus.Accepted && known && IsMine(attack.sourceCity))
+            Announce(attack, "New queue interaction: <color=green>{0}</color>", onAttackQueueInteractionAccepted);
+        else if (attack.status == QueueInteractionStatus.New && known && IsMine(attack.targetCity))
+            Announce(attack, "New queue interaction: <color=red>{0}</color>", onAttackQueueInteractionNew);
+    }
+
+    private void Announce<T>(T item, string line, GameEvent<T> announced)
+        where T : IQueueInteraction
+    {
+        Log.Info(Text(line, item));
+        activeQueueInteractions.Add(item);
+        announced.Raise(item);
+    }
+
+    // Answers whose goods moved here but which the backend has not taken yet.
+    private void RetryPendingMirrors()
+    {
+        foreach (var mirror in pendingMirrors.ToList())
+        {
+            if (!mirrorsInFlight.Contains(mirror))
+                PostMirror(mirror, $"[{mirror.answerTo?.ToString(CultureInfo.InvariantCulture) ?? "new"}] answer {mirror.type} ({mirror.status})", null);
+        }
+    }
+
+    private void PostMirror(CreateQueueInteractionArgs.Payload mirror, string text, Action<bool>? done)
+    {
+        mirrorsInFlight.Add(mirror);
+        Api().CreateQueueInteraction.Call(new CreateQueueInteractionArgs(mirror, worldId, cityId), null, r =>
+        {
+            mirrorsInFlight.Remove(mirror);
+            if (r.IsSuccessful() || AlreadyDone(r))
+            {
+                Log.Info(Text("Created queue interaction: <color=blue>{0}</color>", text));
+                pendingMirrors.Remove(mirror);
+                done?.Invoke(true);
+                return;
+            }
+            Log.Error(HttpError("CreateQueueInteraction", r));
+            // Refused for good (the item or the city is gone): sending it again would be refused again.
+            if (r.statusCode is 400 or 403 or 404)
+                pendingMirrors.Remove(mirror);
+            done?.Invoke(false);
+        });
+    }
+}

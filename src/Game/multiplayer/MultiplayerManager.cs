@@ -1,0 +1,183 @@
+using System.Globalization;
+using Api.Models;
+using Api.Multiplayer;
+using Ashgrove.Backend;
+using Ashgrove.Engine;
+using AshgroveData;
+using KQ;
+using Ostrel;
+using Ostrel.Multiplayer.QueueInteraction;
+
+namespace Ashgrove.Multiplayer;
+
+/// <summary>
+/// Keeps the city in step with the world's queue of interactions: polls it every turn, merges each answer into the
+/// live list, announces what is new, and offers the trade, gift, help and attack operations on both sides.
+/// <para>
+/// Every step that moves goods is made durable with the queue change: goods a city pays are held from the check on
+/// (so a second offer cannot spend them again) and handed back when the backend refuses the request; once the
+/// backend took a step the city is saved before the step counts as done; an answer whose post fails stays in the
+/// saved record and is sent again until the backend has it.
+/// </para>
+/// </summary>
+public partial class MultiplayerManager : Component, ICityDataPartOwner<SerializedMultiplayerManager>, IQueueInteractionEventsSeam
+{
+    private static readonly DeferredInstance<MultiplayerManager> registry = new();
+
+    // Set when the scene is authored.
+    public ApiManager? apiManager;
+    public int worldId;
+    public int cityId;
+
+    // Debug settings: keep the ids set in the scene.
+    public bool overrideIds;
+    public string? customAuthToken;
+    public int targetCityId;
+
+    /// <summary>The city save that makes each step durable; without one a step counts as done at its answer.</summary>
+    public OstrelSerialization? serialization;
+
+    public readonly GameEvent<IReadOnlyList<IQueueInteraction>> onQueueInteractionsRefresh = new();
+    public readonly GameEvent<TradeQueueInteraction> onTradeQueueInteractionNew = new();
+    public readonly GameEvent<TradeQueueInteraction> onTradeQueueInteractionAccepted = new();
+    public readonly GameEvent<TradeQueueInteraction> ontradeQueueInteractionRefused = new();
+    public readonly GameEvent<HelpQueueInteraction> onHelpQueueInteractionNew = new();
+    public readonly GameEvent<HelpQueueInteraction> onHelpQueueInteractionAccepted = new();
+    public readonly GameEvent<GiftQueueInteraction> onGiftQueueInteractionNew = new();
+    public readonly GameEvent<GiftQueueInteraction> onGiftQueueInteractionAccepted = new();
+    public readonly GameEvent<AttackQueueInteraction> onAttackQueueInteractionNew = new();
+    public readonly GameEvent<AttackQueueInteraction> onAttackQueueInteractionAccepted = new();
+    public readonly GameEvent<AttackQueueInteraction> onAttackQueueInteractionRefused = new();
+
+    private List<int> activeQueueInteractionServerIds = new();
+    private readonly List<IQueueInteraction> activeQueueInteractions = new();
+    private readonly List<TradeQueueInteraction> sentTradeQueueInteractions = new();
+    private int numberOfGreenActivistsAttacks;
+    private List<int> suppressedQueueInteractionServerIds = new();
+    private readonly List<CreateQueueInteractionArgs.Payload> pendingMirrors = new();
+    private readonly HashSet<CreateQueueInteractionArgs.Payload> mirrorsInFlight = new();
+
+    /// <summary>After this city posted a new trade offer, gift, help request or attack (never for answers).</summary>
+    public GameEvent<IQueueInteraction> onQueueInteractionCreated { get; } = new();
+
+    /// <summary>True when the repeating poll runs.</summary>
+    public bool IsPolling { get; private set; }
+
+    public static MultiplayerManager? Instance => registry.Instance;
+
+    public static void DoWhenInstanceAvailable(Action<MultiplayerManager> callback) => registry.DoWhenAvailable(callback);
+
+    public IReadOnlyList<IQueueInteraction> GetActiveQueueInteractions() => activeQueueInteractions;
+
+    public IReadOnlyList<TradeQueueInteraction> GetSentTradeQueueInteractions() => sentTradeQueueInteractions;
+
+    /// <summary>Answers sent but not yet taken by the backend.</summary>
+    public int PendingMirrorCount => pendingMirrors.Count;
+
+    protected override void Awake()
+    {
+        apiManager ??= FindFirstObjectOfType<ApiManager>();
+        if (SelectedMap.city?.Data?.multiplayerManager is { } saved)
+            Deserialize(saved);
+        if (!string.IsNullOrEmpty(customAuthToken))
+            ApiManager.SaveToken(customAuthToken);
+
+        var idsSet = false;
+        if (!overrideIds && SelectedMap.world is { } world && SelectedMap.city is { } city)
+        {
+            worldId = world.id;
+            cityId = city.id;
+            idsSet = true;
+        }
+
+        if (idsSet || overrideIds)
+        {
+            IsPolling = true;
+            InvokeRepeating(nameof(RefreshQueueInteractions), 0f, (float)RuntimeValues.Get().Constants.TurnSeconds);
+        }
+        else
+        {
+            Log.Warning("World ID and/or city ID are not available, <color=yellow>multiplayer will be disabled</color>");
+        }
+
+        if (registry.Instance is null)
+            registry.Publish(this);
+    }
+
+    public void Deserialize(SerializedMultiplayerManager record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (record.activeQueueInteractionServerIds is { Count: > 0 } active)
+            activeQueueInteractionServerIds = new List<int>(active);
+        if (record.suppressedQueueInteractionServerIds is { Count: > 0 } suppressed)
+            suppressedQueueInteractionServerIds = new List<int>(suppressed);
+        numberOfGreenActivistsAttacks = record.numberOfGreenActivistsAttacks;
+        pendingMirrors.Clear();
+        if (record.pendingMirrors is { } mirrors)
+            pendingMirrors.AddRange(mirrors);
+    }
+
+    public SerializedMultiplayerManager Serialize() => new()
+    {
+        activeQueueInteractionServerIds = activeQueueInteractions.Where(i => i.GetServerId().HasValue).Select(i => i.GetServerId()!.Value).ToList(),
+        numberOfGreenActivistsAttacks = numberOfGreenActivistsAttacks,
+        suppressedQueueInteractionServerIds = suppressedQueueInteractionServerIds,
+        pendingMirrors = pendingMirrors.Count > 0 ? pendingMirrors.ToList() : null,
+    };
+
+    /// <summary>A help request the player turns down: never shown again in this city; the asking city is not told.</summary>
+    public void SuppressQueueInteraction(IQueueInteraction interaction)
+    {
+        ArgumentNullException.ThrowIfNull(interaction);
+        if (interaction.GetServerId() is not { } id)
+            return;
+        activeQueueInteractions.RemoveAll(i => i.GetServerId() == id);
+        activeQueueInteractionServerIds.Remove(id);
+        suppressedQueueInteractionServerIds.Add(id);
+    }
+
+    public bool ActiveQueueInteractionIsInList(IQueueInteraction interaction) =>
+        activeQueueInteractions.Any(i => i.GetServerId() == interaction.GetServerId());
+
+    public bool SentTradeQueueInteractionIsInList(TradeQueueInteraction trade) =>
+        sentTradeQueueInteractions.Any(i => i.GetServerId() == trade.GetServerId());
+
+    public void CreateQueueInteraction(IQueueInteraction interaction, Action<Postman.Response<EmptyResponse>> callback) =>
+        Api().CreateQueueInteraction.Call(new CreateQueueInteractionArgs(interaction, worldId, cityId), null, callback);
+
+    public void ProcessQueueInteraction(Action<Postman.Response<EmptyResponse>> callback, params IQueueInteraction[] interactions) =>
+        Api().ProcessQueueInteraction.Call(new ProcessQueueInteractionArgs(interactions, worldId, cityId), null, callback);
+
+    private ApiManager Api()
+    {
+        if (apiManager is null || !apiManager.IsAlive)
+            apiManager = FindFirstObjectOfType<ApiManager>() ?? throw new InvalidOperationException("no REST client in the scene");
+        return apiManager;
+    }
+
+    private bool IsMine(City? city) => city is not null && city.id == cityId;
+
+    private City Me() => new() { id = cityId };
+
+    private static string Text(string format, object arg) => string.Format(CultureInfo.InvariantCulture, format, arg);
+
+    private static string HttpError(string operation, Postman.Response<EmptyResponse> r) =>
+        string.Format(CultureInfo.InvariantCulture, "{0} <color=red>HTTP error {1}</color>: {2}\n{3}", operation, r.statusCode, r.error, r.rawData);
+
+    // The backend holds this step already (a second process of one item, a second answer to it).
+    private static bool AlreadyDone(Postman.Response<EmptyResponse> r) => r.statusCode == 409;
+
+    // Saves the city, then goes on whatever the answer: a failed save is sent again by the save itself.
+    private void SaveThen(Action next)
+    {
+        if (serialization is null || !serialization.IsAlive)
+            serialization = FindFirstObjectOfType<OstrelSerialization>();
+        var save = serialization;
+        if (save is null || !save.IsAlive || SelectedMap.city is not { } city || SelectedMap.world is null)
+        {
+            next();
+            return;
+        }
+        save.SaveToApi(_ => next(), city.status);
+    }
+}
