@@ -11,12 +11,15 @@ namespace Ashgrove.Game.Testing;
 /// <summary>Where a player's tap reaches an object of the city's map: no widget over it and no other collider above it.</summary>
 public static class MapTaps
 {
-    /// <summary>The screen point of a map object, when a tap there reaches its collider.</summary>
-    public static Vector2? TappablePoint(CitySceneObjects scene, Collider2D collider)
+    /// <summary>
+    /// The screen point of a map object, when a tap there reaches its collider: <paramref name="lift"/> pixels above
+    /// its middle (below it for a building, whose overlay stands above).
+    /// </summary>
+    public static Vector2? TappablePoint(CitySceneObjects scene, Collider2D collider, float lift = -6f)
     {
         var camera = scene.Camera.MapCamera!;
         var p = camera.WorldToScreenPoint(collider.Transform.position);
-        var screen = new Vector2(p.X, p.Y - 6f);
+        var screen = new Vector2(p.X, p.Y + lift);
         if (screen.X < 20 || screen.Y < 120 || screen.X > Screen.width - 20 || screen.Y > Screen.height - 100)
             return null;
         if (UISystem.Current!.Raycast(screen) is not null)
@@ -34,7 +37,8 @@ public static class MapTaps
         var centre = scene.Camera.Transform.position;
         foreach (var spot in scene.Life.SpotPlacer.EnumerateSpotsOfBase(ground).OrderBy(s => Vector2.Distance(new Vector2(s.Transform.position.X, s.Transform.position.Y), new Vector2(centre.X, centre.Y))))
         {
-            if (spot.button?.GetComponent<Collider2D>() is { } collider && TappablePoint(scene, collider) is { } at)
+            // Just above a plot's middle: its box there lies under only the plots behind it, which are drawn under it.
+            if (spot.button?.GetComponent<Collider2D>() is { } collider && TappablePoint(scene, collider, lift: 6f) is { } at)
                 return (spot, at);
         }
 
@@ -50,7 +54,7 @@ public static class MapTaps
         foreach (var spot in scene.Life.SpotPlacer.EnumerateSpotsOfBase(ground).OrderBy(s => Vector2.Distance(new Vector2(s.Transform.position.X, s.Transform.position.Y), new Vector2(centre.X, centre.Y))).Take(4))
         {
             var p = camera.WorldToScreenPoint(spot.Transform.position);
-            var screen = new Vector2(p.X, p.Y - 6f);
+            var screen = new Vector2(p.X, p.Y + 6f);
             var widget = UISystem.Current?.Raycast(screen);
             var picked = PhysicsSystem2D.For(EngineHost.Current).PickAtScreen(screen);
             lines.Add($"{spot.SceneObject.Name} at {screen}: clickable {spot.IsClickable}, widget {widget?.SceneObject.Name ?? "none"}, collider {picked?.SceneObject.Name ?? "none"}");
