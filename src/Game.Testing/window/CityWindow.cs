@@ -143,7 +143,7 @@ public sealed class CityWindow : IDisposable
     public void TapBuilding(Ostrel.OstrelBuilding building)
     {
         var collider = building.GetComponent<Ashgrove.Engine.Physics.Collider2D>()!;
-        Tap(TappablePoint(collider) ?? throw new InvalidOperationException($"{building} cannot be tapped"));
+        Tap(MapTaps.BuildingPoint(Scene!, collider) ?? throw new InvalidOperationException($"{building} cannot be tapped: {MapTaps.WhatCovers(Scene!, collider)}"));
     }
 
     public void Drag(Vector2 from, Vector2 to, int steps = 10) => window.Drag(from, to, steps);
