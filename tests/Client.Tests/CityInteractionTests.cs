@@ -55,6 +55,16 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
 
     private static void Poll(CityOnServer city) => Step(city, (m, _, _) => m.RefreshQueueInteractions());
 
+    // The trade most exchanges here start from: A holds MON 1000, B WOD 300, and A offers 100 MON for 50 WOD.
+    private static void StockForTheTrade(World w)
+    {
+        Stock(w.A, (MON, 1000));
+        Stock(w.B, (WOD, 300));
+    }
+
+    private static List<string> OfferTheTrade(World w) =>
+        Step(w.A, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no));
+
     private static T Live<T>(CityOnServer city)
         where T : IQueueInteraction =>
         Assert.Single(Manager(city).GetActiveQueueInteractions().OfType<T>());
@@ -83,8 +93,7 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
     {
         using var w = new World(server);
         var (a, b) = (w.A, w.B);
-        Stock(a, (MON, 1000));
-        Stock(b, (WOD, 300));
+        StockForTheTrade(w);
         var ghgA = Has(a, GHG);
         var ghgB = Has(b, GHG);
 
@@ -92,7 +101,7 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
         var created = new List<IQueueInteraction>();
         a.Host.MakeCurrent();
         Manager(a).onQueueInteractionCreated.Add(created.Add);
-        Assert.Equal(["ok [new] Trade (New)"], Step(a, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no)));
+        Assert.Equal(["ok [new] Trade (New)"], OfferTheTrade(w));
         Assert.Single(created);
         Assert.Equal(900, Has(a, MON));
         Assert.Equal(900, Saved(a, MON));
@@ -138,12 +147,11 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
     {
         using var w = new World(server);
         var (a, b) = (w.A, w.B);
-        Stock(a, (MON, 1000));
-        Stock(b, (WOD, 300));
+        StockForTheTrade(w);
         var ghgA = Has(a, GHG);
 
         // A: MON 1000 - 100 = 900 while the offer stands.
-        Step(a, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no));
+        OfferTheTrade(w);
         Poll(b);
         var offer = Live<TradeQueueInteraction>(b);
         // B refuses: B keeps MON 0, WOD 300.
@@ -250,9 +258,8 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
     {
         using var w = new World(server);
         var (a, b) = (w.A, w.B);
-        Stock(a, (MON, 1000));
-        Stock(b, (WOD, 300));
-        Step(a, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no));
+        StockForTheTrade(w);
+        OfferTheTrade(w);
         Poll(b);
         var offer = Live<TradeQueueInteraction>(b);
 
@@ -283,14 +290,13 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
     {
         using var w = new World(server);
         var (a, b) = (w.A, w.B);
-        Stock(a, (MON, 1000));
-        Stock(b, (WOD, 300));
+        StockForTheTrade(w);
 
         await server.StopAsync();
         try
         {
             // The offer does not reach the server: A keeps MON 1000.
-            Assert.Equal(["NetworkError"], Step(a, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no)));
+            Assert.Equal(["NetworkError"], OfferTheTrade(w));
             Assert.Equal(1000, Has(a, MON));
         }
         finally
@@ -299,7 +305,7 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
         }
 
         // A: MON 1000 - 100 = 900 once posted.
-        Step(a, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no));
+        OfferTheTrade(w);
         Poll(b);
         var offer = Live<TradeQueueInteraction>(b);
 
@@ -329,9 +335,8 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
     {
         using var w = new World(server);
         var (a, b) = (w.A, w.B);
-        Stock(a, (MON, 1000));
-        Stock(b, (WOD, 300));
-        Step(a, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no));
+        StockForTheTrade(w);
+        OfferTheTrade(w);
         Poll(b);
         Live<TradeQueueInteraction>(b);
         Step(b, (_, _, _) => b.Backend.Trigger.TriggerSave());
