@@ -156,9 +156,13 @@ public sealed class CitySaveTests(BackendServer server) : IClassFixture<BackendS
             city.Settle();
             Assert.Equal([false], completed);
 
-            // The city plays on meanwhile, and keeps trying.
-            city.Play(40f);
-            city.Settle();
+            // The city plays on meanwhile, and keeps trying. Each refusal is let arrive before the clock moves on,
+            // so the back-off counts from it however slow the machine is.
+            for (var i = 0; i < 20; i++)
+            {
+                city.Play(2f);
+                city.Settle();
+            }
             Assert.True(city.Life.Stats.ExistingResource(Resource.TURN) >= 4);
             Assert.True(CitySaves(city).Count >= 5, "the failed save is sent again");
         }
