@@ -95,6 +95,8 @@ public class MailMan : Component
             throw new InvalidOperationException("MailMan has no client: Init was not run");
         if (sending is not null)
             throw new InvalidOperationException("MailMan is still sending a mail");
+        if (async && runner is null)
+            throw new InvalidOperationException("MailMan has no main-thread runner to hear the end of a send");
         var message = Build(toMail, subject, body, attachments);
         var client = smtpClient;
         var server = (smtpServer, smtpPort, fromEmail, password);
@@ -110,13 +112,7 @@ public class MailMan : Component
         _ = Task.Run(() => Deliver(client, message, server, cancel.Token), cancel.Token).ContinueWith(t =>
         {
             var failure = t.IsCanceled ? new OperationCanceledException("the send was cancelled") : t.Exception?.GetBaseException();
-            if (runner is null)
-            {
-                Log.Error("MailMan has no main-thread runner: a send's end is lost");
-                return;
-            }
-
-            runner.RunOnMainThread(() =>
+            runner!.RunOnMainThread(() =>
             {
                 if (sent != generation || !IsAlive)
                     return;

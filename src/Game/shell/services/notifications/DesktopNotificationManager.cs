@@ -57,6 +57,8 @@ public sealed class DesktopNotificationManager : INotificationManager
     /// <summary>Delivers every scheduled notification whose time has come, in fire-time order; each once.</summary>
     public void DeliverDue()
     {
+        if (desktop?.TakeProblem() is { } problem)
+            Log.Warning(problem);
         var schedule = ReadSchedule();
         var now = Clock.Now;
         var due = schedule.Where(n => n.fireTime <= now).OrderBy(n => n.fireTime).ToList();

@@ -1,11 +1,10 @@
-using Ashgrove.Engine;
 using Tmds.DBus.Protocol;
 
 namespace KQ.Notifications;
 
 /// <summary>
 /// The freedesktop notification service on a D-Bus session bus. The connection is made on first use; without a
-/// session bus, or when the service does not answer, one warning is logged and nothing is shown.
+/// session bus, or when the service does not answer, nothing is shown and the first problem is kept for the log.
 /// </summary>
 public sealed class FreedesktopNotifications : IDesktopNotificationService, IDisposable
 {
@@ -17,6 +16,7 @@ public sealed class FreedesktopNotifications : IDesktopNotificationService, IDis
     private readonly Lock gate = new();
     private Task<DBusConnection?>? connecting;
     private int warned;
+    private string? problem;
 
     /// <param name="address">The bus address; none means no bus (nothing is shown).</param>
     public FreedesktopNotifications(string? address) => this.address = address;
@@ -116,10 +116,12 @@ public sealed class FreedesktopNotifications : IDesktopNotificationService, IDis
         }
     }
 
-    // The log may be written from a worker thread: the sink is shared by the run, one line is enough.
+    public string? TakeProblem() => Interlocked.Exchange(ref problem, null);
+
+    // Called on worker threads, where the game's log is not to be written: the main thread takes it.
     private void WarnOnce(string message)
     {
         if (Interlocked.Exchange(ref warned, 1) == 0)
-            Log.Warning(message);
+            Volatile.Write(ref problem, message);
     }
 }
