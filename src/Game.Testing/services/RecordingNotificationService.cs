@@ -63,31 +63,31 @@ public sealed class RecordingNotificationService : IPathMethodHandler, IDisposab
         switch (request.MemberAsString)
         {
             case "Notify":
-            {
-                var reader = request.GetBodyReader();
-                var app = reader.ReadString();
-                reader.ReadUInt32();
-                reader.ReadString();
-                var summary = reader.ReadString();
-                var body = reader.ReadString();
-                reader.ReadArrayOfString();
-                reader.ReadDictionaryOfStringToVariantValue();
-                var timeout = reader.ReadInt32();
-                var id = (uint)Interlocked.Increment(ref lastId);
-                shown.Enqueue(new Shown(id, app, summary, body, timeout));
-                using var writer = context.CreateReplyWriter("u");
-                writer.WriteUInt32(id);
-                context.Reply(writer.CreateMessage());
-                break;
-            }
+                {
+                    var reader = request.GetBodyReader();
+                    var app = reader.ReadString();
+                    reader.ReadUInt32();
+                    reader.ReadString();
+                    var summary = reader.ReadString();
+                    var body = reader.ReadString();
+                    reader.ReadArrayOfString();
+                    reader.ReadDictionaryOfStringToVariantValue();
+                    var timeout = reader.ReadInt32();
+                    var id = (uint)Interlocked.Increment(ref lastId);
+                    shown.Enqueue(new Shown(id, app, summary, body, timeout));
+                    using var writer = context.CreateReplyWriter("u");
+                    writer.WriteUInt32(id);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
 
             case "CloseNotification":
-            {
-                closed.Enqueue(request.GetBodyReader().ReadUInt32());
-                using var writer = context.CreateReplyWriter(null);
-                context.Reply(writer.CreateMessage());
-                break;
-            }
+                {
+                    closed.Enqueue(request.GetBodyReader().ReadUInt32());
+                    using var writer = context.CreateReplyWriter(null);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
 
             default:
                 context.ReplyUnknownMethodError();
