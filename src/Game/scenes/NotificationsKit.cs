@@ -77,8 +77,13 @@ public static class NotificationsKit
         var frame = root.AddComponent<Widget>();
         frame.Stretch();
         frame.RaycastTarget = false;
-        var face = UIFactory.Panel(frame, "Banner face", BannerSize);
-        face.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -16f), BannerSize);
+        // The slot keeps the banner's place at the top; the face inside it is what slides.
+        var slot = UIFactory.Group(frame, "Banner slot", BannerSize);
+        // Its pivot in the middle: the sliding face, at rest, stands centred on it.
+        slot.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -16f - (BannerSize.Y / 2f)), BannerSize);
+        slot.RaycastTarget = false;
+        var face = UIFactory.Panel(slot, "Banner face", BannerSize);
+        face.Stretch();
         var title = UIFactory.Label(face, "Banner title", string.Empty, 24f, new Vector2(BannerSize.X - 48f, 34f));
         title.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -14f), title.Size);
         title.Bold = true;
@@ -93,11 +98,10 @@ public static class NotificationsKit
         text.Color = UIFactory.TextColor;
         var button = face.SceneObject.AddComponent<Button>();
 
-        var at = face.Transform.localPosition;
         face.SceneObject.AddComponent<TweenPosition>(t =>
         {
-            t.From = at + new Vector3(0f, BannerTravel, 0f);
-            t.To = at;
+            t.From = new Vector3(0f, BannerTravel, 0f);
+            t.To = Vector3.Zero;
             t.Duration = BannerSlideSeconds;
             t.Ease = Ease.OutCubic;
             t.Enabled = false;
@@ -124,6 +128,8 @@ public static class NotificationsKit
         var root = new SceneObject(ConfirmBoxName) { Layer = UIRoot.Layer };
         var frame = root.AddComponent<Widget>();
         frame.Stretch();
+        // Over the banners that come while the question is up.
+        frame.Depth = 10;
         var cover = UIFactory.Panel(frame, "Confirm background", Vector2.Zero, "panel_dark");
         cover.Stretch();
         cover.Color = new Color(0f, 0f, 0f, 0.55f);
