@@ -69,10 +69,8 @@ public class DevNotification : Component
             uiReceivedNotification.Text = "Received " + notification.Title + ": " + notification.Data;
         if (!autoPerformNotification || notificationManager is null)
             return;
-        // A copy from its data alone: performing it must not dismiss a shown notification by its id.
-        var copy = new OstrelNotification { Title = notification.Title, Text = notification.Text, FireTime = notification.FireTime, Data = notification.Data };
-        copy.Action = notification.Action;
-        notificationManager.Perform(copy);
+        // A copy from its data, without its id.
+        notificationManager.Perform(new OstrelNotification((KQ.Notifications.INotificationData)notification));
     }
 
     private void OnPushMessageOnItsThread(PushMessage message) => runner?.RunOnMainThread(() =>

@@ -17,6 +17,7 @@ public class UINotification : Component
     public PlayTween? enterTween;
 
     private OstrelNotificationManager? notificationManager;
+    private bool tapped;
 
     public OstrelNotification? BoundNotification { get; private set; }
 
@@ -40,6 +41,10 @@ public class UINotification : Component
     /// <summary>The banner's button.</summary>
     public void OnClicked()
     {
+        // One question per banner, however often it is tapped on its way out.
+        if (tapped)
+            return;
+        tapped = true;
         var box = confirmBoxPrefab?.Instantiate<UINotificationConfirmBox>(Transform.parent);
         Dismiss();
         if (box is null)

@@ -1,6 +1,7 @@
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
+using Ashgrove.Scenes;
 using Ashgrove.Shell;
 using AshgroveData;
 
@@ -134,12 +135,16 @@ public sealed class CityNotificationsSchedulerTests
 
     // The end-game world cancels the ended city's reminders; the saved list is left as it was.
     [Fact]
-    public void An_ended_city_loses_its_reminders()
+    public void An_ended_city_loses_its_reminders_in_the_end_game_world()
     {
         using var run = City();
+        run.Http.On("GET", "*/cities/list").Reply(200, "[]");
         run.Load();
+        Assert.Equal(2, run.Local.Scheduled.Count);
 
-        run.Manager.Unschedule(5, 9);
+        EndgameWorldScene.Register(run.Host.Scenes);
+        run.Host.Scenes.LoadScene(EndgameWorldScene.Name);
+        run.Host.RunFrames(5);
 
         Assert.Empty(run.Local.Scheduled);
         Assert.Equal(2, CityNotificationsScheduler.GetSavedNotificationIds(5, 9).Count);
