@@ -4,6 +4,7 @@ using Ashgrove.Game.Testing;
 using Ashgrove.Scenes;
 using Ashgrove.Shell;
 using AshgroveData;
+using KQ.Notifications;
 
 namespace Ashgrove.Desktop.Tests;
 
@@ -22,23 +23,15 @@ public class NotificationBannerWindowTests
     public void Banners_come_one_at_a_time_and_a_tap_asks_before_opening()
     {
         // The desktop's service is a recording one on a bus of the test's own, never the developer's own desktop.
-        var before = Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS");
         if (DisplayFactAttribute.IsCi)
             LocalTools.Require(LocalTools.DbusDaemon);
         using var bus = LocalTools.Missing(LocalTools.DbusDaemon) is null ? new PrivateSessionBus() : null;
         using var desktop = bus is null ? null : RecordingNotificationService.StartAsync(bus.Address).GetAwaiter().GetResult();
-        Environment.SetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS", bus?.Address ?? string.Empty);
-        try
-        {
-            Play(desktop);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS", before);
-        }
+        using var service = new FreedesktopNotifications(bus?.Address);
+        Play(desktop, service);
     }
 
-    private static void Play(RecordingNotificationService? desktop)
+    private static void Play(RecordingNotificationService? desktop, FreedesktopNotifications service)
     {
         const int width = 1280, height = 720;
         using var w = new CityWindow(Location.Costal, width, height, Path.Combine(AppContext.BaseDirectory, "Fixtures", "saved-coast-city.json")) { AlsoAt = (1920, 1080) };
@@ -46,6 +39,7 @@ public class NotificationBannerWindowTests
         Directory.CreateDirectory(pictures);
         void Shot(string name) => File.Move(w.Shot($"banners-{width}x{height}-{name}"), Path.Combine(pictures, name + ".png"), overwrite: true);
         w.StepSeconds(1f);
+        NotificationManagerFactory.DesktopService = service;
         var parts = w.Scene!.Notifications;
         var due = w.Host.WallClock.Now.LocalDateTime.AddSeconds(2);
         foreach (var title in Titles)

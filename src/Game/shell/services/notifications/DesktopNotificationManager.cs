@@ -20,12 +20,18 @@ public sealed class DesktopNotificationManager : INotificationManager
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
-    private readonly IDesktopNotificationService? desktop;
+    private readonly Func<IDesktopNotificationService?> desktopService;
 
     // The desktop's ids of the notifications it shows, by the game's id; written when the service answers.
     private readonly ConcurrentDictionary<int, uint> shown = new();
 
-    public DesktopNotificationManager(IDesktopNotificationService? desktop) => this.desktop = desktop;
+    public DesktopNotificationManager(IDesktopNotificationService? desktop)
+        : this(() => desktop)
+    {
+    }
+
+    /// <param name="desktop">The desktop's service, looked up (on the main thread) each time it is needed.</param>
+    public DesktopNotificationManager(Func<IDesktopNotificationService?> desktop) => desktopService = desktop;
 
     public NotificationEvent onReceiveNotification { get; } = new();
 
@@ -57,7 +63,7 @@ public sealed class DesktopNotificationManager : INotificationManager
     /// <summary>Delivers every scheduled notification whose time has come, in fire-time order; each once.</summary>
     public void DeliverDue()
     {
-        if (desktop?.TakeProblem() is { } problem)
+        if (desktopService()?.TakeProblem() is { } problem)
             Log.Warning(problem);
         var schedule = ReadSchedule();
         var now = Clock.Now;
@@ -78,7 +84,7 @@ public sealed class DesktopNotificationManager : INotificationManager
         if (!int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
             return;
         if (shown.TryRemove(number, out var desktopId))
-            _ = desktop?.CloseAsync(desktopId);
+            _ = desktopService()?.CloseAsync(desktopId);
     }
 
     public void DismissStartupNotification()
@@ -106,7 +112,7 @@ public sealed class DesktopNotificationManager : INotificationManager
 
     private void Show(DesktopNotification notification)
     {
-        if (desktop is null)
+        if (desktopService() is not { } desktop)
             return;
         var id = notification.id;
         _ = desktop.ShowAsync(notification.title, notification.text).ContinueWith(t =>

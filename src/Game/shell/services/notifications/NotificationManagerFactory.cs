@@ -8,12 +8,12 @@ public static class NotificationManagerFactory
     // One connection to the desktop's service for the run, shared by every manager made.
     private static readonly HostLocal<IDesktopNotificationService> service = new(() => FreedesktopNotifications.ForSession());
 
-    /// <summary>The desktop service the managers made from now on use (a private bus in tests).</summary>
+    /// <summary>The desktop service the managers use from now on (a private bus in tests).</summary>
     public static IDesktopNotificationService DesktopService
     {
         get => service.Value;
         set => service.Value = value;
     }
 
-    public static INotificationManager Create() => new DesktopNotificationManager(DesktopService);
+    public static INotificationManager Create() => new DesktopNotificationManager(() => DesktopService);
 }

@@ -43,8 +43,10 @@ public sealed class MailQueueTests : IDisposable
         while (!done())
         {
             Assert.True(Environment.TickCount64 < until, "the mail queue did not get there in time");
+            // A frame is a twentieth of a second of game time and at least a hundredth of real time, so a time-out
+            // of a few game seconds leaves the server time to answer a healthy send.
             host.RunFrames(1, 0.05f);
-            Thread.Sleep(5);
+            Thread.Sleep(10);
         }
     }
 
@@ -107,10 +109,10 @@ public sealed class MailQueueTests : IDisposable
     public void A_send_without_an_answer_times_out_and_the_same_mail_goes_again()
     {
         using var server = new LocalSmtpServer();
-        var (_, queue, sent) = Queue(server.Port, queueSet: q => q.sendSecondsTimeout = 2f, server: server);
+        var (_, queue, sent) = Queue(server.Port, queueSet: q => q.sendSecondsTimeout = 5f, server: server);
 
         queue.EnqueAndSend("slow@ashgrove.test", "Patience", "It arrives the second time.");
-        PumpUntil(() => sent.Count == 1, seconds: 30);
+        PumpUntil(() => sent.Count == 1, seconds: 60);
 
         Assert.True(host.Logs.Contains(LogLevel.Warning, "MailQueue.TimeoutElapsed queue count: 1"));
         Assert.Equal((null, "slow@ashgrove.test"), sent[0]);

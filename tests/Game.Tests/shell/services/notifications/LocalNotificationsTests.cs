@@ -125,7 +125,7 @@ public sealed class LocalNotificationsTests : IDisposable
     [Fact]
     public void Cancelling_takes_a_numbered_notification_off_the_schedule_and_ignores_other_ids()
     {
-        var manager = new DesktopNotificationManager(null);
+        var manager = new DesktopNotificationManager((IDesktopNotificationService?)null);
         manager.SendNotification(Data("One"));
         manager.SendNotification(Data("Two"));
 
@@ -148,7 +148,7 @@ public sealed class LocalNotificationsTests : IDisposable
     public void An_unreadable_schedule_is_set_aside_not_thrown_and_sending_goes_on()
     {
         Prefs.SetString(DesktopNotificationManager.SchedulePreference, "{broken");
-        var manager = new DesktopNotificationManager(null);
+        var manager = new DesktopNotificationManager((IDesktopNotificationService?)null);
 
         Assert.Equal("1", manager.SendNotification(Data("One")));
         Assert.Equal("{broken", Prefs.GetString(DesktopNotificationManager.SchedulePreference + "_unreadable"));
