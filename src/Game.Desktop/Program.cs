@@ -88,6 +88,7 @@ public static class Program
         SmokeScene.Register(scenes);
         WidgetsScene.Register(scenes);
         PlanetScene.Register(scenes);
+        DeveloperToolsScene.Register(scenes);
         WayInScenes.Register(scenes);
         CityScene.Register(scenes, new CitySceneOptions
         {

@@ -1,6 +1,7 @@
 using Ashgrove.Backend;
 using Ashgrove.Client.Tests.Infrastructure;
 using Ashgrove.Engine;
+using Ashgrove.Engine.Testing;
 using Ashgrove.Engine.UI;
 using Ashgrove.Shell;
 
@@ -106,7 +107,7 @@ public sealed class WayInFormTests(BackendServer server) : IClassFixture<Backend
     }
 
     [Fact]
-    public void Read_the_privacy_terms_shows_the_backends_page_and_closes()
+    public async Task Read_the_privacy_terms_shows_the_backends_page_and_closes()
     {
         using var run = new WayInRun(server.BaseUrl);
         run.Open(SceneNames.RegistrationLogin);
@@ -114,10 +115,14 @@ public sealed class WayInFormTests(BackendServer server) : IClassFixture<Backend
         run.Press("Over 14 button");
         run.Press("Privacy terms button");
 
+        // The backend's page goes to the browser, and the frame tells its address.
         var manager = run.Find<WebViewManager>("Web view");
-        run.Client.Pump(() => manager.PageText?.StartsWith("Privacy terms of Ashgrove", StringComparison.Ordinal) == true);
-        Assert.Contains("e-mail", manager.PageText, StringComparison.Ordinal);
+        var address = server.BaseUrl.TrimEnd('/') + RegistrationLoginManager.LegalNotesPath;
+        Assert.Equal([address], ((RecordingUrlOpener)run.Host.Application.UrlOpener).Opened.Select(u => u.ToString()));
+        Assert.Contains(address, manager.PageText, StringComparison.Ordinal);
         Assert.True(run.Find<Widget>("Web view frame").SceneObject.ActiveInHierarchy);
+        using var page = new HttpClient();
+        Assert.StartsWith("Privacy terms of Ashgrove", await page.GetStringAsync(new Uri(address)), StringComparison.Ordinal);
 
         run.Press("Web view close button");
         Assert.Null(manager.PageText);

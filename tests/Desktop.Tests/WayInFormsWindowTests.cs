@@ -1,3 +1,4 @@
+using Ashgrove.Backend;
 using Ashgrove.Engine;
 using Ashgrove.Engine.UI;
 using Ashgrove.Shell;
@@ -68,9 +69,14 @@ public class WayInFormsWindowTests
         var password = game.Window.Rect(game.Find<Widget>("Registration password row"));
         var terms = game.Window.Rect(game.Find<Widget>("Privacy terms button"));
         Assert.InRange(terms.Y - (password.Y + password.H), 0, 20);
+        // The terms open in the browser (recorded here); the frame says where they are.
+        var browser = new RecordingUrlOpener();
+        game.Host.Application.UrlOpener = browser;
         game.Tap("Privacy terms button");
         var page = game.Find<WebViewManager>("Web view");
-        game.Until(() => page.PageText?.StartsWith("Privacy terms of Ashgrove", StringComparison.Ordinal) == true, "the privacy terms");
+        var address = game.BaseUrl.TrimEnd('/') + RegistrationLoginManager.LegalNotesPath;
+        game.Until(() => page.PageText?.Contains(address, StringComparison.Ordinal) == true, "the privacy terms' address");
+        Assert.Equal([address], browser.Opened.Select(u => u.ToString()));
         game.Window.Step(5);
         game.Shot("privacy-terms");
         game.Tap("Web view close button");

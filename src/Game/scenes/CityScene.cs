@@ -48,6 +48,10 @@ public sealed class CitySceneObjects
 
     public required CityDisasterScreens DisasterScreens { get; init; }
 
+    public required SceneNotifications Notifications { get; init; }
+
+    public required Shell.CityNotificationsScheduler Reminders { get; init; }
+
     /// <summary>The queue of a city of a backend world; none for a city without a world.</summary>
     public Ashgrove.Multiplayer.MultiplayerManager? Multiplayer { get; init; }
 }
@@ -110,6 +114,13 @@ public static class CityScene
         var hud = CityHudBuilder.Build(ui, life, forests, judge: life.Judge, saveTrigger: backend.Trigger, api: backend.Api);
         var disasterScreens = CityDisasterScreensBuilder.Build(alert, ui, hud, life, backend);
         FirstTimeTooltips.Install(ui);
+        var notifications = NotificationsKit.Build(uiRoot, backend.Api, performStartupNotificationAction: false);
+        var reminders = new SceneObject("CityNotificationsScheduler").AddComponent<Shell.CityNotificationsScheduler>(s =>
+        {
+            s.api = backend.Api;
+            s.notificationManager = notifications.Manager;
+        });
+        hud.Options.Reminders.scheduler = reminders;
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
         if (options.WholeMapInView)
@@ -142,6 +153,8 @@ public static class CityScene
             Disasters = disasters,
             DisasterScreens = disasterScreens,
             Multiplayer = multiplayer,
+            Notifications = notifications,
+            Reminders = reminders,
         };
         developer.SceneObject.AddComponent<ScenePartsHolder<CitySceneObjects>>(h => h.Parts = objects);
         return objects;

@@ -24,6 +24,8 @@ public sealed class EndgameWorldSceneObjects
     public required World3dHelper Planet { get; init; }
 
     public required UIRoot Root { get; init; }
+
+    public required SceneNotifications Notifications { get; init; }
 }
 
 /// <summary>
@@ -78,8 +80,12 @@ public static class EndgameWorldScene
         var root = UIFactory.Root();
         var leave = new SceneObject("Leave", root.Transform) { Layer = root.SceneObject.Layer }.AddComponent<UIEndGameEventsListener>();
         var ui = EndgameWorldPanels.Build(root, manager, api, leave);
+        // The ended city's reminders are cancelled here; banners of arriving messages show over the world.
+        var notifications = NotificationsKit.Build(root, api, performStartupNotificationAction: false);
+        manager.notificationManager = notifications.Manager;
         return new EndgameWorldSceneObjects
         {
+            Notifications = notifications,
             Manager = manager,
             Ui = ui,
             Api = api,

@@ -71,6 +71,8 @@ public static class StartOrContinueScene
         ScreenKit.KeyButton(menu, "Logout button", "soc_logout", 30, 572, new Vector2(300, 52), manager.OpenLogoutConfirm, "button_disabled");
         BuildLogoutConfirm(root, manager);
         BuildWelcome(root, manager);
+        // The hub is where a run starts once signed in: the notification that opened the game is performed here.
+        NotificationsKit.Build(root, api, performStartupNotificationAction: true);
         return manager;
     }
 

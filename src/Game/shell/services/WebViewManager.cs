@@ -1,19 +1,21 @@
 using System.Collections;
 using Ashgrove.Engine;
-using Ashgrove.Engine.Http;
 using Ashgrove.Engine.Localization;
 using Ashgrove.Engine.UI;
 
 namespace Ashgrove.Shell;
 
 /// <summary>
-/// Shows a web page inside the game, framed by a panel of the scene with a close button. The desktop has no
-/// in-app browser: the page is fetched and its text shown in the frame, which suits the plain-text pages the game's
-/// backend serves.
+/// Shows a web page for the game, framed by a panel of the scene with a close button. The desktop has no in-app
+/// web view: the page opens in the system browser, and the frame shows its address (so it can be opened by hand
+/// where no browser took it). Only http and https addresses are opened.
 /// </summary>
 public class WebViewManager : Component
 {
     public const string NotFoundLog = "WebViewManager object not found. \nA single WebViewManager should be in the scene.";
+
+    /// <summary>Seconds the frame watches the browser start before it says that none took the page.</summary>
+    public const float WatchSeconds = 5f;
 
     private static readonly HostLocal<WebViewManager?> wvm_Instance = new();
 
@@ -23,10 +25,10 @@ public class WebViewManager : Component
     public Widget? webViewContainerRT;
     public SceneObject? webViewObj;
 
-    /// <summary>The page's view while one is shown: the label that holds its text.</summary>
+    /// <summary>The page's view while one is shown: the label that tells where the page is.</summary>
     public Label? webView;
 
-    private Routine? loading;
+    private Routine? watching;
 
     /// <summary>The manager of the loaded scenes, found on first use and again after its scene is gone.</summary>
     public static WebViewManager? instance
@@ -43,6 +45,9 @@ public class WebViewManager : Component
         }
     }
 
+    /// <summary>The address of the page shown, or none.</summary>
+    public string? Address { get; private set; }
+
     /// <summary>The text the view shows, or null when no page is shown.</summary>
     public string? PageText => webView is { IsAlive: true } view ? view.Text : null;
 
@@ -52,9 +57,18 @@ public class WebViewManager : Component
     {
         ShowWebViewPanels(true);
         CreateWebView();
-        if (loading is not null)
-            StopRoutine(loading);
-        loading = StartRoutine(Load(url));
+        Address = url;
+        StopRoutine(watching);
+        watching = null;
+        var opening = Application.OpenLink(url ?? string.Empty);
+        if (opening.Refused)
+        {
+            Show("webview_refused", url);
+            return;
+        }
+
+        Show("webview_opened", url);
+        watching = StartRoutine(Watch(opening, url!));
     }
 
     public void ShowWebViewPanels(bool visible)
@@ -68,7 +82,7 @@ public class WebViewManager : Component
     {
         if (webView is { IsAlive: true } || webViewObj is null)
             return;
-        var view = UIFactory.Label(webViewObj.GetComponent<Widget>() ?? webViewContainerRT!, "Web view", string.Empty, 18f);
+        var view = UIFactory.Label(webViewObj.GetComponent<Widget>() ?? webViewContainerRT!, "Web view", string.Empty, 20f);
         view.Stretch();
         view.Wrap = true;
         view.Overflow = TextOverflow.Shrink;
@@ -85,41 +99,30 @@ public class WebViewManager : Component
 
     public void DestroyWebView()
     {
-        if (loading is not null)
-        {
-            StopRoutine(loading);
-            loading = null;
-        }
-
+        StopRoutine(watching);
+        watching = null;
+        Address = null;
         if (webView is null)
             return;
         Destroy(webView.SceneObject);
         webView = null;
     }
 
-    private IEnumerator Load(string url)
+    private void Show(string key, string? url)
     {
-        webView!.Text = Localization.Get("webview_loading");
-        if (EngineHost.Current.Http is not { } http)
-        {
-            webView.Text = Localization.Get("webview_failed");
-            yield break;
-        }
+        if (webView is { IsAlive: true } view)
+            view.Text = Localization.Get(key) + "\n\n" + ShownAddress(url);
+    }
 
-        var operation = http.Send(HttpRequestSpec.ForGet(url));
-        yield return operation;
-        loading = null;
-        if (webView is not { IsAlive: true } view)
-            yield break;
-        if (operation.IsSuccess)
-        {
-            view.Text = operation.Text;
-            yield break;
-        }
+    // The address without its query, which may carry a link's token.
+    private static string ShownAddress(string? url) => (url ?? string.Empty).Split('?')[0];
 
-        // Without the query, which may carry a link's token.
-        var page = url.Split('?')[0];
-        Log.Warning("The page " + page + " could not be loaded: " + (operation.Error ?? operation.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        view.Text = Localization.Get("webview_failed");
+    private IEnumerator Watch(UrlOpening opening, string url)
+    {
+        var until = Time.time + WatchSeconds;
+        yield return new WaitUntil(() => opening.IsDone || Time.time >= until);
+        watching = null;
+        if (opening.Failed)
+            Show("link_no_browser", url);
     }
 }

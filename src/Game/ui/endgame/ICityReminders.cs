@@ -2,7 +2,7 @@ namespace Ashgrove.UI;
 
 /// <summary>
 /// What the end-game world asks of the city's reminder notifications: to cancel those scheduled for the ended city.
-/// The desktop schedules none yet, so the scene has no such service until the notifications exist.
+/// The scene's notification manager serves it.
 /// </summary>
 public interface ICityReminders
 {

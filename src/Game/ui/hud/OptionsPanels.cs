@@ -9,8 +9,8 @@ using Ashgrove.Shell;
 namespace Ashgrove.UI;
 
 /// <summary>
-/// The city's options window, opened from the HUD: the interface sound and music volumes, and one switch per
-/// language of the text tables.
+/// The city's options window, opened from the HUD: the interface sound and music volumes, one switch per
+/// language of the text tables, and the switch of the city's reminders.
 /// </summary>
 public static class OptionsPanels
 {
@@ -19,7 +19,7 @@ public static class OptionsPanels
     // One exclusive set of the language switches; groups of other screens use small numbers.
     public const int LanguageGroup = 71;
 
-    public static readonly Vector2 WindowSize = new(620f, 340f);
+    public static readonly Vector2 WindowSize = new(620f, 400f);
     public static readonly Vector2 RowSize = new(440f, 48f);
 
     /// <summary>The options window's parts.</summary>
@@ -34,6 +34,9 @@ public static class OptionsPanels
         public required UIVolume MusicVolume { get; init; }
 
         public required IReadOnlyList<UILanguageToggle> Languages { get; init; }
+
+        /// <summary>The reminders' switch; the scene gives it the city's scheduler.</summary>
+        public required UINotificationsCheckbox Reminders { get; init; }
     }
 
     public static Screen Build(Component parent, ApiManager? api)
@@ -67,14 +70,39 @@ public static class OptionsPanels
             }));
         }
 
+        var reminders = RemindersCheckbox(window, new Vector2(RowSize.X, 40f));
+        reminders.Widget().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -326f), new Vector2(RowSize.X, 40f));
+
         return new Screen
         {
+            Reminders = reminders,
             Panel = panel,
             Close = close,
             SoundVolume = sound,
             MusicVolume = music,
             Languages = languages,
         };
+    }
+
+    /// <summary>A box with its mark and caption; the whole row is the button.</summary>
+    public static UINotificationsCheckbox RemindersCheckbox(Component parent, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var row = UIFactory.Group(parent, "Reminders", size);
+        row.RaycastTarget = true;
+        var box = UIFactory.Panel(row, "Reminders box", new Vector2(size.Y, size.Y), "toggle_off");
+        box.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size.Y, size.Y));
+        box.RaycastTarget = false;
+        var check = UIFactory.Panel(box, "Reminders check", Vector2.Zero, "toggle_on");
+        check.Stretch(5, 5, 5, 5);
+        check.RaycastTarget = false;
+        var caption = CityPanels.Text(row, "Reminders caption", "options_reminders", size.Y * 0.5f, new Vector2(size.X - size.Y - 12f, size.Y), new Vector2(0f, 0.5f), new Vector2(size.Y + 12f, 0f));
+        caption.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Middle;
+        caption.GetComponent<Label>()!.RaycastTarget = false;
+        var button = row.SceneObject.AddComponent<Button>();
+        var checkbox = row.SceneObject.AddComponent<UINotificationsCheckbox>(c => c.checkmark = check.SceneObject);
+        button.onClick.Add(checkbox.OnClicked);
+        return checkbox;
     }
 
     /// <summary>A plus-minus field of one volume: its caption and value, then a minus and a plus button.</summary>

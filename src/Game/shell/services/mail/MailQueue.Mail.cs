@@ -1,8 +1,7 @@
-using System.Net.Mail;
+using MimeKit;
 
 namespace KQ;
 
-// The mail record only; the queue's behaviour lives with the mail service.
 public partial class MailQueue
 {
     /// <summary>One queued mail.</summary>
@@ -14,6 +13,9 @@ public partial class MailQueue
 
         public string body = string.Empty;
 
-        public Attachment[] attachments = [];
+        public MimePart[] attachments = [];
+
+        /// <summary>The server's refusals of this mail so far.</summary>
+        internal int refusals;
     }
 }
