@@ -119,7 +119,7 @@ public sealed class DesktopNotificationManager : INotificationManager
         {
             if (t.IsCompletedSuccessfully && t.Result is { } desktopId)
                 shown[id] = desktopId;
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private static List<DesktopNotification> ReadSchedule()
