@@ -50,6 +50,9 @@ public sealed class CitySceneObjects
 
     /// <summary>The queue of a city of a backend world; none for a city without a world.</summary>
     public Ashgrove.Multiplayer.MultiplayerManager? Multiplayer { get; init; }
+
+    /// <summary>The mailbox, the messages window and their popups, for a city of a world.</summary>
+    public CityMessages? Messages { get; init; }
 }
 
 /// <summary>
@@ -110,6 +113,7 @@ public static class CityScene
         var hud = CityHudBuilder.Build(ui, life, forests, judge: life.Judge, saveTrigger: backend.Trigger, api: backend.Api);
         var disasterScreens = CityDisasterScreensBuilder.Build(alert, ui, hud, life, backend);
         FirstTimeTooltips.Install(ui);
+        var messages = CityMessagesBuilder.BuildIfInWorld(ui, hud, multiplayer);
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
         if (options.WholeMapInView)
@@ -142,6 +146,7 @@ public static class CityScene
             Disasters = disasters,
             DisasterScreens = disasterScreens,
             Multiplayer = multiplayer,
+            Messages = messages,
         };
         developer.SceneObject.AddComponent<ScenePartsHolder<CitySceneObjects>>(h => h.Parts = objects);
         return objects;
