@@ -285,8 +285,9 @@ public static class CityMessagesBuilder
 
         var sender = Side("Sender", -210f);
         var receiver = Side("Receiver", 210f);
-        var arrows = Plain(body, "Exchange", 48f, new Vector2(80f, 60f), new Vector2(0f, -246f), bold: true);
-        arrows.Text = "\u21c4";
+        var exchange = UIFactory.Sprite(body, "Exchange", InterfaceSprites.Icons, InterfaceSprites.MessageTrade, new Vector2(80f, 80f));
+        exchange.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -236f), exchange.Size);
+        exchange.RaycastTarget = false;
         handler.senderCityNameTxt = sender.City;
         handler.senderResourceIcon = sender.Icon;
         handler.senderResourceQuantityTxt = sender.Quantity;
@@ -354,6 +355,7 @@ public static class CityMessagesBuilder
         handler.buildingName = name;
         handler.buildingImage = image;
         handler.buildingResources = cost;
+        handler.buildingResourcesCaption = caption.SceneObject;
         handler.buttonsGiftContainer = Buttons(body, "Building gift buttons",
             ("Building place", "trading_msg_place", handler.OnPlaceClick), ("Building gift later", "trading_msg_later", handler.OnLaterClick));
         handler.buttonsRequestContainer = Buttons(body, "Building request buttons",
@@ -472,9 +474,13 @@ public static class CityMessagesBuilder
     private static readonly Template StolenItem = new("Stolen resource", () =>
     {
         var root = new SceneObject("Stolen resource") { Layer = UIRoot.Layer };
-        var cell = root.AddComponent<Widget>(w => w.Size = new Vector2(160f, 48f));
+        var cell = root.AddComponent<Widget>(w =>
+        {
+            w.Size = new Vector2(160f, 48f);
+            w.Pivot = new Vector2(0f, 1f);
+        });
         var item = CityWidgets.ResourceItem(cell, "Amount", new Vector2(160f, 48f), checkAvailable: false);
-        item.Widget().Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, item.Widget().Size);
+        item.Widget().Place(new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, item.Widget().Size);
         return root;
     });
 }

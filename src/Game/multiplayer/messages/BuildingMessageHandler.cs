@@ -26,6 +26,9 @@ public class BuildingMessageHandler : Component
     public Button? noButton;
     public UIBuildingResources? buildingResources;
 
+    /// <summary>The words over the cost, shown and hidden with it.</summary>
+    public SceneObject? buildingResourcesCaption;
+
     public Building.Identity buildingIdentity;
 
     private BaseCreator? placing;
@@ -39,6 +42,7 @@ public class BuildingMessageHandler : Component
         ArgumentNullException.ThrowIfNull(message);
         var building = isGiftReceived && !isHelpAccepted ? message.GetSourceBuilding() : message.GetTargetBuilding();
         ShowBuilding(building);
+        buildingResourcesCaption?.SetActive(!(isGiftReceived || isHelpAccepted));
         if (isGiftReceived || isHelpAccepted)
             buildingResources?.SceneObject.SetActive(false);
         else if (buildingResources is not null)
@@ -67,6 +71,7 @@ public class BuildingMessageHandler : Component
         ArgumentNullException.ThrowIfNull(message);
         ShowBuilding(message.GetSourceBuilding());
         buildingResources?.SceneObject.SetActive(false);
+        buildingResourcesCaption?.SetActive(false);
         buttonsGiftContainer?.SetActive(false);
         buttonsRequestContainer?.SetActive(false);
         buttonsOkContainer?.SetActive(true);
