@@ -16,8 +16,8 @@ namespace Ashgrove.Desktop.Tests;
 /// <summary>
 /// A player's saved coastal city in a world it shares with another player's city, on the program's own backend,
 /// played in a real hidden window by taps alone. The other city has offered a trade, sent gifts of goods and of a
-/// building, asked for help and attacked twice; it has also answered this city's own trade, gift, help request and
-/// attack. The mailbox shows up; the messages window lists them; every popup is opened from the mailbox and answered
+/// building, asked for goods and for a building, and sent green activists twice and corruption once; it has also
+/// answered this city's own trade, two gifts, two help requests and attack. The mailbox shows up; the messages window lists them; every popup is opened from the mailbox and answered
 /// by its buttons, and each answer reaches the backend. Every screen is kept as a picture at both window sizes.
 /// </summary>
 [Collection(InProcessWindow.Name)]
@@ -41,19 +41,21 @@ public class MessagesWindowTests
             var city = game.City;
             var messages = city.Messages!;
 
-            // The first poll brings ten messages: the mailbox pops in.
-            game.Until(() => messages.Handler.MessagesIds.Count == 10, "ten waiting messages", 30);
+            // The first poll brings every message: the mailbox pops in.
+            game.Until(() => messages.Handler.MessagesIds.Count == Waiting, "the waiting messages", 30);
             game.Settle(messages.Mailbox.Widget());
             game.Window.Step(20);
             game.Shot("mailbox");
 
             // The messages window lists them all; a row opens its popup in the window's place, Later brings it back.
             game.Tap("Messages button");
-            game.Until(() => messages.Centre.grid!.Transform.childCount == 10, "ten rows", 30);
+            game.Until(() => messages.Centre.grid!.Transform.childCount == Waiting, "a row for each", 30);
             game.Settle(messages.Centre.grid!.Widget());
             game.Window.Step(20);
             game.Shot("messages-window");
-            var row = messages.Centre.grid!.Transform.GetChild(0).SceneObject.GetComponent<MessageController>()!;
+            var row = Enumerable.Range(0, messages.Centre.grid!.Transform.childCount)
+                .Select(i => messages.Centre.grid.Transform.GetChild(i).SceneObject.GetComponent<MessageController>()!)
+                .First(r => r.mess is Ostrel.Multiplayer.QueueInteraction.TradeQueueInteraction);
             game.Window.Tap(game.Window.Centre(row.Widget()));
             var fromRow = Popup(game);
             Assert.Equal(row.mess!.GetServerId(), fromRow.message!.GetServerId());
@@ -73,24 +75,21 @@ public class MessagesWindowTests
                 var type = popup.messageType;
                 seen.Add(type);
                 game.Shot("popup-" + type + (type == MessageType.Attack_Received_Success ? "-" + popup.message!.GetAttackType() : string.Empty));
+                var activists = type == MessageType.Attack_Received_Success && popup.message!.GetAttackType() == Ostrel.Multiplayer.QueueInteraction.QueueInteractionAttackType.GreenActivists;
                 Answer(game, popup);
                 game.Until(() => !popup.IsAlive, "the popup of " + type + " closed");
                 game.Until(() => city.Hud.Panel.CanTweenAsSource, "the HUD back after " + type);
+                if (activists)
+                    DemolishFactory(game);
             }
 
-            MessageType[] every =
-            [
-                MessageType.Trade_Request, MessageType.Gift_Resources, MessageType.Gift_Building, MessageType.Help_Resources_Request,
-                MessageType.Attack_Received_Success, MessageType.Attack_Received_Failed, MessageType.Trade_Accepted,
-                MessageType.Gift_Building_Accepted, MessageType.Help_Resources_Accepted, MessageType.Attack_Sent,
-            ];
-            Assert.Equal(every.Order(), seen.Order());
+            // Every kind but Unknown, the attack that hits twice (the activists, then the corruption).
+            Assert.Equal(Enum.GetValues<MessageType>().Where(t => t != MessageType.Unknown).Append(MessageType.Attack_Received_Success).Order(), seen.Order());
             Assert.False(messages.Mailbox.SceneObject.ActiveSelf);
 
             // Every answer reached the backend: nothing is listed for this city any more, and the goods moved.
             game.Until(() => city.Multiplayer!.GetActiveQueueInteractions().Count == 0 && city.Multiplayer.PendingMirrorCount == 0, "every answer taken", 30);
             Assert.Equal(0, ListedFor(game.BaseUrl, world.TokenA, world.World, world.CityA));
-            // -100 for the trade, +150 gift, -50 for the help, +30 help received, and the corruption took its share of what was left.
             Assert.True(city.Life.Stats.ExistingResource(Resource.WOD) < wood, "the wood the trade and the help cost");
             game.Window.Step(30);
             game.Shot("all-answered");
@@ -100,6 +99,29 @@ public class MessagesWindowTests
             if (Directory.Exists(dataDir))
                 Directory.Delete(dataDir, recursive: true);
         }
+    }
+
+    // Eight items of the other city and the answers to six of this city's.
+    private const int Waiting = 14;
+
+    // A factory of the level the green activists block (2 in the built-in tables).
+    private const Building.Identity Factory = Building.Identity.crop_factory_lvl2;
+
+    // The level-2 factory goes, from its window: a later activists' attack finds nothing to block.
+    private static void DemolishFactory(GameStart game)
+    {
+        var city = game.City;
+        var factory = city.Life.Turns.EnumerateBuilt(Category.Factory).Single(b => b.Data.Id == Factory);
+        var collider = factory.GetComponent<Ashgrove.Engine.Physics.Collider2D>()!;
+        var at = MapTaps.BuildingPoint(city, collider) ?? throw new InvalidOperationException("the factory cannot be tapped: " + MapTaps.WhatCovers(city, collider));
+        game.Window.Tap(at);
+        var demolish = city.Interface.DetailsWindow.uiDemolishButton!;
+        game.Until(() => demolish.SceneObject.ActiveInHierarchy, "the factory's window");
+        game.Settle(demolish.Widget());
+        game.Window.Step(10);
+        game.Shot("factory");
+        game.Window.Tap(game.Window.Centre(demolish.Widget()));
+        game.Until(() => factory.IsBuildingDemolished && city.Hud.Panel.CanTweenAsSource, "the factory demolished");
     }
 
     private static MultiplayerMessagePanelManager Popup(GameStart game)
@@ -139,7 +161,7 @@ public class MessagesWindowTests
             case MessageType.Trade_Accepted:
                 TapShown(game, popup, "Trade ok");
                 break;
-            case MessageType.Gift_Resources or MessageType.Help_Resources_Accepted:
+            case MessageType.Gift_Resources or MessageType.Help_Resources_Accepted or MessageType.Gift_Resources_Accepted:
                 TapShown(game, popup, "Resources ok");
                 break;
             case MessageType.Help_Resources_Request:
@@ -148,14 +170,24 @@ public class MessagesWindowTests
             case MessageType.Gift_Building_Accepted:
                 TapShown(game, popup, "Building ok");
                 break;
-            case MessageType.Gift_Building:
+            case MessageType.Help_Building_Request:
+                TapShown(game, popup, "Building yes");
+                break;
+            case MessageType.Gift_Building or MessageType.Help_Building_Accepted:
                 // Place hides the popup; the gift stands on the plot the player taps, for free.
                 TapShown(game, popup, "Building place");
                 game.Until(() => BaseCreator.Instance!.selectedBuildingId is not null && !popup.SceneObject.ActiveInHierarchy, "the gift to place");
                 game.Window.Step(10);
-                game.Shot("placing-gift");
+                game.Shot("placing-" + popup.messageType);
                 var (_, at) = MapTaps.FreeSpot(game.City, Building.BaseType.Land);
                 game.Window.Tap(at);
+                break;
+            case MessageType.Attack_Received_Success when popup.attackActivistsSuccessPopup!.SceneObject.ActiveSelf:
+                // The second defence: its mark shows once the manager took it, then the popup closes by itself.
+                TapShown(game, popup, "Invest 2");
+                game.Until(() => popup.attackActivistsSuccessPopup.check2!.ActiveSelf, "the mark of the defence");
+                game.Window.Step(10);
+                game.Shot("defence-bought");
                 break;
             case MessageType.Attack_Received_Success:
                 TapShown(game, popup, "Corruption close");
@@ -173,10 +205,19 @@ public class MessagesWindowTests
 
     private sealed record Seeded(int World, int CityA, string TokenA);
 
-    // Player A (the window's) and player B share a world; B sends six items to A and answers four of A's.
+    // Player A (the window's) and player B share a world; B sends eight items to A and answers six of A's.
     private static Seeded Seed(string baseUrl, string player)
     {
         Assert.True(SavedCityFile.TryRead(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saved-coast-city.json"), out var saved));
+        // A level-2 factory on the free plot nearest the houses, which the green activists can block.
+        var houses = saved!.buildings!.First(b => b.identity == Building.Identity.house_lvl1);
+        var plot = saved.spots!.Where(x => x.type == Building.BaseType.Land).MinBy(x => Math.Abs(x.nx - houses.nx) + Math.Abs(x.ny - houses.ny))!;
+        saved.spots!.Remove(plot);
+        var factory = CityDataJson.TryParse(CityDataJson.Serialize(saved))!.buildings!.First(b => b.identity == Building.Identity.well_lvl1);
+        factory.identity = Factory;
+        factory.instanceId = saved.buildingCreator!.nextBuildingId++;
+        (factory.nx, factory.ny) = (plot.nx, plot.ny);
+        saved.buildings!.Add(factory);
         using var a = Client(baseUrl);
         using var b = Client(baseUrl);
         var tokenA = Register(a, player);
@@ -203,12 +244,16 @@ public class MessagesWindowTests
         New(a, cityA, new { type = "gift", status = "new", source = cityA, target = cityB, sourceBuilding = "house_lvl1" });
         New(a, cityA, new { type = "help", status = "new", source = cityA, targetResources = Res(("WOD", 30)) });
         New(a, cityA, new { type = "attack", status = "new", attackType = "corruption", source = cityA, target = cityB });
+        New(a, cityA, new { type = "gift", status = "new", source = cityA, target = cityB, sourceResources = Res(("WOD", 25)) });
+        New(a, cityA, new { type = "help", status = "new", source = cityA, targetBuilding = "house_lvl1" });
 
-        // B's items to A.
+        // B's items to A: the activists come first, the second ones last.
+        New(b, cityB, new { type = "attack", status = "new", attackType = "greenactivists", source = cityB, target = cityA });
         New(b, cityB, new { type = "trade", status = "new", source = cityB, target = cityA, sourceResources = Res(("MON", 200)), targetResources = Res(("WOD", 100)) });
         New(b, cityB, new { type = "gift", status = "new", source = cityB, target = cityA, sourceResources = Res(("WOD", 150), ("STL", 40)) });
         New(b, cityB, new { type = "gift", status = "new", source = cityB, target = cityA, sourceBuilding = "house_lvl1" });
         New(b, cityB, new { type = "help", status = "new", source = cityB, targetResources = Res(("WOD", 50), ("STL", 20)) });
+        New(b, cityB, new { type = "help", status = "new", source = cityB, targetBuilding = "house_lvl1" });
         New(b, cityB, new { type = "attack", status = "new", attackType = "corruption", source = cityB, target = cityA });
         New(b, cityB, new { type = "attack", status = "new", attackType = "greenactivists", source = cityB, target = cityA });
 
@@ -224,8 +269,14 @@ public class MessagesWindowTests
                 case "trade":
                     New(b, cityB, new { type = "trade", status = "accepted", source = cityA, target = cityB, sourceResources = Res(("WOD", 40)), targetResources = Res(("STL", 20)), answerTo = id });
                     break;
-                case "gift":
+                case "gift" when item.GetProperty("source_building").ValueKind == JsonValueKind.String:
                     New(b, cityB, new { type = "gift", status = "accepted", source = cityA, target = cityB, sourceBuilding = "house_lvl1", answerTo = id });
+                    break;
+                case "gift":
+                    New(b, cityB, new { type = "gift", status = "accepted", source = cityA, target = cityB, sourceResources = Res(("WOD", 25)), answerTo = id });
+                    break;
+                case "help" when item.GetProperty("target_building").ValueKind == JsonValueKind.String:
+                    New(b, cityB, new { type = "help", status = "accepted", source = cityA, target = cityB, targetBuilding = "house_lvl1", answerTo = id });
                     break;
                 case "help":
                     New(b, cityB, new { type = "help", status = "accepted", source = cityA, target = cityB, targetResources = Res(("WOD", 30)), answerTo = id });
@@ -236,7 +287,7 @@ public class MessagesWindowTests
             }
         }
 
-        Assert.Equal(10, ListedFor(baseUrl, tokenA, world, cityA));
+        Assert.Equal(Waiting, ListedFor(baseUrl, tokenA, world, cityA));
         return new Seeded(world, cityA, tokenA);
     }
 

@@ -350,7 +350,8 @@ public static class CityMessagesBuilder
             TextAlignment.Center);
         caption.GetComponent<Label>()!.Color = UIFactory.MutedText;
         var cost = CityWidgets.CostPanel(costs, "Cost", 6, new Vector2(126f, 48f), perLine: 3);
-        cost.Widget().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), cost.Widget().Size);
+        // The grid lays the items out around the panel's middle.
+        cost.Widget().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f - (cost.Widget().Size.Y / 2f)), cost.Widget().Size);
 
         handler.buildingName = name;
         handler.buildingImage = image;
