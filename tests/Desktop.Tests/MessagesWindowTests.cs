@@ -91,6 +91,13 @@ public class MessagesWindowTests
             game.Until(() => city.Multiplayer!.GetActiveQueueInteractions().Count == 0 && city.Multiplayer.PendingMirrorCount == 0, "every answer taken", 30);
             Assert.Equal(0, ListedFor(game.BaseUrl, world.TokenA, world.World, world.CityA));
             Assert.True(city.Life.Stats.ExistingResource(Resource.WOD) < wood, "the wood the trade and the help cost");
+            // The other city now hears every answer: its trade and gifts taken, its requests helped, its attacks' outcomes.
+            Assert.Equal(
+                [
+                    "attack accepted corruption stolen", "attack accepted greenactivists", "attack refused greenactivists", "gift accepted",
+                    "gift accepted", "help accepted", "help accepted", "trade accepted",
+                ],
+                Answers(game.BaseUrl, world).Order(StringComparer.Ordinal));
             game.Window.Step(30);
             game.Shot("all-answered");
         }
@@ -203,7 +210,7 @@ public class MessagesWindowTests
         }
     }
 
-    private sealed record Seeded(int World, int CityA, string TokenA);
+    private sealed record Seeded(int World, int CityA, string TokenA, int CityB, string TokenB);
 
     // Player A (the window's) and player B share a world; B sends eight items to A and answers six of A's.
     private static Seeded Seed(string baseUrl, string player)
@@ -221,7 +228,7 @@ public class MessagesWindowTests
         using var a = Client(baseUrl);
         using var b = Client(baseUrl);
         var tokenA = Register(a, player);
-        Register(b, "Bo" + player[^6..]);
+        var tokenB = Register(b, "Bo" + player[^6..]);
         var world = (int)Post(a, "/api/worlds/new", new { name = "Mail " + player[^4..], numberOfCities = 5, isPrivate = true, code = "ML" + player[^6..].ToUpperInvariant(), data = "" })
             .GetProperty("id").GetInt64();
         int NewCity(HttpClient c, string name, int position, string data) => (int)Post(c, $"/api/worlds/{world}/cities/new", new
@@ -288,7 +295,7 @@ public class MessagesWindowTests
         }
 
         Assert.Equal(Waiting, ListedFor(baseUrl, tokenA, world, cityA));
-        return new Seeded(world, cityA, tokenA);
+        return new Seeded(world, cityA, tokenA, cityB, tokenB);
     }
 
     private static int ListedFor(string baseUrl, string token, int world, int city)
@@ -296,6 +303,22 @@ public class MessagesWindowTests
         using var c = Client(baseUrl);
         c.DefaultRequestHeaders.Add("X-AUTH-TOKEN", token);
         return Get(c, $"/api/worlds/{world}/cities/{city}/queue-items/mine").GetProperty("items").GetArrayLength();
+    }
+
+    // The answers the other city finds listed, as "type status [attack type] [stolen]".
+    private static IEnumerable<string> Answers(string baseUrl, Seeded world)
+    {
+        using var c = Client(baseUrl);
+        c.DefaultRequestHeaders.Add("X-AUTH-TOKEN", world.TokenB);
+        return Get(c, $"/api/worlds/{world.World}/cities/{world.CityB}/queue-items/mine").GetProperty("items").EnumerateArray()
+            .Where(i => i.GetProperty("status").GetString() != "new")
+            .Select(i => string.Join(' ', new[]
+            {
+                i.GetProperty("type").GetString(), i.GetProperty("status").GetString(),
+                i.GetProperty("attack_type").ValueKind == JsonValueKind.String ? i.GetProperty("attack_type").GetString() : null,
+                i.GetProperty("attack_type").GetString() == "corruption" && i.GetProperty("target_resources").GetArrayLength() > 0 ? "stolen" : null,
+            }.Where(x => x is not null)))
+            .ToList();
     }
 
     private static HttpClient Client(string baseUrl) => new() { BaseAddress = new Uri(baseUrl) };

@@ -307,12 +307,20 @@ public static class CityMessagesBuilder
         var body = Body(window, "Resources panel");
         var handler = body.SceneObject.AddComponent<ResourcesMessageHandler>();
         var cell = new Vector2(170f, 132f);
+        // Four to a line, the shown ones centred: the grid skips hidden slots.
+        var holder = UIFactory.Group(body, "Slots", Vector2.Zero);
+        holder.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -210f - (cell.Y / 2f)), Vector2.Zero);
+        holder.SceneObject.AddComponent<Grid>(g =>
+        {
+            g.CellWidth = cell.X;
+            g.CellHeight = cell.Y;
+            g.MaxPerLine = 4;
+            g.Pivot = new Vector2(0.5f, 1f);
+        });
         var slots = new ResourcesMessageHandler.Slot[ResourceSlots];
         for (var i = 0; i < ResourceSlots; i++)
         {
-            var (column, line) = (i % 4, i / 4);
-            var slot = UIFactory.Group(body, "Slot " + i, cell);
-            slot.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2((column - 1.5f) * cell.X, -160f - (line * cell.Y) - (cell.Y / 2f)), cell);
+            var slot = UIFactory.Group(holder, "Slot " + i, cell);
             var icon = UIFactory.Sprite(slot, "Icon", InterfaceSprites.Icons, string.Empty, new Vector2(80f, 80f));
             icon.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, icon.Size);
             icon.RaycastTarget = false;

@@ -61,6 +61,8 @@ public class ResourcesMessageHandler : Component
                 affordable = false;
         }
 
+        if (resources.Length > 0)
+            resources[0].Root.Parent?.GetComponent<Grid>()?.Reposition();
         buttonsGiftContainer?.SetActive(isGiftReceived);
         buttonsRequestContainer?.SetActive(!isGiftReceived);
         SceneObject.SetActive(true);
