@@ -89,7 +89,9 @@ public class IncomingMessagesHandler : Component
 
     public void OnMailBoxClick()
     {
-        if (messagesIds.Count == 0)
+        // A popup slides in where the HUD slides out: while the HUD is moving or away (a second press on its way
+        // out), the popup could never show, so the message keeps waiting instead of being taken.
+        if (messagesIds.Count == 0 || UIPlayPanel.Instance is not { CanTweenAsSource: true })
             return;
         var id = messagesIds[0];
         var message = GetMessage(id);

@@ -1,5 +1,6 @@
 using Ashgrove.Engine;
 using Ashgrove.Engine.UI;
+using Ashgrove.Shell;
 using Ostrel.Multiplayer.QueueInteraction;
 
 namespace Ashgrove.Multiplayer;
@@ -132,13 +133,17 @@ public partial class MultiplayerMessagePanelManager
         transition.destination = educationalPanel;
         transition.destinationIsPlayPanel = false;
         // Hidden for good once it has slid out: the education panel closes back to the HUD.
-        void Gone()
+        if (Tween is { } own)
         {
-            transition.onTransition.Remove(Gone);
-            Destroy(SceneObject);
+            void Gone(UIPlayTweenOnEnable _)
+            {
+                own.onThisFinished.Remove(Gone);
+                Destroy(SceneObject);
+            }
+
+            own.onThisFinished.Add(Gone);
         }
 
-        transition.onTransition.Add(Gone);
         transition.PlayForward();
         educationalPanel.SceneObject.SetActive(true);
     }

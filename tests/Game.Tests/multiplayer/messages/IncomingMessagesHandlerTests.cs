@@ -55,6 +55,20 @@ public class IncomingMessagesHandlerTests
     }
 
     [Fact]
+    public void A_second_press_while_the_HUD_slides_out_takes_no_message_that_could_not_show()
+    {
+        using var city = new MessagesCity();
+        city.Merge(Gift(7), Gift(8));
+        city.Messages.Mailbox.WidgetButton!.onClick.Raise();
+        city.Host.RunFrames(2);
+        city.Messages.Mailbox.WidgetButton.onClick.Raise();
+        city.Host.RunSeconds(1f);
+
+        Assert.Equal([7], city.Shown().Select(p => p.message!.GetServerId()!.Value));
+        Assert.Equal([8], city.Handler.MessagesIds);
+    }
+
+    [Fact]
     public void A_refused_trade_and_an_interaction_without_id_raise_nothing()
     {
         using var city = new MessagesCity();

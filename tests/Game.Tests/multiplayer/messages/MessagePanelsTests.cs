@@ -146,6 +146,26 @@ public class MessagePanelsTests
     }
 
     [Fact]
+    public void Investing_against_corruption_acknowledges_the_attack_and_leads_to_the_education_panel()
+    {
+        using var city = new MessagesCity();
+        city.Merge(Entry(1, "attack", "new", Other, Me, attack: "corruption"));
+        var popup = city.PressMailbox()!;
+        Assert.Equal("Fernhill", popup.attackCorruptionSuccessPopup!.cityName!.Text);
+
+        city.Press(popup, "Corruption invest");
+        Assert.Single(city.Posted("/queue-items/process"));
+        Assert.True(city.Run.Scene!.Hud.Education.Panel.SceneObject.ActiveInHierarchy);
+        Assert.False(popup.IsAlive);
+        Assert.Contains(city.Host.Logs.Entries, e => e.Text == "OnInvestButtonClick");
+
+        // Its close button leads back to the city.
+        city.Run.Scene.Hud.Education.Close.onClick.Raise();
+        city.Host.RunSeconds(1f);
+        Assert.True(Ashgrove.Shell.UIPlayPanel.Instance!.CanTweenAsSource);
+    }
+
+    [Fact]
     public void A_gifted_building_the_player_cannot_start_placing_brings_the_popup_back()
     {
         using var city = new MessagesCity();
