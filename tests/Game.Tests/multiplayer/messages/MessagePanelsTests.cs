@@ -166,6 +166,30 @@ public class MessagePanelsTests
     }
 
     [Fact]
+    public void A_building_this_city_has_no_plot_for_can_only_wait()
+    {
+        using var city = new MessagesCity();
+        var placer = city.Run.Life.SpotPlacer;
+        foreach (var spot in placer.EnumerateSpotsOfBase(Building.BaseType.Land).ToList())
+            placer.DestroySpot(spot);
+        city.Host.RunFrames(2);
+        city.Merge(Entry(1, "gift", "new", Other, Me, ",\"source_building\":\"house_lvl1\""),
+            Entry(2, "help", "new", Other, null, ",\"target_building\":\"house_lvl1\""));
+
+        var gift = city.PressMailbox()!;
+        var panel = gift.buildingRequestHandler!;
+        Assert.Equal([0, 0, 0], new[] { panel.placeButton!, panel.yesButton!, panel.noButton! }.Select(b => b.onClick.Count));
+        city.Press(gift, "Building gift later");
+        Assert.False(gift.IsAlive);
+
+        var help = city.PressMailbox()!;
+        Assert.Equal(0, help.buildingRequestHandler!.yesButton!.onClick.Count);
+        city.Press(help, "Building no");
+        Assert.Empty(city.Posted("/queue-items/process"));
+        Assert.Single(city.Manager.GetActiveQueueInteractions());
+    }
+
+    [Fact]
     public void A_gifted_building_the_player_cannot_start_placing_brings_the_popup_back()
     {
         using var city = new MessagesCity();
