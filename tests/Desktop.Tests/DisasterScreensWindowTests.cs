@@ -167,20 +167,7 @@ public class DisasterScreensWindowTests
 
     private void SignInAndEnter(GameStart game, string player)
     {
-        game.UntilScene(SceneNames.RegistrationLogin);
-        game.Settle(game.Find<Widget>("Login panel"));
-        game.Type("Login user name", player);
-        game.Type("Login password", Password);
-        game.Tap("Login button");
-        game.UntilScene(SceneNames.StartOrContinue);
-        game.Find<Widget>("Play button");
-        game.Window.Step(40);
-        game.Tap("Play button");
-        game.UntilScene(SceneNames.CreateOrJoinCity);
-        game.Settle(game.Find<Widget>("Join city button"));
-        game.Tap("Join city button");
-        game.UntilScene(CityScene.Name);
-        game.Until(() => ScenePartsHolder<CitySceneObjects>.Find() is { } c && !c.Hud.Loading.loading!.ActiveSelf && c.Hud.Panel.CanTweenAsSource, "the city standing", 60);
+        game.SignInAndEnterCity(player, Password);
         var city = City;
         // No disaster by chance while the test strikes its own.
         city.Life.Disasters.CancelCheckingForDisasters();

@@ -125,6 +125,9 @@ public sealed class IconRecipes
         [InterfaceSprites.TapHint] = Fluent + "backhand-index-pointing-up",
         [InterfaceSprites.Locked] = Fluent + "locked",
         [InterfaceSprites.EffectDied] = Fluent + "headstone",
+        [InterfaceSprites.HudMessages] = Fluent + "envelope",
+        [InterfaceSprites.HudMailbox] = Fluent + "open-mailbox-with-raised-flag",
+        [InterfaceSprites.CheckMark] = Fluent + "check-mark-button",
     };
 
     // One-colour glyphs for materials the emoji set lacks, in the material's colour.

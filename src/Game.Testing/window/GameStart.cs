@@ -157,6 +157,25 @@ public sealed class GameStart : IDisposable
         Window.Tap(new Vector2(s.X, s.Y));
     }
 
+    /// <summary>Signs in from the first scene with a stored account and enters its city, until the city stands with its HUD up.</summary>
+    public void SignInAndEnterCity(string player, string password)
+    {
+        UntilScene(SceneNames.RegistrationLogin);
+        Settle(Find<Widget>("Login panel"));
+        Type("Login user name", player);
+        Type("Login password", password);
+        Tap("Login button");
+        UntilScene(SceneNames.StartOrContinue);
+        Find<Widget>("Play button");
+        Window.Step(40);
+        Tap("Play button");
+        UntilScene(SceneNames.CreateOrJoinCity);
+        Settle(Find<Widget>("Join city button"));
+        Tap("Join city button");
+        UntilScene(CityScene.Name);
+        Until(() => ScenePartsHolder<CitySceneObjects>.Find() is { } c && !c.Hud.Loading.loading!.ActiveSelf && c.Hud.Panel.CanTweenAsSource, "the city standing", 60);
+    }
+
     /// <summary>Frames until the widget stands still (a panel sliding in).</summary>
     public void Settle(Widget widget)
     {

@@ -54,6 +54,9 @@ public sealed class CitySceneObjects
 
     /// <summary>The queue of a city of a backend world; none for a city without a world.</summary>
     public Ashgrove.Multiplayer.MultiplayerManager? Multiplayer { get; init; }
+
+    /// <summary>The mailbox, the messages window and their popups, for a city of a world.</summary>
+    public CityMessages? Messages { get; init; }
 }
 
 /// <summary>
@@ -121,6 +124,7 @@ public static class CityScene
             s.notificationManager = notifications.Manager;
         });
         hud.Options.Reminders.scheduler = reminders;
+        var messages = CityMessagesBuilder.BuildIfInWorld(ui, hud, multiplayer);
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
         if (options.WholeMapInView)
@@ -155,6 +159,7 @@ public static class CityScene
             Multiplayer = multiplayer,
             Notifications = notifications,
             Reminders = reminders,
+            Messages = messages,
         };
         developer.SceneObject.AddComponent<ScenePartsHolder<CitySceneObjects>>(h => h.Parts = objects);
         return objects;

@@ -60,6 +60,11 @@ public static class InterfaceSprites
     public const string MessageGift = "GIFT@2x";
     public const string MessageAttack = "ATK@2x";
 
+    // The HUD's messages button, its mailbox of waiting messages, and the mark of a done defence.
+    public const string HudMessages = "hud_messages";
+    public const string HudMailbox = "hud_mailbox";
+    public const string CheckMark = "check_mark";
+
     // The real-world charts of the greenhouse-gas report, in English and in Italian.
     public const string RealWorldChartEnglish = "ghg_real_world_en";
     public const string RealWorldChartItalian = "ghg_real_world_it";
@@ -88,7 +93,7 @@ public static class InterfaceSprites
         [
             HappinessSad, HappinessNeutral, StatusPaused, StatusDepleted, StatusLowInputYellow, StatusLowInputRed,
             StatusGreenActivists, StatusDisaster, PopulationAlertYellow, PopulationAlertRed, DemolishDefault, DemolishForest, EffectDied,
-            StarOn, StarOff, MessageTrade, MessageHelp, MessageGift, MessageAttack,
+            StarOn, StarOff, MessageTrade, MessageHelp, MessageGift, MessageAttack, HudMessages, HudMailbox, CheckMark,
             HudStatistics, HudResearch, HudEducation, HudMenu, HudOptions, TapHint, Locked,
         ];
         foreach (var name in ResourceIcons.Concat(DisasterIcons).Concat(named).Concat(LocationIcons))

@@ -119,7 +119,8 @@ public static class ResearchPanels
 
     private static readonly Template UnlockStars = new("Building Stars", () => Stars(null, 16f).SceneObject, typeof(UIStarsLevel));
 
-    private static (Widget Holder, UIPlayTweenOnEnable Panel, SpriteWidget Window, Button Close) Frame(Component parent, string name, Vector2 size, string titleKey)
+    /// <summary>A window sliding in from above over the whole screen, with its title and close button.</summary>
+    public static (Widget Holder, UIPlayTweenOnEnable Panel, SpriteWidget Window, Button Close) Frame(Component parent, string name, Vector2 size, string titleKey)
     {
         var holder = UIFactory.Group(parent, name, Vector2.Zero);
         holder.Stretch();
