@@ -1,0 +1,26 @@
+using Ashgrove.Engine;
+using Ashgrove.Shell;
+using Ashgrove.Tutorial;
+
+namespace Ashgrove.Multiplayer;
+
+/// <summary>
+/// The root of the trading panel. It ends with its closing: once hidden it destroys itself, and the next opening
+/// makes it again, so every window starts fresh.
+/// </summary>
+public class UITradingPanel : Component, ITradePanel
+{
+    public SceneObject? backButton;
+
+    private UIPlayTweenOnEnable? playTween;
+
+    public SceneObject? BackButton => backButton;
+
+    public UIPlayTweenOnEnable? PlayTween => playTween ??= GetComponent<UIPlayTweenOnEnable>();
+
+    protected override void OnDisable()
+    {
+        if (IsAlive)
+            Destroy(SceneObject);
+    }
+}
