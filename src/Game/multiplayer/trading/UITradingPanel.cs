@@ -1,6 +1,5 @@
 using Ashgrove.Engine;
 using Ashgrove.Shell;
-using Ashgrove.Tutorial;
 
 namespace Ashgrove.Multiplayer;
 
@@ -8,12 +7,13 @@ namespace Ashgrove.Multiplayer;
 /// The root of the trading panel. It ends with its closing: once hidden it destroys itself, and the next opening
 /// makes it again, so every window starts fresh.
 /// </summary>
-public class UITradingPanel : Component, ITradePanel
+public class UITradingPanel : Component
 {
     public SceneObject? backButton;
 
     private UIPlayTweenOnEnable? playTween;
 
+    /// <summary>The back button, which the city's tutorial points at.</summary>
     public SceneObject? BackButton => backButton;
 
     public UIPlayTweenOnEnable? PlayTween => playTween ??= GetComponent<UIPlayTweenOnEnable>();
