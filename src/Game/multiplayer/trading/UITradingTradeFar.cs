@@ -25,8 +25,11 @@ public class UITradingTradeFar : Component
 
     public UITradingCityWindow? CityWindow => cityWindow ??= GetComponent<UITradingCityWindow>();
 
-    /// <summary>Far when the straight line between the two pins is at least <paramref name="farCityDistance"/> long.</summary>
-    public static bool IsFar(Vector3 p1, Vector3 p2, double farCityDistance) => farCityDistance <= Vector3.Distance(p1, p2);
+    /// <summary>
+    /// Far when the straight line between the two pins is at least <paramref name="farCityDistance"/> long. Pins stand
+    /// in single precision, so the limit is taken in it too: a pin exactly at the limit is far.
+    /// </summary>
+    public static bool IsFar(Vector3 p1, Vector3 p2, double farCityDistance) => (float)farCityDistance <= Vector3.Distance(p1, p2);
 
     public void CheckIsFar(Action<bool> callback)
     {

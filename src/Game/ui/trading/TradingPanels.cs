@@ -168,7 +168,7 @@ public static class TradingPanels
             b.mainTransition = mainTransition;
         });
         var panel = root.AddComponent<UITradingPanel>(p => p.backButton = back.SceneObject);
-        return new Parts
+        var parts = new Parts
         {
             Panel = panel,
             WorldView = view,
@@ -189,6 +189,8 @@ public static class TradingPanels
             HelpBuilding = helpBuilding,
             Attack = attack,
         };
+        root.AddComponent<ScenePartsHolder<Parts>>(h => h.Parts = parts);
+        return parts;
     }
 
     private sealed record WorldParts(Label Name, Label Ghg, Label Temperature, WidgetInteractableButton Help, WidgetInteractableButton HelpBuilding);
@@ -325,12 +327,9 @@ public static class TradingPanels
         var start = SendBox(tradeFace.Widget, "Start", "trading_trade_start", new Vector2(0.5f, 0f), new Vector2(0f, 60f));
 
         var farFace = Face(window, "Too far face", faceSize, new Vector2(0f, 1f), new Vector2(290f, -260f));
-        var tooFar = CityPanels.Text(farFace.Widget, "Too far", "trading_trade_too_far", 24f, new Vector2(440f, 120f), new Vector2(0.5f, 1f), new Vector2(0f, -90f), TextAlignment.Center);
-        tooFar.GetComponent<Label>()!.Wrap = true;
-        tooFar.GetComponent<Label>()!.Bold = true;
-        var tech = CityPanels.Text(farFace.Widget, "Tech", string.Empty, 20f, new Vector2(440f, 100f), new Vector2(0.5f, 1f), new Vector2(0f, -210f), TextAlignment.Center);
+        var tech = CityPanels.Text(farFace.Widget, "Tech", string.Empty, 24f, new Vector2(440f, 160f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), TextAlignment.Center);
         tech.GetComponent<Label>()!.Wrap = true;
-        tech.GetComponent<Label>()!.Color = UIFactory.MutedText;
+        tech.GetComponent<Label>()!.Bold = true;
         farFace.SceneObject.SetActive(false);
         var farToClose = window.SceneObject.AddComponent<UIPanelTransition>(t =>
         {
