@@ -18,9 +18,14 @@ public class UITradingPanel : Component
 
     public UIPlayTweenOnEnable? PlayTween => playTween ??= GetComponent<UIPlayTweenOnEnable>();
 
+    private bool shown;
+
+    protected override void OnEnable() => shown = true;
+
+    // Hidden before it was ever shown (while it is made), it waits for its opening.
     protected override void OnDisable()
     {
-        if (IsAlive)
+        if (shown && IsAlive)
             Destroy(SceneObject);
     }
 }

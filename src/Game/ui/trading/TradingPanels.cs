@@ -97,7 +97,8 @@ public static class TradingPanels
         var root = new SceneObject(PanelName) { Layer = UIRoot.Layer };
         var holder = root.AddComponent<Widget>();
         holder.Stretch();
-        var main = PanelKit.WithSounds(PanelKit.Slide(root, new Vector3(0f, -60f, 0f)));
+        // Hidden until the HUD's opener has slid the HUD away and shows it.
+        var main = PanelKit.WithSounds(PanelKit.Slide(root, new Vector3(0f, -60f, 0f), deactivateOnAwake: true));
         var backdrop = UIFactory.Panel(holder, "Backdrop", Vector2.Zero, "panel_dark");
         backdrop.Stretch();
         backdrop.Color = BackdropColor;
