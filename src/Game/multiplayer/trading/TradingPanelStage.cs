@@ -11,7 +11,11 @@ public class TradingPanelStage : Component
 {
     public SceneObject? planetView;
 
+    /// <summary>The name of the interface's layer of the map's overlays (status icons over buildings and plots).</summary>
+    public const string MapOverlaysName = "Map overlays";
+
     private Camera? mapCamera;
+    private SceneObject? overlays;
 
     protected override void OnEnable()
     {
@@ -20,6 +24,9 @@ public class TradingPanelStage : Component
             mapCamera.Enabled = false;
         else
             mapCamera = null;
+        // The map's overlays sit on the interface, which draws over the planet.
+        overlays = SceneObject.Parent?.Children.FirstOrDefault(c => c.Name == MapOverlaysName && c.ActiveSelf);
+        overlays?.SetActive(false);
     }
 
     protected override void OnDisable() => RestoreMap();
@@ -36,5 +43,8 @@ public class TradingPanelStage : Component
         if (mapCamera is { IsAlive: true })
             mapCamera.Enabled = true;
         mapCamera = null;
+        if (overlays is { IsAlive: true })
+            overlays.SetActive(true);
+        overlays = null;
     }
 }

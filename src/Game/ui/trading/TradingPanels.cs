@@ -20,7 +20,7 @@ public static class TradingPanels
 
     public static readonly Vector2 SideSize = new(500f, 640f);
     public static readonly Vector2 WindowSize = new(1120f, 610f);
-    public static readonly Vector2 SelectorSize = new(440f, 112f);
+    public static readonly Vector2 SelectorSize = new(440f, 150f);
     public static readonly Vector2 SlotSize = new(540f, 58f);
     public static readonly Vector2 SendSize = new(300f, 60f);
     public static readonly Vector2 BuildingEntrySize = new(330f, 92f);
@@ -32,7 +32,6 @@ public static class TradingPanels
     private const int HelpBuildingGroup = 62;
 
     private const float FaceSeconds = 0.12f;
-    private static readonly Color BackdropColor = new(0.03f, 0.05f, 0.1f, 1f);
     private static readonly Color CardColor = new(0.93f, 0.95f, 0.9f, 1f);
 
     /// <summary>The parts of one trading panel, for the tests.</summary>
@@ -95,14 +94,11 @@ public static class TradingPanels
     public static Parts Build()
     {
         var root = new SceneObject(PanelName) { Layer = UIRoot.Layer };
-        var holder = root.AddComponent<Widget>();
-        holder.Stretch();
+        // Made before it has a parent: laid out on the interface's reference size, which the root it goes under shows whole.
+        var holder = root.AddComponent<Widget>(w => w.Size = new Vector2(UIRoot.DefaultReferenceWidth, UIRoot.DefaultReferenceHeight));
         // Hidden until the HUD's opener has slid the HUD away and shows it.
         var main = PanelKit.WithSounds(PanelKit.Slide(root, new Vector3(0f, -60f, 0f), deactivateOnAwake: true));
-        var backdrop = UIFactory.Panel(holder, "Backdrop", Vector2.Zero, "panel_dark");
-        backdrop.Stretch();
-        backdrop.Color = BackdropColor;
-        backdrop.RaycastTarget = false;
+        // No backdrop: the interface draws over the planet's camera, and the city's map is off while the panel is up.
 
         // The planet: its pins report a tap upwards to the world view on it.
         var frame = UIFactory.Group(holder, "Planet frame", new Vector2(760f, 700f));
@@ -251,16 +247,10 @@ public static class TradingPanels
             values[i].Overflow = TextOverflow.Shrink;
         }
 
-        // The city's resources as it last saved them, two to a line.
+        // The city's resources as it last saved them.
         var rows = UIFactory.Group(side, "Rows", Vector2.Zero);
-        rows.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -186f), Vector2.Zero);
-        var grid = rows.SceneObject.AddComponent<Grid>(g =>
-        {
-            g.CellWidth = 220f;
-            g.CellHeight = 34f;
-            g.MaxPerLine = 2;
-            g.Pivot = new Vector2(0f, 1f);
-        });
+        rows.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -180f), Vector2.Zero);
+        var grid = EndGamePanels.VerticalList(rows.SceneObject, SideSize.X - 60f, 32f);
         Resource[] shown = [Resource.MON, Resource.POP, Resource.WOD, Resource.MIN, Resource.FDA, Resource.FDV, Resource.NRG, Resource.H2O];
         foreach (var res in shown)
             StatRow(rows, res);
@@ -270,11 +260,11 @@ public static class TradingPanels
         group.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), group.Size);
         var size = new Vector2((SideSize.X - 60f) / 2f, 60f);
         WidgetInteractableButton Action(string buttonName, string key, string icon, float x, float y) =>
-            HudPanels.ScreenButton(group, buttonName, key, icon, size, new Vector2(x, 0f), new Vector2(x == 0f ? size.X / 2f : -size.X / 2f, y + 30f));
+            HudPanels.ScreenButton(group, buttonName, key, icon, size, new Vector2(x, 0f), new Vector2(0f, y));
         var trade = Action("Trade button", "trading_action_trade", InterfaceSprites.MessageTrade, 0f, 72f);
         var gift = Action("Gift button", "trading_action_gift", InterfaceSprites.MessageGift, 1f, 72f);
-        var giftBuilding = Action("Gift building button", "trading_action_gift_building", InterfaceSprites.MessageGift, 0f, 0f);
-        var attack = Action("Attack button", "trading_action_attack", InterfaceSprites.MessageAttack, 1f, 0f);
+        var giftBuilding = Action("Gift building button", "trading_action_gift_building", InterfaceSprites.MessageGift, 0f, 4f);
+        var attack = Action("Attack button", "trading_action_attack", InterfaceSprites.MessageAttack, 1f, 4f);
 
         side.SceneObject.AddComponent<UITradingCityScroll>();
         var info = side.SceneObject.AddComponent<UIInteractPanel>(p =>
@@ -292,14 +282,17 @@ public static class TradingPanels
 
     private static void StatRow(Widget rows, Resource res)
     {
-        var row = UIFactory.Group(rows, "Stat " + res, new Vector2(210f, 32f));
-        var icon = UIFactory.Sprite(row, "Icon", InterfaceSprites.Icons, ResourceToSprite.Sprite(res), new Vector2(28f, 28f));
-        icon.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), icon.Size);
-        var caption = CityPanels.Text(row, "Name", ResourceLocalization.GetKey(res), 17f, new Vector2(110f, 30f), new Vector2(0f, 0.5f), new Vector2(88f, 0f));
+        var row = UIFactory.Group(rows, "Stat " + res, new Vector2(SideSize.X - 60f, 30f));
+        row.Pivot = new Vector2(0f, 1f);
+        var icon = UIFactory.Sprite(row, "Icon", InterfaceSprites.Icons, ResourceToSprite.Sprite(res), new Vector2(26f, 26f));
+        icon.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), icon.Size);
+        var caption = CityPanels.Text(row, "Name", ResourceLocalization.GetKey(res), 18f, new Vector2(260f, 30f), new Vector2(0f, 0.5f), new Vector2(46f, 0f));
+        caption.Widget().Pivot = new Vector2(0f, 0.5f);
+        caption.Widget().AnchoredPosition = new Vector2(46f, 0f);
         caption.GetComponent<Label>()!.VerticalAlignment = VerticalAlignment.Middle;
         caption.GetComponent<Label>()!.Color = UIFactory.MutedText;
-        var value = UIFactory.Label(row, "Value", string.Empty, 18f, new Vector2(70f, 30f), TextAlignment.Right);
-        value.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f), value.Size);
+        var value = UIFactory.Label(row, "Value", string.Empty, 18f, new Vector2(130f, 30f), TextAlignment.Right);
+        value.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), value.Size);
         value.Bold = true;
         value.VerticalAlignment = VerticalAlignment.Middle;
         row.SceneObject.AddComponent<UIStat>(s =>
@@ -320,14 +313,14 @@ public static class TradingPanels
         CityTitle(window, cityWindow, "trading_trade_title");
 
         // The offer, or why this city is too far to trade with, over the tech that trades by air.
-        var faceSize = new Vector2(500f, 380f);
-        var tradeFace = Face(window, "Trade face", faceSize, new Vector2(0f, 1f), new Vector2(290f, -260f));
+        var faceSize = new Vector2(500f, 420f);
+        var tradeFace = Face(window, "Trade face", faceSize, new Vector2(0f, 1f), new Vector2(290f, -280f));
         var list = ResourceList(window, "Resource list", new Vector2(100f, 20f));
-        var give = Selector(tradeFace.Widget, "Give", "trading_trade_give", list, new Vector2(0.5f, 1f), new Vector2(0f, -66f), max: 500f, step: 10f);
-        var get = Selector(tradeFace.Widget, "Get", "trading_trade_get", list, new Vector2(0.5f, 1f), new Vector2(0f, -190f), max: 500f, step: 10f);
-        var start = SendBox(tradeFace.Widget, "Start", "trading_trade_start", new Vector2(0.5f, 0f), new Vector2(0f, 60f));
+        var give = Selector(tradeFace.Widget, "Give", "trading_trade_give", list, new Vector2(0.5f, 1f), new Vector2(0f, -85f), max: 500f, step: 10f);
+        var get = Selector(tradeFace.Widget, "Get", "trading_trade_get", list, new Vector2(0.5f, 1f), new Vector2(0f, -245f), max: 500f, step: 10f);
+        var start = SendBox(tradeFace.Widget, "Start", "trading_trade_start", new Vector2(0.5f, 0f), new Vector2(0f, 50f));
 
-        var farFace = Face(window, "Too far face", faceSize, new Vector2(0f, 1f), new Vector2(290f, -260f));
+        var farFace = Face(window, "Too far face", faceSize, new Vector2(0f, 1f), new Vector2(290f, -280f));
         var tech = CityPanels.Text(farFace.Widget, "Tech", string.Empty, 24f, new Vector2(440f, 160f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), TextAlignment.Center);
         tech.GetComponent<Label>()!.Wrap = true;
         tech.GetComponent<Label>()!.Bold = true;
@@ -340,10 +333,11 @@ public static class TradingPanels
         });
 
         // The open offers at the right, over the tech that adds slots.
-        var slotsCaption = CityPanels.Text(window, "Slots caption", "trading_trade_slots", 20f, new Vector2(SlotSize.X, 28f), new Vector2(1f, 1f), new Vector2(-(SlotSize.X / 2f) - 30f, -86f));
+        var slotsCaption = CityPanels.Text(window, "Slots caption", "trading_trade_slots", 20f, new Vector2(SlotSize.X, 28f), new Vector2(1f, 1f), new Vector2(-30f, -74f));
         slotsCaption.GetComponent<Label>()!.Color = UIFactory.MutedText;
-        var slots = UIFactory.Group(window, "Slots", new Vector2(SlotSize.X, TradeSlots * (SlotSize.Y + 4f)));
-        slots.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -104f), slots.Size);
+        // A grid lays its cells out from its own origin: the top-left corner of the slots.
+        var slots = UIFactory.Group(window, "Slots", Vector2.Zero);
+        slots.Place(new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(-30f - SlotSize.X, -106f), Vector2.Zero);
         var grid = slots.SceneObject.AddComponent<Grid>(g =>
         {
             g.Arrangement = GridArrangement.Vertical;
@@ -355,12 +349,13 @@ public static class TradingPanels
             Slot(slots, i);
 
         var rowSize = ResearchPanels.EducationRowSize;
+        // A row is laid out from its holder's origin, its top-left corner.
         var routeHolder = UIFactory.Group(window, "New trade routes", rowSize);
-        routeHolder.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-30f - ((SlotSize.X - rowSize.X) / 2f), 20f), rowSize);
+        routeHolder.Place(new Vector2(1f, 0f), new Vector2(0f, 1f), new Vector2(-30f - ((SlotSize.X + rowSize.X) / 2f), 20f + rowSize.Y), rowSize);
         var route = ResearchPanels.EducationRow.Instantiate(routeHolder.Transform);
         var routeTween = PanelKit.Slide(route, new Vector3(0f, -30f, 0f));
         var flyingHolder = UIFactory.Group(window, "Air freight", rowSize);
-        flyingHolder.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(40f + ((faceSize.X - rowSize.X) / 2f), 20f), rowSize);
+        flyingHolder.Place(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(40f + ((faceSize.X - rowSize.X) / 2f), 20f + rowSize.Y), rowSize);
         var flying = ResearchPanels.EducationRow.Instantiate(flyingHolder.Transform);
         var flyingRow = PanelKit.Slide(flying, new Vector3(0f, -30f, 0f));
         var owned = Face(flyingHolder, "Air freight owned", rowSize, new Vector2(0.5f, 0.5f), Vector2.Zero, "frame");
@@ -402,9 +397,12 @@ public static class TradingPanels
     private static void Slot(Widget slots, int index)
     {
         var root = UIFactory.Group(slots, "Slot " + index, SlotSize);
+        root.Pivot = new Vector2(0f, 1f);
         var free = Face(root, "Free", SlotSize, new Vector2(0.5f, 0.5f), Vector2.Zero, "frame");
-        CityPanels.Text(free.Widget, "Label", "trading_slot_free", 18f, SlotSize - new Vector2(20f, 0f), new Vector2(0.5f, 0.5f), Vector2.Zero, TextAlignment.Center)
-            .GetComponent<Label>()!.Color = UIFactory.MutedText;
+        var freeText = CityPanels.Text(free.Widget, "Label", "trading_slot_free", 18f, SlotSize - new Vector2(20f, 0f), new Vector2(0.5f, 0.5f), Vector2.Zero, TextAlignment.Center)
+            .GetComponent<Label>()!;
+        freeText.Color = UIFactory.MutedText;
+        freeText.VerticalAlignment = VerticalAlignment.Middle;
         var used = Face(root, "Used", SlotSize, new Vector2(0.5f, 0.5f), Vector2.Zero, "card");
         used.Widget.Color = CardColor;
         var cell = new Vector2(100f, 34f);
@@ -453,7 +451,7 @@ public static class TradingPanels
         var (window, face) = Window(holder, "Gift window");
         var cityWindow = window.SceneObject.AddComponent<UITradingCityWindow>(w => w.uiContainer = container);
         CityTitle(window, cityWindow, "trading_gift_title");
-        var (grid, send) = SelectorsAndSend(window, "trading_gift_send");
+        var (grid, send) = SelectorsAndSend(window, "trading_gift_send", "trading_gift_hint");
         var gift = window.SceneObject.AddComponent<UITradingGiftResourcesWindow>(w =>
         {
             w.uiSendBox = send;
@@ -467,7 +465,7 @@ public static class TradingPanels
     {
         var (window, face) = Window(holder, "Help window");
         CityPanels.Title(window, "trading_help_title");
-        var (grid, send) = SelectorsAndSend(window, "trading_help_send");
+        var (grid, send) = SelectorsAndSend(window, "trading_help_send", "trading_help_hint");
         var help = window.SceneObject.AddComponent<UITradingHelpResourcesWindow>(w =>
         {
             w.uiSendBox = send;
@@ -478,8 +476,11 @@ public static class TradingPanels
     }
 
     // Three selectors side by side sharing one list, and the send button under them.
-    private static (UIResourcesSelectorsGrid Grid, UITradingRequestButtonBox Send) SelectorsAndSend(SpriteWidget window, string sendKey)
+    private static (UIResourcesSelectorsGrid Grid, UITradingRequestButtonBox Send) SelectorsAndSend(SpriteWidget window, string sendKey, string hintKey)
     {
+        var hint = CityPanels.Text(window, "Hint", hintKey, 20f, new Vector2(WindowSize.X - 160f, 70f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), TextAlignment.Center);
+        hint.GetComponent<Label>()!.Wrap = true;
+        hint.GetComponent<Label>()!.Color = UIFactory.MutedText;
         var list = ResourceList(window, "Resource list", new Vector2(0f, -60f));
         var row = UIFactory.Group(window, "Selectors", new Vector2(GiftSelectors * (SelectorSize.X * 0.78f + 16f), SelectorSize.Y));
         row.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -100f), row.Size);
@@ -580,15 +581,15 @@ public static class TradingPanels
         chosen.Color = CityPanels.AccentColor;
         chosen.RaycastTarget = false;
         var picture = UIFactory.Sprite(card, "Picture", "Icons", string.Empty, new Vector2(80f, 80f));
-        picture.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(46f, 0f), picture.Size);
+        picture.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(8f, 0f), picture.Size);
         picture.RaycastTarget = false;
         var item = root.AddComponent<UIBuildItem>(i => i.uiSprite = picture);
-        var name = CityPanels.Text(card, "Name", string.Empty, 17f, new Vector2(220f, 48f), new Vector2(0f, 1f), new Vector2(206f, -30f));
+        var name = CityPanels.Text(card, "Name", string.Empty, 17f, new Vector2(222f, 48f), new Vector2(0f, 1f), new Vector2(98f, -10f));
         name.GetComponent<Label>()!.Color = UIFactory.DarkText;
         name.GetComponent<Label>()!.Bold = true;
         name.GetComponent<Label>()!.Wrap = true;
         var stars = UIFactory.Group(card, "Stars", Vector2.Zero);
-        stars.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(100f, 14f), Vector2.Zero);
+        stars.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(130f, 20f), Vector2.Zero);
         var level = BuildMenuPanels.FillStars(stars, 18f);
         root.AddComponent<Toggle>(t =>
         {
@@ -655,8 +656,8 @@ public static class TradingPanels
         var box = UIFactory.Panel(table, name, size, "frame");
         box.Pivot = new Vector2(0f, 1f);
         var icon = UIFactory.Sprite(box, "Icon", InterfaceSprites.Icons, InterfaceSprites.MessageAttack, new Vector2(56f, 56f));
-        icon.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -46f), icon.Size);
-        var title = CityPanels.Text(box, "Title", titleKey, 24f, new Vector2(size.X - 110f, 40f), new Vector2(0f, 1f), new Vector2(((size.X - 110f) / 2f) + 90f, -46f));
+        icon.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -20f), icon.Size);
+        var title = CityPanels.Text(box, "Title", titleKey, 24f, new Vector2(size.X - 130f, 40f), new Vector2(0f, 1f), new Vector2(96f, -28f));
         title.GetComponent<Label>()!.Bold = true;
         var cost = UIFactory.Label(box, "Cost", string.Empty, 22f, new Vector2(size.X - 40f, 32f), TextAlignment.Center);
         cost.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -96f), cost.Size);
@@ -778,7 +779,7 @@ public static class TradingPanels
     /// <summary>The list of tradable resources that the selectors of a window share, with a tip at each side.</summary>
     private static UITradingResourceList ResourceList(SpriteWidget window, string name, Vector2 offset)
     {
-        var cell = new Vector2(150f, 44f);
+        var cell = new Vector2(200f, 44f);
         var body = UIFactory.Panel(window, name, new Vector2((3 * cell.X) + 30f, (4 * cell.Y) + 30f), "tooltip");
         body.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, body.Size);
         body.RaycastTarget = true;
@@ -804,7 +805,7 @@ public static class TradingPanels
 
         var left = Tip("Left tip", 0f);
         var right = Tip("Right tip", 1f);
-        PanelKit.Slide(body.SceneObject, new Vector3(0f, -10f, 0f), seconds: FaceSeconds);
+        PanelKit.Slide(body.SceneObject, new Vector3(0f, -10f, 0f), deactivateOnAwake: true, seconds: FaceSeconds);
         return body.SceneObject.AddComponent<UITradingResourceList>(l =>
         {
             l.uiFiller = filler;
@@ -818,14 +819,14 @@ public static class TradingPanels
         var root = new SceneObject("Resource") { Layer = UIRoot.Layer };
         var w = root.AddComponent<Widget>(x =>
         {
-            x.Size = new Vector2(140f, 40f);
+            x.Size = new Vector2(190f, 40f);
             x.RaycastTarget = true;
         });
         var icon = UIFactory.Sprite(w, "Icon", InterfaceSprites.Icons, string.Empty, new Vector2(34f, 34f));
-        icon.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), icon.Size);
+        icon.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(4f, 0f), icon.Size);
         icon.RaycastTarget = false;
         var label = UIFactory.Label(w, "Name", string.Empty, 17f);
-        label.Stretch(42f, 0, 0, 0);
+        label.Stretch(46f, 0, 0, 0);
         label.VerticalAlignment = VerticalAlignment.Middle;
         label.Color = UIFactory.DarkText;
         label.Overflow = TextOverflow.Shrink;
@@ -850,20 +851,20 @@ public static class TradingPanels
         var size = new Vector2(width ?? SelectorSize.X, SelectorSize.Y);
         var root = UIFactory.Panel(parent, name, size, "frame");
         root.Place(anchor, new Vector2(0.5f, 0.5f), offset, size);
-        var caption = CityPanels.Text(root, "Caption", captionKey, 18f, new Vector2(size.X - 20f, 26f), new Vector2(0.5f, 1f), new Vector2(0f, -18f));
+        var caption = CityPanels.Text(root, "Caption", captionKey, 18f, new Vector2(size.X - 24f, 26f), new Vector2(0.5f, 1f), new Vector2(0f, -8f));
         caption.GetComponent<Label>()!.Color = UIFactory.MutedText;
 
         var faceSize = new Vector2(size.X - 20f, 44f);
-        var pickFace = Face(root, "Pick face", faceSize, new Vector2(0.5f, 0f), new Vector2(0f, 62f));
+        var pickFace = Face(root, "Pick face", faceSize, new Vector2(0.5f, 0f), new Vector2(0f, 90f));
         var pick = CityPanels.TextButton(pickFace.Widget, "Pick button", "trading_pick_resource", faceSize, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        var editFace = Face(root, "Edit face", faceSize, new Vector2(0.5f, 0f), new Vector2(0f, 62f));
+        var editFace = Face(root, "Edit face", faceSize, new Vector2(0.5f, 0f), new Vector2(0f, 90f));
         var resource = CityWidgets.ResourceIconName(editFace.Widget, "Resource", new Vector2(faceSize.X - 120f, 40f));
-        resource.Widget().Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2((faceSize.X - 120f) / 2f, 0f), resource.Widget().Size);
-        var edit = CityPanels.TextButton(editFace.Widget, "Edit button", "trading_change_resource", new Vector2(110f, 40f), new Vector2(1f, 0.5f), new Vector2(-55f, 0f));
+        resource.Widget().Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), resource.Widget().Size);
+        var edit = CityPanels.TextButton(editFace.Widget, "Edit button", "trading_change_resource", new Vector2(110f, 40f), new Vector2(1f, 0.5f), Vector2.Zero);
         editFace.SceneObject.SetActive(false);
 
         var amount = UIFactory.Group(root, "Amount", new Vector2(size.X - 20f, 40f));
-        amount.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), amount.Size);
+        amount.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), amount.Size);
         var value = UIFactory.Label(amount, "Value", "0", 22f, new Vector2(120f, 40f), TextAlignment.Center);
         value.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, value.Size);
         value.Bold = true;
