@@ -34,7 +34,18 @@ public class UITradingGiftResourcesWindow : Component
         }
 
         Stats.DoWhenInstantiatedAvailable(() =>
-            callback(resources, Stats.Available!.HasResources(resources) ? ResourceCheckResult.Ok : ResourceCheckResult.NotAvailable));
+            callback(resources, HoldsAll(Stats.Available!, resources) ? ResourceCheckResult.Ok : ResourceCheckResult.NotAvailable));
+    }
+
+    /// <summary>
+    /// The store holds every amount, the amounts of one resource taken together: two selectors of 20 wood ask for
+    /// 40, which a store of 25 cannot give (the gift itself keeps them as two amounts).
+    /// </summary>
+    public static bool HoldsAll(Stats stats, IReadOnlyList<ResourceAmount> resources)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        ArgumentNullException.ThrowIfNull(resources);
+        return resources.GroupBy(r => r.Type).All(g => stats.EnoughResource(g.Key, g.Sum(r => r.Quantity)));
     }
 
     public void Refresh() => CheckSelectedResources((_, result) =>

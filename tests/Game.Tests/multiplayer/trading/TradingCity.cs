@@ -108,6 +108,13 @@ public sealed class TradingCity : IDisposable
             Click(selector.UiPlusMinus!.uiPlusButton!);
     }
 
+    /// <summary>Plenty of every resource a building or a trade can ask for.</summary>
+    public void Stock(double amount = 100_000)
+    {
+        foreach (var res in RuntimeValues.Get().ResourcesTradingOrder)
+            Stats.SetResource(res, amount);
+    }
+
     /// <summary>The manager's view of the queue after a poll that lists these items.</summary>
     public void Poll(string itemsJson) =>
         Manager.HandleQueueInteractionsResponse(new Postman.Response<GetQueueInteractionsResponse>
