@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
+using Ashgrove.Engine.Tweening;
 using Ashgrove.Engine.UI;
 using Ashgrove.Multiplayer;
 using Ashgrove.Scenes;
@@ -315,7 +316,8 @@ public static class TradingPanels
         // The offer, or why this city is too far to trade with, over the tech that trades by air.
         var faceSize = new Vector2(500f, 420f);
         var tradeFace = Face(window, "Trade face", faceSize, new Vector2(0f, 1f), new Vector2(290f, -280f));
-        var list = ResourceList(window, "Resource list", new Vector2(100f, 20f));
+        // Beside both selectors, so its tip can point at either along its side.
+        var list = ResourceList(window, "Resource list", new Vector2(100f, 70f));
         var give = Selector(tradeFace.Widget, "Give", "trading_trade_give", list, new Vector2(0.5f, 1f), new Vector2(0f, -85f), max: 500f, step: 10f);
         var get = Selector(tradeFace.Widget, "Get", "trading_trade_get", list, new Vector2(0.5f, 1f), new Vector2(0f, -245f), max: 500f, step: 10f);
         var start = SendBox(tradeFace.Widget, "Start", "trading_trade_start", new Vector2(0.5f, 0f), new Vector2(0f, 50f));
@@ -481,7 +483,7 @@ public static class TradingPanels
         var hint = CityPanels.Text(window, "Hint", hintKey, 20f, new Vector2(WindowSize.X - 160f, 70f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), TextAlignment.Center);
         hint.GetComponent<Label>()!.Wrap = true;
         hint.GetComponent<Label>()!.Color = UIFactory.MutedText;
-        var list = ResourceList(window, "Resource list", new Vector2(0f, -60f));
+        var list = ResourceList(window, "Resource list", new Vector2(0f, 100f));
         var row = UIFactory.Group(window, "Selectors", new Vector2(GiftSelectors * (SelectorSize.X * 0.78f + 16f), SelectorSize.Y));
         row.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -100f), row.Size);
         for (var i = 0; i < GiftSelectors; i++)
@@ -805,7 +807,20 @@ public static class TradingPanels
 
         var left = Tip("Left tip", 0f);
         var right = Tip("Right tip", 1f);
-        PanelKit.Slide(body.SceneObject, new Vector3(0f, -10f, 0f), deactivateOnAwake: true, seconds: FaceSeconds);
+        // Faded in and out only: where it stands is the tip's to decide.
+        body.SceneObject.AddComponent<Panel>();
+        body.SceneObject.AddComponent<TweenAlpha>(t =>
+        {
+            t.From = 0f;
+            t.To = 1f;
+            t.Duration = FaceSeconds;
+            t.Enabled = false;
+        }).Sample(0f, false);
+        body.SceneObject.AddComponent<UIPlayTweenOnEnable>(p =>
+        {
+            p.deactivateOnAwake = true;
+            p.IncludeChildren = false;
+        });
         return body.SceneObject.AddComponent<UITradingResourceList>(l =>
         {
             l.uiFiller = filler;
