@@ -31,5 +31,30 @@ public class UITradingPanelTests
         Assert.True(city.Scene.Hud.Panel.CanTweenAsSource);
     }
 
+    [Fact]
+    public void The_world_view_shows_a_pin_per_city_and_the_city_panel_acts_only_on_other_players_cities()
+    {
+        using var city = new TradingCity(1, 4);
+        var panel = city.Open();
+        var view = panel.WorldView;
+        // The city's own warming, as the world view reads it (set after the opening, as its alert would cover the HUD).
+        city.Stats.SetResource(AshgroveData.Resource.HOT, 1.26);
+        view.InitWorldInfo();
+
+        var land = panel.Planet.landModel!;
+        Assert.Equal([0, 3], Enumerable.Range(0, land.childCount).Where(i => land.GetChild(i).SceneObject.ActiveSelf));
+        Assert.Equal(("Aurora", "GHG: 4321", "Temperature rise: 1.3°C"), (view.worldNameLabel!.Text, view.planetGhgLabel!.Text, view.temperatureLabel!.Text));
+
+        city.ShowCity(0);
+        Assert.False(view.interactButtonInPanel!.ActiveInHierarchy);
+        city.Click(panel.Back);
+        city.Host.RunSeconds(1.5f);
+        city.ShowCity(1);
+        Assert.True(view.interactButtonInPanel.ActiveInHierarchy);
+        var info = panel.CityPanel;
+        // The population label shows the city's greenhouse gases.
+        Assert.Equal(("Other 1", "12", "1.2K", "player0"), (info.cityNameLabel!.Text, info.turnsLabel!.Text, info.populationLabel!.Text, info.creatorLabel!.Text));
+    }
+
     private static Ashgrove.UI.TradingPanels.Parts? ScenePartsHolderOf() => Ashgrove.Scenes.ScenePartsHolder<Ashgrove.UI.TradingPanels.Parts>.Find();
 }
