@@ -44,6 +44,7 @@ public class TradingPanelWindowTests
             var stats = city.Life.Stats;
             var (wood, timber, money) = (stats.ExistingResource(Resource.WOD), stats.ExistingResource(Resource.TIM), stats.ExistingResource(Resource.MON));
 
+            game.Shot("city-with-trade-button");
             game.Tap("Trading button");
             game.Until(() => ScenePartsHolder<TradingPanels.Parts>.Find() is { } p && p.Panel.SceneObject.ActiveInHierarchy, "the trading panel");
             var panel = ScenePartsHolder<TradingPanels.Parts>.Find()!;

@@ -109,9 +109,9 @@ public static class CityScene
         CityMultiplayerBuilder.Connect(multiplayer, backend);
         var hud = CityHudBuilder.Build(ui, life, forests, judge: life.Judge, saveTrigger: backend.Trigger, api: backend.Api);
         var disasterScreens = CityDisasterScreensBuilder.Build(alert, ui, hud, life, backend);
-        // A city of a world trades with the other cities: the trading panel opens from the HUD, left of its screens.
+        // A city of a world trades with the other cities: the trading panel opens from the HUD, right of the options.
         if (multiplayer is not null)
-            TradingPanels.Opener(hud, new Vector2(168f, 60f), new Vector2(1f, 0f), new Vector2(-16f - (3 * (168f + 12f)), 16f));
+            TradingPanels.Opener(hud, new Vector2(168f, 60f), Vector2.Zero, new Vector2(16f + 140f + 12f + 150f + 12f, 16f));
         FirstTimeTooltips.Install(ui);
 
         var sea = BuildSea(life.Parts.Ground.TileMap);
