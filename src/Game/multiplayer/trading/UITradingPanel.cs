@@ -12,13 +12,12 @@ public class UITradingPanel : Component
     public SceneObject? backButton;
 
     private UIPlayTweenOnEnable? playTween;
+    private bool shown;
 
     /// <summary>The back button, which the city's tutorial points at.</summary>
     public SceneObject? BackButton => backButton;
 
     public UIPlayTweenOnEnable? PlayTween => playTween ??= GetComponent<UIPlayTweenOnEnable>();
-
-    private bool shown;
 
     protected override void OnEnable() => shown = true;
 
