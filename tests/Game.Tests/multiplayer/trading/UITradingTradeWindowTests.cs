@@ -154,7 +154,14 @@ public class UITradingTradeWindowTests
                 : TradingCity.Caption(start);
             Assert.Equal(expected, shown);
             if (refusal == "no connection")
+            {
+                // The error stays until the offer is changed.
                 Assert.True(TradingCity.Shown(start.uiErrorTransition!.destination!.SceneObject));
+                city.Click(trade.uiGetSelector!.UiPlusMinus!.uiPlusButton!);
+                city.Host.RunSeconds(1f);
+                Assert.False(TradingCity.Shown(start.uiErrorTransition.destination.SceneObject));
+                Assert.True(start.uiSendButton!.SceneObject.ActiveInHierarchy);
+            }
             else
                 Assert.False(start.uiSendButton!.Interactable);
         }
