@@ -116,6 +116,9 @@ public static class CityScene
         CityMultiplayerBuilder.Connect(multiplayer, backend);
         var hud = CityHudBuilder.Build(ui, life, forests, judge: life.Judge, saveTrigger: backend.Trigger, api: backend.Api);
         var disasterScreens = CityDisasterScreensBuilder.Build(alert, ui, hud, life, backend);
+        // A city of a world trades with the other cities: the trading panel opens from the HUD, right of the options.
+        if (multiplayer is not null)
+            TradingPanels.Opener(hud, new Vector2(168f, 60f), Vector2.Zero, new Vector2(16f + 140f + 12f + 150f + 12f, 16f));
         FirstTimeTooltips.Install(ui);
         var notifications = NotificationsKit.Build(uiRoot, backend.Api, performStartupNotificationAction: false);
         var reminders = new SceneObject("CityNotificationsScheduler").AddComponent<Shell.CityNotificationsScheduler>(s =>

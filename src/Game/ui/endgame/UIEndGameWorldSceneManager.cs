@@ -54,25 +54,7 @@ public class UIEndGameWorldSceneManager : Component
             return;
         }
 
-        HideAllMapPins();
-        if (land is null)
-            return;
-        foreach (var city in world.cities ?? [])
-        {
-            if (city is null)
-                continue;
-            // The position comes from the backend: one without a pin is left off the planet.
-            var index = city.position - 1;
-            if (index < 0 || index >= land.SceneObject.ChildCount)
-            {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "UIEndGameWorldSceneManager city {0} has position {1}, which has no pin", city.id, city.position));
-                continue;
-            }
-
-            var pin = land.SceneObject.GetChild(index);
-            pin.GetComponent<PinPlanetController>()?.InitTakenPin(city);
-            pin.SetActive(true);
-        }
+        WorldPins.Show(land, world, nameof(UIEndGameWorldSceneManager));
     }
 
     public void InitWorldInfo()
@@ -109,13 +91,7 @@ public class UIEndGameWorldSceneManager : Component
             planetGhgLabel.Text = ResourceLocalization.GetKey(Resource.GHG) + ": " + world.greenhouse_gases.ToString(ghgFormat, CultureInfo.InvariantCulture);
     }
 
-    public void HideAllMapPins()
-    {
-        if (land is null)
-            return;
-        foreach (var pin in land.SceneObject.Children)
-            pin.SetActive(false);
-    }
+    public void HideAllMapPins() => WorldPins.HideAll(land);
 
     /// <summary>The message a taken pin sends upwards when tapped.</summary>
     public void ShowInteractPanel(City city)
@@ -141,7 +117,7 @@ public class UIEndGameWorldSceneManager : Component
     {
         if (!r.IsSuccessful())
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "GetCitiesList ko {0} {1}\n", r.statusCode, r.error) + r.rawData);
+            Log.Error(WorldPins.CitiesFailed(r));
             return;
         }
 
