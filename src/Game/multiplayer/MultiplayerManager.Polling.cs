@@ -12,7 +12,7 @@ public partial class MultiplayerManager
     /// <summary>One poll now; answers waiting to be sent go again with it.</summary>
     public void RefreshQueueInteractions()
     {
-        RetryPendingMirrors();
+        RetryPendingSteps();
         Api().GetQueueInteractions.Call(new GetQueueInteractionsArgs { worldId = worldId, cityId = cityId }, null, HandleQueueInteractionsResponse);
     }
 
@@ -44,7 +44,7 @@ public partial class MultiplayerManager
                 Log.Error(Text("Queue interaction doesn't have a server ID: <color=red>{0}</color>", item));
                 continue;
             }
-            if (suppressedQueueInteractionServerIds.Contains(id))
+            if (suppressedQueueInteractionServerIds.Contains(id) || IsBeingAnswered(id))
                 continue;
             if (live.Contains(id))
                 continue;
@@ -147,36 +147,5 @@ public partial class MultiplayerManager
         Log.Info(Text(line, item));
         activeQueueInteractions.Add(item);
         announced.Raise(item);
-    }
-
-    // Answers whose goods moved here but which the backend has not taken yet.
-    private void RetryPendingMirrors()
-    {
-        foreach (var mirror in pendingMirrors.ToList())
-        {
-            if (!mirrorsInFlight.Contains(mirror))
-                PostMirror(mirror, $"[{mirror.answerTo?.ToString(CultureInfo.InvariantCulture) ?? "new"}] answer {mirror.type} ({mirror.status})", null);
-        }
-    }
-
-    private void PostMirror(CreateQueueInteractionArgs.Payload mirror, string text, Action<bool>? done)
-    {
-        mirrorsInFlight.Add(mirror);
-        Api().CreateQueueInteraction.Call(new CreateQueueInteractionArgs(mirror, worldId, cityId), null, r =>
-        {
-            mirrorsInFlight.Remove(mirror);
-            if (r.IsSuccessful() || AlreadyDone(r))
-            {
-                Log.Info(Text("Created queue interaction: <color=blue>{0}</color>", text));
-                pendingMirrors.Remove(mirror);
-                done?.Invoke(true);
-                return;
-            }
-            Log.Error(HttpError("CreateQueueInteraction", r));
-            // Refused for good (the item or the city is gone): sending it again would be refused again.
-            if (r.statusCode is 400 or 403 or 404)
-                pendingMirrors.Remove(mirror);
-            done?.Invoke(false);
-        });
     }
 }
