@@ -9,6 +9,9 @@ namespace Ashgrove.Multiplayer;
 
 public partial class MultiplayerManager
 {
+    private readonly HashSet<int> mergeLiveIds = new();
+    private readonly HashSet<int> mergeListedIds = new();
+
     /// <summary>One poll now; answers waiting to be sent go again with it.</summary>
     public void RefreshQueueInteractions()
     {
@@ -30,8 +33,17 @@ public partial class MultiplayerManager
         if (r.data?.items is not { Count: > 0 } items)
             return;
 
-        // Ids of the live list, kept in step below: a busy queue is merged in one pass, not one search per entry.
-        var live = new HashSet<int>(activeQueueInteractions.Select(i => i.GetServerId()).OfType<int>());
+        // Ids of the live list, kept in step below: a busy queue is merged in one pass, not one search per entry. The
+        // sets are the manager's own, cleared for each answer, so a steady poll allocates nothing for them.
+        var live = mergeLiveIds;
+        var listed = mergeListedIds;
+        live.Clear();
+        listed.Clear();
+        foreach (var interaction in activeQueueInteractions)
+        {
+            if (interaction.GetServerId() is { } liveId)
+                live.Add(liveId);
+        }
         foreach (var item in items)
         {
             if (item is null)
@@ -44,6 +56,7 @@ public partial class MultiplayerManager
                 Log.Error(Text("Queue interaction doesn't have a server ID: <color=red>{0}</color>", item));
                 continue;
             }
+            listed.Add(id);
             if (suppressedQueueInteractionServerIds.Contains(id) || IsBeingAnswered(id))
                 continue;
             if (live.Contains(id))
@@ -75,18 +88,27 @@ public partial class MultiplayerManager
                 live.Add(id);
         }
 
-        var listed = items.Where(i => i?.GetServerId() is not null).Select(i => i!.GetServerId()!.Value).ToHashSet();
-        foreach (var gone in activeQueueInteractions.Where(i => i.GetServerId() is not { } id || !listed.Contains(id)).ToList())
-        {
-            Log.Info(Text("Queue interaction not found in server list, will be removed: <color=red>{0}</color>", gone));
-            activeQueueInteractions.Remove(gone);
-        }
-        foreach (var gone in sentTradeQueueInteractions.Where(i => i.GetServerId() is not { } id || !listed.Contains(id)).ToList())
-        {
-            Log.Info(Text("Sent trade queue interaction not found in server list, will be removed: <color=red>{0}</color>", gone));
-            sentTradeQueueInteractions.Remove(gone);
-        }
+        DropUnlisted(activeQueueInteractions, listed, "Queue interaction not found in server list, will be removed: <color=red>{0}</color>");
+        DropUnlisted(sentTradeQueueInteractions, listed, "Sent trade queue interaction not found in server list, will be removed: <color=red>{0}</color>");
         onQueueInteractionsRefresh.Raise(activeQueueInteractions);
+    }
+
+    // Every interaction whose id the answer does not list (one without id never matches) leaves, in list order.
+    private static void DropUnlisted<T>(List<T> interactions, HashSet<int> listed, string line)
+        where T : IQueueInteraction
+    {
+        var kept = 0;
+        for (var i = 0; i < interactions.Count; i++)
+        {
+            var interaction = interactions[i];
+            if (interaction.GetServerId() is { } id && listed.Contains(id))
+            {
+                interactions[kept++] = interaction;
+                continue;
+            }
+            Log.Info(Text(line, interaction));
+        }
+        interactions.RemoveRange(kept, interactions.Count - kept);
     }
 
     private void HandleTrade(TradeQueueInteraction trade)

@@ -31,7 +31,17 @@ public partial class MultiplayerManager
     /// <summary>Steps begun but not yet taken by the backend.</summary>
     public int PendingStepCount => pendingSteps.Count;
 
-    private bool IsBeingAnswered(int id) => processedServerIds.Contains(id) || pendingSteps.Any(s => s.process == id);
+    private bool IsBeingAnswered(int id)
+    {
+        if (processedServerIds.Contains(id))
+            return true;
+        foreach (var step in pendingSteps)
+        {
+            if (step.process == id)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// Begins a step: pays what it holds, saves the city with the step, then sends it. A city that cannot be saved

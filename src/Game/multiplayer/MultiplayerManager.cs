@@ -135,11 +135,22 @@ public partial class MultiplayerManager : Component, ICityDataPartOwner<Serializ
         suppressedQueueInteractionServerIds.Add(id);
     }
 
-    public bool ActiveQueueInteractionIsInList(IQueueInteraction interaction) =>
-        activeQueueInteractions.Any(i => i.GetServerId() == interaction.GetServerId());
+    public bool ActiveQueueInteractionIsInList(IQueueInteraction interaction) => HasSameId(activeQueueInteractions, interaction);
 
-    public bool SentTradeQueueInteractionIsInList(TradeQueueInteraction trade) =>
-        sentTradeQueueInteractions.Any(i => i.GetServerId() == trade.GetServerId());
+    public bool SentTradeQueueInteractionIsInList(TradeQueueInteraction trade) => HasSameId(sentTradeQueueInteractions, trade);
+
+    // Two ids are the same when both have one value, or both have none. A loop: the merge asks this every poll.
+    private static bool HasSameId<T>(List<T> interactions, IQueueInteraction interaction)
+        where T : IQueueInteraction
+    {
+        var id = interaction.GetServerId();
+        foreach (var other in interactions)
+        {
+            if (other.GetServerId() == id)
+                return true;
+        }
+        return false;
+    }
 
     public void CreateQueueInteraction(IQueueInteraction interaction, Action<Postman.Response<EmptyResponse>> callback) =>
         Api().CreateQueueInteraction.Call(new CreateQueueInteractionArgs(interaction, worldId, cityId), null, callback);
