@@ -3,6 +3,7 @@ using System.Text.Json;
 using Api;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
+using Ashgrove.Engine.Http;
 using Ashgrove.Multiplayer;
 using AshgroveData;
 using BenchmarkDotNet.Attributes;
@@ -11,8 +12,9 @@ using KQ;
 namespace Ashgrove.Benchmarks;
 
 /// <summary>
-/// One poll's work on the main thread for a city whose queue lists n items, all already live (the steady state of
-/// a busy world): the list answer read into records, then merged into the live list.
+/// One poll's work for a city whose queue lists n items, all already live (the steady state of a busy world): the
+/// list answer read into records, then merged into the live list. The answer is read where it arrives, off the
+/// main thread; <see cref="Poll"/> is what is left for the main thread.
 /// </summary>
 [MemoryDiagnoser]
 public class QueueMergeBenchmarks
@@ -21,6 +23,8 @@ public class QueueMergeBenchmarks
     private MultiplayerManager manager = null!;
     private string answer = "";
     private Postman.Response<GetQueueInteractionsResponse> parsed = null!;
+    private byte[] body = [];
+    private HttpOperation arrived = null!;
 
     [Params(100, 500)]
     public int Items { get; set; }
@@ -42,6 +46,12 @@ public class QueueMergeBenchmarks
         answer = """{"page":1,"items_per_page":500,"total_items":0,"total_pages":1,"items":[""" + string.Join(",", entries) + "]}";
         parsed = Read();
         manager.HandleQueueInteractionsResponse(parsed);
+        body = Encoding.UTF8.GetBytes(answer);
+        arrived = new HttpOperation(new HttpRequestSpec(HttpRequestSpec.Get, "http://backend/queue-items/mine")
+        {
+            Prepare = Postman.Response<GetQueueInteractionsResponse>.DecodeWhereItArrives,
+        });
+        arrived.FinishWithStatus(200, body);
         Console.WriteLine($"// {Items} items: answer {Encoding.UTF8.GetByteCount(answer)} bytes, {manager.GetActiveQueueInteractions().Count} live");
     }
 
@@ -62,11 +72,23 @@ public class QueueMergeBenchmarks
         return manager.GetActiveQueueInteractions().Count;
     }
 
-    /// <summary>A whole poll's answer: read from its text, then merged.</summary>
+    /// <summary>A whole poll's answer read from its text and merged, all on one thread: the main thread's work before.</summary>
     [Benchmark]
     public int ReadAndMerge()
     {
         manager.HandleQueueInteractionsResponse(Read());
         return manager.GetActiveQueueInteractions().Count;
     }
+
+    /// <summary>The main thread's part of a poll: the answer decoded where it arrived handed over, then merged.</summary>
+    [Benchmark]
+    public int Poll()
+    {
+        manager.HandleQueueInteractionsResponse(Postman.Response<GetQueueInteractionsResponse>.From(arrived));
+        return manager.GetActiveQueueInteractions().Count;
+    }
+
+    /// <summary>The part done where the answer arrives, off the main thread: its bytes read into records.</summary>
+    [Benchmark]
+    public object? DecodeWhereItArrives() => Postman.Response<GetQueueInteractionsResponse>.DecodeWhereItArrives(200, body);
 }

@@ -5,6 +5,7 @@ using Ashgrove.Multiplayer;
 using AshgroveData;
 using Ostrel;
 using Ostrel.Multiplayer.QueueInteraction;
+using static Ashgrove.Client.Tests.Infrastructure.TwoCities;
 using static AshgroveData.Resource;
 
 namespace Ashgrove.Client.Tests;
@@ -15,83 +16,20 @@ namespace Ashgrove.Client.Tests;
 /// </summary>
 public sealed class CityInteractionTests(BackendServer server) : IClassFixture<BackendServer>
 {
-    private sealed class World : IDisposable
-    {
-        public World(BackendServer server)
-        {
-            A = new CityOnServer(server, multiplayer: true);
-            ToA = new City { id = A.City.id };
-            B = new CityOnServer(server, join: A.World, multiplayer: true);
-            ToB = new City { id = B.City.id };
-        }
-
-        // Read once: the selected city is the current host's.
-        public City ToA { get; }
-
-        public City ToB { get; }
-
-        public CityOnServer A { get; }
-
-        public CityOnServer B { get; }
-
-        public void Dispose()
-        {
-            B.Dispose();
-            A.Dispose();
-        }
-    }
-
-    private static MultiplayerManager Manager(CityOnServer city) => city.Multiplayer!;
-
-    // One step of one city, run in its own host until every answer it waits for has come.
-    private static List<string> Step(CityOnServer city, Action<MultiplayerManager, Action<IQueueInteraction>, Action<QueueInteractionErrorType>> act)
-    {
-        city.Host.MakeCurrent();
-        var heard = new List<string>();
-        act(Manager(city), i => heard.Add("ok " + i), e => heard.Add(e.ToString()));
-        city.Settle();
-        return heard;
-    }
-
-    private static void Poll(CityOnServer city) => Step(city, (m, _, _) => m.RefreshQueueInteractions());
-
     // The trade most exchanges here start from: A holds MON 1000, B WOD 300, and A offers 100 MON for 50 WOD.
-    private static void StockForTheTrade(World w)
+    private static void StockForTheTrade(TwoCities w)
     {
         Stock(w.A, (MON, 1000));
         Stock(w.B, (WOD, 300));
     }
 
-    private static List<string> OfferTheTrade(World w) =>
+    private static List<string> OfferTheTrade(TwoCities w) =>
         Step(w.A, (m, ok, no) => m.CreateTradeQueueInteraction([new(MON, 100)], w.ToB, [new(WOD, 50)], ok, no));
-
-    private static T Live<T>(CityOnServer city)
-        where T : IQueueInteraction =>
-        Assert.Single(Manager(city).GetActiveQueueInteractions().OfType<T>());
-
-    // Every stock a corruption attack can reach emptied, then the given ones set.
-    private static void Stock(CityOnServer city, params (Resource res, double amount)[] amounts)
-    {
-        city.Host.MakeCurrent();
-        foreach (var res in AttackQueueInteraction.StealableResourceTypes)
-            city.Life.Stats.SetResource(res, 0);
-        foreach (var (res, amount) in amounts)
-            city.Life.Stats.SetResource(res, amount);
-    }
-
-    private static double Has(CityOnServer city, Resource res) => city.Life.Stats.ExistingResource(res);
-
-    // The store as the server holds it in the city's last save.
-    private static double Saved(CityOnServer city, Resource res)
-    {
-        city.Host.MakeCurrent();
-        return ResourceAmount.QuantityOfNullable(city.Stored().Data!.availableResources, res) ?? double.NaN;
-    }
 
     [Fact]
     public void A_trade_offered_accepted_and_acknowledged_moves_both_sides_once_and_each_step_is_saved()
     {
-        using var w = new World(server);
+        using var w = new TwoCities(server);
         var (a, b) = (w.A, w.B);
         StockForTheTrade(w);
         var ghgA = Has(a, GHG);
@@ -121,7 +59,7 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
         Assert.Equal([$"ok {offer}"], Step(b, (m, ok, no) => m.AcceptTradeQueueInteraction(offer, ok, no)));
         Assert.Equal((100, 250), (Has(b, MON), Has(b, WOD)));
         Assert.Equal((100, 250), (Saved(b, MON), Saved(b, WOD)));
-        Assert.Equal(0, Manager(b).PendingMirrorCount);
+        Assert.Equal(0, Manager(b).PendingStepCount);
         // A second answer to the same offer is refused: nothing moves twice.
         Assert.Equal(["NotInList"], Step(b, (m, ok, no) => m.AcceptTradeQueueInteraction(offer, ok, no)));
         Assert.Equal((100, 250), (Has(b, MON), Has(b, WOD)));
@@ -145,7 +83,7 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
     [Fact]
     public void A_refused_trade_gives_the_offer_back_and_no_gases()
     {
-        using var w = new World(server);
+        using var w = new TwoCities(server);
         var (a, b) = (w.A, w.B);
         StockForTheTrade(w);
         var ghgA = Has(a, GHG);
@@ -169,7 +107,7 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
     [Fact]
     public void A_gift_reaches_its_receiver_and_a_help_request_is_answered_by_another_city()
     {
-        using var w = new World(server);
+        using var w = new TwoCities(server);
         var (a, b) = (w.A, w.B);
         Stock(a, (STL, 100), (WOD, 100));
         Stock(b);
@@ -207,7 +145,7 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
     [Fact]
     public void A_corruption_attack_steals_the_share_and_green_activists_start_their_disaster_in_the_attacked_city()
     {
-        using var w = new World(server);
+        using var w = new TwoCities(server);
         var (a, b) = (w.A, w.B);
         Stock(a, (MON, 2000));
         // B: MON 1000, WOD 100, and an unlimited fossil stock that no share can be taken from.
@@ -256,7 +194,7 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
     [Fact]
     public void An_answer_the_server_did_not_take_is_kept_in_the_save_and_sent_after_a_restart()
     {
-        using var w = new World(server);
+        using var w = new TwoCities(server);
         var (a, b) = (w.A, w.B);
         StockForTheTrade(w);
         OfferTheTrade(w);
@@ -266,16 +204,16 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
         // B accepts, the offer is processed and B saved (MON 0 + 100, WOD 300 - 50), but the answer never reaches the server.
         b.Http.Unreachable = r => r.Url.EndsWith("/queue-items/new", StringComparison.Ordinal);
         Assert.Equal(["NetworkError"], Step(b, (m, ok, no) => m.AcceptTradeQueueInteraction(offer, ok, no)));
-        Assert.Equal(1, Manager(b).PendingMirrorCount);
+        Assert.Equal(1, Manager(b).PendingStepCount);
         Assert.Equal((100, 250), (Saved(b, MON), Saved(b, WOD)));
-        Assert.Single(b.Stored().Data!.multiplayerManager!.pendingMirrors!);
+        Assert.Single(b.Stored().Data!.multiplayerManager!.pendingSteps!);
         var (player, password, world, cityId) = (b.Player, b.Password, b.World, b.City.id);
         b.Dispose();
 
         // B opens again from the server: same store, and its first poll sends the answer it still owes A.
         using var again = new CityOnServer(server, player, password, world, cityId, multiplayer: true);
         again.Settle();
-        Assert.Equal(0, Manager(again).PendingMirrorCount);
+        Assert.Equal(0, Manager(again).PendingStepCount);
         Assert.Equal((100, 250), (Has(again, MON), Has(again, WOD)));
         Assert.Empty(Manager(again).GetActiveQueueInteractions());
 
@@ -288,7 +226,7 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
     [Fact]
     public async Task With_the_server_away_no_step_pays_or_moves_anything_and_each_goes_through_once_it_is_back()
     {
-        using var w = new World(server);
+        using var w = new TwoCities(server);
         var (a, b) = (w.A, w.B);
         StockForTheTrade(w);
 
@@ -333,7 +271,7 @@ public sealed class CityInteractionTests(BackendServer server) : IClassFixture<B
     [Fact]
     public void An_offer_seen_before_a_restart_is_taken_back_silently_and_can_still_be_answered()
     {
-        using var w = new World(server);
+        using var w = new TwoCities(server);
         var (a, b) = (w.A, w.B);
         StockForTheTrade(w);
         OfferTheTrade(w);

@@ -237,6 +237,36 @@ public abstract class QueueContractTests(ServerFixture f)
     }
 
     [ProviderFact]
+    public async Task A_new_item_sent_again_under_its_key_is_kept_once()
+    {
+        var (a, b, _) = await ThreeCitiesAsync();
+        object[] wood = [new { type = "WOD", quantity = 5.0 }];
+        var gift = new { type = "gift", status = "new", source = a.City, target = b.City, sourceResources = wood, targetResources = Array.Empty<object>(), key = "k1" };
+        await Post(a, gift);
+        (await a.Player.Api.Post(a.Base + "/new", gift)).Error(409, 409);
+        var twice = new { type = "trade", status = "new", source = a.City, target = b.City, sourceResources = wood, targetResources = wood, key = "k2" };
+        var sent = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => a.Player.Api.Post(a.Base + "/new", twice)));
+        Assert.Equal(1, sent.Count(x => x.Status == 200));
+        // The key is the city's own: another city may choose the same.
+        await Post(b, new { type = "gift", status = "new", source = b.City, target = a.City, sourceResources = wood, targetResources = Array.Empty<object>(), key = "k1" });
+
+        var listed = await Poll(b);
+        Assert.Equal(["gift:new", "trade:new"], listed.Select(Summary).ToArray());
+        await Process(b, listed[0].Id());
+        (await b.Player.Api.Post(b.Base + "/new", new
+        {
+            type = "gift",
+            status = "accepted",
+            source = a.City,
+            target = b.City,
+            sourceResources = wood,
+            targetResources = Array.Empty<object>(),
+            answerTo = listed[0].Id(),
+            key = "k3"
+        })).Error(400, 400);
+    }
+
+    [ProviderFact]
     public async Task Items_naming_what_the_game_does_not_know_are_refused()
     {
         // The game cannot read a list holding an unknown building, so one such item would hide all the others.

@@ -41,6 +41,9 @@ public sealed class HttpOperation : IAsyncOperation
 
     public bool IsSuccess => IsDone && Error == null && StatusCode is >= 200 and < 300;
 
+    /// <summary>What the request's <see cref="HttpRequestSpec.Prepare"/> made of the answer; null without one.</summary>
+    public object? Prepared => Volatile.Read(ref answer)?.Prepared;
+
     public void ReportUploadProgress(float fraction) =>
         Volatile.Write(ref uploadProgress, Math.Clamp(fraction, 0f, 1f));
 
@@ -92,6 +95,16 @@ public sealed class HttpOperation : IAsyncOperation
 
     private bool Publish(Answer value)
     {
+        if (Volatile.Read(ref answer) != null)
+        {
+            return false;
+        }
+
+        if (!value.IsNetworkError && Request.Prepare is { } prepare)
+        {
+            value.Prepared = prepare(value.StatusCode, value.Bytes);
+        }
+
         if (Interlocked.CompareExchange(ref answer, value, null) != null)
         {
             return false;
@@ -116,6 +129,9 @@ public sealed class HttpOperation : IAsyncOperation
         public bool IsNetworkError { get; } = isNetworkError;
 
         public byte[] Bytes { get; } = bytes;
+
+        // Set before the answer is published, never after.
+        public object? Prepared { get; set; }
 
         // Decoded on first read by the main thread only, so the lazy cache needs no lock.
         public string Text => text ??= Decode(Bytes);

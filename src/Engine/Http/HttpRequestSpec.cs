@@ -52,6 +52,13 @@ public sealed class HttpRequestSpec
 
     public bool HasBody => Form != null || Body != null;
 
+    /// <summary>
+    /// Work on an HTTP answer's status and body done where the answer arrives, before it is published (for a real
+    /// connection on the transport's thread, so the frame loop does not wait for it); its result is
+    /// <see cref="HttpOperation.Prepared"/>. It must not touch the game's state and must not throw.
+    /// </summary>
+    public Func<long, byte[], object?>? Prepare { get; set; }
+
     public static HttpRequestSpec ForGet(string url) => new(Get, url);
 
     public static HttpRequestSpec ForDelete(string url) => new(Delete, url);

@@ -31,16 +31,15 @@ public partial class MultiplayerManager
         Action<IQueueInteraction>? success, Action<QueueInteractionErrorType>? error) =>
         Stats.DoWhenInstantiatedAvailable(() =>
         {
-            var stats = Stats.Available!;
             var attack = new AttackQueueInteraction(QueueInteractionStatus.New, attackType, Me(), new City { id = targetCity.id });
+            var step = NewPost(attack);
             switch (attackType)
             {
                 case QueueInteractionAttackType.Corruption:
                     List<ResourceAmount> cost = [new(Resource.MON, RuntimeValues.Get().Constants.Attacks.Corruption.Cost)];
-                    if (!Holds(stats, cost, null, error))
+                    if (!Holds(Stats.Available!, cost, null, error))
                         return;
-                    Post(attack, stats, s => AttackQueueInteraction.RemoveCostResourcesFromSource(cost, s), s => QueueInteractionMoves.Add(cost, s),
-                        success, error);
+                    step.held = cost;
                     break;
                 case QueueInteractionAttackType.GreenActivists:
                     if (GetNumberOfAvailableGreenActivistsAttacks() <= 0)
@@ -48,14 +47,14 @@ public partial class MultiplayerManager
                         Fail("Queue interaction failed: <color=red>not enough attacks</color>", QueueInteractionErrorType.NotEnoughAttacks, error);
                         return;
                     }
-                    // Counted before the answer, so a second attack asked for meanwhile is not one too many.
-                    numberOfGreenActivistsAttacks++;
-                    Post(attack, stats, null, _ => numberOfGreenActivistsAttacks--, success, error);
+                    // Counted from the start, so a second attack asked for meanwhile is not one too many.
+                    step.heldAttacks = 1;
                     break;
                 default:
                     error?.Invoke(QueueInteractionErrorType.UnsupportedAttackType);
-                    break;
+                    return;
             }
+            Begin(step, attack, true, success, error);
         });
 
     /// <summary>
@@ -75,48 +74,22 @@ public partial class MultiplayerManager
                     error?.Invoke(QueueInteractionErrorType.UnsupportedAttackType);
                     break;
                 case QueueInteractionStatus.New when known && IsMine(attack.targetCity):
-                    SufferAttack(attack, investment, success, error);
+                    // The disaster or the theft happens once the backend processed the attack; its outcome is the answer.
+                    var suffered = AnswerStep(attack, new AttackQueueInteraction(QueueInteractionStatus.Accepted, attack.attackType!.Value,
+                        attack.sourceCity, attack.targetCity));
+                    suffered.suffer = attack.attackType.Value.ToString().ToLowerInvariant();
+                    suffered.investment = investment;
+                    Begin(suffered, attack, false, success, error);
                     break;
                 case QueueInteractionStatus.Accepted when known && IsMine(attack.sourceCity):
-                    Acknowledge(attack, attack.attackType == QueueInteractionAttackType.Corruption ? attack.AddTargetResourcesToSource : null, success, error);
+                    var heard = AnswerStep(attack, null);
+                    if (attack.attackType == QueueInteractionAttackType.Corruption)
+                        heard.gain = attack.targetResources?.ToList();
+                    Begin(heard, attack, false, success, error);
                     break;
                 case QueueInteractionStatus.Refused when attack.attackType == QueueInteractionAttackType.GreenActivists && IsMine(attack.sourceCity):
-                    Acknowledge(attack, null, success, error);
+                    Begin(AnswerStep(attack, null), attack, false, success, error);
                     break;
             }
         });
-
-    private void SufferAttack(AttackQueueInteraction attack, double investment, Action<IQueueInteraction>? success, Action<QueueInteractionErrorType>? error)
-    {
-        ProcessQueueInteraction(r =>
-        {
-            // The disaster or the theft happens only once the backend processed the attack.
-            if (!Processed(r, attack, error, failureIsError: true))
-                return;
-            if (attack.attackType == QueueInteractionAttackType.GreenActivists)
-            {
-                DisasterManager.DoWhenInstanceAvailable(disasters =>
-                {
-                    var affected = CountAffectedFactories();
-                    disasters.TriggerGreenActivistsInstantDisaster(investment, Stats.Available!);
-                    activeQueueInteractions.Remove(attack);
-                    var status = affected > 0 ? QueueInteractionStatus.Accepted : QueueInteractionStatus.Refused;
-                    Reply(attack, new AttackQueueInteraction(status, attack.attackType.Value, attack.sourceCity, attack.targetCity), success, error);
-                });
-                return;
-            }
-
-            var rules = RuntimeValues.Get().Constants.Attacks.Corruption;
-            var stats = Stats.Available!;
-            var values = RuntimeValues.Get();
-            var share = stats.HasTech(values.GetTech(TechIdentity.PublicAwareness3)) ? rules.PublicAwareness3Reduction
-                : stats.HasTech(values.GetTech(TechIdentity.PublicAwareness2)) ? rules.PublicAwareness2Reduction
-                : stats.HasTech(values.GetTech(TechIdentity.PublicAwareness1)) ? rules.PublicAwareness1Reduction
-                : rules.ResourcesTakenPerc;
-            var stolen = AttackQueueInteraction.StealResources(stats, share);
-            activeQueueInteractions.Remove(attack);
-            Reply(attack, new AttackQueueInteraction(QueueInteractionStatus.Accepted, QueueInteractionAttackType.Corruption, attack.sourceCity,
-                attack.targetCity, stolen), success, error);
-        }, attack);
-    }
 }

@@ -9,10 +9,13 @@ namespace Ashgrove.Multiplayer;
 
 public partial class MultiplayerManager
 {
+    private readonly HashSet<int> mergeLiveIds = new();
+    private readonly HashSet<int> mergeListedIds = new();
+
     /// <summary>One poll now; answers waiting to be sent go again with it.</summary>
     public void RefreshQueueInteractions()
     {
-        RetryPendingMirrors();
+        RetryPendingSteps();
         Api().GetQueueInteractions.Call(new GetQueueInteractionsArgs { worldId = worldId, cityId = cityId }, null, HandleQueueInteractionsResponse);
     }
 
@@ -30,8 +33,17 @@ public partial class MultiplayerManager
         if (r.data?.items is not { Count: > 0 } items)
             return;
 
-        // Ids of the live list, kept in step below: a busy queue is merged in one pass, not one search per entry.
-        var live = new HashSet<int>(activeQueueInteractions.Select(i => i.GetServerId()).OfType<int>());
+        // Ids of the live list, kept in step below: a busy queue is merged in one pass, not one search per entry. The
+        // sets are the manager's own, cleared for each answer, so a steady poll allocates nothing for them.
+        var live = mergeLiveIds;
+        var listed = mergeListedIds;
+        live.Clear();
+        listed.Clear();
+        foreach (var interaction in activeQueueInteractions)
+        {
+            if (interaction.GetServerId() is { } liveId)
+                live.Add(liveId);
+        }
         foreach (var item in items)
         {
             if (item is null)
@@ -44,7 +56,8 @@ public partial class MultiplayerManager
                 Log.Error(Text("Queue interaction doesn't have a server ID: <color=red>{0}</color>", item));
                 continue;
             }
-            if (suppressedQueueInteractionServerIds.Contains(id))
+            listed.Add(id);
+            if (suppressedQueueInteractionServerIds.Contains(id) || IsBeingAnswered(id))
                 continue;
             if (live.Contains(id))
                 continue;
@@ -75,18 +88,27 @@ public partial class MultiplayerManager
                 live.Add(id);
         }
 
-        var listed = items.Where(i => i?.GetServerId() is not null).Select(i => i!.GetServerId()!.Value).ToHashSet();
-        foreach (var gone in activeQueueInteractions.Where(i => i.GetServerId() is not { } id || !listed.Contains(id)).ToList())
-        {
-            Log.Info(Text("Queue interaction not found in server list, will be removed: <color=red>{0}</color>", gone));
-            activeQueueInteractions.Remove(gone);
-        }
-        foreach (var gone in sentTradeQueueInteractions.Where(i => i.GetServerId() is not { } id || !listed.Contains(id)).ToList())
-        {
-            Log.Info(Text("Sent trade queue interaction not found in server list, will be removed: <color=red>{0}</color>", gone));
-            sentTradeQueueInteractions.Remove(gone);
-        }
+        DropUnlisted(activeQueueInteractions, listed, "Queue interaction not found in server list, will be removed: <color=red>{0}</color>");
+        DropUnlisted(sentTradeQueueInteractions, listed, "Sent trade queue interaction not found in server list, will be removed: <color=red>{0}</color>");
         onQueueInteractionsRefresh.Raise(activeQueueInteractions);
+    }
+
+    // Every interaction whose id the answer does not list (one without id never matches) leaves, in list order.
+    private static void DropUnlisted<T>(List<T> interactions, HashSet<int> listed, string line)
+        where T : IQueueInteraction
+    {
+        var kept = 0;
+        for (var i = 0; i < interactions.Count; i++)
+        {
+            var interaction = interactions[i];
+            if (interaction.GetServerId() is { } id && listed.Contains(id))
+            {
+                interactions[kept++] = interaction;
+                continue;
+            }
+            Log.Info(Text(line, interaction));
+        }
+        interactions.RemoveRange(kept, interactions.Count - kept);
     }
 
     private void HandleTrade(TradeQueueInteraction trade)
@@ -147,36 +169,5 @@ public partial class MultiplayerManager
         Log.Info(Text(line, item));
         activeQueueInteractions.Add(item);
         announced.Raise(item);
-    }
-
-    // Answers whose goods moved here but which the backend has not taken yet.
-    private void RetryPendingMirrors()
-    {
-        foreach (var mirror in pendingMirrors.ToList())
-        {
-            if (!mirrorsInFlight.Contains(mirror))
-                PostMirror(mirror, $"[{mirror.answerTo?.ToString(CultureInfo.InvariantCulture) ?? "new"}] answer {mirror.type} ({mirror.status})", null);
-        }
-    }
-
-    private void PostMirror(CreateQueueInteractionArgs.Payload mirror, string text, Action<bool>? done)
-    {
-        mirrorsInFlight.Add(mirror);
-        Api().CreateQueueInteraction.Call(new CreateQueueInteractionArgs(mirror, worldId, cityId), null, r =>
-        {
-            mirrorsInFlight.Remove(mirror);
-            if (r.IsSuccessful() || AlreadyDone(r))
-            {
-                Log.Info(Text("Created queue interaction: <color=blue>{0}</color>", text));
-                pendingMirrors.Remove(mirror);
-                done?.Invoke(true);
-                return;
-            }
-            Log.Error(HttpError("CreateQueueInteraction", r));
-            // Refused for good (the item or the city is gone): sending it again would be refused again.
-            if (r.statusCode is 400 or 403 or 404)
-                pendingMirrors.Remove(mirror);
-            done?.Invoke(false);
-        });
     }
 }

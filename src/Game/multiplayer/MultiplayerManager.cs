@@ -14,10 +14,10 @@ namespace Ashgrove.Multiplayer;
 /// Keeps the city in step with the world's queue of interactions: polls it every turn, merges each answer into the
 /// live list, announces what is new, and offers the trade, gift, help and attack operations on both sides.
 /// <para>
-/// Every step that moves goods is made durable with the queue change: goods a city pays are held from the check on
-/// (so a second offer cannot spend them again) and handed back when the backend refuses the request; once the
-/// backend took a step the city is saved before the step counts as done; an answer whose post fails stays in the
-/// saved record and is sent again until the backend has it.
+/// Every step that moves goods is made durable with the queue change: what a city pays is taken at the check (so a
+/// second offer cannot spend it again) and saved with the step before its request leaves; the step stays in the
+/// saved record until the backend has answered it, and goes again with each poll, also after a restart, when the
+/// answer was lost. The backend takes each request once, so nothing moves twice.
 /// </para>
 /// </summary>
 public partial class MultiplayerManager : Component, ICityDataPartOwner<SerializedMultiplayerManager>, IQueueInteractionEventsSeam
@@ -54,8 +54,6 @@ public partial class MultiplayerManager : Component, ICityDataPartOwner<Serializ
     private readonly List<TradeQueueInteraction> sentTradeQueueInteractions = new();
     private int numberOfGreenActivistsAttacks;
     private List<int> suppressedQueueInteractionServerIds = new();
-    private readonly List<CreateQueueInteractionArgs.Payload> pendingMirrors = new();
-    private readonly HashSet<CreateQueueInteractionArgs.Payload> mirrorsInFlight = new();
 
     /// <summary>After this city posted a new trade offer, gift, help request or attack (never for answers).</summary>
     public GameEvent<IQueueInteraction> onQueueInteractionCreated { get; } = new();
@@ -70,9 +68,6 @@ public partial class MultiplayerManager : Component, ICityDataPartOwner<Serializ
     public IReadOnlyList<IQueueInteraction> GetActiveQueueInteractions() => activeQueueInteractions;
 
     public IReadOnlyList<TradeQueueInteraction> GetSentTradeQueueInteractions() => sentTradeQueueInteractions;
-
-    /// <summary>Answers sent but not yet taken by the backend.</summary>
-    public int PendingMirrorCount => pendingMirrors.Count;
 
     protected override void Awake()
     {
@@ -112,9 +107,13 @@ public partial class MultiplayerManager : Component, ICityDataPartOwner<Serializ
         if (record.suppressedQueueInteractionServerIds is { Count: > 0 } suppressed)
             suppressedQueueInteractionServerIds = new List<int>(suppressed);
         numberOfGreenActivistsAttacks = record.numberOfGreenActivistsAttacks;
-        pendingMirrors.Clear();
-        if (record.pendingMirrors is { } mirrors)
-            pendingMirrors.AddRange(mirrors);
+        pendingSteps.Clear();
+        if (record.pendingSteps is { } steps)
+        {
+            pendingSteps.AddRange(steps);
+            // Saved before their requests left: any of them may have reached the backend.
+            stepsSentBefore.UnionWith(steps);
+        }
     }
 
     public SerializedMultiplayerManager Serialize() => new()
@@ -122,7 +121,7 @@ public partial class MultiplayerManager : Component, ICityDataPartOwner<Serializ
         activeQueueInteractionServerIds = activeQueueInteractions.Where(i => i.GetServerId().HasValue).Select(i => i.GetServerId()!.Value).ToList(),
         numberOfGreenActivistsAttacks = numberOfGreenActivistsAttacks,
         suppressedQueueInteractionServerIds = suppressedQueueInteractionServerIds,
-        pendingMirrors = pendingMirrors.Count > 0 ? pendingMirrors.ToList() : null,
+        pendingSteps = pendingSteps.Count > 0 ? pendingSteps.ToList() : null,
     };
 
     /// <summary>A help request the player turns down: never shown again in this city; the asking city is not told.</summary>
@@ -136,11 +135,22 @@ public partial class MultiplayerManager : Component, ICityDataPartOwner<Serializ
         suppressedQueueInteractionServerIds.Add(id);
     }
 
-    public bool ActiveQueueInteractionIsInList(IQueueInteraction interaction) =>
-        activeQueueInteractions.Any(i => i.GetServerId() == interaction.GetServerId());
+    public bool ActiveQueueInteractionIsInList(IQueueInteraction interaction) => HasSameId(activeQueueInteractions, interaction);
 
-    public bool SentTradeQueueInteractionIsInList(TradeQueueInteraction trade) =>
-        sentTradeQueueInteractions.Any(i => i.GetServerId() == trade.GetServerId());
+    public bool SentTradeQueueInteractionIsInList(TradeQueueInteraction trade) => HasSameId(sentTradeQueueInteractions, trade);
+
+    // Two ids are the same when both have one value, or both have none. A loop: the merge asks this every poll.
+    private static bool HasSameId<T>(List<T> interactions, IQueueInteraction interaction)
+        where T : IQueueInteraction
+    {
+        var id = interaction.GetServerId();
+        foreach (var other in interactions)
+        {
+            if (other.GetServerId() == id)
+                return true;
+        }
+        return false;
+    }
 
     public void CreateQueueInteraction(IQueueInteraction interaction, Action<Postman.Response<EmptyResponse>> callback) =>
         Api().CreateQueueInteraction.Call(new CreateQueueInteractionArgs(interaction, worldId, cityId), null, callback);
@@ -166,18 +176,4 @@ public partial class MultiplayerManager : Component, ICityDataPartOwner<Serializ
 
     // The backend holds this step already (a second process of one item, a second answer to it).
     private static bool AlreadyDone(Postman.Response<EmptyResponse> r) => r.statusCode == 409;
-
-    // Saves the city, then goes on whatever the answer: a failed save is sent again by the save itself.
-    private void SaveThen(Action next)
-    {
-        if (serialization is null || !serialization.IsAlive)
-            serialization = FindFirstObjectOfType<OstrelSerialization>();
-        var save = serialization;
-        if (save is null || !save.IsAlive || SelectedMap.city is not { } city || SelectedMap.world is null)
-        {
-            next();
-            return;
-        }
-        save.SaveToApi(_ => next(), city.status);
-    }
 }

@@ -12,8 +12,8 @@ namespace Ashgrove.Server.Api;
 /// <summary>
 /// The queue through which the cities of a world trade, give, ask for help and attack. An item stays listed for a
 /// city until that city marks it processed; who sees what is decided by <see cref="ListWhere"/>. Goods move on a
-/// successful process and on a taken answer, so each happens once: a city processes an item once, and answers it
-/// once, after processing it.
+/// successful process and on a taken answer, so each happens once: a city processes an item once, answers it once,
+/// after processing it, and a new item sent again under its key is kept once.
 /// </summary>
 internal static class QueueEndpoints
 {
@@ -128,6 +128,9 @@ internal static class QueueEndpoints
             throw ApiException.BadRequest("\"answerTo\" is only for answers");
         if (status != "new" && answerTo is null)
             throw ApiException.BadRequest("an answer must name the item it answers in \"answerTo\"");
+        var key = body.OptString("key");
+        if (key is not null && (status != "new" || key.Length is 0 or > 64))
+            throw ApiException.BadRequest("\"key\" names a new item, in 1 to 64 characters");
 
         if (source is null)
             throw ApiException.BadRequest("\"source\" is required");
@@ -166,13 +169,13 @@ internal static class QueueEndpoints
             // The unique index on (answer_to, created_by) settles two answers posted at once: the second adds nothing.
             var added = await c.ExecuteAsync("""
                 INSERT INTO queue_items (world_id, created_by, type, status, attack_type, source_id, target_id,
-                    source_resources, target_resources, source_building, target_building, answer_to, created_at)
+                    source_resources, target_resources, source_building, target_building, answer_to, post_key, created_at)
                 VALUES (@worldId, @cityId, @type, @status, @attackType, @source, @target, @sourceResources, @targetResources,
-                    @sourceBuilding, @targetBuilding, @answerTo, @now)
+                    @sourceBuilding, @targetBuilding, @answerTo, @key, @now)
                 ON CONFLICT DO NOTHING
-                """, new { worldId, cityId, type, status, attackType, source, target, sourceResources, targetResources, sourceBuilding, targetBuilding, answerTo, now = s.NowMs }, t);
+                """, new { worldId, cityId, type, status, attackType, source, target, sourceResources, targetResources, sourceBuilding, targetBuilding, answerTo, key, now = s.NowMs }, t);
             if (added == 0)
-                throw ApiException.Conflict($"item {answerTo} has been answered already");
+                throw ApiException.Conflict(key is null ? $"item {answerTo} has been answered already" : "this item has been posted already");
             return 0;
         });
         return ServerContext.Empty();

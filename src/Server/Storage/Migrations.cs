@@ -132,6 +132,11 @@ internal static class Migrations
         ALTER TABLE queue_items ADD COLUMN answer_to {INT} NULL;
         CREATE UNIQUE INDEX queue_items_answer ON queue_items (answer_to, created_by);
         """),
+        // A new item may carry a name its city chose, so an item the city sends again (its answer was lost) is kept once.
+        new("""
+        ALTER TABLE queue_items ADD COLUMN post_key TEXT NULL;
+        CREATE UNIQUE INDEX queue_items_key ON queue_items (created_by, post_key);
+        """),
     ];
 
     public static int Latest => Versions.Length;

@@ -19,7 +19,8 @@ public sealed class CityOnServer : IDisposable
 {
     public CityOnServer(BackendServer server, string? player = null, string? password = null, World? world = null, int cityId = 0,
         DateTimeOffset? wallClockStart = null, Location location = Location.Costal, string data = "",
-        Func<CityOnServer, CityBackendSeams>? seams = null, World? join = null, bool multiplayer = false)
+        Func<CityOnServer, CityBackendSeams>? seams = null, World? join = null, bool multiplayer = false,
+        Action<CityOnServer>? opening = null)
     {
         Run = new ClientRun(server.BaseUrl, wallClockStart: wallClockStart);
         Http = new RecordingTransport(Run.Host.Http!, Run.Host);
@@ -48,6 +49,8 @@ public sealed class CityOnServer : IDisposable
         SelectedMap.city = detail.data;
 
         Life = CityLifeBuilder.Build();
+        // Before the first frame: a test hears what the scene does as it wakes.
+        opening?.Invoke(this);
         Multiplayer = multiplayer ? CityMultiplayerBuilder.BuildIfInWorld() : null;
         Backend = CityBackendBuilder.Build(Life,
             seams: CityMultiplayerBuilder.Fill(seams?.Invoke(this) ?? new CityBackendSeams { FreeBuildings = FreeBuildings }, Multiplayer));

@@ -15,8 +15,26 @@ public sealed class RecordingTransport(IHttpTransport inner, EngineHost host) : 
     /// <summary>Requests this picks out never leave: they fail as if the network were down.</summary>
     public Func<HttpRequestSpec, bool>? Unreachable { get; set; }
 
+    /// <summary>
+    /// Requests this picks out reach the server, but their answers are held back from the game until the test lets
+    /// them go (<see cref="Held"/>): the moment a player's program stops or loses its connection mid-request.
+    /// </summary>
+    public Func<HttpRequestSpec, bool>? Hold { get; set; }
+
+    /// <summary>Held requests: the server's side, which completes, and the game's side, which waits.</summary>
+    public List<(HttpOperation Server, HttpOperation Game)> Held { get; } = new();
+
     public HttpOperation Send(HttpRequestSpec request)
     {
+        if (Hold?.Invoke(request) == true)
+        {
+            var reached = inner.Send(request);
+            var waiting = new HttpOperation(request);
+            Held.Add((reached, waiting));
+            sent.Enqueue(new Sent(request, reached, host.GameTime, false));
+            return waiting;
+        }
+
         if (Unreachable?.Invoke(request) == true)
         {
             var lost = new HttpOperation(request);

@@ -62,15 +62,40 @@ public class MultiplayerFailureTests
     }
 
     [Fact]
-    public void An_answer_the_backend_did_not_process_moves_nothing_and_stays_open()
+    public void An_answer_without_a_reply_keeps_its_payment_and_goes_again_with_the_next_poll_moving_the_goods_once()
     {
         using var b = new Asked();
+        // The first process reaches the backend but its reply is lost; sent again, it is told it was processed then.
+        b.Http.On("POST", "*/queue-items/process").Reply(409, "{\"error\":409}");
         b.Http.On("POST", "*/queue-items/process").FailNetwork().Once();
+        b.Http.On("POST", "*/queue-items/new").Reply(200, "{}");
+        b.Http.On("GET", "*/queue-items/mine").Reply(200, "{\"items\":[]}");
+
+        Assert.Equal(["NetworkError"], b.Accept());
+        // It may have been taken: the 50 WOD stay paid (300 - 50) and the offer stays open.
+        Assert.Equal((0, 250), b.Store);
+        Assert.Single(b.Manager!.GetActiveQueueInteractions());
+        Assert.Equal(1, b.Manager.PendingStepCount);
+        Assert.Contains(b.City.Host.Logs.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("ProcessQueueInteraction <color=red>HTTP error", StringComparison.Ordinal));
+
+        b.Manager.RefreshQueueInteractions();
+        b.City.Host.RunFrames(10);
+        // B: MON 0 + 100 once, and the answer goes.
+        Assert.Equal((100, 250), b.Store);
+        Assert.Equal(0, b.Manager.PendingStepCount);
+        Assert.Single(b.Http.Requests, r => r.Url.EndsWith("/queue-items/new", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_answer_the_backend_refuses_moves_nothing_and_stays_open()
+    {
+        using var b = new Asked();
+        b.Http.On("POST", "*/queue-items/process").Reply(404, "{\"error\":404}");
 
         Assert.Equal(["NetworkError"], b.Accept());
         Assert.Equal((0, 300), b.Store);
         Assert.Single(b.Manager!.GetActiveQueueInteractions());
-        Assert.Contains(b.City.Host.Logs.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("ProcessQueueInteraction <color=red>HTTP error", StringComparison.Ordinal));
+        Assert.Equal(0, b.Manager.PendingStepCount);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Api;
 using Api.Models;
 using Ashgrove.Backend;
+using Ashgrove.Engine;
 using Ashgrove.Game.Testing;
 using Ashgrove.Multiplayer;
 using KQ;
@@ -20,7 +21,10 @@ public class MultiplayerMergeTests
         public Merging(SerializedMultiplayerManager? saved = null)
         {
             City = new LifeCity(saved: saved is null ? null : new CityData { multiplayerManager = saved }, author: _ =>
-                Manager = new Engine.SceneObject("MultiplayerManager").AddComponent<MultiplayerManager>(m => m.cityId = Me));
+            {
+                new Engine.SceneObject("ApiManager").AddComponent<ApiManager>();
+                Manager = new Engine.SceneObject("MultiplayerManager").AddComponent<MultiplayerManager>(m => m.cityId = Me);
+            });
             var m = Manager!;
             m.onTradeQueueInteractionNew.Add(i => Heard.Add("TradeNew " + i.serverId));
             m.onTradeQueueInteractionAccepted.Add(i => Heard.Add("TradeAccepted " + i.serverId));
@@ -139,5 +143,43 @@ public class MultiplayerMergeTests
         merging.Merge(Entry(11, "help", "new", Other, null));
         Assert.Equal(["GiftNew 7", "HelpNew 11"], merging.Heard);
         Assert.Equal([6, 11], merging.Manager.Serialize().suppressedQueueInteractionServerIds);
+    }
+
+    // One bad entry among good ones, read by the real list reader from the answer's text: an entry of the wrong
+    // shape fails the whole answer, an entry naming no known kind is an empty slot and the rest is merged.
+    [Theory]
+    [InlineData("""{"id":12,"type":"gift","status":"new","attack_type":null,"source":{"id":2},"target":{"id":1},"source_resources":"lots"}""", "failed")]
+    [InlineData("""{"id":"twelve","type":"gift","status":"new","attack_type":null}""", "failed")]
+    [InlineData("""{"id":12,"type":"gift","status":"new","attack_type":null,"source":[2]}""", "failed")]
+    [InlineData("""{"id":12,"type":"attack","status":"new","attack_type":"corruption","source":{"id":2},"target":{"id":1},"target_building":"castle"}""", "failed")]
+    [InlineData("""{"id":12,"type":"gift","status":"maybe","attack_type":null}""", "slot")]
+    [InlineData("""{"id":12,"type":"parcel","status":"new","attack_type":null}""", "slot")]
+    [InlineData("""{"id":12,"type":"gift","status":"new"}""", "slot")]
+    [InlineData("42", "slot")]
+    public void A_list_answer_with_one_bad_entry_changes_nothing(string bad, string outcome)
+    {
+        using var merging = new Merging();
+        var good = new[] { Entry(5, "trade", "new", Other, Me), Entry(7, "gift", "new", Other, Me), Entry(8, "trade", "new", Me, Other) };
+        merging.Merge(good);
+        var http = (Engine.Testing.FakeHttpTransport)merging.City.Host.Http!;
+        http.On("GET", "*/queue-items/mine").Reply(200, "{\"page\":1,\"items\":[" + string.Join(",", good) + "," + bad + "]}");
+
+        merging.Manager!.RefreshQueueInteractions();
+        merging.City.Host.RunFrames(5);
+
+        Assert.Equal(["TradeNew 5", "GiftNew 7"], merging.Heard);
+        Assert.Equal([5, 7], merging.Live);
+        Assert.Single(merging.Manager.GetSentTradeQueueInteractions());
+        var logs = merging.City.Host.Logs.Entries;
+        if (outcome == "failed")
+        {
+            Assert.Equal([2], merging.Refreshes);
+            Assert.Contains(logs, e => e.Level == LogLevel.Error && e.Text.StartsWith("GetQueueInteractions @", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Equal([2, 2], merging.Refreshes);
+            Assert.Contains(logs, e => e.Level == LogLevel.Warning && e.Text == "Queue interaction is null, probably the conversion failed");
+        }
     }
 }

@@ -18,8 +18,21 @@ public partial class Postman
         public string? error;
         public bool isNetworkError;
         public long statusCode;
-        public string? rawData;
         public T? data;
+
+        private string? raw;
+        private HttpOperation? rawSource;
+
+        /// <summary>The body as text, read from the answer only when asked for (a log line); a busy list is large.</summary>
+        public string? rawData
+        {
+            get => raw ??= rawSource?.Text;
+            set
+            {
+                raw = value;
+                rawSource = null;
+            }
+        }
 
         public bool IsSuccessful() => error == null && !isNetworkError && IsStatusCodeOk();
 
@@ -96,35 +109,58 @@ public partial class Postman
                 error = operation.Error,
                 isNetworkError = operation.IsNetworkError,
                 statusCode = operation.StatusCode,
-                rawData = operation.Text,
+                rawSource = operation,
             };
 
-            if (!response.isNetworkError && response.statusCode < 400 && response.rawData.Length > 0)
-                response.Decode();
+            if (operation.Prepared is Decoded decoded)
+            {
+                response.data = decoded.Data;
+                response.error = decoded.Error;
+            }
+            else if (!response.isNetworkError && response.statusCode < 400 && response.rawData!.Length > 0)
+            {
+                var text = response.rawData;
+                (response.data, var error) = Parse(() => JsonSerializer.Deserialize<T>(text, BackendJson.Options));
+                response.error = error ?? response.error;
+            }
             return response;
         }
 
-        private void Decode()
+        /// <summary>Decodes the body where the answer arrives (<see cref="HttpRequestSpec.Prepare"/>), for an answer type that allows it.</summary>
+        internal static object? DecodeWhereItArrives(long statusCode, byte[] body)
+        {
+            var json = body.AsMemory();
+            if (json.Length >= 3 && body[0] == 0xEF && body[1] == 0xBB && body[2] == 0xBF)
+                json = json[3..];
+            if (statusCode >= 400 || json.Length == 0)
+                return null;
+            var (data, error) = Parse(() => JsonSerializer.Deserialize<T>(json.Span, BackendJson.Options));
+            return new Decoded(data, error);
+        }
+
+        private static (T? Data, string? Error) Parse(Func<T?> read)
         {
             try
             {
-                data = JsonSerializer.Deserialize<T>(rawData!, BackendJson.Options);
+                return (read(), null);
             }
             catch (JsonException e)
             {
-                error = MessageOr(e, "json parsing error");
+                return (default, MessageOr(e, "json parsing error"));
             }
             catch (ArgumentException e)
             {
-                error = MessageOr(e, "deserialize argument exception");
+                return (default, MessageOr(e, "deserialize argument exception"));
             }
             catch (Exception e)
             {
                 // Whatever else a converter or a record's setter throws is an answer that did not decode, never a
                 // failure of the caller's routine.
-                error = MessageOr(e, "generic exception");
+                return (default, MessageOr(e, "generic exception"));
             }
         }
+
+        private sealed record Decoded(T? Data, string? Error);
 
         private static string MessageOr(Exception e, string fallback) => string.IsNullOrEmpty(e.Message) ? fallback : e.Message;
     }
@@ -132,6 +168,14 @@ public partial class Postman
     /// <summary>Request headers whose values are masked in log texts.</summary>
     public static readonly IReadOnlySet<string> SecretHeaders =
         new[] { "X-AUTH-TOKEN", "Authorization", "Proxy-Authorization", "Cookie" }.ToFrozenSet(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// An answer type whose decoding reads nothing of the game's state, so its body is decoded where the answer
+    /// arrives, off the main thread for a real connection; the caller still hears it in a frame.
+    /// </summary>
+    public interface IDecodedWhereItArrives
+    {
+    }
 
     /// <summary>An answer type for calls whose body is not used.</summary>
     public class EmptyData

@@ -76,6 +76,8 @@ public partial class Postman : Component
 
     private static IEnumerator Run<T>(HttpRequestSpec request, Action<Response<T>>? callback)
     {
+        if (typeof(IDecodedWhereItArrives).IsAssignableFrom(typeof(T)))
+            request.Prepare ??= Response<T>.DecodeWhereItArrives;
         var operation = Send(request);
         // Even an answer that is already there (a refused address) comes back in a later step, never inside the call.
         yield return operation;

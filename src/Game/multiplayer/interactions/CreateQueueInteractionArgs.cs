@@ -70,6 +70,10 @@ public class CreateQueueInteractionArgs : ApiCallArgs
         // Absent on new items.
         [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
         public int? answerTo;
+
+        // A new item's own name, chosen by the city: the backend takes an item sent twice once.
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public string? key;
     }
 
     public class ResourceAmountArgs

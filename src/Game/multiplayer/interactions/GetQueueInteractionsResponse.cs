@@ -3,8 +3,11 @@ using Ostrel.Multiplayer.QueueInteraction;
 
 namespace Api;
 
-/// <summary>One page of a city's queue; entries that name no known kind are empty slots.</summary>
-public class GetQueueInteractionsResponse
+/// <summary>
+/// One page of a city's queue; entries that name no known kind are empty slots. A busy queue's page is large, and
+/// reading it needs nothing of the game, so it is read off the main thread.
+/// </summary>
+public class GetQueueInteractionsResponse : KQ.Postman.IDecodedWhereItArrives
 {
     public int page;
 

@@ -26,4 +26,12 @@ public class ProcessQueueInteractionArgs : ApiCallArgs
             .Select(i => i.GetServerId()?.ToString(CultureInfo.InvariantCulture) ?? "")
             .ToArray();
     }
+
+    /// <summary>One item by its server id.</summary>
+    public ProcessQueueInteractionArgs(int serverId, int worldId, int cityId)
+    {
+        this.worldId = worldId;
+        this.cityId = cityId;
+        queueInteractionIds = [serverId.ToString(CultureInfo.InvariantCulture)];
+    }
 }

@@ -65,13 +65,26 @@ public sealed class PostmanTests : IDisposable
         { "301 is not a success", 301, "", false, false, null },
     };
 
+    // The same record, decoded where its answer arrives.
+    public sealed class ArrivingRecord : Record, Postman.IDecodedWhereItArrives
+    {
+    }
+
     [Theory]
     [MemberData(nameof(Answers))]
     public void Answers_are_successful_only_for_2xx_without_errors(string name, long status, string body, bool ok, bool decoded, string? error)
     {
+        Answer<Record>(name, status, body, ok, decoded, error);
+        Answer<ArrivingRecord>(name, status, body, ok, decoded, error);
+    }
+
+    private void Answer<T>(string name, long status, string body, bool ok, bool decoded, string? error)
+        where T : Record
+    {
+        http.ClearRules();
         http.On("GET", "*").Reply(status, body);
 
-        var r = GetOnce<Record>("http://localhost/api/x");
+        var r = GetOnce<T>("http://localhost/api/x");
 
         Assert.True(ok == r.IsSuccessful(), name);
         Assert.Equal(status, r.statusCode);
@@ -82,6 +95,50 @@ public sealed class PostmanTests : IDisposable
         else
             Assert.Equal(error, r.error);
         Assert.Null(r.request);
+    }
+
+    // Marks the thread that sets its member.
+    public sealed class ThreadMark : Postman.IDecodedWhereItArrives
+    {
+        public static int SetOn;
+
+        public int count { get => 0; set => SetOn = Environment.CurrentManagedThreadId; }
+    }
+
+    private sealed class PoolTransport : IHttpTransport
+    {
+        public HttpOperation Send(HttpRequestSpec request)
+        {
+            var operation = new HttpOperation(request);
+            Task.Run(() => operation.FinishWithStatus(200, System.Text.Encoding.UTF8.GetBytes("""{"count":1}""")));
+            return operation;
+        }
+    }
+
+    [Fact]
+    public void An_answer_type_that_allows_it_is_decoded_on_the_thread_the_answer_arrives_on_and_heard_in_a_frame()
+    {
+        host.Http = new PoolTransport();
+        var heardOn = 0;
+        Postman.Response<ThreadMark>? answer = null;
+        postman.Get<ThreadMark>("http://localhost/api/x", null, r =>
+        {
+            answer = r;
+            heardOn = Environment.CurrentManagedThreadId;
+        });
+
+        // The pool thread answers in real time.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (answer is null && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+        Assert.NotNull(answer);
+        Assert.Equal(Environment.CurrentManagedThreadId, heardOn);
+        Assert.NotEqual(heardOn, ThreadMark.SetOn);
+        Assert.True(answer!.IsSuccessful());
+        Assert.Equal("""{"count":1}""", answer.rawData);
     }
 
     // Any other failure while decoding is the answer's error, with its own message or the fixed text.
