@@ -88,7 +88,7 @@ public class MessagesWindowTests
             Assert.False(messages.Mailbox.SceneObject.ActiveSelf);
 
             // Every answer reached the backend: nothing is listed for this city any more, and the goods moved.
-            game.Until(() => city.Multiplayer!.GetActiveQueueInteractions().Count == 0 && city.Multiplayer.PendingMirrorCount == 0, "every answer taken", 30);
+            game.Until(() => city.Multiplayer!.GetActiveQueueInteractions().Count == 0 && city.Multiplayer.PendingStepCount == 0, "every answer taken", 30);
             Assert.Equal(0, ListedFor(game.BaseUrl, world.TokenA, world.World, world.CityA));
             Assert.True(city.Life.Stats.ExistingResource(Resource.WOD) < wood, "the wood the trade and the help cost");
             // The other city now hears every answer: its trade and gifts taken, its requests helped, its attacks' outcomes.
