@@ -37,6 +37,8 @@ public sealed class MessagesCity : IDisposable
         Http = (FakeHttpTransport)Run.Host.Http!;
         Http.On("POST", "*/queue-items/process").Reply(200, "{}");
         Http.On("POST", "*/queue-items/new").Reply(200, "{}");
+        // A step that moves goods is saved with the city before its request leaves.
+        Http.On("POST", "*/cities/*/edit").Reply(200, "{\"id\":1}");
         Manager.cityId = Me;
         if (notifiedId is { } id)
             Handler.lastPerformedNotification = new Notified(id);

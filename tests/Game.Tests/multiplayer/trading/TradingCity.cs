@@ -41,6 +41,8 @@ public sealed class TradingCity : IDisposable
             var http = (FakeHttpTransport)EngineHost.Current.Http!;
             http.On("GET", "*/cities/list").Reply(200, JsonSerializer.Serialize(cities, BackendJson.Options));
             http.On("GET", "*/queue-items/mine").Reply(200, "{\"items\":[]}");
+            // A step that moves goods is saved with the city before its request leaves.
+            http.On("POST", "*/cities/*/edit").Reply(200, "{\"id\":1}");
             SelectedMap.world = new World { id = WorldId, name = "Aurora", greenhouse_gases = 4321, cities = [.. cities] };
             SelectedMap.city = new City { id = MyId, name = "Ashford", position = myPlace, location = Location.Costal, Data = new CityData() };
         });

@@ -123,7 +123,11 @@ public class UITradingTradeWindowTests
         if (refusal == "slots full")
             city.Poll(string.Join(",", TradingCity.SentTrade(31, 2), TradingCity.SentTrade(32, 2), TradingCity.SentTrade(33, 2)));
         if (refusal == "no connection")
+        {
+            // The backend out of reach: the city's save that goes before the offer fails, so the offer never leaves.
             city.Http.On("POST", "*/queue-items/new").FailNetwork();
+            city.Http.On("POST", "*/cities/*/edit").FailNetwork();
+        }
         var panel = city.Open();
         city.ShowCity(refusal == "too far" ? 2 : 1);
         city.OpenWindow(panel.TradeButton);
@@ -166,8 +170,8 @@ public class UITradingTradeWindowTests
                 Assert.False(start.uiSendButton!.Interactable);
         }
 
-        // Without a connection the one try never reached the backend; every other refusal never tried.
-        Assert.Equal(refusal == "no connection" ? 1 : 0, city.Posted.Count);
+        // No refusal lets the offer reach the backend.
+        Assert.Empty(city.Posted);
         Assert.Equal(wood, city.Stats.ExistingResource(WOD));
         Assert.Equal(refusal == "slots full" ? 3 : 0, trade.Slots.Count(s => !s.IsFree));
     }
