@@ -7,6 +7,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Multiplayer;
 using Ashgrove.Scenes;
 using Ashgrove.Shell;
+using Ashgrove.UI;
 using AshgroveData;
 using Ostrel;
 using MessageType = Ashgrove.Multiplayer.MultiplayerMessagePanelManager.MessageType;
@@ -17,8 +18,10 @@ namespace Ashgrove.Desktop.Tests;
 /// A player's saved coastal city in a world it shares with another player's city, on the program's own backend,
 /// played in a real hidden window by taps alone. The other city has offered a trade, sent gifts of goods and of a
 /// building, asked for goods and for a building, and sent green activists twice and corruption once; it has also
-/// answered this city's own trade, two gifts, two help requests and attack. The mailbox shows up; the messages window lists them; every popup is opened from the mailbox and answered
-/// by its buttons, and each answer reaches the backend. Every screen is kept as a picture at both window sizes.
+/// answered this city's own trade, two gifts, two help requests and attack. The mailbox shows up; the messages window,
+/// opened from the trading panel's world view, lists them, and a gifted building placed from it puts the trading panel
+/// away; every popup is opened from the mailbox and answered by its buttons, and each answer reaches the backend.
+/// Every screen is kept as a picture at both window sizes.
 /// </summary>
 [Collection(InProcessWindow.Name)]
 public class MessagesWindowTests
@@ -47,24 +50,45 @@ public class MessagesWindowTests
             game.Window.Step(20);
             game.Shot("mailbox");
 
-            // The messages window lists them all; a row opens its popup in the window's place, Later brings it back.
+            // The trading panel's world view opens the messages window, which lists them all; a row opens its popup in
+            // the window's place, Later brings it back.
+            game.Tap("Trading button");
+            game.Until(() => ScenePartsHolder<TradingPanels.Parts>.Find() is { } p && p.Panel.SceneObject.ActiveInHierarchy, "the trading panel");
+            var panel = ScenePartsHolder<TradingPanels.Parts>.Find()!;
+            game.Settle(panel.MessagesButton.Widget());
+            game.Window.Step(20);
+            game.Shot("world-view");
             game.Tap("Messages button");
-            game.Until(() => messages.Centre.grid!.Transform.childCount == Waiting, "a row for each", 30);
-            game.Settle(messages.Centre.grid!.Widget());
+            var centre = panel.Messages;
+            game.Until(() => centre.grid!.Transform.childCount == Waiting, "a row for each", 30);
+            game.Settle(centre.grid!.Widget());
             game.Window.Step(20);
             game.Shot("messages-window");
-            var row = Enumerable.Range(0, messages.Centre.grid!.Transform.childCount)
-                .Select(i => messages.Centre.grid.Transform.GetChild(i).SceneObject.GetComponent<MessageController>()!)
-                .First(r => r.mess is Ostrel.Multiplayer.QueueInteraction.TradeQueueInteraction);
+            MessageController Row(MessageType type) => Enumerable.Range(0, centre.grid!.Transform.childCount)
+                .Select(i => centre.grid.Transform.GetChild(i).SceneObject.GetComponent<MessageController>()!)
+                .First(r => MultiplayerMessagePanelManager.GetMessageType(r.mess!) == type);
+            var row = Row(MessageType.Trade_Request);
             game.Window.Tap(game.Window.Centre(row.Widget()));
             var fromRow = Popup(game);
             Assert.Equal(row.mess!.GetServerId(), fromRow.message!.GetServerId());
             game.Shot("row-popup");
             TapShown(game, fromRow, Later(fromRow.messageType));
-            game.Until(() => !fromRow.IsAlive && messages.Centre.SceneObject.ActiveInHierarchy, "the window back");
+            game.Until(() => !fromRow.IsAlive && centre.SceneObject.ActiveInHierarchy, "the window back");
             game.Window.Step(30);
-            game.Tap("Close");
-            game.Until(() => city.Hud.Panel.CanTweenAsSource, "the HUD back");
+
+            // Placing a gifted building from the list: the trading panel goes and the map is there; undone, the popup
+            // comes back, and Later leads to the city.
+            game.Window.Tap(game.Window.Centre(Row(MessageType.Gift_Building).Widget()));
+            var gift = Popup(game);
+            TapShown(game, gift, "Building place");
+            game.Until(() => !panel.Panel.IsAlive && BaseCreator.Instance!.selectedBuildingId is not null && !gift.SceneObject.ActiveInHierarchy, "the gift to place over the city");
+            game.Window.Step(10);
+            game.Shot("placing-from-messages");
+            game.Tap("Undo");
+            game.Until(() => gift.SceneObject.ActiveInHierarchy, "the gift's popup back");
+            game.Window.Step(40);
+            TapShown(game, gift, "Building gift later");
+            game.Until(() => !gift.IsAlive && city.Hud.Panel.CanTweenAsSource, "the HUD back");
 
             var wood = city.Life.Stats.ExistingResource(Resource.WOD);
             var seen = new List<MessageType>();

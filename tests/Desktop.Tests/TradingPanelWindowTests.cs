@@ -13,8 +13,8 @@ namespace Ashgrove.Desktop.Tests;
 
 /// <summary>
 /// Ann's coastal city on a planet she shares with Bo's city, on the program's own backend, in a real hidden window:
-/// by taps alone she opens the trading panel from the HUD, finds Bo's pin on the planet, offers him a trade, gives
-/// him resources, asks every city for help and corrupts his city. What reached the backend is read back as Bo's
+/// by taps alone she opens the trading panel from the HUD, looks at her (empty) messages, finds Bo's pin on the planet,
+/// offers him a trade, gives him resources, asks every city for help and corrupts his city. What reached the backend is read back as Bo's
 /// queue. Every window is kept as a picture at both sizes.
 /// </summary>
 [Collection(InProcessWindow.Name)]
@@ -51,6 +51,15 @@ public class TradingPanelWindowTests
             game.Until(() => panel.WorldView.worldNameLabel!.Text == world.Name, "the world's name");
             game.Window.Step(40);
             game.Shot("world-view");
+
+            // The world view's messages button: nothing came yet, and Back returns to the world view.
+            Open(game, panel.MessagesButton);
+            game.Until(() => panel.Messages.emptyFeedback!.ActiveInHierarchy && panel.Messages.SceneObject.ActiveInHierarchy, "the messages window");
+            game.Settle(panel.Messages.Widget());
+            game.Window.Step(20);
+            game.Shot("messages-window");
+            Back(game, panel);
+            Assert.True(panel.MessagesButton.SceneObject.ActiveInHierarchy, "the world view back");
 
             // Bo's pin is the first place of the planet.
             var pin = panel.Planet.landModel!.GetChild(0).SceneObject.GetComponent<PinPlanetController>()!;

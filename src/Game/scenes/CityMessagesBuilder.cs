@@ -10,28 +10,18 @@ using AshgroveData;
 
 namespace Ashgrove.Scenes;
 
-/// <summary>The incoming side of a city of a world: the mailbox, the messages window and the handler of their popups.</summary>
+/// <summary>The incoming side of a city of a world: the mailbox and the handler of the popups.</summary>
 public sealed class CityMessages
 {
     public required IncomingMessagesHandler Handler { get; init; }
 
     public required UIMailbox Mailbox { get; init; }
-
-    public required MessagesCenterManager Centre { get; init; }
-
-    /// <summary>The HUD's button that opens the messages window.</summary>
-    public required Button CentreButton { get; init; }
-
-    /// <summary>Slides the HUD out and the messages window in; backwards, the other way.</summary>
-    public required UIPanelTransition CentreTransition { get; init; }
-
-    public required Button CentreClose { get; init; }
 }
 
 /// <summary>
-/// Authors the incoming side of a city of a world: the mailbox button and the messages button at the HUD's top
-/// right, the messages window with its row template, the popup template with its five layouts and seven panels,
-/// and the handler that opens popups from the manager's announcements.
+/// Authors the incoming side of a city of a world: the mailbox button at the HUD's top right, the popup template with
+/// its five layouts and seven panels, and the handler that opens popups from the manager's announcements; and, for the
+/// trading panel's world view, the list of the messages window with its row template.
 /// </summary>
 public static class CityMessagesBuilder
 {
@@ -41,7 +31,6 @@ public static class CityMessagesBuilder
 
     public static readonly Vector2 CommonSize = new(880f, 580f);
     public static readonly Vector2 AttackSize = new(820f, 520f);
-    public static readonly Vector2 CentreSize = new(940f, 620f);
     public static readonly Vector2 RowSize = new(860f, 92f);
     private static readonly Vector2 ButtonSize = new(210f, 64f);
     private static readonly Vector2 HudButtonSize = new(72f, 72f);
@@ -54,25 +43,7 @@ public static class CityMessagesBuilder
         if (manager is null)
             return null;
         var root = ui.Root;
-        var hudPanel = ui.Hud;
-
-        // The messages button and, beside it while messages wait, the mailbox: under the top bar at the right.
-        var centreButton = CityPanels.IconButton(hudPanel, "Messages button", InterfaceSprites.HudMessages, HudButtonSize, new Vector2(1f, 1f),
-            new Vector2(-16f - (HudButtonSize.X / 2f), -76f - (HudButtonSize.Y / 2f)));
-        var mailbox = Mailbox(hudPanel);
-
-        var (holder, centrePanel, window, close) = ResearchPanels.Frame(root, "Messages window", CentreSize, "messages_title");
-        PanelKit.WithSounds(centrePanel);
-        var centre = Centre(holder, window);
-        var toCentre = centreButton.SceneObject.AddComponent<UIPanelTransition>(t =>
-        {
-            t.source = hudPanel.PlayTween;
-            t.destinationIsPlayPanel = false;
-            t.destination = centrePanel;
-        });
-        centreButton.onClick.Add(() => toCentre.PlayIfCanWithFeedback(true));
-        close.onClick.Add(toCentre.PlayBackwards);
-
+        var mailbox = Mailbox(ui.Hud);
         var handler = new SceneObject("IncomingMessagesHandler", root.Transform) { Layer = UIRoot.Layer }.AddComponent<IncomingMessagesHandler>(h =>
         {
             h.multiplayerManager = manager;
@@ -81,22 +52,15 @@ public static class CityMessagesBuilder
             h.uiMailbox = mailbox;
             h.educationalPanel = hud.Education.Panel;
         });
-        return new CityMessages
-        {
-            Handler = handler,
-            Mailbox = mailbox,
-            Centre = centre,
-            CentreButton = centreButton,
-            CentreTransition = toCentre,
-            CentreClose = close,
-        };
+        return new CityMessages { Handler = handler, Mailbox = mailbox };
     }
 
-    // Pops in while messages wait and out when none is left; hidden until the handler hears the first.
+    // Under the top bar at the right: pops in while messages wait and out when none is left; hidden until the handler
+    // hears the first.
     private static UIMailbox Mailbox(Component hud)
     {
         var button = CityPanels.IconButton(hud, "Mailbox", InterfaceSprites.HudMailbox, HudButtonSize, new Vector2(1f, 1f),
-            new Vector2(-16f - (HudButtonSize.X * 1.5f) - 12f, -76f - (HudButtonSize.Y / 2f)));
+            new Vector2(-16f - (HudButtonSize.X / 2f), -76f - (HudButtonSize.Y / 2f)));
         button.SceneObject.AddComponent<TweenScale>(t =>
         {
             t.From = new Vector3(0.2f, 0.2f, 1f);
@@ -114,9 +78,15 @@ public static class CityMessagesBuilder
         return button.SceneObject.AddComponent<UIMailbox>();
     }
 
-    private static MessagesCenterManager Centre(Widget holder, SpriteWidget window)
+    /// <summary>
+    /// Fills a window with the messages list: one row per active interaction, or a line saying there are none. The
+    /// window's own play-tween is what a popup opened from a row replaces; the trading panel is what such a popup may
+    /// put away (a gifted building to place on the map).
+    /// </summary>
+    public static MessagesCenterManager MessagesWindow(SpriteWidget window, UIPlayTweenOnEnable tradingPanel)
     {
-        var scroll = UIFactory.ScrollView(window, "Messages", new Vector2(RowSize.X + 20f, CentreSize.Y - 110f));
+        ArgumentNullException.ThrowIfNull(window);
+        var scroll = UIFactory.ScrollView(window, "Messages", new Vector2(RowSize.X + 20f, window.Size.Y - 110f));
         scroll.Widget().Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), scroll.Widget().Size);
         scroll.Movement = ScrollMovement.Clamped;
         var content = scroll.Content!.SceneObject;
@@ -131,10 +101,11 @@ public static class CityMessagesBuilder
         var empty = CityPanels.Text(window, "No messages", "messages_empty", 24f, new Vector2(600f, 60f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             TextAlignment.Center);
         empty.GetComponent<Label>()!.Color = UIFactory.MutedText;
-        return holder.SceneObject.AddComponent<MessagesCenterManager>(m =>
+        return window.SceneObject.AddComponent<MessagesCenterManager>(m =>
         {
             m.grid = grid;
             m.rowTemplate = Row;
+            m.tradingPanel = tradingPanel;
             m.emptyFeedback = empty.SceneObject;
         });
     }

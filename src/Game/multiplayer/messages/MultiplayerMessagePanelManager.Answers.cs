@@ -119,8 +119,27 @@ public partial class MultiplayerMessagePanelManager
 
     public void RemoveTradingPanel()
     {
-        if (tradingPanel is { IsAlive: true } panel)
-            panel.ReverseTweenAndSetInactive();
+        if (tradingPanel is not { IsAlive: true } panel)
+            return;
+        panel.ReverseTweenAndSetInactive();
+        // The trading panel ends once hidden, and the window this popup came from goes with it: closing the popup
+        // must bring the city's HUD back rather than wait for a window that is gone.
+        if (Transition is { source: { } source } transition && Within(source.SceneObject, panel.SceneObject))
+        {
+            transition.RemoveListeners();
+            transition.source = UIPlayPanel.Instance?.PlayTween;
+        }
+    }
+
+    private static bool Within(SceneObject? obj, SceneObject ancestor)
+    {
+        for (; obj is not null; obj = obj.Parent)
+        {
+            if (obj == ancestor)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>From the popup straight to the education panel.</summary>

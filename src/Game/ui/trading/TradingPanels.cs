@@ -12,8 +12,8 @@ namespace Ashgrove.UI;
 
 /// <summary>
 /// How the city authors its trading panel: the world's planet at the left with the world's figures or a tapped city's
-/// panel at the right, and the windows that act on that city (trade, gift of resources or of a building, attack) or
-/// ask the whole world for help. The panel is made afresh at each opening from <see cref="Template"/>.
+/// panel at the right, and the windows that act on that city (trade, gift of resources or of a building, attack), ask
+/// the whole world for help or list the city's messages. The panel is made afresh at each opening from <see cref="Template"/>.
 /// </summary>
 public static class TradingPanels
 {
@@ -73,6 +73,10 @@ public static class TradingPanels
         public required UITradingHelpBuildingWindow HelpBuilding { get; init; }
 
         public required UIAttackWindow Attack { get; init; }
+
+        public required WidgetInteractableButton MessagesButton { get; init; }
+
+        public required MessagesCenterManager Messages { get; init; }
     }
 
     /// <summary>The trading panel as the HUD's opener makes it: each copy a fresh panel with its own planet.</summary>
@@ -122,6 +126,7 @@ public static class TradingPanels
             v.planetGhgLabel = worldFace.Ghg;
             v.temperatureLabel = worldFace.Temperature;
             v.askForHelpButton = worldFace.Help.SceneObject;
+            v.messagesButton = worldFace.Messages.SceneObject;
         });
         cityFace.SceneObject.AddComponent<UIPanelTransition>(t =>
         {
@@ -138,6 +143,7 @@ public static class TradingPanels
         var (attack, attackFace) = AttackWindow(holder, cityWidget);
         var (help, helpFace) = HelpResourcesWindow(holder);
         var (helpBuilding, helpBuildingFace) = HelpBuildingWindow(holder);
+        var (messages, messagesFace) = MessagesWindow(holder, main);
 
         // Each window opens from the face that offers it; the back button closes it back to that face.
         var backs = new List<UIPanelTransition?>();
@@ -154,6 +160,7 @@ public static class TradingPanels
         Opens(interact.Attack, city, attackFace, "attack");
         Opens(worldFace.Help, world, helpFace, "help");
         Opens(worldFace.HelpBuilding, world, helpBuildingFace, "building help");
+        Opens(worldFace.Messages, world, messagesFace, "messages");
         backs.Add(Transition(transitions, "Close city", city, world));
         _ = toCity;
 
@@ -186,14 +193,17 @@ public static class TradingPanels
             Help = help,
             HelpBuilding = helpBuilding,
             Attack = attack,
+            MessagesButton = worldFace.Messages,
+            Messages = messages,
         };
         root.AddComponent<ScenePartsHolder<Parts>>(h => h.Parts = parts);
         return parts;
     }
 
-    private sealed record WorldParts(Label Name, Label Ghg, Label Temperature, WidgetInteractableButton Help, WidgetInteractableButton HelpBuilding);
+    private sealed record WorldParts(Label Name, Label Ghg, Label Temperature, WidgetInteractableButton Messages, WidgetInteractableButton Help,
+        WidgetInteractableButton HelpBuilding);
 
-    // The world's figures at the right of the planet, and the requests for help to every city.
+    // The world's figures at the right of the planet, the city's messages, and the requests for help to every city.
     private static (WorldParts Parts, UIPlayTweenOnEnable Face) WorldFace(Widget holder)
     {
         var side = Side(holder, "World");
@@ -209,6 +219,8 @@ public static class TradingPanels
         var hint = CityPanels.Text(side, "Hint", "trading_worldpanel_hint", 20f, new Vector2(SideSize.X - 60f, 90f), new Vector2(0.5f, 1f), new Vector2(0f, -200f), TextAlignment.Center);
         hint.GetComponent<Label>()!.Color = UIFactory.MutedText;
         hint.GetComponent<Label>()!.Wrap = true;
+        var messages = HudPanels.ScreenButton(side, "Messages button", "trading_worldpanel_messages", InterfaceSprites.HudMessages, new Vector2(SideSize.X - 80f, 60f),
+            new Vector2(0.5f, 0f), new Vector2(0f, 310f));
         var ask = CityPanels.Text(side, "Ask caption", "trading_help_caption", 20f, new Vector2(SideSize.X - 60f, 60f), new Vector2(0.5f, 0f), new Vector2(0f, 200f), TextAlignment.Center);
         ask.GetComponent<Label>()!.Wrap = true;
         var help = HudPanels.ScreenButton(side, "Ask resources button", "trading_help_resources", InterfaceSprites.MessageHelp, new Vector2(SideSize.X - 80f, 60f),
@@ -216,7 +228,7 @@ public static class TradingPanels
         var helpBuilding = HudPanels.ScreenButton(side, "Ask building button", "trading_help_building", InterfaceSprites.MessageHelp, new Vector2(SideSize.X - 80f, 60f),
             new Vector2(0.5f, 0f), new Vector2(0f, 40f));
         var face = PanelKit.Slide(side.SceneObject, new Vector3(120f, 0f, 0f));
-        return (new WorldParts(name, ghg, temperature, help, helpBuilding), face);
+        return (new WorldParts(name, ghg, temperature, messages, help, helpBuilding), face);
     }
 
     private sealed record InteractParts(Widget Group, Button Close, WidgetInteractableButton Trade, WidgetInteractableButton Gift,
@@ -475,6 +487,16 @@ public static class TradingPanels
         });
         face.SceneObject.SetActive(false);
         return (help, face);
+    }
+
+    // What other cities sent and answered: a row's popup takes the window's place, and closing it brings the window back.
+    private static (MessagesCenterManager Window, UIPlayTweenOnEnable Face) MessagesWindow(Widget holder, UIPlayTweenOnEnable tradingPanel)
+    {
+        var (window, face) = Window(holder, "Messages window");
+        CityPanels.Title(window, "messages_title");
+        // Hidden before the list is made: it polls and loads its rows at each showing only.
+        face.SceneObject.SetActive(false);
+        return (CityMessagesBuilder.MessagesWindow(window, tradingPanel), face);
     }
 
     // Three selectors side by side sharing one list, and the send button under them.

@@ -225,31 +225,85 @@ public class MessagePanelsTests
     }
 
     [Fact]
-    public void The_messages_window_lists_the_active_interactions_or_says_there_are_none()
+    public void The_messages_window_of_the_trading_view_lists_the_active_interactions_or_says_there_are_none()
     {
         using var city = new MessagesCity();
-        var centre = city.Messages.Centre;
-        city.Messages.CentreTransition.PlayForward();
-        city.Host.RunSeconds(1f);
+        var panel = city.OpenMessages();
+        var centre = panel.Messages;
+        Assert.True(centre.SceneObject.ActiveInHierarchy);
+        Assert.False(panel.MessagesButton.SceneObject.ActiveInHierarchy);
         Assert.True(centre.emptyFeedback!.ActiveSelf);
         Assert.Equal(0, centre.grid!.Transform.childCount);
-        city.Messages.CentreTransition.PlayBackwards();
-        city.Host.RunSeconds(1f);
+        // Back closes the window onto the world view it came from.
+        panel.Back.Click();
+        city.Host.RunSeconds(1.5f);
+        Assert.False(centre.SceneObject.ActiveInHierarchy);
+        Assert.True(panel.MessagesButton.SceneObject.ActiveInHierarchy);
 
         city.Merge(Entry(1, "trade", "new", Other, Me, Wood10), Entry(2, "gift", "new", Other, Me, Wood10));
         // The window polls when it opens and lists what the answer holds.
         city.Http.On("GET", "*/queue-items/mine").Reply(200, "{\"items\":[" + Entry(1, "trade", "new", Other, Me, Wood10) + "," + Entry(2, "gift", "new", Other, Me, Wood10) + "]}");
-        city.Messages.CentreTransition.PlayForward();
+        panel.MessagesButton.Button!.Click();
         city.Host.RunSeconds(1f);
-        var rows = Enumerable.Range(0, centre.grid.Transform.childCount).Select(i => centre.grid.Transform.GetChild(i).SceneObject.GetComponent<MessageController>()!).ToList();
+        var rows = Rows(centre);
         Assert.Equal(["Trade offer|Fernhill - Ashford", "New gift|Fernhill sent you resources."], rows.Select(r => r.title!.GetComponent<Label>()!.Text + "|" + r.txt!.Text));
         Assert.False(centre.emptyFeedback.ActiveSelf);
 
-        rows[0].OnMessageClick();
-        city.Host.RunSeconds(1f);
-        var popup = city.Shown().Single();
+        // The popup takes the window's place over the trading panel, which it is handed; Later brings the window back.
+        var popup = city.TapRow(rows[0]);
         Assert.False(centre.SceneObject.ActiveInHierarchy);
+        Assert.True(panel.Panel.SceneObject.ActiveInHierarchy);
+        Assert.Same(panel.Panel.PlayTween, popup.tradingPanel);
         city.Press(popup, "Trade later");
         Assert.True(centre.SceneObject.ActiveInHierarchy);
+        Assert.False(popup.IsAlive);
+    }
+
+    [Fact]
+    public void A_popup_from_the_messages_window_that_leads_to_the_city_puts_the_trading_panel_away()
+    {
+        using var city = new MessagesCity();
+        var gift = Entry(1, "gift", "new", Other, Me, ",\"source_building\":\"house_lvl1\"");
+        var attack = Entry(2, "attack", "new", Other, Me, attack: "corruption");
+        city.Merge(gift, attack);
+        city.Http.On("GET", "*/queue-items/mine").Reply(200, "{\"items\":[" + gift + "," + attack + "]}");
+        var hud = Ashgrove.Shell.UIPlayPanel.Instance!;
+        var creator = city.Run.Life.Creator;
+
+        // Placing the gift: the trading panel goes, the map is there to tap.
+        var panel = city.OpenMessages();
+        var popup = city.TapRow(Rows(panel.Messages)[0]);
+        city.Press(popup, "Building place");
+        Assert.False(panel.Panel.IsAlive);
+        Assert.False(popup.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Building.Identity.house_lvl1, creator.selectedBuildingId);
+        // Undone, the popup comes back alone; Later now leads to the city's HUD.
+        creator.UndoBuild();
+        city.Host.RunSeconds(1f);
+        Assert.True(popup.SceneObject.ActiveInHierarchy);
+        city.Press(popup, "Building gift later");
+        Assert.False(popup.IsAlive);
+        Assert.True(hud.CanTweenAsSource);
+
+        // Placed: the gift is taken and the HUD is back.
+        panel = city.OpenMessages();
+        popup = city.TapRow(Rows(panel.Messages)[0]);
+        city.Press(popup, "Building place");
+        creator.OnSpotClicked(city.Run.Life.SpotPlacer.EnumerateSpotsOfBase(Building.BaseType.Land).First());
+        city.Host.RunSeconds(1f);
+        Assert.Single(city.Posted("/queue-items/process"));
+        Assert.False(popup.IsAlive);
+        Assert.True(hud.IsThisAndPlayUiActive);
+
+        // Investing against corruption leaves the trading panel for the education panel, which closes onto the city.
+        city.Http.On("GET", "*/queue-items/mine").Reply(200, "{\"items\":[" + attack + "]}");
+        panel = city.OpenMessages();
+        popup = city.TapRow(Rows(panel.Messages).Single());
+        city.Press(popup, "Corruption invest");
+        Assert.False(panel.Panel.IsAlive);
+        Assert.True(city.Run.Scene!.Hud.Education.Panel.SceneObject.ActiveInHierarchy);
+        city.Run.Scene.Hud.Education.Close.onClick.Raise();
+        city.Host.RunSeconds(1f);
+        Assert.True(hud.CanTweenAsSource);
     }
 }

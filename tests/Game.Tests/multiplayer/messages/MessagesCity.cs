@@ -8,6 +8,7 @@ using Ashgrove.Engine.UI;
 using Ashgrove.Game.Testing;
 using Ashgrove.Multiplayer;
 using Ashgrove.Scenes;
+using Ashgrove.UI;
 using AshgroveData;
 using KQ;
 using Ostrel.Multiplayer.QueueInteraction;
@@ -15,8 +16,9 @@ using Ostrel.Multiplayer.QueueInteraction;
 namespace Ashgrove.Game.Tests.multiplayer.messages;
 
 /// <summary>
-/// The whole city scene of a world (city 1, "Ashford") with its mailbox and messages window; queue answers are merged
-/// as a poll would bring them, and the backend takes every process and answer.
+/// The whole city scene of a world (city 1, "Ashford") with its mailbox, and its messages window in the trading
+/// panel's world view; queue answers are merged as a poll would bring them, and the backend takes every process and
+/// answer.
 /// </summary>
 public sealed class MessagesCity : IDisposable
 {
@@ -39,6 +41,7 @@ public sealed class MessagesCity : IDisposable
         Http.On("POST", "*/queue-items/new").Reply(200, "{}");
         // A step that moves goods is saved with the city before its request leaves.
         Http.On("POST", "*/cities/*/edit").Reply(200, "{\"id\":1}");
+        Http.On("GET", "*/cities/list").Reply(200, "[]");
         Manager.cityId = Me;
         if (notifiedId is { } id)
             Handler.lastPerformedNotification = new Notified(id);
@@ -91,6 +94,29 @@ public sealed class MessagesCity : IDisposable
         var popup = EngineObject.FindObjectsOfType<MultiplayerMessagePanelManager>(includeInactive: true).FirstOrDefault(p => !before.Contains(p));
         Host.RunSeconds(1f);
         return popup;
+    }
+
+    /// <summary>Opens the trading panel from the HUD, then the messages window from its world view, as taps would.</summary>
+    public TradingPanels.Parts OpenMessages()
+    {
+        SceneObject.Find("Trading button")!.GetComponent<Button>()!.Click();
+        Host.RunSeconds(1f);
+        var panel = ScenePartsHolder<TradingPanels.Parts>.Find() ?? throw new InvalidOperationException("the trading panel did not open");
+        panel.MessagesButton.Button!.Click();
+        Host.RunSeconds(1f);
+        return panel;
+    }
+
+    /// <summary>The rows the messages window shows now.</summary>
+    public static List<MessageController> Rows(MessagesCenterManager window) =>
+        Enumerable.Range(0, window.grid!.Transform.childCount).Select(i => window.grid.Transform.GetChild(i).SceneObject.GetComponent<MessageController>()!).ToList();
+
+    /// <summary>Taps a row of the messages window and waits for its popup to slide in.</summary>
+    public MultiplayerMessagePanelManager TapRow(MessageController row)
+    {
+        row.OnMessageClick();
+        Host.RunSeconds(1f);
+        return Shown().Single();
     }
 
     /// <summary>A button of a shown popup, by name, pressed as a tap would.</summary>
