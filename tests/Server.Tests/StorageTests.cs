@@ -37,7 +37,7 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
             {
                 list.Add(await c.ExecuteScalarAsync<long>("""
                     INSERT INTO cities (world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status,
-                        notifications_enabled, location_name, data, data_sum, updated_at)
+                        notifications_enabled, location_name, data, record_sum, updated_at)
                     VALUES (@world, @user, @name, @i, 0, 0, 0, 0, 'playing', 0, 'Urban', '', '', 0) RETURNING id
                     """, new { world, user, name = "C" + i, i }, t));
             }
@@ -67,7 +67,7 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
     }
 
     [Fact]
-    public async Task A_saved_record_damaged_on_disk_is_answered_as_an_error_never_served()
+    public async Task A_saved_record_damaged_on_disk_is_never_served()
     {
         var database = f.NewFileDatabase();
         Player p, q;
@@ -96,10 +96,12 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
         {
             var api = f.Client(server);
             api.Token = p.Key;
-            foreach (var read in new[] { $"/api/worlds/{world}/cities/{city}/detail", $"/api/worlds/{world}/cities/list", "/api/worlds/joined?page=1&items_per_page=100" })
+            // The owner's detail is the clear error; the lists show the city without its record.
+            Assert.Contains("damaged", (await api.Get($"/api/worlds/{world}/cities/{city}/detail")).Error(500, 500).Text, StringComparison.Ordinal);
+            foreach (var read in new[] { $"/api/worlds/{world}/cities/list", "/api/worlds/joined?page=1&items_per_page=100" })
             {
-                var answer = (await api.Get(read)).Error(500, 500);
-                Assert.Contains("damaged", answer.Text, StringComparison.Ordinal);
+                var answer = (await api.Get(read)).Ok();
+                Assert.Contains("\"data_damaged\":true", answer.Text, StringComparison.Ordinal);
                 Assert.DoesNotContain("RECORD-9f3a", answer.Text, StringComparison.Ordinal);
             }
             // Other worlds are served as ever, and the next save of the city replaces what was damaged.
@@ -201,7 +203,20 @@ public sealed class PostgresFullDiskTests(PostgresServerFixture f) : IClassFixtu
     {
         // A new database copies its template (some 8 MB) into its folder first.
         using var disk = TempMount.Create(24 * 1024);
-        await using var server = await EmbeddedServer.StartAsync(f.Options(await PostgresCluster.Shared.CreateDatabaseAsync(disk.Path)));
+        var database = await PostgresCluster.Shared.CreateDatabaseAsync(disk.Path);
+        try
+        {
+            await using var server = await EmbeddedServer.StartAsync(f.Options(database));
+            await SaveOnAFullDiskAsync(server, disk);
+        }
+        finally
+        {
+            await PostgresCluster.Shared.DropDatabaseAsync(database);
+        }
+    }
+
+    private async Task SaveOnAFullDiskAsync(RunningServer server, TempMount disk)
+    {
         var p = await Players.RegisterAsync(f, server);
         var world = (await Players.WorldAsync(p)).Id();
         var city = (await Players.CityAsync(p, world, 1)).Id();

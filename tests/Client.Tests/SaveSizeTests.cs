@@ -1,0 +1,105 @@
+using System.Text;
+using System.Text.Json;
+using Api.Models;
+using Api.Multiplayer;
+using Ashgrove.Backend;
+using Ashgrove.Multiplayer;
+using Ashgrove.Server;
+using AshgroveData;
+using Ostrel;
+
+namespace Ashgrove.Client.Tests;
+
+/// <summary>The largest city the maps allow, as the game sends it, against the server's body limit.</summary>
+public sealed class SaveSizeTests
+{
+    // Spots are the 2x2 building cells of a map: land, water and river.
+    private static int MostSpotsOfAnyMap() =>
+        Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "assets", "Maps"), "*1.txt")
+            .Max(f => File.ReadAllText(f).Split(['\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries).Count(c => c is "Q" or "V" or "H"));
+
+    private static Building.Identity Longest() =>
+        Enum.GetValues<Building.Identity>().MaxBy(i => i.ToString().Length);
+
+    private static SerializedBuilding Built(int i) => new()
+    {
+        identity = Longest(),
+        instanceId = int.MaxValue - i,
+        nx = 1000 + i,
+        ny = 1000 + i,
+        turnBuilt = 123456.789012345,
+        selectedInput = int.MaxValue,
+        disabledByPlayer = true,
+        builtAddons = Enumerable.Repeat(Longest(), 4).ToList(),
+        buildingAddon = Longest(),
+        buildSecondsLeft = 1.23456789e-7f,
+        addonSecondsLeft = 1.23456789e-7f,
+        reclaimSecondsLeft = 1.23456789e-7f,
+    };
+
+    /// <summary>
+    /// Every spot built with the longest identity and every add-on, every spot also listed empty and demolished
+    /// once by every cause, every resource, technology and insurance, and a full queue's bookkeeping.
+    /// </summary>
+    internal static CityData LargestCity()
+    {
+        var spots = MostSpotsOfAnyMap();
+        var causes = Enum.GetValues<DemolishCause>();
+        var spot = (int i) => new SerializedSpot { type = Building.BaseType.Land, nx = 1000 + i, ny = 1000 + i };
+        var demolishedSpots = new OrderedDictionary<DemolishCause, List<SerializedSpot>>();
+        var demolishedBuildings = new OrderedDictionary<DemolishCause, List<SerializedBuilding>>();
+        foreach (var cause in causes)
+        {
+            demolishedSpots[cause] = Enumerable.Range(0, spots).Select(spot).ToList();
+            demolishedBuildings[cause] = Enumerable.Range(0, spots).Select(Built).ToList();
+        }
+        var mirror = new CreateQueueInteractionArgs.Payload
+        {
+            type = "trade",
+            status = "accepted",
+            source = int.MaxValue,
+            target = int.MaxValue,
+            sourceResources = Enum.GetValues<Resource>().Select(r => new CreateQueueInteractionArgs.ResourceAmountArgs { type = r.ToString(), quantity = 1.23456789012345e15 }).ToList(),
+            targetResources = Enum.GetValues<Resource>().Select(r => new CreateQueueInteractionArgs.ResourceAmountArgs { type = r.ToString(), quantity = 1.23456789012345e15 }).ToList(),
+            sourceBuilding = Longest().ToString(),
+            targetBuilding = Longest().ToString(),
+            attackType = "greenactivists",
+            answerTo = int.MaxValue,
+        };
+        return new CityData
+        {
+            availableResources = Enum.GetValues<Resource>().Select(r => new ResourceAmount(r, 1.23456789012345e15)).ToList(),
+            spots = Enumerable.Range(0, spots).Select(spot).ToList(),
+            demolishedSpots = demolishedSpots,
+            buildingCreator = new SerializedCreator { nextBuildingId = int.MaxValue },
+            buildings = Enumerable.Range(0, spots).Select(Built).ToList(),
+            demolishedBuildings = demolishedBuildings,
+            techs = Enum.GetValues<TechIdentity>().ToList(),
+            multiplayerManager = new SerializedMultiplayerManager
+            {
+                // The queue lists at most 500 items at once.
+                activeQueueInteractionServerIds = Enumerable.Range(int.MaxValue - 500, 500).ToList(),
+                suppressedQueueInteractionServerIds = Enumerable.Range(int.MaxValue - 500, 500).ToList(),
+                numberOfGreenActivistsAttacks = int.MaxValue,
+                pendingMirrors = Enumerable.Repeat(mirror, 100).ToList(),
+            },
+            insuranceManager = new SerializedInsuranceManager
+            {
+                currentInsurances = Enum.GetValues<Disaster>().Select(d => new CurrentInsurance { disaster = d, cost = 1.23456789012345e15, turns = int.MaxValue, isActive = true }).ToList(),
+                insurancesHistory = new OrderedDictionary<Disaster, InsuranceHistory>(
+                    Enum.GetValues<Disaster>().Select(d => KeyValuePair.Create(d, new InsuranceHistory { disaster = d, totCost = 1.23456789012345e15, totPaidOut = 1.23456789012345e15 }))),
+            },
+            iudexGundyr = new SerializedIudexGundyr { cityVictoryTurns = int.MaxValue, lastGhg = 1.23456789012345e15, overpopTurns = int.MaxValue },
+            version = "99999.99999.99999",
+        };
+    }
+
+    [Fact]
+    public void The_largest_city_the_maps_allow_fits_the_body_limit_four_times_over()
+    {
+        var city = new City { id = int.MaxValue, turns = 1e6, population = 1e9, greenhouse_gases = 1e9, Data = LargestCity() };
+        var body = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(EditCityArgs.FromCity(city, 1.23456789012345, Status.Playing), BackendJson.Options));
+        var limit = new ServerOptions().MaxBodyBytes;
+        Assert.True(body.Length * 4 <= limit, $"the largest save is {body.Length / 1024} KB; the limit is {limit / 1024} KB");
+    }
+}
