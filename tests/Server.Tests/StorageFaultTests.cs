@@ -145,3 +145,42 @@ public sealed class PostgresStorageFaultTests(PostgresServerFixture f) : Storage
 {
     protected override Task<string> DatabaseAsync() => f.NewDatabaseAsync();
 }
+
+/// <summary>A PostgreSQL server that goes away while the server runs, and comes back.</summary>
+[Collection("postgres"), PostgresTests]
+public sealed class PostgresOutageTests(PostgresServerFixture f) : IClassFixture<PostgresServerFixture>
+{
+    [ProviderFact]
+    public async Task An_unreachable_database_answers_503_storage_unavailable_and_is_logged_once_then_its_end()
+    {
+        var direct = new Npgsql.NpgsqlConnectionStringBuilder(await f.NewDatabaseAsync());
+        await using var relay = new TcpRelay(direct.Port);
+        direct.Port = relay.Port;
+        var log = new LogCapture();
+        await using var server = await EmbeddedServer.StartAsync(f.Options(direct.ConnectionString, log));
+        var p = await Players.RegisterAsync(f, server);
+        var world = (await Players.WorldAsync(p)).Id();
+        var city = (await Players.CityAsync(p, world, 1)).Id();
+
+        await relay.CutAsync();
+        for (var i = 0; i < 10; i++)
+        {
+            var read = (await p.Api.Get($"/api/worlds/{world}/cities/list")).Error(503, 503);
+            Assert.Contains(Http.ErrorMiddleware.StorageUnavailableMessage, read.Text, StringComparison.Ordinal);
+            (await p.Api.Post($"/api/worlds/{world}/cities/{city}/edit", new { data = "{}", status = "playing", turns = i })).Error(503, 503);
+        }
+        // Before, every request logged its own line: some 1,600 a second from a busy server.
+        Assert.Single(log.Lines, l => l.Contains("Storage unavailable", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("Storage failure", StringComparison.Ordinal) || l.Contains("Unexpected failure", StringComparison.Ordinal));
+
+        relay.Start();
+        Answer back;
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while ((back = await p.Api.Get($"/api/worlds/{world}/cities/list")).Status == 503 && DateTime.UtcNow < deadline)
+            await Task.Delay(200);
+        back.Ok();
+        (await p.Api.Post($"/api/worlds/{world}/cities/{city}/edit", new { data = "{}", status = "playing", turns = 20 })).Ok();
+        Assert.Single(log.Lines, l => l.Contains("Storage unavailable", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("Storage available again", StringComparison.Ordinal));
+    }
+}

@@ -192,6 +192,45 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
         var outcome = await ServerProcess.RunAsync("--data-dir", disk.Path, "--urls", "http://127.0.0.1:0");
         StartupFailureTests.AssertOneClearLine(outcome, 1, $"the disk holding {disk.Path} is full");
     }
+
+    [MountFact]
+    public async Task A_full_disk_gives_back_the_reserve_and_freeing_what_the_log_names_is_enough_to_store_again()
+    {
+        using var disk = TempMount.Create(48 * 1024);
+        var log = new LogCapture();
+        var options = f.Options("", log);
+        options.DataDirectory = disk.Path;
+        options.DiskReserveBytes = 12 * 1024 * 1024;
+        await using var server = await EmbeddedServer.StartAsync(options);
+        var reserve = Path.Combine(disk.Path, DatabaseFactory.FileName + ".reserve");
+        Assert.Equal(options.DiskReserveBytes, new FileInfo(reserve).Length);
+        var p = await Players.RegisterAsync(f, server);
+        var world = (await Players.WorldAsync(p)).Id();
+        var city = (await Players.CityAsync(p, world, 1)).Id();
+        var turn = 0;
+        async Task<Answer> Save() =>
+            await p.Api.Post(Edit(world, city), new { data = "{\"pad\":\"" + new string('r', 8000) + turn + "\"}", status = "playing", turns = ++turn });
+        // Some 6 MB wait in the log, to be copied into the database by the next checkpoint.
+        while (new FileInfo(Path.Combine(disk.Path, DatabaseFactory.FileName + "-wal")).Length < 6 * 1024 * 1024)
+            (await Save()).Ok();
+
+        // The space that will be freed is set aside first, then the rest is filled.
+        var spare = Path.Combine(disk.Path, "spare");
+        await File.WriteAllBytesAsync(spare, new byte[14 * 1024 * 1024]);
+        disk.Fill();
+        (await Save()).Error(503, 503);
+        turn--;
+        Assert.False(File.Exists(reserve));
+        Assert.Contains(log.Lines, l => l.Contains("gave back its 12 MB reserve", StringComparison.Ordinal) && l.Contains("until 13 MB are free", StringComparison.Ordinal));
+        (await p.Api.Get($"/api/worlds/{world}/cities/{city}/detail")).Ok();
+
+        // Freeing what the log names is enough: saving goes on past the next checkpoints, and the reserve is back.
+        File.Delete(spare);
+        for (var i = 0; i < 1500; i++)
+            (await Save()).Ok();
+        Assert.Equal(options.DiskReserveBytes, new FileInfo(reserve).Length);
+        Assert.Contains(log.Lines, l => l.Contains("changes are stored again", StringComparison.Ordinal));
+    }
 }
 
 /// <summary>A PostgreSQL database whose files sit on a disk that fills up.</summary>
