@@ -134,9 +134,15 @@ public sealed class SeveralInstancesTests(SeveralInstances s) : IClassFixture<Se
         {
             (await giver.Api.Post($"/api/worlds/{world}/cities/{from}/queue-items/new", new
             {
-                type = "gift", status = "new", source = from, target = to,
-                sourceResources = new[] { new { type = "MON", quantity = 5.0 } }, targetResources = Array.Empty<object>(),
-                sourceBuilding = (string?)null, targetBuilding = (string?)null, attackType = (string?)null,
+                type = "gift",
+                status = "new",
+                source = from,
+                target = to,
+                sourceResources = new[] { new { type = "MON", quantity = 5.0 } },
+                targetResources = Array.Empty<object>(),
+                sourceBuilding = (string?)null,
+                targetBuilding = (string?)null,
+                attackType = (string?)null,
             })).Ok();
             var item = Assert.Single((await receiver.Api.Get($"/api/worlds/{world}/cities/{to}/queue-items/mine")).Ok().Json.GetProperty("items").EnumerateArray().ToList()).Id();
             var process = $"/api/worlds/{world}/cities/{to}/queue-items/process";
