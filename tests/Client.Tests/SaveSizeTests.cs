@@ -3,6 +3,7 @@ using System.Text.Json;
 using Api.Models;
 using Api.Multiplayer;
 using Ashgrove.Backend;
+using Ashgrove.Client.Tests.Infrastructure;
 using Ashgrove.Multiplayer;
 using Ashgrove.Server;
 using AshgroveData;
@@ -11,7 +12,7 @@ using Ostrel;
 namespace Ashgrove.Client.Tests;
 
 /// <summary>The largest city the maps allow, as the game sends it, against the server's body limit.</summary>
-public sealed class SaveSizeTests
+public sealed class SaveSizeTests(BackendServer server) : IClassFixture<BackendServer>
 {
     // Spots are the 2x2 building cells of a map: land, water and river.
     private static int MostSpotsOfAnyMap() =>
@@ -101,5 +102,27 @@ public sealed class SaveSizeTests
         var body = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(EditCityArgs.FromCity(city, 1.23456789012345, Status.Playing), BackendJson.Options));
         var limit = new ServerOptions().MaxBodyBytes;
         Assert.True(body.Length * 4 <= limit, $"the largest save is {body.Length / 1024} KB; the limit is {limit / 1024} KB");
+    }
+
+    [Fact]
+    public void The_largest_city_is_saved_and_read_back_whole_through_the_games_client()
+    {
+        using var run = new ClientRun(server.BaseUrl);
+        var http = new RecordingTransport(run.Host.Http!, run.Host);
+        run.Host.Http = http;
+        run.Register();
+        var world = run.NewWorld();
+        var city = run.NewCity(world, 1);
+        city.turns = 5;
+        city.Data = LargestCity();
+        var saved = run.Call(run.Api.EditCity, EditCityArgs.FromCity(city, world.id, Status.Playing));
+        Assert.True(saved.IsSuccessful(), saved.ToString());
+        // On the wire it is some tenth of its size.
+        var sent = Assert.Single(http.To("/edit")).Request;
+        Assert.Equal("gzip", sent.GetHeader("Content-Encoding"));
+        Assert.True(sent.Body!.Length * 5 < CityDataJson.Serialize(city.Data).Length, $"{sent.Body.Length} bytes sent");
+        var read = run.Call(run.Api.GetCityInWorldWithData, new GetCityInWorldArgs { worldId = world.id, cityId = city.id });
+        Assert.True(read.IsSuccessful(), read.ToString());
+        Assert.Equal(CityDataJson.Serialize(city.Data), CityDataJson.Serialize(read.data!.Data!));
     }
 }
