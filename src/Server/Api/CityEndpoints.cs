@@ -122,7 +122,7 @@ internal static class CityEndpoints
     /// saving at once cannot leave figures computed before the other's save. They are derived data: a crash between
     /// a save and this is mended by the recomputation at start.
     /// </summary>
-    public static Task RefreshWorldAsync(ServerContext s, long worldId) =>
+    public static Task RecomputeWorldAsync(ServerContext s, long worldId) =>
         s.Db.WriteAsync(async (c, t) =>
         {
             // One round trip: the lock, then the figures read after it.
@@ -244,7 +244,7 @@ internal static class CityEndpoints
             return await Refreshed(c, t, updated);
         });
         if (!s.Db.SerialWrites)
-            await RefreshWorldAsync(s, worldId);
+            await s.Figures.RefreshAsync(worldId);
         stored.OwnerUsername = user.Username;
         return ServerContext.Json(Mapper.City(stored, withData: true));
 

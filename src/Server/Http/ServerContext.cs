@@ -24,6 +24,11 @@ internal sealed class ServerContext(IDatabase db, ServerOptions options, ILogger
 
     public long NowMs => Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
+    /// <summary>The recomputations of world figures after city saves, shared by the saves of one world.</summary>
+    public WorldFigures Figures => LazyInitializer.EnsureInitialized(ref figures, () => new WorldFigures(worldId => CityEndpoints.RecomputeWorldAsync(this, worldId)));
+
+    private WorldFigures? figures;
+
     /// <summary>The signer of the links that open a city's report document.</summary>
     public ReportLinks ReportLinks { get; } = new(db, clock);
 

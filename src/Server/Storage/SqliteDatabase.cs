@@ -190,13 +190,14 @@ public sealed class SqliteDatabase : IDatabase
             catch (Exception e)
             {
                 // Nothing of this batch was stored: every caller hears so, and the next batch starts on a fresh connection.
-                foreach (var item in batch)
-                    item.Done.TrySetException(e);
                 if (connection != null)
                     await connection.DisposeAsync();
                 connection = null;
+                // Before the callers hear of it, so that what they see next is the full disk already handled.
                 if (!diskFull && Fault(e) == StorageFault.Full)
                     await OnDiskFullAsync();
+                foreach (var item in batch)
+                    item.Done.TrySetException(e);
             }
         }
         if (connection != null)
