@@ -237,7 +237,7 @@ internal static class CityEndpoints
             // A damaged record is never made to look sound by a save that leaves its text as it is.
             if (checksummed && !sumKnown && !(damaged && data is null))
                 Set("record_sum", RecordChecksum.Of(data ?? city.Data!, turns ?? city.Turns, status ?? city.Status));
-            if (damaged)
+            if (damaged && data is not null)
                 s.Log.LogWarning("City {CityId} was damaged in storage; its owner's save replaces it", cityId);
             var updated = await c.QuerySingleAsync<CityRow>(
                 $"UPDATE cities SET {string.Join(", ", sets)} WHERE id = @cityId RETURNING {CityColumns}", args, t);

@@ -15,6 +15,9 @@ public sealed class PostgresDatabase : IDatabase
     private readonly Lock outageGate = new();
     private DateTimeOffset? downSince;
 
+    /// <summary>Connections an instance keeps at most, unless the connection string says otherwise.</summary>
+    public const int DefaultPoolSize = 32;
+
     public PostgresDatabase(string connectionString)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
@@ -24,6 +27,12 @@ public sealed class PostgresDatabase : IDatabase
             builder.MaxAutoPrepare = 64;
             builder.AutoPrepareMinUsages = 2;
         }
+        // Connections beyond what the database's cores can run only queue inside it, and several instances each
+        // bring a pool: with 100 each, two instances spent twice the database's time per request of one.
+        // (Npgsql's builder says it contains every keyword it knows, so the text as written is asked.)
+        var written = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        if (!new[] { "Maximum Pool Size", "Max Pool Size", "MaxPoolSize" }.Any(written.ContainsKey))
+            builder.MaxPoolSize = DefaultPoolSize;
         // The server never changes session state beyond a transaction, so a pooled connection needs no reset.
         if (!builder.ContainsKey("No Reset On Close"))
             builder.NoResetOnClose = true;

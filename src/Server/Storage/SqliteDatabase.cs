@@ -194,7 +194,7 @@ public sealed class SqliteDatabase : IDatabase
                     await connection.DisposeAsync();
                 connection = null;
                 // Before the callers hear of it, so that what they see next is the full disk already handled.
-                if (!diskFull && Fault(e) == StorageFault.Full)
+                if (!inMemory && !diskFull && Fault(e) == StorageFault.Full)
                     await OnDiskFullAsync();
                 foreach (var item in batch)
                     item.Done.TrySetException(e);
@@ -241,12 +241,15 @@ public sealed class SqliteDatabase : IDatabase
     // Run by the writer before a batch while the disk is full.
     private bool TryRecoverFromFullDisk()
     {
-        if (DatabaseFactory.FreeBytes(Folder) is not { } free || free < RecoveryBytes || !TryMakeReserve())
+        if (!RoomForReserve() || !TryMakeReserve())
             return false;
         diskFull = false;
         log.LogWarning("Storage has room again on the disk holding {Folder}; changes are stored again", Folder);
         return true;
     }
+
+    // Where the free space cannot be told, making the reserve is the test.
+    private bool RoomForReserve() => DatabaseFactory.FreeBytes(Folder) is not { } free || free >= RecoveryBytes;
 
     private bool HasReserve() =>
         ReservePath is not { } path || reserveBytes == 0 || new FileInfo(path) is { Exists: true } f && f.Length >= reserveBytes;
@@ -327,7 +330,7 @@ public sealed class SqliteDatabase : IDatabase
             await Migrations.CheckAsync(this);
             // A disk without room for the reserve is treated as full from the start: reads work, changes wait.
             // The reserve is what a full disk is recovered with, so a server without one does not start.
-            if (!inMemory && !HasReserve() && (DatabaseFactory.FreeBytes(Folder) is not { } free || free < RecoveryBytes || !TryMakeReserve()))
+            if (!inMemory && !HasReserve() && (!RoomForReserve() || !TryMakeReserve()))
             {
                 throw new ServerStartException($"the disk holding {Folder} is full: the server needs {Math.Ceiling(RecoveryBytes / (1024 * 1024.0))} MB free "
                     + "there for its reserve file; free some space and start again");
