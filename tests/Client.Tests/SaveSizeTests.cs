@@ -125,4 +125,22 @@ public sealed class SaveSizeTests(BackendServer server) : IClassFixture<BackendS
         Assert.True(read.IsSuccessful(), read.ToString());
         Assert.Equal(CityDataJson.Serialize(city.Data), CityDataJson.Serialize(read.data!.Data!));
     }
+
+    // Before, a body over the limit was cut off under its upload: the game saw a network failure, told the player to
+    // check the connection and sent the whole body again for ever.
+    [Fact]
+    public void A_save_over_the_limit_is_refused_as_too_large_not_lost_as_a_network_failure()
+    {
+        using var run = new ClientRun(server.BaseUrl);
+        run.Register();
+        var world = run.NewWorld();
+        var city = run.NewCity(world, 1);
+        city.turns = 5;
+        // Random text barely compresses: even gzip-compressed the body is over the limit.
+        city.Data = new CityData { version = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes((int)new ServerOptions().MaxBodyBytes * 3 / 2)) };
+        var refused = run.Call(run.Api.EditCity, EditCityArgs.FromCity(city, world.id, Status.Playing));
+        Assert.False(refused.isNetworkError, refused.ToString());
+        Assert.Equal(SaveRefusal.TooLarge, OstrelSerialization.RefusalOf(refused));
+        Assert.Contains(server.Log.Lines, l => l.Contains($"Refused POST /api/worlds/{world.id}/cities/{city.id}/edit", StringComparison.Ordinal));
+    }
 }
