@@ -7,6 +7,7 @@ using Dapper;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.ResponseCompression;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
@@ -47,10 +48,21 @@ public static class ServerApp
         ServerContext context;
         try
         {
-            await db.MigrateAsync();
             builder.Services.AddSingleton(db);
+            builder.Services.AddSingleton(options);
+            // Saved records are JSON that shrinks some tenfold: the game may send them gzip-compressed, and large
+            // answers (world lists carry every city's record) go compressed to clients that ask for it.
+            builder.Services.AddRequestDecompression();
+            builder.Services.AddResponseCompression(o =>
+            {
+                o.Providers.Add<GzipCompressionProvider>();
+                o.MimeTypes = ["application/json", "text/csv", "text/plain"];
+            });
+            builder.Services.Configure<GzipCompressionProviderOptions>(o => o.Level = System.IO.Compression.CompressionLevel.Fastest);
             app = builder.Build();
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Ashgrove.Server");
+            db.UseLog(log);
+            await db.MigrateAsync();
             context = new ServerContext(db, options, log, TimeProvider.System);
             // Mends world figures a crash may have left behind a city save.
             await db.WriteAsync(async (c, t) =>
@@ -71,7 +83,9 @@ public static class ServerApp
                 : new ServerStartException("the database cannot be prepared: " + e.Message, e);
         }
 
+        app.UseResponseCompression();
         app.UseMiddleware<ErrorMiddleware>();
+        app.UseRequestDecompression();
         UserEndpoints.Map(app, context);
         WorldEndpoints.Map(app, context);
         CityEndpoints.Map(app, context);

@@ -21,8 +21,18 @@ public sealed class ServerOptions
     /// <summary>Folder of the comma-separated translation tables served under "/translations/".</summary>
     public string? LocalizationDirectory { get; set; }
 
-    /// <summary>Largest accepted request body; a larger one is answered 413.</summary>
-    public long MaxBodyBytes { get; set; } = 1024 * 1024;
+    /// <summary>
+    /// Largest accepted request body, once decompressed; a larger one is answered 413. The largest city the maps
+    /// allow (every spot built, demolished once by every cause, the longest records) saves some 1.8 MB, so this
+    /// leaves it room four times over.
+    /// </summary>
+    public long MaxBodyBytes { get; set; } = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// Size of the reserve file kept beside a SQLite database: given back when the disk fills, so that recovering
+    /// does not depend on how much space a checkpoint happens to need. A start needs this much free plus 1 MB.
+    /// </summary>
+    public long DiskReserveBytes { get; set; } = Storage.SqliteDatabase.DefaultReserveBytes;
 
     /// <summary>Failed logins allowed per user name within <see cref="LoginWindow"/>.</summary>
     public int MaxFailedLoginsPerName { get; set; } = 10;

@@ -225,6 +225,21 @@ public sealed partial class ApiOperationTests(BackendServer server) : IClassFixt
         Assert.Equal(callObjects.Order(), Operations.Keys.Order());
     }
 
+    // The server lists a city whose stored record is damaged without it, marked: the game reads the list as ever,
+    // the city as one without a record (which it fetches before entering), not as an unreadable one.
+    [Fact]
+    public void A_city_damaged_in_storage_is_read_from_the_lists_without_its_record()
+    {
+        using var s = new Scenario(server);
+        SaveRecord(s, turns: 3);
+        server.Execute("UPDATE cities SET turns = 37376 WHERE id = $id", ("$id", s.City.id));
+        var city = Assert.Single(s.Ok(s.Ann.Call(s.Api.GetCities, new GetCitiesArgs { worldId = s.World.id })));
+        Assert.Equal(s.City.id, city.id);
+        Assert.Null(city.Data);
+        Assert.False(city.DataUnreadable);
+        Assert.False(s.Ann.Call(s.Api.GetCityInWorld, new GetCityInWorldArgs { worldId = s.World.id, cityId = s.City.id }).IsSuccessful());
+    }
+
     [Theory]
     [MemberData(nameof(OperationNames))]
     public void Operation_answers_into_the_game_records(string operation)

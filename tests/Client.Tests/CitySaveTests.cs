@@ -232,7 +232,9 @@ public sealed class CitySaveTests(BackendServer server) : IClassFixture<BackendS
 
         Assert.Equal(409, CitySaves(city)[^1].Operation.StatusCode);
         Assert.Equal(2, CitySaves(city).Count);
-        Assert.Equal([true], heard);
+        // Not taken for done: the player is told that the backend keeps a newer record.
+        Assert.Equal([false], heard);
+        Assert.Equal(SaveRefusal.NewerStored, city.Backend.Serialization.LastRefusal);
         Assert.False(city.Backend.Serialization.HasUnsavedChanges);
         Assert.Equal(50, StoredTurns(city));
     }

@@ -119,9 +119,12 @@ public abstract class GuardContractTests(ServerFixture f)
     {
         var (owner, w, _, edit) = await CityAsync();
         var before = await Snapshot(owner, w);
-        var huge = JsonSerializer.Serialize(new { data = JsonSerializer.Serialize(new { filler = new string('x', 1_100_000) }) });
+        var huge = JsonSerializer.Serialize(new { data = JsonSerializer.Serialize(new { filler = new string('x', (int)new ServerOptions().MaxBodyBytes) }), turns = 9 });
         (await owner.Api.Send(HttpMethod.Post, edit, huge)).Error(413, 413);
         Assert.Equal(before, await Snapshot(owner, w));
+        // The operator learns of it: nothing of the body, only its size against the limit.
+        Assert.Contains(f.Log.Lines, l => l.Contains($"Refused POST {edit}: a body of", StringComparison.Ordinal)
+            && l.Contains($"over the limit of {new ServerOptions().MaxBodyBytes} bytes", StringComparison.Ordinal));
     }
 
     [ProviderFact]

@@ -1,10 +1,13 @@
 using Ashgrove.Server.Security;
+using Ashgrove.Server.Storage;
 
 namespace Ashgrove.Server.Tests;
 
-/// <summary>The links that open a city's report document: one city, a few minutes, this server's own signature.</summary>
-public sealed class ReportLinkTests
+/// <summary>The links that open a city's report document: one city, a few minutes, any instance on the database.</summary>
+public sealed class ReportLinkTests : IAsyncLifetime
 {
+    private readonly SqliteDatabase db = new("Data Source=:memory:");
+
     private sealed class Clock : TimeProvider
     {
         public DateTimeOffset Now { get; set; } = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
@@ -12,41 +15,29 @@ public sealed class ReportLinkTests
         public override DateTimeOffset GetUtcNow() => Now;
     }
 
+    public Task InitializeAsync() => db.MigrateAsync();
+
+    public async Task DisposeAsync() => await db.DisposeAsync();
+
     [Fact]
-    public void A_link_opens_its_city_until_it_expires()
+    public async Task A_link_opens_its_city_until_it_expires_through_any_instance_on_the_database()
     {
         var clock = new Clock();
-        var links = new ReportLinks(clock);
-        var token = links.Issue(42);
-        Assert.True(links.IsValid(42, token));
-        Assert.False(links.IsValid(43, token));
+        var token = await new ReportLinks(db, clock).IssueAsync(42);
+        // Another instance on the same database.
+        var other = new ReportLinks(db, clock);
+        Assert.True(await other.IsValidAsync(42, token));
+        Assert.False(await other.IsValidAsync(43, token));
 
         clock.Now += ReportLinks.Lifetime;
-        Assert.True(links.IsValid(42, token));
+        Assert.True(await other.IsValidAsync(42, token));
         clock.Now += TimeSpan.FromSeconds(1);
-        Assert.False(links.IsValid(42, token));
+        Assert.False(await other.IsValidAsync(42, token));
     }
 
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    [InlineData("no-dot")]
-    [InlineData(".abc")]
-    [InlineData("-5.abc")]
-    [InlineData("99999999999999999999999.abc")]
-    public void Garbage_opens_nothing(string? token) => Assert.False(new ReportLinks(new Clock()).IsValid(42, token));
-
-    [Fact]
-    public void Another_servers_link_or_a_moved_expiry_opens_nothing()
-    {
-        var clock = new Clock();
-        var token = new ReportLinks(clock).Issue(42);
-        Assert.False(new ReportLinks(clock).IsValid(42, token));
-
-        var links = new ReportLinks(clock);
-        var own = links.Issue(42);
-        var dot = own.IndexOf('.', StringComparison.Ordinal);
-        var later = (long.Parse(own[..dot], System.Globalization.CultureInfo.InvariantCulture) + 3600).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.False(links.IsValid(42, later + own[dot..]));
-    }
+    [InlineData("no-such-token")]
+    public async Task Garbage_opens_nothing(string? token) => Assert.False(await new ReportLinks(db, new Clock()).IsValidAsync(42, token));
 }

@@ -126,7 +126,7 @@ public abstract class RestartTests(ServerFixture f)
                         INSERT INTO cities (world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status,
                             notifications_enabled, location_name, data, updated_at, data_sum)
                         VALUES (@w, @owner, @name, @position, 1, 10, 0, 0.5, 'playing', 0, 'Rural', '{}', 0, @sum) RETURNING id
-                        """, new { w, owner = ids[i], name = "City" + i, position = i + 1, sum = RecordChecksum.Of("{}") }, t));
+                        """, new { w, owner = ids[i], name = "City" + i, position = i + 1, sum = RecordChecksum.OfData("{}") }, t));
                 }
                 foreach (var (by, status) in new[] { (cities[0], "new"), (cities[1], "accepted") })
                 {

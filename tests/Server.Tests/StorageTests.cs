@@ -37,7 +37,7 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
             {
                 list.Add(await c.ExecuteScalarAsync<long>("""
                     INSERT INTO cities (world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status,
-                        notifications_enabled, location_name, data, data_sum, updated_at)
+                        notifications_enabled, location_name, data, record_sum, updated_at)
                     VALUES (@world, @user, @name, @i, 0, 0, 0, 0, 'playing', 0, 'Urban', '', '', 0) RETURNING id
                     """, new { world, user, name = "C" + i, i }, t));
             }
@@ -67,7 +67,7 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
     }
 
     [Fact]
-    public async Task A_saved_record_damaged_on_disk_is_answered_as_an_error_never_served()
+    public async Task A_saved_record_damaged_on_disk_is_never_served()
     {
         var database = f.NewFileDatabase();
         Player p, q;
@@ -96,10 +96,12 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
         {
             var api = f.Client(server);
             api.Token = p.Key;
-            foreach (var read in new[] { $"/api/worlds/{world}/cities/{city}/detail", $"/api/worlds/{world}/cities/list", "/api/worlds/joined?page=1&items_per_page=100" })
+            // The owner's detail is the clear error; the lists show the city without its record.
+            Assert.Contains("damaged", (await api.Get($"/api/worlds/{world}/cities/{city}/detail")).Error(500, 500).Text, StringComparison.Ordinal);
+            foreach (var read in new[] { $"/api/worlds/{world}/cities/list", "/api/worlds/joined?page=1&items_per_page=100" })
             {
-                var answer = (await api.Get(read)).Error(500, 500);
-                Assert.Contains("damaged", answer.Text, StringComparison.Ordinal);
+                var answer = (await api.Get(read)).Ok();
+                Assert.Contains("\"data_damaged\":true", answer.Text, StringComparison.Ordinal);
                 Assert.DoesNotContain("RECORD-9f3a", answer.Text, StringComparison.Ordinal);
             }
             // Other worlds are served as ever, and the next save of the city replaces what was damaged.
@@ -190,6 +192,45 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
         var outcome = await ServerProcess.RunAsync("--data-dir", disk.Path, "--urls", "http://127.0.0.1:0");
         StartupFailureTests.AssertOneClearLine(outcome, 1, $"the disk holding {disk.Path} is full");
     }
+
+    [MountFact]
+    public async Task A_full_disk_gives_back_the_reserve_and_freeing_what_the_log_names_is_enough_to_store_again()
+    {
+        using var disk = TempMount.Create(48 * 1024);
+        var log = new LogCapture();
+        var options = f.Options("", log);
+        options.DataDirectory = disk.Path;
+        options.DiskReserveBytes = 12 * 1024 * 1024;
+        await using var server = await EmbeddedServer.StartAsync(options);
+        var reserve = Path.Combine(disk.Path, DatabaseFactory.FileName + ".reserve");
+        Assert.Equal(options.DiskReserveBytes, new FileInfo(reserve).Length);
+        var p = await Players.RegisterAsync(f, server);
+        var world = (await Players.WorldAsync(p)).Id();
+        var city = (await Players.CityAsync(p, world, 1)).Id();
+        var turn = 0;
+        async Task<Answer> Save() =>
+            await p.Api.Post(Edit(world, city), new { data = "{\"pad\":\"" + new string('r', 8000) + turn + "\"}", status = "playing", turns = ++turn });
+        // Some 6 MB wait in the log, to be copied into the database by the next checkpoint.
+        while (new FileInfo(Path.Combine(disk.Path, DatabaseFactory.FileName + "-wal")).Length < 6 * 1024 * 1024)
+            (await Save()).Ok();
+
+        // The space that will be freed is set aside first, then the rest is filled.
+        var spare = Path.Combine(disk.Path, "spare");
+        await File.WriteAllBytesAsync(spare, new byte[14 * 1024 * 1024]);
+        disk.Fill();
+        (await Save()).Error(503, 503);
+        turn--;
+        Assert.False(File.Exists(reserve));
+        Assert.Contains(log.Lines, l => l.Contains("gave back its 12 MB reserve", StringComparison.Ordinal) && l.Contains("until 13 MB are free", StringComparison.Ordinal));
+        (await p.Api.Get($"/api/worlds/{world}/cities/{city}/detail")).Ok();
+
+        // Freeing what the log names is enough: saving goes on past the next checkpoints, and the reserve is back.
+        File.Delete(spare);
+        for (var i = 0; i < 1500; i++)
+            (await Save()).Ok();
+        Assert.Equal(options.DiskReserveBytes, new FileInfo(reserve).Length);
+        Assert.Contains(log.Lines, l => l.Contains("changes are stored again", StringComparison.Ordinal));
+    }
 }
 
 /// <summary>A PostgreSQL database whose files sit on a disk that fills up.</summary>
@@ -201,7 +242,20 @@ public sealed class PostgresFullDiskTests(PostgresServerFixture f) : IClassFixtu
     {
         // A new database copies its template (some 8 MB) into its folder first.
         using var disk = TempMount.Create(24 * 1024);
-        await using var server = await EmbeddedServer.StartAsync(f.Options(await PostgresCluster.Shared.CreateDatabaseAsync(disk.Path)));
+        var database = await PostgresCluster.Shared.CreateDatabaseAsync(disk.Path);
+        try
+        {
+            await using var server = await EmbeddedServer.StartAsync(f.Options(database));
+            await SaveOnAFullDiskAsync(server, disk);
+        }
+        finally
+        {
+            await PostgresCluster.Shared.DropDatabaseAsync(database);
+        }
+    }
+
+    private async Task SaveOnAFullDiskAsync(RunningServer server, TempMount disk)
+    {
         var p = await Players.RegisterAsync(f, server);
         var world = (await Players.WorldAsync(p)).Id();
         var city = (await Players.CityAsync(p, world, 1)).Id();

@@ -14,6 +14,8 @@ public sealed class HttpClientTransport : IHttpTransport
 
     private const int UploadChunk = 16 * 1024;
 
+    private const long ExpectContinueAboveBytes = 64 * 1024;
+
     // One client for the whole process: sockets are pooled and DNS changes are picked up by the lifetime.
     private static readonly Lazy<HttpClient> SharedClient = new(CreateClient);
 
@@ -94,6 +96,12 @@ public sealed class HttpClientTransport : IHttpTransport
             if (message.Content == null)
             {
                 operation.ReportUploadProgress(1f);
+            }
+            else if (message.Content.Headers.ContentLength > ExpectContinueAboveBytes)
+            {
+                // A large body waits for the server's go-ahead, so a refusal (413) is read as such instead of
+                // the connection being cut under the upload, which would look like a network failure.
+                message.Headers.ExpectContinue = true;
             }
 
             using var response = await SharedClient.Value

@@ -86,9 +86,9 @@ internal static class CityEndpoints
                     throw ApiException.BadRequest("this name is already taken in this world");
                 var newId = await c.ExecuteScalarAsync<long>("""
                     INSERT INTO cities (world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status,
-                        notifications_enabled, location_name, data, data_sum, updated_at)
-                    VALUES (@worldId, @owner, @name, @position, @turns, @population, @ghg, 0, 'playing', 0, @location, @data, @dataSum, @now) RETURNING id
-                    """, new { worldId, owner = user.Id, name, position, turns, population, ghg, location, data, dataSum = RecordChecksum.Of(data), now = s.NowMs }, t);
+                        notifications_enabled, location_name, data, record_sum, updated_at)
+                    VALUES (@worldId, @owner, @name, @position, @turns, @population, @ghg, 0, 'playing', 0, @location, @data, @recordSum, @now) RETURNING id
+                    """, new { worldId, owner = user.Id, name, position, turns, population, ghg, location, data, recordSum = RecordChecksum.Of(data, turns, "playing"), now = s.NowMs }, t);
                 await RecomputeWorldAsync(s.Db, c, t, worldId);
                 return newId;
             });
@@ -122,7 +122,7 @@ internal static class CityEndpoints
     /// saving at once cannot leave figures computed before the other's save. They are derived data: a crash between
     /// a save and this is mended by the recomputation at start.
     /// </summary>
-    public static Task RefreshWorldAsync(ServerContext s, long worldId) =>
+    public static Task RecomputeWorldAsync(ServerContext s, long worldId) =>
         s.Db.WriteAsync(async (c, t) =>
         {
             // One round trip: the lock, then the figures read after it.
@@ -143,14 +143,20 @@ internal static class CityEndpoints
         return ServerContext.Json(cities.Select(x => Mapper.City(x, withData: true)).ToList());
     }
 
+    public const string DamagedOwnRecord =
+        "the saved record of your city is damaged in storage; the operator must restore it from a backup";
+
     private static async Task<IResult> Detail(HttpContext context, ServerContext s, long worldId, long cityId)
     {
-        await s.AuthenticateAsync(context);
+        var (user, _) = await s.AuthenticateAsync(context);
         var answer = await s.Db.ReadAsync(async c =>
         {
             var world = await Queries.WorldByIdAsync(c, worldId) ?? throw ApiException.NotFound("no such world");
             var cities = await Queries.CitiesOfWorldAsync(c, worldId, withData: true);
             var city = cities.FirstOrDefault(x => x.Id == cityId) ?? throw ApiException.NotFound("no such city in this world");
+            // Only the owner hears of the damage; everyone else sees the city marked, without its record.
+            if (city.Damaged && city.OwnerId == user.Id)
+                throw new ApiException(500, 500, DamagedOwnRecord);
             return Mapper.City(city, withData: true, Mapper.World(world, cities));
         });
         return ServerContext.Json(answer);
@@ -170,16 +176,15 @@ internal static class CityEndpoints
             args.Add(column, value);
         }
         var turns = body.OptDouble("turns");
-        if (RecordToStore(body) is { } data)
-        {
-            // Saves may arrive out of order and are told apart by their turns; a record without them could be of
-            // any age, so it could undo a newer one. The game always sends both.
-            if (turns is null)
-                throw ApiException.BadRequest("a saved record (\"data\") must come with its \"turns\"");
+        var data = RecordToStore(body);
+        // Saves may arrive out of order and are told apart by their turns; a record without them could be of
+        // any age, so it could undo a newer one. The game always sends both.
+        if (data is not null && turns is null)
+            throw ApiException.BadRequest("a saved record (\"data\") must come with its \"turns\"");
+        var status = CheckStatus(body.OptString("status"));
+        if (data is not null)
             Set("data", data);
-            Set("data_sum", RecordChecksum.Of(data));
-        }
-        if (CheckStatus(body.OptString("status")) is { } status)
+        if (status is not null)
             Set("status", status);
         if (body.OptDouble("population") is { } population)
             Set("population", population);
@@ -198,36 +203,59 @@ internal static class CityEndpoints
         args.Add("me", user.Id);
         args.Add("turnsCheck", turns, System.Data.DbType.Double);
 
-        // One statement that changes the city only when it is the caller's and the save is not older than the
-        // stored one; only when it changes nothing is the reason looked up.
+        // The checksum covers the record, its turns and the status: a save that carries all three (the game's
+        // save) or none (the notification switch) is one statement; one that changes some of them reads the rest.
+        var checksummed = data is not null || turns is not null || status is not null;
+        var sumKnown = data is not null && turns is not null && status is not null;
+        if (sumKnown)
+            Set("record_sum", RecordChecksum.Of(data!, turns!.Value, status!));
+
         var stored = await s.Db.WriteAsync(async (c, t) =>
         {
-            var row = await c.QuerySingleOrDefaultAsync<CityRow>($"""
-                UPDATE cities SET {string.Join(", ", sets)}
-                WHERE id = @cityId AND world_id = @worldId AND owner_id = @me AND (@turnsCheck IS NULL OR turns <= @turnsCheck)
-                RETURNING {CityColumns}
-                """, args, t);
-            if (row is null)
+            // One statement that changes the city only when it is the caller's and the save is not older than the
+            // stored one; only when it changes nothing is the reason looked up.
+            if (!checksummed || sumKnown)
             {
-                var city = await c.QuerySingleOrDefaultAsync<(long OwnerId, double Turns)>(
-                    "SELECT owner_id, turns FROM cities WHERE id = @cityId AND world_id = @worldId", new { cityId, worldId }, t);
-                if (city == default)
-                    throw ApiException.NotFound("no such city in this world");
-                if (city.OwnerId != user.Id)
-                    throw ApiException.Forbidden("only the owner may change this city");
-                // Saves may arrive out of order; one from fewer turns than the stored city is an older picture.
-                throw ApiException.Conflict("this save is older than the stored city");
+                var row = await c.QuerySingleOrDefaultAsync<CityRow>($"""
+                    UPDATE cities SET {string.Join(", ", sets)}
+                    WHERE id = @cityId AND world_id = @worldId AND owner_id = @me AND (@turnsCheck IS NULL OR turns <= @turnsCheck)
+                    RETURNING {CityColumns}
+                    """, args, t);
+                if (row is not null)
+                    return await Refreshed(c, t, row);
             }
+            var city = await c.QuerySingleOrDefaultAsync<CityRow>(
+                $"SELECT {CityColumns} FROM cities WHERE id = @cityId AND world_id = @worldId" + s.Db.ForUpdate, new { cityId, worldId }, t)
+                ?? throw ApiException.NotFound("no such city in this world");
+            if (city.OwnerId != user.Id)
+                throw ApiException.Forbidden("only the owner may change this city");
+            // A stored city that no longer matches its checksum guards nothing: its turns may be what was damaged,
+            // and every later save would be refused. The owner's save replaces it.
+            var damaged = city.Damaged;
+            if (!damaged && turns is { } newTurns && city.Turns > newTurns)
+                throw ApiException.Conflict("this save is older than the stored city");
+            // A damaged record is never made to look sound by a save that leaves its text as it is.
+            if (checksummed && !sumKnown && !(damaged && data is null))
+                Set("record_sum", RecordChecksum.Of(data ?? city.Data!, turns ?? city.Turns, status ?? city.Status));
+            if (damaged && data is not null)
+                s.Log.LogWarning("City {CityId} was damaged in storage; its owner's save replaces it", cityId);
+            var updated = await c.QuerySingleAsync<CityRow>(
+                $"UPDATE cities SET {string.Join(", ", sets)} WHERE id = @cityId RETURNING {CityColumns}", args, t);
+            return await Refreshed(c, t, updated);
+        });
+        if (!s.Db.SerialWrites)
+            await s.Figures.RefreshAsync(worldId);
+        stored.OwnerUsername = user.Username;
+        return ServerContext.Json(Mapper.City(stored, withData: true));
+
+        async Task<CityRow> Refreshed(DbConnection c, DbTransaction t, CityRow row)
+        {
             if (s.Db.SerialWrites)
                 await RecomputeWorldAsync(s.Db, c, t, worldId);
             return row;
-        });
-        if (!s.Db.SerialWrites)
-            await RefreshWorldAsync(s, worldId);
-        stored.OwnerUsername = user.Username;
-        return ServerContext.Json(Mapper.City(stored, withData: true));
+        }
     }
 
     private const string CityColumns =
-        "id, world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status, notifications_enabled, location_name, data, data_sum";
+        "id, world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status, notifications_enabled, location_name, data, record_sum";
 }

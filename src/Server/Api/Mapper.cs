@@ -42,16 +42,11 @@ internal static class Mapper
         Status = c.Status,
         NotificationsEnabled = c.NotificationsEnabled != 0,
         LocationName = c.LocationName,
-        Data = withData ? VerifiedRecord(c) : null,
+        // A record that no longer matches its checksum is never served: the city is shown without it, marked.
+        Data = withData ? (c.Damaged ? "" : c.Data ?? "") : null,
+        DataDamaged = withData && c.Damaged ? true : null,
         World = world,
     };
-
-    /// <summary>The city's saved record, only when it is still what was stored: a damaged one is an error, never served.</summary>
-    private static string VerifiedRecord(CityRow c) =>
-        RecordChecksum.Matches(c.Data, c.DataSum)
-            ? c.Data!
-            : throw new ApiException(500, 500,
-                $"the saved record of city {c.Id} is damaged in storage; the operator must restore it from a backup");
 
     public static WorldDto World(WorldRow w, IEnumerable<CityRow>? cities) => new()
     {

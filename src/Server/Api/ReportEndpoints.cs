@@ -31,7 +31,7 @@ internal static class ReportEndpoints
         var city = await s.Db.ReadAsync(c => Queries.CityByIdAsync(c, cityId)) ?? throw ApiException.NotFound("no such city");
         if (city.OwnerId != user.Id)
             throw ApiException.Forbidden("this city belongs to another player");
-        return ServerContext.Json(new Dictionary<string, string> { ["token"] = s.ReportLinks.Issue(cityId) });
+        return ServerContext.Json(new Dictionary<string, string> { ["token"] = await s.ReportLinks.IssueAsync(cityId) });
     }
 
     private static async Task<IResult> Send(HttpContext context, ServerContext s, long cityId)
@@ -47,7 +47,7 @@ internal static class ReportEndpoints
     private static async Task<IResult> Document(HttpContext context, ServerContext s, long cityId)
     {
         // Checked before the city is looked up, so a stranger learns nothing, not even whether the city exists.
-        if (!s.ReportLinks.IsValid(cityId, context.Request.Query["token"].ToString()))
+        if (!await s.ReportLinks.IsValidAsync(cityId, context.Request.Query["token"].ToString()))
             return Results.Text("This report opens from the game of the city's player, and its link lasts a few minutes.\n", "text/plain; charset=utf-8", statusCode: 403);
         var city = await s.Db.ReadAsync(c => Queries.CityByIdAsync(c, cityId)) ?? throw ApiException.NotFound("no such city");
         var world = await s.Db.ReadAsync(c => Queries.WorldByIdAsync(c, city.WorldId));

@@ -124,7 +124,7 @@ internal static class UserEndpoints
         var name = body.String("username").Trim().ToLowerInvariant();
         var password = body.String("password");
         var address = ServerContext.Address(context);
-        if (!s.Limiter.TryBegin(name, address))
+        if (await s.Limiter.TryBeginAsync(name, address) is not { } attempt)
             throw new ApiException(429, ErrorCodes.TooManyAttempts, "too many failed logins; wait a few minutes");
 
         UserRow? user;
@@ -138,7 +138,15 @@ internal static class UserEndpoints
                 failed = true;
                 throw new ApiException(401, ErrorCodes.UnknownUser, "wrong user name or password");
             }
-            if (!PasswordHasher.Verify(password, user.PasswordHash))
+            var matches = PasswordHasher.Check(password, user.PasswordHash);
+            if (matches is null)
+            {
+                PasswordHasher.VerifyForUnknownUser(password);
+                // The player cannot sign in until the operator mends it; the answer stays that of a wrong password.
+                s.Log.LogError("The stored password hash of user {UserId} is damaged (not a hash this server reads); "
+                    + "the player cannot sign in until the password is recovered or the hash restored", user.Id);
+            }
+            if (matches != true)
             {
                 failed = true;
                 s.Log.LogInformation("Failed login for user {UserId}", user.Id);
@@ -148,7 +156,7 @@ internal static class UserEndpoints
         }
         finally
         {
-            s.Limiter.End(name, address, failed);
+            await s.Limiter.EndAsync(attempt, failed);
         }
         var key = Secrets.NewAccessKey();
         await s.Db.WriteAsync(async (c, t) =>
@@ -205,7 +213,7 @@ internal static class UserEndpoints
         body.OptString("locale");
         var address = ServerContext.Address(context);
         var limitKey = "recover:" + email.ToLowerInvariant();
-        if (!s.Limiter.TryRecordFailure(limitKey, address))
+        if (!await s.Limiter.TryRecordFailureAsync(limitKey, address))
             throw new ApiException(429, ErrorCodes.TooManyAttempts, "too many recovery requests; wait a few minutes");
 
         var user = email.Length == 0 ? null : await s.Db.ReadAsync(c => Queries.UserByEmailAsync(c, email));

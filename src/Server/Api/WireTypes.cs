@@ -69,6 +69,10 @@ internal sealed class CityDto
     [JsonPropertyName("data"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public string? Data { get; init; }
 
+    // Only on a city whose stored record is damaged: its "data" is then empty.
+    [JsonPropertyName("data_damaged"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public bool? DataDamaged { get; init; }
+
     // Only the city detail embeds its world.
     [JsonPropertyName("world"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public WorldDto? World { get; init; }

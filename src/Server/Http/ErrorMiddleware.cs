@@ -12,8 +12,10 @@ namespace Ashgrove.Server.Http;
 /// full, damaged or failing is answered for what it is. Addresses that match no operation get the record too: 404,
 /// or 405 with the methods the address takes.
 /// </summary>
-internal sealed class ErrorMiddleware(RequestDelegate next, IDatabase db, ILogger<ErrorMiddleware> log)
+internal sealed class ErrorMiddleware(RequestDelegate next, IDatabase db, ServerOptions options, ILogger<ErrorMiddleware> log)
 {
+    public const string StorageUnavailableMessage = "storage unavailable: the server cannot reach its database; try again later";
+
     public const string StorageFullMessage = "storage is full: the server cannot store changes until space is freed; reading still works";
 
     public async Task InvokeAsync(HttpContext context)
@@ -33,20 +35,27 @@ internal sealed class ErrorMiddleware(RequestDelegate next, IDatabase db, ILogge
         }
         catch (ApiException e)
         {
+            if (e.Status == 413)
+                LogRefusedBody(context);
             if (e.Status >= 500)
                 log.LogError("Refused {Method} {Path}: {Message}", context.Request.Method, context.Request.Path.Value, e.Message);
             await WriteAsync(context, e.Status, e.Error, e.Message);
         }
         catch (BadHttpRequestException e)
         {
+            if (e.StatusCode == 413)
+                LogRefusedBody(context);
             await WriteAsync(context, e.StatusCode, e.StatusCode, e.StatusCode == 413 ? "request body too large" : "bad request");
         }
         catch (Exception e) when (!context.RequestAborted.IsCancellationRequested && db.Fault(e) is not StorageFault.None and var fault)
         {
-            log.LogError("Storage failure on {Method} {Path}: {Fault}: {Message}", context.Request.Method, context.Request.Path.Value, fault, e.Message);
+            // An outage is logged by the storage itself, once, not once per request that meets it.
+            if (fault != StorageFault.Unavailable)
+                log.LogError("Storage failure on {Method} {Path}: {Fault}: {Message}", context.Request.Method, context.Request.Path.Value, fault, e.Message);
             var (status, message) = fault switch
             {
                 StorageFault.Full => (503, StorageFullMessage),
+                StorageFault.Unavailable => (503, StorageUnavailableMessage),
                 StorageFault.Damaged => (500, "the server's storage is damaged; the operator must restore it from a backup"),
                 _ => (503, "the server's storage failed to read or write; try again later"),
             };
@@ -59,6 +68,11 @@ internal sealed class ErrorMiddleware(RequestDelegate next, IDatabase db, ILogge
             await WriteAsync(context, 500, 500, "internal error");
         }
     }
+
+    private void LogRefusedBody(HttpContext context) =>
+        log.LogWarning("Refused {Method} {Path}: a body of {Length} over the limit of {Limit} bytes",
+            context.Request.Method, context.Request.Path.Value,
+            context.Request.ContentLength is { } length ? length + " bytes" : "unknown length", options.MaxBodyBytes);
 
     public static async Task WriteAsync(HttpContext context, int status, int error, string message, bool keepHeaders = false)
     {

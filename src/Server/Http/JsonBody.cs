@@ -39,6 +39,10 @@ public sealed class JsonBody
         {
             throw new ApiException(413, 413, $"request body larger than {maxBytes} bytes");
         }
+        catch (InvalidDataException)
+        {
+            throw ApiException.BadRequest("request body is not valid for its Content-Encoding");
+        }
 
         if (bytes.Length == 0)
             throw ApiException.BadRequest("request body is empty; a JSON object was expected");

@@ -20,12 +20,17 @@ internal sealed class ServerContext(IDatabase db, ServerOptions options, ILogger
 
     public TimeProvider Clock { get; } = clock;
 
-    public LoginLimiter Limiter { get; } = new(options.MaxFailedLoginsPerName, options.MaxFailedLoginsPerAddress, options.LoginWindow, clock);
+    public LoginLimiter Limiter { get; } = new(db, options.MaxFailedLoginsPerName, options.MaxFailedLoginsPerAddress, options.LoginWindow, clock);
 
     public long NowMs => Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
+    /// <summary>The recomputations of world figures after city saves, shared by the saves of one world.</summary>
+    public WorldFigures Figures => LazyInitializer.EnsureInitialized(ref figures, () => new WorldFigures(worldId => CityEndpoints.RecomputeWorldAsync(this, worldId)));
+
+    private WorldFigures? figures;
+
     /// <summary>The signer of the links that open a city's report document.</summary>
-    public ReportLinks ReportLinks { get; } = new(clock);
+    public ReportLinks ReportLinks { get; } = new(db, clock);
 
     /// <summary>The signed-in user of the request, from its access key; 401 without a known key.</summary>
     public async Task<(UserRow User, string Key)> AuthenticateAsync(HttpContext context)

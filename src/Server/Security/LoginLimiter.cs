@@ -1,128 +1,70 @@
-using System.Collections.Concurrent;
+using Ashgrove.Server.Storage;
+using Dapper;
 
 namespace Ashgrove.Server.Security;
 
 /// <summary>
 /// Counts failed logins per user name and per client address in a sliding window, so a password cannot be guessed
-/// at the speed of the loopback. Kept in memory: several instances each keep their own count.
+/// at the speed of the loopback. The counts live in the database, so several instances on one database share them:
+/// n instances do not allow n times the guesses.
 /// </summary>
-public sealed class LoginLimiter(int maxPerName, int maxPerAddress, TimeSpan window, TimeProvider clock)
+public sealed class LoginLimiter(IDatabase db, int maxPerName, int maxPerAddress, TimeSpan window, TimeProvider clock)
 {
-    private readonly ConcurrentDictionary<string, Queue<DateTimeOffset>> failures = new();
+    /// <summary>An attempt under way: its two rows, counted as failures until it is judged.</summary>
+    public sealed record Attempt(long NameRow, long AddressRow, string NameKey);
 
-    // Attempts checked but not yet judged count as failures, so guesses sent all at once get no more tries.
-    private readonly Dictionary<string, int> pending = [];
-    private readonly Lock gate = new();
+    private static string NameKey(string name) => Secrets.Digest("n:" + name);
 
-    public bool IsBlocked(string name, string address)
-    {
-        lock (gate)
+    private static string AddressKey(string address) => Secrets.Digest("a:" + address);
+
+    /// <summary>
+    /// Starts an attempt unless the limits are reached (null then); every started attempt is ended by
+    /// <see cref="EndAsync"/>. Attempts checked but not yet judged count as failures, so guesses sent all at once get
+    /// no more tries, on whichever instance they land.
+    /// </summary>
+    public Task<Attempt?> TryBeginAsync(string name, string address) =>
+        db.WriteAsync(async (c, t) =>
         {
-            return Count("n:" + name) + Pending("n:" + name) >= maxPerName
-                || Count("a:" + address) + Pending("a:" + address) >= maxPerAddress;
-        }
-    }
+            var (n, a) = (NameKey(name), AddressKey(address));
+            var ids = await CountAndAddAsync(c, t, n, a);
+            return ids is null ? null : new Attempt(ids.Value.Name, ids.Value.Address, n);
+        });
 
-    /// <summary>Starts an attempt unless the limits are reached; every started attempt is ended by <see cref="End"/>.</summary>
-    public bool TryBegin(string name, string address)
-    {
-        lock (gate)
-        {
-            if (IsBlocked(name, address))
-                return false;
-            Change("n:" + name, 1);
-            Change("a:" + address, 1);
-            return true;
-        }
-    }
-
-    /// <summary>Ends a started attempt: failed, succeeded, or neither (the server could not tell).</summary>
-    public void End(string name, string address, bool? failed)
-    {
-        lock (gate)
-        {
-            Change("n:" + name, -1);
-            Change("a:" + address, -1);
-            if (failed == true)
-                RecordFailure(name, address);
-            else if (failed == false)
-                RecordSuccess(name);
-        }
-    }
+    /// <summary>Ends a started attempt: failed (its rows stay), succeeded (the name's count is cleared), or neither.</summary>
+    public Task EndAsync(Attempt attempt, bool? failed) =>
+        failed == true
+            ? Task.CompletedTask
+            : db.WriteAsync(async (c, t) =>
+            {
+                await c.ExecuteAsync(failed == false
+                        ? "DELETE FROM login_failures WHERE id = @AddressRow OR key_hash = @NameKey"
+                        : "DELETE FROM login_failures WHERE id = @NameRow OR id = @AddressRow",
+                    attempt, t);
+                return 0;
+            });
 
     /// <summary>Counts a failure unless the limits are reached already.</summary>
-    public bool TryRecordFailure(string name, string address)
+    public Task<bool> TryRecordFailureAsync(string name, string address) =>
+        db.WriteAsync(async (c, t) => await CountAndAddAsync(c, t, NameKey(name), AddressKey(address)) is not null);
+
+    private async Task<(long Name, long Address)?> CountAndAddAsync(System.Data.Common.DbConnection c, System.Data.Common.DbTransaction t, string n, string a)
     {
-        lock (gate)
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var oldest = now - (long)window.TotalMilliseconds;
+        // Two instances counting the same name take turns, so neither admits a guess the other just counted.
+        if (db.Lock("first", "second") is { Length: > 0 } lockSql)
         {
-            if (IsBlocked(name, address))
-                return false;
-            RecordFailure(name, address);
-            return true;
+            var keys = new[] { n, a }.Order(StringComparer.Ordinal).ToArray();
+            await c.ExecuteAsync(lockSql, new { first = keys[0], second = keys[1] }, t);
         }
-    }
-
-    private int Pending(string key) => pending.GetValueOrDefault(key);
-
-    private void Change(string key, int by)
-    {
-        var n = Pending(key) + by;
-        if (n <= 0)
-            pending.Remove(key);
-        else
-            pending[key] = n;
-    }
-
-    public void RecordFailure(string name, string address)
-    {
-        Add("n:" + name);
-        Add("a:" + address);
-    }
-
-    /// <summary>A good password clears the name's count, not the address's.</summary>
-    public void RecordSuccess(string name) => failures.TryRemove("n:" + name, out _);
-
-    private int Count(string key)
-    {
-        if (!failures.TryGetValue(key, out var queue))
-            return 0;
-        lock (queue)
-        {
-            Trim(queue);
-            return queue.Count;
-        }
-    }
-
-    private void Add(string key)
-    {
-        var queue = failures.GetOrAdd(key, _ => new Queue<DateTimeOffset>());
-        lock (queue)
-        {
-            Trim(queue);
-            queue.Enqueue(clock.GetUtcNow());
-        }
-        if (failures.Count > 100_000)
-            Sweep();
-    }
-
-    private void Trim(Queue<DateTimeOffset> queue)
-    {
-        var oldest = clock.GetUtcNow() - window;
-        while (queue.Count > 0 && queue.Peek() < oldest)
-            queue.Dequeue();
-    }
-
-    // Keeps the table from growing without end under a spray of names.
-    private void Sweep()
-    {
-        foreach (var (key, queue) in failures)
-        {
-            lock (queue)
-            {
-                Trim(queue);
-                if (queue.Count == 0)
-                    failures.TryRemove(key, out _);
-            }
-        }
+        await c.ExecuteAsync("DELETE FROM login_failures WHERE at < @oldest", new { oldest }, t);
+        var counts = await c.QuerySingleAsync<(long Name, long Address)>("""
+            SELECT (SELECT COUNT(*) FROM login_failures WHERE key_hash = @n AND at >= @oldest),
+                   (SELECT COUNT(*) FROM login_failures WHERE key_hash = @a AND at >= @oldest)
+            """, new { n, a, oldest }, t);
+        if (counts.Name >= maxPerName || counts.Address >= maxPerAddress)
+            return null;
+        const string add = "INSERT INTO login_failures (key_hash, at) VALUES (@key, @now) RETURNING id";
+        return (await c.ExecuteScalarAsync<long>(add, new { key = n, now }, t), await c.ExecuteScalarAsync<long>(add, new { key = a, now }, t));
     }
 }

@@ -31,12 +31,16 @@ public static class PasswordHasher
     /// </summary>
     public static void VerifyForUnknownUser(string password) => Verify(password, Nobody.Value);
 
-    public static bool Verify(string password, string stored)
+    public static bool Verify(string password, string stored) => Check(password, stored) == true;
+
+    /// <summary>True or false for a stored hash this class can read; null for one it cannot (damaged in storage).</summary>
+    public static bool? Check(string password, string stored)
     {
         var parts = stored.Split('$');
         if (parts.Length != 4 || parts[0] != "pbkdf2-sha256"
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var iterations) || iterations < 1)
-            return false;
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var iterations) || iterations < 1
+            || iterations > 100 * Iterations)
+            return null;
         byte[] salt, expected;
         try
         {
@@ -45,8 +49,10 @@ public static class PasswordHasher
         }
         catch (FormatException)
         {
-            return false;
+            return null;
         }
+        if (salt.Length == 0 || expected.Length == 0)
+            return null;
         var actual = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, expected.Length);
         return CryptographicOperations.FixedTimeEquals(actual, expected);
     }

@@ -15,7 +15,7 @@ public static class DatabaseFactory
         {
             var dir = options.ResolveDataDirectory();
             RequireWritableFolder(dir);
-            return new SqliteDatabase($"Data Source={Path.Combine(dir, FileName)}");
+            return new SqliteDatabase($"Data Source={Path.Combine(dir, FileName)}", options.DiskReserveBytes);
         }
 
         DbConnectionStringBuilder builder;
@@ -33,7 +33,7 @@ public static class DatabaseFactory
             if (builder.ContainsKey("Host") || builder.ContainsKey("Server"))
                 return new PostgresDatabase(cs);
             if (builder.ContainsKey("Data Source") || builder.ContainsKey("DataSource") || builder.ContainsKey("Filename"))
-                return new SqliteDatabase(cs);
+                return new SqliteDatabase(cs, options.DiskReserveBytes);
         }
         catch (ArgumentException e)
         {

@@ -20,6 +20,12 @@ public interface IDatabase : IAsyncDisposable
     /// <summary>"column is one of the list parameter": Dapper expands a list for SQLite, PostgreSQL takes an array.</summary>
     string AnyOf(string column, string parameter);
 
+    /// <summary>
+    /// A statement that holds a lock on each of the text parameters until the transaction ends ("" where writes
+    /// are serialised anyway).
+    /// </summary>
+    string Lock(params string[] parameters);
+
     /// <summary>A number expression cut toward zero to a whole number.</summary>
     string Truncate(string expression);
 
@@ -46,4 +52,7 @@ public interface IDatabase : IAsyncDisposable
     /// version; a <see cref="ServerStartException"/> says in one line why it cannot.
     /// </summary>
     Task MigrateAsync();
+
+    /// <summary>Where the provider reports what happens to its storage as a whole (an outage, a full disk).</summary>
+    void UseLog(Microsoft.Extensions.Logging.ILogger log);
 }

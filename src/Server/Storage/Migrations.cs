@@ -9,8 +9,8 @@ namespace Ashgrove.Server.Storage;
 /// </summary>
 internal static class Migrations
 {
-    /// <summary>One schema version: its statements, then, where rows must be filled in, a step in code.</summary>
-    private sealed record Version(string Sql, Func<DbConnection, DbTransaction, Task>? Fill = null);
+    /// <summary>One schema version: its statements, then, where rows must be filled in, a step in code and statements after it.</summary>
+    private sealed record Version(string Sql, Func<DbConnection, DbTransaction, Task>? Fill = null, string? After = null);
 
     // {ID}, {INT} and {REAL} are the only words the two dialects spell differently here.
     private static readonly Version[] Versions =
@@ -137,6 +137,25 @@ internal static class Migrations
         ALTER TABLE queue_items ADD COLUMN post_key TEXT NULL;
         CREATE UNIQUE INDEX queue_items_key ON queue_items (created_by, post_key);
         """),
+        // The checksum covers every stored field a save is judged by (the record, its turns, the status), not the
+        // record alone; a record whose old checksum no longer matched stays damaged. Failed logins and report
+        // links live here too, so that every instance on one database counts and opens the same ones.
+        new("""
+        ALTER TABLE cities ADD COLUMN record_sum TEXT NULL;
+        CREATE TABLE login_failures (
+            id {ID},
+            key_hash TEXT NOT NULL,
+            at {INT} NOT NULL
+        );
+        CREATE INDEX login_failures_key ON login_failures (key_hash, at);
+        CREATE INDEX login_failures_at ON login_failures (at);
+        CREATE TABLE report_links (
+            token_hash TEXT NOT NULL PRIMARY KEY,
+            city_id {INT} NOT NULL,
+            expires_at {INT} NOT NULL
+        );
+        CREATE INDEX report_links_expiry ON report_links (expires_at);
+        """, FillRecordSumsAsync, "ALTER TABLE cities DROP COLUMN data_sum;"),
     ];
 
     public static int Latest => Versions.Length;
@@ -144,7 +163,63 @@ internal static class Migrations
     private static async Task FillRecordChecksumsAsync(DbConnection c, DbTransaction t)
     {
         foreach (var (id, data) in await c.QueryAsync<(long Id, string Data)>("SELECT id, data FROM cities", transaction: t))
-            await c.ExecuteAsync("UPDATE cities SET data_sum = @sum WHERE id = @id", new { id, sum = RecordChecksum.Of(data) }, t);
+            await c.ExecuteAsync("UPDATE cities SET data_sum = @sum WHERE id = @id", new { id, sum = RecordChecksum.OfData(data) }, t);
+    }
+
+    private static async Task FillRecordSumsAsync(DbConnection c, DbTransaction t)
+    {
+        var rows = await c.QueryAsync<(long Id, string Data, string? DataSum, double Turns, string Status)>(
+            "SELECT id, data, data_sum, turns, status FROM cities", transaction: t);
+        foreach (var (id, data, dataSum, turns, status) in rows)
+        {
+            if (RecordChecksum.OfData(data) != dataSum)
+                continue;
+            await c.ExecuteAsync("UPDATE cities SET record_sum = @sum WHERE id = @id", new { id, sum = RecordChecksum.Of(data, turns, status) }, t);
+        }
+    }
+
+    /// <summary>
+    /// Refuses a database whose tables do not have the columns the newest version gives them (a column renamed or
+    /// dropped by hand): such a database would start and then fail every read. The expected columns are those of
+    /// a new database built here from the versions themselves.
+    /// </summary>
+    public static async Task CheckAsync(IDatabase db)
+    {
+        var actual = await ColumnsAsync(db);
+        Dictionary<string, HashSet<string>> expected;
+        await using (var fresh = new SqliteDatabase("Data Source=:memory:"))
+        {
+            await ApplyAsync(fresh);
+            expected = await ColumnsAsync(fresh);
+        }
+        var missing = new List<string>();
+        var unexpected = new List<string>();
+        foreach (var (table, columns) in expected.OrderBy(e => e.Key, StringComparer.Ordinal))
+        {
+            if (!actual.TryGetValue(table, out var have))
+            {
+                missing.Add($"table {table}");
+                continue;
+            }
+            missing.AddRange(columns.Except(have).Order(StringComparer.Ordinal).Select(col => $"{table}.{col}"));
+            unexpected.AddRange(have.Except(columns).Order(StringComparer.Ordinal).Select(col => $"{table}.{col}"));
+        }
+        if (missing.Count > 0)
+        {
+            throw new ServerStartException($"the database's schema is not the one this server expects (version {Versions.Length}): "
+                + $"missing {string.Join(", ", missing)}"
+                + (unexpected.Count > 0 ? $"; not expected {string.Join(", ", unexpected)}" : "")
+                + "; restore the schema or a backup");
+        }
+    }
+
+    private static async Task<Dictionary<string, HashSet<string>>> ColumnsAsync(IDatabase db)
+    {
+        var sql = db.Provider == "sqlite"
+            ? "SELECT m.name AS t, p.name AS c FROM sqlite_master m JOIN pragma_table_info(m.name) p WHERE m.type = 'table' AND m.name NOT LIKE 'sqlite_%'"
+            : "SELECT table_name AS t, column_name AS c FROM information_schema.columns WHERE table_schema = current_schema()";
+        var rows = await db.ReadAsync(c => c.QueryAsync<(string T, string C)>(sql));
+        return rows.GroupBy(r => r.T).ToDictionary(g => g.Key, g => g.Select(r => r.C).ToHashSet(StringComparer.Ordinal), StringComparer.Ordinal);
     }
 
     /// <param name="upTo">The version to stop at (tests build databases of an earlier schema); the newest by default.</param>
@@ -172,6 +247,8 @@ internal static class Migrations
                 await c.ExecuteAsync(sql, transaction: t);
                 if (Versions[v - 1].Fill is { } fill)
                     await fill(c, t);
+                if (Versions[v - 1].After is { } after)
+                    await c.ExecuteAsync(after, transaction: t);
                 await c.ExecuteAsync("INSERT INTO schema_version (version, applied_at) VALUES (@v, @at)",
                     new { v, at = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() }, t);
             }

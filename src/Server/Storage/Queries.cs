@@ -25,7 +25,7 @@ internal static class Queries
 
     public const string CitySelectWithData = """
         SELECT c.id, c.world_id, c.owner_id, c.name, c.position, c.turns, c.population, c.greenhouse_gases, c.happiness,
-               c.status, c.notifications_enabled, c.location_name, c.data, c.data_sum, u.username AS owner_username
+               c.status, c.notifications_enabled, c.location_name, c.data, c.record_sum, u.username AS owner_username
         FROM cities c JOIN users u ON u.id = c.owner_id
         """;
 

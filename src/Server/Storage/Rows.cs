@@ -59,7 +59,10 @@ internal sealed class CityRow
     public long NotificationsEnabled { get; set; }
     public string LocationName { get; set; } = "";
     public string? Data { get; set; }
-    public string? DataSum { get; set; }
+    public string? RecordSum { get; set; }
+
+    /// <summary>True when the record was read and its fields no longer match their checksum.</summary>
+    public bool Damaged => Data is not null && !RecordChecksum.Matches(Data, Turns, Status, RecordSum);
     public string OwnerUsername { get; set; } = "";
 }
 

@@ -2,6 +2,8 @@ using System.Data.Common;
 using System.Threading.Channels;
 using Dapper;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Ashgrove.Server.Storage;
 
@@ -28,6 +30,11 @@ public sealed class SqliteDatabase : IDatabase
     private readonly bool inMemory;
     private readonly Channel<WriteItem> writes = Channel.CreateUnbounded<WriteItem>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task writer;
+    private readonly long reserveBytes;
+    private ILogger log = NullLogger.Instance;
+
+    // Set when the disk filled up: changes are refused without being tried until the reserve can be made again.
+    private volatile bool diskFull;
 
     static SqliteDatabase()
     {
@@ -40,8 +47,19 @@ public sealed class SqliteDatabase : IDatabase
         SQLitePCL.raw.sqlite3_config(configMemStatus, 0);
     }
 
-    public SqliteDatabase(string connectionString)
+    /// <summary>Room kept beside a database file by default; see <see cref="ReservePath"/>.</summary>
+    public const long DefaultReserveBytes = 16 * 1024 * 1024;
+
+    private const long MinimumFreeBytes = 1024 * 1024;
+
+    /// <param name="reserveBytes">
+    /// Size of the reserve file kept beside the database (none for a memory database): given back when the disk
+    /// fills, so the log can still be copied into the database and emptied, and made again before changes are
+    /// taken once space is freed.
+    /// </param>
+    public SqliteDatabase(string connectionString, long reserveBytes = DefaultReserveBytes)
     {
+        this.reserveBytes = Math.Max(0, reserveBytes);
         var builder = new SqliteConnectionStringBuilder(connectionString);
         inMemory = builder.Mode == SqliteOpenMode.Memory || builder.DataSource == ":memory:";
         if (inMemory)
@@ -76,6 +94,9 @@ public sealed class SqliteDatabase : IDatabase
     /// <summary>The database file; null for a memory database.</summary>
     public string? FilePath { get; }
 
+    /// <summary>The reserve file beside the database; null for a memory database.</summary>
+    public string? ReservePath => FilePath is null ? null : FilePath + ".reserve";
+
     /// <summary>The write-ahead log beside the file.</summary>
     public string? WalPath => FilePath is null ? null : FilePath + "-wal";
 
@@ -84,6 +105,8 @@ public sealed class SqliteDatabase : IDatabase
     public string NoFlush => "";
 
     public string ForUpdate => "";
+
+    public string Lock(params string[] parameters) => "";
 
     public string Truncate(string expression) => $"CAST({expression} AS INTEGER)";
 
@@ -132,6 +155,8 @@ public sealed class SqliteDatabase : IDatabase
                 batch.Add(item);
             try
             {
+                if (diskFull && !TryRecoverFromFullDisk())
+                    throw new SqliteException("database or disk is full", 13);
                 connection ??= await OpenAsync(forWriting: true);
                 await using (var transaction = (DbTransaction)await connection.BeginTransactionAsync())
                 {
@@ -165,11 +190,14 @@ public sealed class SqliteDatabase : IDatabase
             catch (Exception e)
             {
                 // Nothing of this batch was stored: every caller hears so, and the next batch starts on a fresh connection.
-                foreach (var item in batch)
-                    item.Done.TrySetException(e);
                 if (connection != null)
                     await connection.DisposeAsync();
                 connection = null;
+                // Before the callers hear of it, so that what they see next is the full disk already handled.
+                if (!inMemory && !diskFull && Fault(e) == StorageFault.Full)
+                    await OnDiskFullAsync();
+                foreach (var item in batch)
+                    item.Done.TrySetException(e);
             }
         }
         if (connection != null)
@@ -178,6 +206,77 @@ public sealed class SqliteDatabase : IDatabase
 
     public bool IsUniqueViolation(Exception exception) =>
         exception is SqliteException { SqliteErrorCode: 19 };
+
+    public void UseLog(ILogger log) => this.log = log;
+
+    private string Folder => Path.GetDirectoryName(FilePath)!;
+
+    private long RecoveryBytes => reserveBytes + MinimumFreeBytes;
+
+    /// <summary>
+    /// The disk is full: the reserve is given back, and with its room the log is copied into the database and
+    /// emptied, so the space an operator frees afterwards is not swallowed by the next checkpoint. Changes are then
+    /// refused until the reserve can be made again.
+    /// </summary>
+    private async Task OnDiskFullAsync()
+    {
+        diskFull = true;
+        var released = ReservePath is { } reserve && File.Exists(reserve);
+        if (released)
+            File.Delete(ReservePath!);
+        try
+        {
+            await using var connection = await OpenAsync(forWriting: true);
+            await CheckpointAsync(connection);
+        }
+        catch (SqliteException)
+        {
+            // The log is kept; it is copied once space is freed.
+        }
+        log.LogError("Storage is full: the disk holding {Folder} has no room left{Released}; changes are refused until {Needed} MB are free there",
+            Folder, released ? $" (the server gave back its {reserveBytes / (1024 * 1024.0):0.#} MB reserve to empty its log)" : "",
+            Math.Ceiling(RecoveryBytes / (1024 * 1024.0)));
+    }
+
+    // Run by the writer before a batch while the disk is full.
+    private bool TryRecoverFromFullDisk()
+    {
+        if (!RoomForReserve() || !TryMakeReserve())
+            return false;
+        diskFull = false;
+        log.LogWarning("Storage has room again on the disk holding {Folder}; changes are stored again", Folder);
+        return true;
+    }
+
+    // Where the free space cannot be told, making the reserve is the test.
+    private bool RoomForReserve() => DatabaseFactory.FreeBytes(Folder) is not { } free || free >= RecoveryBytes;
+
+    private bool HasReserve() =>
+        ReservePath is not { } path || reserveBytes == 0 || new FileInfo(path) is { Exists: true } f && f.Length >= reserveBytes;
+
+    /// <summary>Writes the reserve file out whole (a sparse file would reserve nothing); false when there is no room.</summary>
+    private bool TryMakeReserve()
+    {
+        if (HasReserve())
+            return true;
+        var path = ReservePath!;
+        try
+        {
+            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                var chunk = new byte[Math.Min(reserveBytes, 1024 * 1024)];
+                for (long written = 0; written < reserveBytes; written += chunk.Length)
+                    file.Write(chunk, 0, (int)Math.Min(chunk.Length, reserveBytes - written));
+                file.Flush(flushToDisk: true);
+            }
+            return true;
+        }
+        catch (IOException)
+        {
+            File.Delete(path);
+            return false;
+        }
+    }
 
     /// <summary>
     /// Copies the whole log into the database and empties it. Run by the writer between batches: no commit waits
@@ -228,6 +327,14 @@ public sealed class SqliteDatabase : IDatabase
                 throw new ServerStartException($"the database {name} is damaged ({found}); restore it from a backup, or move it away to start with an empty one");
             }
             await Migrations.ApplyAsync(this);
+            await Migrations.CheckAsync(this);
+            // A disk without room for the reserve is treated as full from the start: reads work, changes wait.
+            // The reserve is what a full disk is recovered with, so a server without one does not start.
+            if (!inMemory && !HasReserve() && (!RoomForReserve() || !TryMakeReserve()))
+            {
+                throw new ServerStartException($"the disk holding {Folder} is full: the server needs {Math.Ceiling(RecoveryBytes / (1024 * 1024.0))} MB free "
+                    + "there for its reserve file; free some space and start again");
+            }
         }
         catch (SqliteException e)
         {

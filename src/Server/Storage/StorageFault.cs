@@ -14,4 +14,7 @@ public enum StorageFault
 
     /// <summary>The disk refused a read or a write for another reason.</summary>
     IoError,
+
+    /// <summary>The database server cannot be reached (down, restarting, or out of connections).</summary>
+    Unavailable,
 }

@@ -76,6 +76,18 @@ public sealed class BackendServer : IAsyncLifetime
         server = null;
     }
 
+    /// <summary>Changes the server's database behind its back, as damage on disk would.</summary>
+    public void Execute(string sql, params (string Name, object Value)[] parameters)
+    {
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value);
+        command.ExecuteNonQuery();
+    }
+
     /// <summary>The stored rows of one query, read straight from the server's database.</summary>
     public List<string> Query(string sql, params (string Name, object Value)[] parameters)
     {

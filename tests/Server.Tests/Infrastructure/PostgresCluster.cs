@@ -145,6 +145,24 @@ public sealed partial class PostgresCluster : IAsyncDisposable
             throw new InvalidOperationException($"{info.FileName} failed ({p.ExitCode}): {await stderr}{await stdout}");
     }
 
+    /// <summary>
+    /// Drops a database made by <see cref="CreateDatabaseAsync"/> in a folder of its own, before that folder goes:
+    /// left behind, its pages would fail the server's next checkpoint and every later CREATE DATABASE.
+    /// </summary>
+    public async Task DropDatabaseAsync(string connectionString)
+    {
+        var name = new NpgsqlConnectionStringBuilder(connectionString).Database!;
+        NpgsqlConnection.ClearAllPools();
+        await using var c = new NpgsqlConnection(Admin(port));
+        await c.OpenAsync();
+        await using var cmd = c.CreateCommand();
+        // The name is ours (a counter), not outside input.
+        cmd.CommandText = $"DROP DATABASE IF EXISTS {name} WITH (FORCE)";
+        await cmd.ExecuteNonQueryAsync();
+        cmd.CommandText = $"DROP TABLESPACE IF EXISTS {name}_space";
+        await cmd.ExecuteNonQueryAsync();
+    }
+
     /// <summary>A new empty database on this server, its files in the given folder when one is named.</summary>
     public async Task<string> CreateDatabaseAsync(string? folder = null)
     {

@@ -23,6 +23,13 @@ public sealed class MountFactAttribute : FactAttribute
 {
 }
 
+/// <summary>A fact that also needs <see cref="LoadBalancer"/>: skipped, with the reason, where HAProxy is missing (outside CI).</summary>
+[XunitTestCaseDiscoverer("Ashgrove.Server.Tests.Infrastructure.LoadBalancerFactDiscoverer", "Ashgrove.Server.Tests")]
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class LoadBalancerFactAttribute : FactAttribute
+{
+}
+
 /// <summary>Finds at discovery why a test cannot run here: its provider first, then what else it needs.</summary>
 public abstract class SkipReasonDiscoverer(IMessageSink sink) : IXunitTestCaseDiscoverer
 {
@@ -44,6 +51,11 @@ public sealed class ProviderFactDiscoverer(IMessageSink sink) : SkipReasonDiscov
 public sealed class MountFactDiscoverer(IMessageSink sink) : SkipReasonDiscoverer(sink)
 {
     protected override string? OwnSkipReason => TempMount.SkipReason;
+}
+
+public sealed class LoadBalancerFactDiscoverer(IMessageSink sink) : SkipReasonDiscoverer(sink)
+{
+    protected override string? OwnSkipReason => LoadBalancer.SkipReason;
 }
 
 public sealed class ProviderTestCase : XunitTestCase

@@ -56,6 +56,8 @@ public abstract class ServerFixture : IAsyncLifetime
             LocalizationDirectory = localization,
             DevMode = true,
             MaxFailedLoginsPerAddress = 10_000,
+            // Room enough for the tests' few writes, small enough for the small disks some tests fill.
+            DiskReserveBytes = 1024 * 1024,
             ConfigureLogging = b => b.AddProvider(capture),
         };
     }

@@ -69,9 +69,26 @@ public partial class Postman : Component
             request.SetHeader("Content-Type", "application/json");
             request.Body = Encoding.UTF8.GetBytes(text);
             request.ContentType = "application/json";
+            // A large body (a city save) is JSON that shrinks some tenfold; the backend takes it gzip-compressed.
+            if (request.Body.Length > CompressAboveBytes)
+            {
+                request.Body = Gzip(request.Body);
+                request.SetHeader("Content-Encoding", "gzip");
+            }
         }
 
         return Run(request, callback);
+    }
+
+    /// <summary>Bodies larger than this travel gzip-compressed.</summary>
+    public const int CompressAboveBytes = 16 * 1024;
+
+    private static byte[] Gzip(byte[] bytes)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Fastest))
+            gzip.Write(bytes);
+        return packed.ToArray();
     }
 
     private static IEnumerator Run<T>(HttpRequestSpec request, Action<Response<T>>? callback)

@@ -49,6 +49,12 @@ public class OstrelSerialization : Component
     /// <summary>The number of city saves the backend has taken in this scene.</summary>
     public int StoredSaves { get; private set; }
 
+    /// <summary>Why the backend refused the last save it answered; <see cref="SaveRefusal.None"/> once it takes one.</summary>
+    public SaveRefusal LastRefusal { get; private set; }
+
+    /// <summary>Raised for every save the backend refuses (not one it could not be reached for), with the reason.</summary>
+    public readonly GameEvent<SaveRefusal> onSaveRefused = new();
+
     protected override void Awake()
     {
         api ??= GetComponent<ApiManager>() ?? FindFirstObjectOfType<ApiManager>();
@@ -279,15 +285,20 @@ public class OstrelSerialization : Component
         {
             StoredSaves++;
             retrySeconds = FirstRetrySeconds;
+            LastRefusal = SaveRefusal.None;
             Log.Info(LogName + " city save to api successful");
         }
-        else if (IsOlderThanStored(r))
+        else if (RefusalOf(r) is var refusal and not SaveRefusal.None)
         {
-            // The backend holds a newer record of this city; this older one must not be sent again.
-            Log.Warning(LogName + " city save to api refused, the backend holds a newer record: " + LogText(r));
+            // Sent again it would be refused again (the backend holds a newer record, or the body is over its
+            // limit): it is not retried, and the player is told, since nothing played from here on is stored.
+            LastRefusal = refusal;
+            Log.Warning(LogName + " city save to api refused (" + refusal + "): " + LogText(r));
+            onSaveRefused.Raise(refusal);
         }
         else
         {
+            LastRefusal = SaveRefusal.None;
             Log.Error(LogName + " city save to api failed " + LogText(r));
             // Nothing newer to send: this record goes again later, so nothing is lost while the backend is away.
             if (next is null && CanRetry(r))
@@ -321,6 +332,22 @@ public class OstrelSerialization : Component
     /// <summary>True when the backend refused the save because it holds a record from more turns.</summary>
     public static bool IsOlderThanStored(Postman.Response<City> r) => r.statusCode == 409;
 
+    /// <summary>What a refusal of the backend means; none for a success or a failure worth trying again.</summary>
+    public static SaveRefusal RefusalOf(Postman.Response<City> r) =>
+        r.IsSuccessful() || CanRetry(r) || r.statusCode is < 400 or >= 500 ? SaveRefusal.None
+        : IsOlderThanStored(r) ? SaveRefusal.NewerStored
+        : r.statusCode == 413 ? SaveRefusal.TooLarge
+        : SaveRefusal.Other;
+
+    /// <summary>The text-table key that tells the player why saves are refused.</summary>
+    public static string NoticeKey(SaveRefusal refusal) => refusal switch
+    {
+        SaveRefusal.NewerStored => "main_menu_save_refused_newer",
+        SaveRefusal.TooLarge => "main_menu_save_too_large",
+        SaveRefusal.Other => "main_menu_save_refused",
+        _ => "main_menu_save_failed",
+    };
+
     // No answer, a server failure or a request to slow down may pass; anything else would be refused again.
     private static bool CanRetry(Postman.Response<City> r) =>
         r.isNetworkError || r.statusCode is 0 or 408 or 429 or >= 500 || (r.IsStatusCodeOk() && r.error is not null);
@@ -336,4 +363,19 @@ public class OstrelSerialization : Component
 
         public List<Action<Postman.Response<City>>> Callbacks { get; } = new();
     }
+}
+
+/// <summary>Why the backend refused a city save; a save it refuses is not sent again.</summary>
+public enum SaveRefusal
+{
+    None,
+
+    /// <summary>The backend holds a record of this city from more turns.</summary>
+    NewerStored,
+
+    /// <summary>The save is larger than the backend takes.</summary>
+    TooLarge,
+
+    /// <summary>Any other refusal (the record or the city refused).</summary>
+    Other,
 }

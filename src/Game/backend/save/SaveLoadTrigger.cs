@@ -23,8 +23,9 @@ public class SaveLoadTrigger : Component
 
     /// <summary>
     /// Raised when a save started by <see cref="TriggerSave"/> has its answer, or at once when there is nothing to
-    /// save; true when the backend holds the city as it was (or a newer record of it). A caller that leaves the city
-    /// waits for true: on false the save is tried again in the background and the player should stay.
+    /// save; true when the backend holds the city as it was. A caller that leaves the city waits for true: on false
+    /// the save is tried again in the background and the player should stay, or the backend refused it (see
+    /// <see cref="OstrelSerialization.LastRefusal"/>) and the player must be told why.
     /// </summary>
     public readonly GameEvent<bool> onSaveCompleted = new();
 
@@ -81,8 +82,8 @@ public class SaveLoadTrigger : Component
             onSaveCompleted.Raise(true);
     }
 
-    public void OnSaveCompleted(Postman.Response<City> r) =>
-        onSaveCompleted.Raise(r.IsSuccessful() || OstrelSerialization.IsOlderThanStored(r));
+    // A refused save (a newer record stored, a body over the limit) is not done: the player is told why.
+    public void OnSaveCompleted(Postman.Response<City> r) => onSaveCompleted.Raise(r.IsSuccessful());
 
     public void TriggerLoad() => Serialization.LoadFromApi();
 

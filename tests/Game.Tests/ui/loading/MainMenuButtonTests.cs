@@ -2,6 +2,7 @@ using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Http;
+using Ashgrove.Engine.UI;
 using Ashgrove.Game.Tests.scenes;
 using Ashgrove.Scenes;
 using Ashgrove.UI;
@@ -15,7 +16,9 @@ public sealed class MainMenuButtonTests : IDisposable
     private readonly LifeCity city = new(values: DefaultValues.GetDefs());
     private readonly FakeHttpTransport http;
     private readonly UIMainManuButton button;
+    private readonly CityBackend backend;
     private readonly SceneObject notice = new("Save failed");
+    private readonly LocalizedLabel noticeText;
     private int menus;
 
     public MainMenuButtonTests()
@@ -24,8 +27,9 @@ public sealed class MainMenuButtonTests : IDisposable
         BackendAddress.BaseUrl = "http://backend.test";
         SelectedMap.city!.id = 7;
         city.Host.Scenes.Register("Menu", () => menus++);
-        var backend = CityBackendBuilder.Build(city.Life);
+        backend = CityBackendBuilder.Build(city.Life);
         var transitioner = new SceneObject("Transitioner").AddComponent<KQ.SceneTransitioner>(t => t.nextSceneName = "Menu");
+        noticeText = notice.AddComponent<LocalizedLabel>(l => l.Key = "main_menu_save_failed");
         notice.SetActive(false);
         button = new SceneObject("Main menu").AddComponent<UIMainManuButton>(m =>
         {
@@ -60,7 +64,6 @@ public sealed class MainMenuButtonTests : IDisposable
     [Theory]
     [InlineData("saved", 200, true)]
     [InlineData("server failure", 503, false)]
-    [InlineData("refused record", 400, false)]
     [InlineData("no connection", 0, false)]
     public void The_menu_comes_only_once_the_city_is_saved(string name, int status, bool leaves)
     {
@@ -87,5 +90,42 @@ public sealed class MainMenuButtonTests : IDisposable
         Assert.False(notice.ActiveSelf);
         city.Host.RunFrames(3);
         Assert.Equal(1, menus);
+    }
+
+    // A save the backend refuses would be refused again: the notice says why, and the next tap leaves without
+    // saving. Before, a 409 counted as saved and the player left without a word of what was lost.
+    [Theory]
+    [InlineData(409, "main_menu_save_refused_newer")]
+    [InlineData(413, "main_menu_save_too_large")]
+    [InlineData(400, "main_menu_save_refused")]
+    public void A_refused_save_tells_why_and_the_next_tap_leaves(int status, string key)
+    {
+        SelectedMap.world = new World { id = 3, name = "W", turn_seconds = 30 };
+        http.On("POST", "*").Reply(status, """{"error":0,"code":0,"message":"refused"}""");
+
+        button.OnMainManuButtonClick();
+        city.Host.RunFrames(3);
+        Assert.Equal((1, 0), (Edits, menus));
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal(key, noticeText.Key);
+
+        button.OnMainManuButtonClick();
+        city.Host.RunFrames(3);
+        Assert.Equal((1, 1), (Edits, menus));
+    }
+
+    [Fact]
+    public void A_save_refused_in_the_background_shows_why_at_once()
+    {
+        SelectedMap.world = new World { id = 3, name = "W", turn_seconds = 30 };
+        http.On("POST", "*").Reply(409, "{}");
+        backend.Serialization.SaveToApi(null, Status.Playing);
+        city.Host.RunFrames(3);
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("main_menu_save_refused_newer", noticeText.Key);
+
+        button.OnMainManuButtonClick();
+        city.Host.RunFrames(3);
+        Assert.Equal((1, 1), (Edits, menus));
     }
 }
