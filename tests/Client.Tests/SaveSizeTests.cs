@@ -66,6 +66,7 @@ public sealed class SaveSizeTests(BackendServer server) : IClassFixture<BackendS
             targetBuilding = Longest().ToString(),
             attackType = "greenactivists",
             answerTo = int.MaxValue,
+            key = new string('k', 64),
         };
         return new CityData
         {
@@ -82,7 +83,16 @@ public sealed class SaveSizeTests(BackendServer server) : IClassFixture<BackendS
                 activeQueueInteractionServerIds = Enumerable.Range(int.MaxValue - 500, 500).ToList(),
                 suppressedQueueInteractionServerIds = Enumerable.Range(int.MaxValue - 500, 500).ToList(),
                 numberOfGreenActivistsAttacks = int.MaxValue,
-                pendingMirrors = Enumerable.Repeat(mirror, 100).ToList(),
+                pendingSteps = Enumerable.Range(0, 100).Select(_ => new PendingQueueStep
+                {
+                    process = int.MaxValue,
+                    post = mirror,
+                    held = Enum.GetValues<Resource>().Select(r => new ResourceAmount(r, 1.23456789012345e15)).ToList(),
+                    gain = Enum.GetValues<Resource>().Select(r => new ResourceAmount(r, 1.23456789012345e15)).ToList(),
+                    heldAttacks = int.MaxValue,
+                    suffer = "greenactivists",
+                    investment = 1.23456789012345e15,
+                }).ToList(),
             },
             insuranceManager = new SerializedInsuranceManager
             {
