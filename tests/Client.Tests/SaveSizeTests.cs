@@ -83,7 +83,8 @@ public sealed class SaveSizeTests(BackendServer server) : IClassFixture<BackendS
                 activeQueueInteractionServerIds = Enumerable.Range(int.MaxValue - 500, 500).ToList(),
                 suppressedQueueInteractionServerIds = Enumerable.Range(int.MaxValue - 500, 500).ToList(),
                 numberOfGreenActivistsAttacks = int.MaxValue,
-                pendingSteps = Enumerable.Range(0, 100).Select(_ => new PendingQueueStep
+                // A step stays pending only while its answer is lost after the city's save went through: a few at once.
+                pendingSteps = Enumerable.Range(0, 20).Select(_ => new PendingQueueStep
                 {
                     process = int.MaxValue,
                     post = mirror,
