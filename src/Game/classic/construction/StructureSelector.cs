@@ -41,10 +41,9 @@ public class StructureSelector : BaseSelector
     {
     }
 
-    /// <summary>A hook of the production structures; nothing is registered here.</summary>
-    public void LateRegisterAsProductionBuilding()
-    {
-    }
+    /// <summary>A production structure takes its place among the records that produce.</summary>
+    public void LateRegisterAsProductionBuilding() =>
+        SceneObject.Find(ResourceGenerator.ObjectName)?.GetComponent<ResourceGenerator>()?.RegisterProducer(this);
 
     public void LateCalculateElapsedProduction(int elapsedTime) => StartRoutine(CalculateElapsedProduction());
 

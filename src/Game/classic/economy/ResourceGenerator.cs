@@ -18,6 +18,9 @@ public class ResourceGenerator : Component
     public SceneObject? BasicValues;
     public Stats? stats;
 
+    /// <summary>The production data: rate and cap per production structure type.</summary>
+    public string EconomyXML = string.Empty;
+
     protected override void Start()
     {
         if (BasicValues is not null && basicEconomyValues.Length == 0)
@@ -27,6 +30,32 @@ public class ResourceGenerator : Component
     }
 
     public void RunEconomy() => RunProduction(1);
+
+    /// <summary>
+    /// Gives a production structure its record and its notice, once: the scene's way of filling the list of
+    /// records that produce, with the rate and cap of its type.
+    /// </summary>
+    public void RegisterProducer(StructureSelector structure)
+    {
+        if (structure.messageNotification is { } notice && !messageNotifications.Contains(notice))
+        {
+            notice.structureIndex = structure.structureIndex;
+            RegisterMessageNotification(notice);
+        }
+        if (existingEconomyBuildings.Any(r => r.structureIndex == structure.structureIndex))
+            return;
+        var data = ClassicXml.Records(EconomyXML, "Producer", ["StructureType", "ProdType", "ProdPerHour", "StoreCap"])
+            .FirstOrDefault(r => r.GetValueOrDefault("StructureType") == structure.structureType);
+        if (data is null)
+            return;
+        var record = SceneObject.AddComponent<EconomyBuilding>();
+        record.structureIndex = structure.structureIndex;
+        record.StructureType = structure.structureType;
+        record.ProdType = data["ProdType"];
+        record.ProdPerHour = int.Parse(data["ProdPerHour"], CultureInfo.InvariantCulture);
+        record.StoreCap = int.Parse(data["StoreCap"], CultureInfo.InvariantCulture);
+        existingEconomyBuildings.Add(record);
+    }
 
     public void RunProduction(float timefactor)
     {

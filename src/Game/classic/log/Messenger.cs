@@ -30,6 +30,9 @@ public class Messenger : Component
     public int idleTime = 8;
     public SoundFX? soundFX;
 
+    /// <summary>Raised with every message taken into the log.</summary>
+    public readonly GameEvent<string> onMessage = new();
+
     /// <summary>The status log of the scene, or null when it has none.</summary>
     public static Messenger? Status => SceneObject.Find(StatusObjectName)?.GetComponent<Messenger>();
 
@@ -39,6 +42,7 @@ public class Messenger : Component
     {
         if (garbleOn)
             return;
+        onMessage.Raise(text);
         soundFX?.Move();
         if (Bk is { ActiveSelf: false })
             Bk.SetActive(true);

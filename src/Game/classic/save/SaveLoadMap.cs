@@ -91,6 +91,8 @@ public class SaveLoadMap : SaveLoadBase
     public static void WriteReplacing(string path, string text, Action<Stream>? beforeClose = null)
     {
         var temp = path + ".tmp";
+        if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
+            Directory.CreateDirectory(folder);
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             var bytes = Encoding.UTF8.GetBytes(text);
