@@ -227,13 +227,17 @@ public sealed class ClassicHud
             var button = ScreenKit.KeyButton(side, "Page " + i, "classic_page_" + i, 0f, i * 60f, new Vector2(190f, 52f), () => shop.SwitchPanel(page), "tab");
             shop.sideButtons[i] = button.SceneObject;
         }
+        // The pages' shared backdrop; the training page has its own.
+        var backdrop = UIFactory.Panel(panel, "BKCommon", new Vector2(770f, 510f), "frame");
+        ScreenKit.Place(backdrop, 221f, 35f);
+        backdrop.RaycastTarget = false;
         var home = PageIn(panel, "HomePage");
         ScreenKit.Text(home, "Title", "classic_shop_title", 20f, 20f, new Vector2(720f, 40f), 28f);
         ScreenKit.Text(home, "Hint", "classic_shop_hint", 20f, 80f, new Vector2(720f, 200f), 20f);
         home.SceneObject.AddComponent<Panel>();
         Settle(home.SceneObject.AddComponent<TweenAlpha>(t => (t.From, t.To, t.Duration) = (0f, 1f, 0.3f)));
         shop.HomePage = home.SceneObject;
-        shop.BKCommon = home.SceneObject.Parent;
+        shop.BKCommon = backdrop.SceneObject;
         for (var i = 0; i < 8; i++)
         {
             var page = PageIn(panel, "Page" + i);
