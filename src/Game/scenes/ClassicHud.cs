@@ -56,6 +56,7 @@ public sealed class ClassicHud
         var centre = UIFactory.Panel(root, "AnchorCenter", CentreSize, "popup");
         centre.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), CentreSize);
         centre.SceneObject.AddComponent<Panel>();
+        centre.SceneObject.AddComponent<ClassicBlockWhenShown>();
         Settle(centre.SceneObject.AddComponent<TweenAlpha>(t => (t.From, t.To, t.Duration) = (1f, 0f, 0.3f)));
         Settle(centre.SceneObject.AddComponent<TweenScale>(t => (t.From, t.To, t.Duration) = (Vector3.One, new Vector3(0.9f, 0.9f, 1f), 0.3f)));
         menu.AnchorCenter = centre.SceneObject;
@@ -166,6 +167,7 @@ public sealed class ClassicHud
         var backdrop = UIFactory.Panel(holder, "Backdrop", new Vector2(640f, 250f), "tooltip");
         backdrop.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(640f, 250f));
         backdrop.Alpha = 0.92f;
+        backdrop.RaycastTarget = false;
         var label = UIFactory.Label(backdrop, "Messages", string.Empty, 18f, new Vector2(620f, 240f));
         label.Stretch(12, 8, 12, 8);
         label.Wrap = true;
@@ -173,6 +175,7 @@ public sealed class ClassicHud
         var log = obj.AddComponent<Messenger>();
         log.UserMessages = label;
         log.Bk = backdrop.SceneObject;
+        backdrop.SceneObject.AddComponent<ClassicFitToText>().label = label;
         backdrop.SceneObject.SetActive(false);
     }
 
@@ -184,10 +187,11 @@ public sealed class ClassicHud
 
     private void GuideParts(UIRoot root, GhostHelper guide, Widget[] targets)
     {
-        var box = UIFactory.Panel(root, "Guide", new Vector2(600f, 120f), "tooltip");
-        box.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(600f, 120f));
+        // Under the resource bars on the left, clear of the status log and of the map's middle.
+        var box = UIFactory.Panel(root, "Guide", new Vector2(330f, 170f), "tooltip");
+        ScreenKit.Place(box, 10f, 72f);
         box.RaycastTarget = false;
-        var label = UIFactory.Label(box, "Hint", string.Empty, 19f, new Vector2(580f, 110f), TextAlignment.Center);
+        var label = UIFactory.Label(box, "Hint", string.Empty, 17f, new Vector2(310f, 160f), TextAlignment.Left);
         label.Stretch(10, 6, 10, 6);
         label.Wrap = true;
         label.Color = UIFactory.DarkText;
@@ -212,7 +216,7 @@ public sealed class ClassicHud
 
     private void ShopPanel(Widget centre, MenuMain menu, Relay relay, Stats stats)
     {
-        var panel = PanelIn(centre, "Shop");
+        var panel = PanelIn(centre, "ShopWindow");
         menu.Panels[0] = panel.SceneObject;
         var shop = panel.SceneObject.AddComponent<ShopPanelManager>();
         shop.relay = relay;

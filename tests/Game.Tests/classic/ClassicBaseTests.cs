@@ -127,7 +127,7 @@ public sealed class ClassicBaseTests
         using var run = Opened(null);
         var store = ClassicBaseRun.Find<Store>("Page0", includeInactive: true);
         run.Menu.OnShop();
-        ClassicBaseRun.Find<ShopPanelManager>("Shop").SwitchPanel(0);
+        ClassicBaseRun.Find<ShopPanelManager>("ShopWindow").SwitchPanel(0);
         run.Host.RunFrames(2);
         Assert.Equal("19.99 $", store.priceCrystalsLb[4]!.Text);
         run.Stats.SetResource(Resource.RAR, 100);
@@ -198,7 +198,7 @@ public sealed class ClassicBaseTests
     {
         using var run = Opened(null);
         run.Menu.OnShop();
-        var shop = ClassicBaseRun.Find<ShopPanelManager>("Shop");
+        var shop = ClassicBaseRun.Find<ShopPanelManager>("ShopWindow");
         var handed = new List<bool>();
         run.Relay.onQueueHandOver.Add(handed.Add);
         shop.SwitchPanel(5);
