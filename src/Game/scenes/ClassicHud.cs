@@ -246,7 +246,8 @@ public sealed class ClassicHud
         {
             var page = PageIn(panel, "Page" + i);
             page.SceneObject.AddComponent<Panel>();
-            Settle(page.SceneObject.AddComponent<TweenAlpha>(t => (t.From, t.To, t.Duration) = (0f, 1f, 0.3f)));
+            // A page rests hidden: its first toggle, when it is shown, fades it in.
+            Settle(page.SceneObject.AddComponent<TweenAlpha>(t => (t.From, t.To, t.Duration) = (1f, 0f, 0.3f)));
             ScreenKit.Text(page, "Title", "classic_page_" + i, 20f, 10f, new Vector2(720f, 36f), 26f);
             shop.panels[i] = page.SceneObject;
             FillPage(page, i, stats);
@@ -346,10 +347,10 @@ public sealed class ClassicHud
             var y = 56f + (i / perLine * (cell + 40f));
             var picture = UIFactory.Sprite(page, names[i], ClassicTemplates.Atlas, names[i], new Vector2(cell, cell));
             ScreenKit.Place(picture, x, y);
-            var label = ScreenKit.Plain(page, names[i] + " name", x - 4f, y + cell + 2f, new Vector2(cell + 8f, 24f), 14.5f, TextAlignment.Center);
+            var label = ScreenKit.Plain(page, names[i] + " name", x - 7f, y + cell + 2f, new Vector2(cell + 14f, 24f), 16f, TextAlignment.Center);
             label.Text = names[i];
             label.Overflow = TextOverflow.Shrink;
-            label.MinFontSize = 13f;
+            label.MinFontSize = 14f;
         }
     }
 
