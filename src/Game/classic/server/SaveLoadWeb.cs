@@ -137,16 +137,7 @@ public class SaveLoadWeb : Component
         return line;
     }
 
-    private HttpOperation Send(HttpRequestSpec request)
-    {
-        if (EngineHost.Current.Http is not { } http)
-        {
-            var failed = new HttpOperation(request);
-            failed.FinishWithNetworkError("no network");
-            return failed;
-        }
-        return http.Send(request);
-    }
+    private static HttpOperation Send(HttpRequestSpec request) => DemoServer.Send(request);
 
     private HttpOperation Get(string script, string query) => Send(HttpRequestSpec.ForGet(serverAddress + script + "?" + query));
 
