@@ -107,8 +107,8 @@ public static class Classic
             Pill(c, 150, 60, Rgb.Hex("#fff6d8", 0.95));
             icons.Draw(c, "fluent-emoji-flat:coin", 24, 30, 34);
         }));
-        output.Sprite(Atlas, "removal_panel", Picture(300, 170, c => Pill(c, 300, 170, Rgb.Hex("#23332b", 0.94), 18)));
-        output.Sprite(Atlas, "map_button", Picture(120, 50, c => Pill(c, 120, 50, Rgb.Hex("#3f9a4f"))));
+        output.Sprite(Atlas, "removal_panel", Picture(400, 230, c => Pill(c, 400, 230, Rgb.Hex("#23332b", 0.94), 22)));
+        output.Sprite(Atlas, "map_button", Picture(170, 64, c => Pill(c, 170, 64, Rgb.Hex("#3f9a4f"))));
         foreach (var (name, icon) in new[]
         {
             ("gold", "fluent-emoji-flat:coin"), ("mana", "fluent-emoji-flat:test-tube"), ("crystal", "fluent-emoji-flat:gem-stone"),
