@@ -1,4 +1,5 @@
 using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
 using Ashgrove.Shell;
 using Ostrel;
 
@@ -22,6 +23,28 @@ public class BaseSelector : Component
     public SoundFX? soundFX;
     public StructureTween? scaleTween;
     public MessageNotification? messageNotification;
+
+    public SpriteRenderer? normalColorTarget;
+    public Color normalColor = Color.white;
+    public Color collisionColor = new(1f, 0.55f, 0.55f, 1f);
+
+    public void BindToGrass(GrassCollider grass)
+    {
+        grass.onCollisionStart.Add(OnGrassCollisionStart);
+        grass.onCollisionEnd.Add(OnGrassCollisionEnd);
+    }
+
+    public void OnGrassCollisionStart()
+    {
+        if (normalColorTarget is not null)
+            normalColorTarget.Color = collisionColor;
+    }
+
+    public void OnGrassCollisionEnd()
+    {
+        if (normalColorTarget is not null)
+            normalColorTarget.Color = normalColor;
+    }
 
     public void InitializeComponents()
     {
