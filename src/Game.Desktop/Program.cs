@@ -90,6 +90,7 @@ public static class Program
         PlanetScene.Register(scenes);
         DeveloperToolsScene.Register(scenes);
         WayInScenes.Register(scenes);
+        ClassicHomeScene.Register(scenes);
         CityScene.Register(scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,

@@ -1,0 +1,69 @@
+using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
+using Ashgrove.Shell;
+using Ostrel;
+
+namespace Ashgrove.Classic;
+
+/// <summary>What every structure's tap handler carries: its place in the base and the partners it finds at start.</summary>
+public class BaseSelector : Component
+{
+    public bool inConstruction = true;
+    public bool isProductionBuilding;
+    public bool battleMap;
+    public int productionListIndex;
+    public int grassType;
+    public int structureIndex = -1;
+    public int iRow;
+    public int jCol;
+    public string structureType = string.Empty;
+    public string structureClass = string.Empty;
+    public SceneObject? EconomyBuildings;
+    public BaseCreator? structureCreator;
+    public SoundFX? soundFX;
+    public StructureTween? scaleTween;
+    public MessageNotification? messageNotification;
+
+    public SpriteRenderer? normalColorTarget;
+    public Color normalColor = Color.white;
+    public Color collisionColor = new(1f, 0.55f, 0.55f, 1f);
+
+    public void BindToGrass(GrassCollider grass)
+    {
+        grass.onCollisionStart.Add(OnGrassCollisionStart);
+        grass.onCollisionEnd.Add(OnGrassCollisionEnd);
+    }
+
+    public void OnGrassCollisionStart()
+    {
+        if (normalColorTarget is not null)
+            normalColorTarget.Color = collisionColor;
+    }
+
+    public void OnGrassCollisionEnd()
+    {
+        if (normalColorTarget is not null)
+            normalColorTarget.Color = normalColor;
+    }
+
+    public void InitializeComponents()
+    {
+        scaleTween = GetComponent<StructureTween>();
+        soundFX = SceneObject.Find(SoundFX.ObjectName)?.GetComponent<SoundFX>();
+        EconomyBuildings = SceneObject.Find("EconomyBuildings");
+        messageNotification ??= GetComponent<MessageNotification>();
+    }
+
+    public void InitializeSpecificComponents()
+    {
+        var creator = structureClass switch
+        {
+            ClassicTypes.BuildingClass => "BuildingCreator",
+            ClassicTypes.StoneWallClass or ClassicTypes.WoodFenceClass => "WallCreator",
+            ClassicTypes.WeaponClass => "WeaponCreator",
+            ClassicTypes.AmbientClass => "AmbientCreator",
+            _ => null,
+        };
+        structureCreator = creator is null ? null : SceneObject.Find(creator)?.GetComponent<BaseCreator>();
+    }
+}
