@@ -1,0 +1,36 @@
+using System.Numerics;
+using Ashgrove.Engine;
+
+namespace Ashgrove.Battle;
+
+/// <summary>What the training page and the background trainer share: the queue, its clock and the unit values.</summary>
+public abstract class MenuUnitBase : Component
+{
+    public const int numberOfUnits = 10;
+
+    public int hours;
+    public int minutes;
+    public int seconds;
+    public int queCounter;
+    public int currentTrainingTime;
+    public bool rebuild;
+    public bool pause;
+    public float progTime = 0.57f;
+    public float progCounter;
+    public float currentSlidVal;
+    public float currentTimeRemaining;
+    public float timeRemaining;
+    public int[] trainingTimes = new int[numberOfUnits];
+    public int[] sizePerUnit = new int[numberOfUnits];
+    public int[] trainingIndexes = new int[numberOfUnits];
+
+    /// <summary>The queue in its transferable and saved form: x = queue position, y = unit type, z = count.</summary>
+    public List<Vector3> queList = [];
+
+    /// <summary>The clock's tick: half of each physics step gathers until it passes <see cref="progTime"/>.</summary>
+    protected bool ClockTicks()
+    {
+        progCounter += 0.5f * Time.fixedDeltaTime;
+        return progCounter > progTime;
+    }
+}
