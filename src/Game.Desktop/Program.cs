@@ -89,6 +89,7 @@ public static class Program
         WidgetsScene.Register(scenes);
         PlanetScene.Register(scenes);
         WayInScenes.Register(scenes);
+        ClassicHomeScene.Register(scenes);
         CityScene.Register(scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,

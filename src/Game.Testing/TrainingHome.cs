@@ -1,4 +1,4 @@
-using Ashgrove.Battle;
+using Ashgrove.Classic;
 using Ashgrove.Engine.UI;
 using Ashgrove.Scenes;
 using AshgroveData;
@@ -11,7 +11,7 @@ public sealed class TrainingHome : IDisposable
 {
     public readonly HeadlessHost Host = new();
     public readonly Stats Stats;
-    public readonly RecordingLog Status;
+    public readonly List<string> Status = [];
     public readonly MenuUnit Menu;
     public readonly UnitProc Trainer;
 
@@ -27,7 +27,7 @@ public sealed class TrainingHome : IDisposable
         Stats.SetResource(Resource.RAR, crystals);
         Stats.maxHousing = housing;
         Stats.maxExperience = 1000;
-        Status = RecordingLog.On("StatusMsg");
+        new Ashgrove.Engine.SceneObject(Messenger.StatusObjectName).AddComponent<Messenger>().onMessage.Add(Status.Add);
         Menu = TrainingPageBuilder.Build(UIFactory.Root());
         Trainer = Menu.unitProc!;
         Host.RunFrames(1);

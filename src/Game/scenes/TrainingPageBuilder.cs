@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ashgrove.Battle;
+using Ashgrove.Classic;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.UI;

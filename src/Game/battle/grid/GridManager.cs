@@ -53,7 +53,11 @@ public class GridManager : Component
     protected override void Awake()
     {
         GridLabels = SceneObject.Find("GridLabels", includeInactive: true);
-        CreateNodeGrid();
+        // A scene that laid its nodes out itself before the grid woke keeps them.
+        if (nodes.Length == 0)
+            CreateNodeGrid();
+        else
+            nodesReady = true;
     }
 
     protected override void OnDestroy()
@@ -71,8 +75,15 @@ public class GridManager : Component
                 grid[i, j] = new Node(GetGridCellCenter((i * numOfRows) + j));
         }
         nodes = grid;
+        laidOut = (gridCellWidth, gridCellHeight, origin, grid);
         nodesReady = true;
     }
+
+    // The geometry the nodes were laid out with: lookups may then look only near the position.
+    private (float Width, float Height, Vector3 Origin, Node[,]? Nodes) laidOut;
+
+    private bool LaidOutByGeometry() =>
+        ReferenceEquals(laidOut.Nodes, nodes) && laidOut.Width == gridCellWidth && laidOut.Height == gridCellHeight && laidOut.Origin == origin;
 
     public void UpdateObstacles()
     {
@@ -152,7 +163,7 @@ public class GridManager : Component
             return Vector2.Zero;
 
         int rowFrom = 0, rowTo = rows - 1, colFrom = 0, colTo = columns - 1;
-        if (gridCellWidth > 0f && gridCellHeight > 0f && nodesReady)
+        if (gridCellWidth > 0f && gridCellHeight > 0f && LaidOutByGeometry())
         {
             // Node x grows with column − row and y with column + row, so a disc around the position bounds both.
             var u = (pos.X - origin.X - (gridCellHeight / 2f)) / (gridCellWidth / 2f);

@@ -3,7 +3,7 @@ using System.Numerics;
 using Ashgrove.Engine;
 using AshgroveData;
 
-namespace Ashgrove.Battle;
+namespace Ashgrove.Classic;
 
 public partial class MenuUnit
 {
@@ -130,7 +130,7 @@ public partial class MenuUnit
 
     private void ProgressBars()
     {
-        if (!ClockTicks())
+        if (!TrainingClock.Ticks(this))
             return;
         SortQue();
         if (activeQueList.Count == 0)

@@ -5,10 +5,10 @@ using Ashgrove.Engine.UI;
 using AshgroveData;
 using Ostrel;
 
-namespace Ashgrove.Battle;
+namespace Ashgrove.Classic;
 
 /// <summary>The shop's training page: orders, cancels and trains army units while it is shown.</summary>
-public partial class MenuUnit : MenuUnitBase
+public partial class MenuUnit
 {
     public const string TapHint = "Tap on a unit to summon them and read the description.";
 
@@ -31,14 +31,21 @@ public partial class MenuUnit : MenuUnitBase
     public string UnitsXML = string.Empty;
     public List<Dictionary<string, string>> units = [];
     public Stats? stats;
-    public IMessageLog? statusMsg;
-    public UnitProc? unitProc;
+    public Messenger? statusMsg;
 
     protected override void Start()
     {
         stats ??= SceneObject.Find("Stats")?.GetComponent<Stats>();
-        statusMsg ??= MessageLogs.Find("StatusMsg");
+        statusMsg ??= Messenger.Status;
         unitProc ??= UnitProcObj?.GetComponent<UnitProc>();
+        if (Relay.Find() is { } relay)
+            relay.onQueueHandOver.Add(toTrainer =>
+            {
+                if (toTrainer)
+                    PassValuestoProc();
+                else
+                    LoadValuesfromProc();
+            });
         GetUnitsXML();
         UpdateXMLData();
     }

@@ -1,6 +1,6 @@
 using Ashgrove.Engine;
 
-namespace Ashgrove.Battle;
+namespace Ashgrove.Classic;
 
 /// <summary>A queue button's place in the training queue; 50 when it is not queued.</summary>
 public class QIndex : Component

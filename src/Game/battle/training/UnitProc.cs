@@ -2,25 +2,23 @@ using System.Numerics;
 using Ashgrove.Engine;
 using Ostrel;
 
-namespace Ashgrove.Battle;
+namespace Ashgrove.Classic;
 
 /// <summary>Trains the queue while the training page is closed; active only then.</summary>
-public class UnitProc : MenuUnitBase
+public partial class UnitProc
 {
-    public SceneObject? MenuUnit;
-    public Stats? stats;
-
     protected override void Start()
     {
         MenuUnit ??= SceneObject.Find("MenuUnit", includeInactive: true);
         stats ??= SceneObject.Find("Stats")?.GetComponent<Stats>();
     }
 
-    public void SortList()
+    // A finished entry left with no unit (an offline catch-up leaves one) would otherwise stay at the head and
+    // hand out a free unit every period for ever.
+    private void DropEmptyEntries()
     {
-        // A finished entry left with no unit would otherwise stay at the head and train free units for ever.
         queList.RemoveAll(e => e.Z < 1f);
-        queList.Sort(static (a, b) => a.X.CompareTo(b.X));
+        SortList();
     }
 
     public void Pause() => pause = true;
@@ -33,13 +31,13 @@ public class UnitProc : MenuUnitBase
             return;
         if (queList[0].Z < 1f)
         {
-            SortList();
+            DropEmptyEntries();
             if (queList.Count == 0)
                 return;
             currentTrainingTime = trainingTimes[(int)queList[0].Y];
             currentSlidVal = 0f;
         }
-        if (!ClockTicks())
+        if (!TrainingClock.Ticks(this))
             return;
         progCounter = 0f;
         var head = (int)queList[0].Y;
@@ -64,7 +62,7 @@ public class UnitProc : MenuUnitBase
         else
         {
             queList.RemoveAt(0);
-            SortList();
+            DropEmptyEntries();
         }
         if (queList.Count > 0)
         {

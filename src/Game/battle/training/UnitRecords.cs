@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Xml;
 using AshgroveData;
 
-namespace Ashgrove.Battle;
+namespace Ashgrove.Classic;
 
 /// <summary>The army "Unit" records of the training page, one per unit type in document order.</summary>
 public static class UnitRecords

@@ -1,4 +1,4 @@
-using Ashgrove.Battle;
+using Ashgrove.Classic;
 using Ashgrove.Engine;
 using AshgroveData;
 
@@ -51,11 +51,11 @@ public sealed class MenuUnitTests
         for (var k = 0; k < order.Waiting; k++)
             home.Menu.Build(order.Type);
         home.Stats.occupiedHousing = order.Waiting;
-        home.Status.Lines.Clear();
+        home.Status.Clear();
 
         home.Menu.VerifyConditions(order.Type);
 
-        Assert.Equal(order.Messages, home.Status.Lines);
+        Assert.Equal(order.Messages, home.Status);
         var paid = order.Queued ? 1 : 0;
         Assert.Equal(order.Waiting + paid, home.Menu.trainingIndexes[order.Type]);
         Assert.Equal(order.Gold - (paid * 40), home[Resource.MON]);
@@ -191,10 +191,10 @@ public sealed class MenuUnitTests
     {
         using var home = new TrainingHome(crystals: 0);
         home.Menu.FinishNow();
-        Assert.Empty(home.Status.Lines);
+        Assert.Empty(home.Status);
         home.Menu.VerifyConditions(Scout);
         home.Menu.FinishNow();
-        Assert.Equal(["Not enough crystals"], home.Status.Lines);
+        Assert.Equal(["Not enough crystals"], home.Status);
 
         using var rich = new TrainingHome(crystals: 10);
         rich.Menu.FinishNow();

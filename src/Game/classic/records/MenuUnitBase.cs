@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ashgrove.Engine;
 
-namespace Ashgrove.Battle;
+namespace Ashgrove.Classic;
 
-/// <summary>What the training page and the background trainer share: the queue, its clock and the unit values.</summary>
+/// <summary>What the training menu and the background trainer share: the queue and its clock.</summary>
 public abstract class MenuUnitBase : Component
 {
     public const int numberOfUnits = 10;
@@ -24,13 +24,6 @@ public abstract class MenuUnitBase : Component
     public int[] sizePerUnit = new int[numberOfUnits];
     public int[] trainingIndexes = new int[numberOfUnits];
 
-    /// <summary>The queue in its transferable and saved form: x = queue position, y = unit type, z = count.</summary>
-    public List<Vector3> queList = [];
-
-    /// <summary>The clock's tick: half of each physics step gathers until it passes <see cref="progTime"/>.</summary>
-    protected bool ClockTicks()
-    {
-        progCounter += 0.5f * Time.fixedDeltaTime;
-        return progCounter > progTime;
-    }
+    /// <summary>The queue in transferable form: x = queue position, y = unit type, z = count.</summary>
+    public List<Vector3> queList = new();
 }
