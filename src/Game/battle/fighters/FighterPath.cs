@@ -1,0 +1,34 @@
+using System.Numerics;
+using Ashgrove.Engine;
+
+namespace Ashgrove.Battle;
+
+/// <summary>The waypoints a fighter walks; the first is its own position until a path arrives.</summary>
+public class FighterPath : Component
+{
+    public bool bDebug = true;
+    public float Radius = 30f;
+    public List<Vector3> waypoints = [];
+    public FighterPathFinder? pathFinder;
+
+    protected override void Awake()
+    {
+        waypoints.Add(Transform.position);
+        pathFinder = GetComponent<FighterPathFinder>();
+    }
+
+    public float Length => waypoints.Count;
+
+    public Vector3 GetPoint(int index) => waypoints[index];
+
+    public Vector3 GetEndPoint() => waypoints[^1];
+
+    public void UpdatePath()
+    {
+        waypoints.Clear();
+        if (pathFinder is null)
+            return;
+        foreach (var node in pathFinder.pathArray)
+            waypoints.Add(node.position);
+    }
+}
