@@ -13,7 +13,8 @@ public class PerimeterCollider : Component, ITriggerReceiver2D
 
     private readonly List<SceneObject> inside = [];
 
-    protected override void Start() => turretController ??= SceneObject.Parent?.GetComponent<TurretControllerBase>();
+    // Contacts can come on the physics step before this starts, so the turret is found when first needed.
+    private TurretControllerBase? Turret => turretController ??= SceneObject.Parent?.GetComponent<TurretControllerBase>();
 
     public void OnTriggerEnter2D(Collider2D other)
     {
@@ -21,9 +22,9 @@ public class PerimeterCollider : Component, ITriggerReceiver2D
             return;
         collisionCounter++;
         inside.Add(other.SceneObject);
-        turretController?.AddTarget(other.SceneObject);
-        if (turretController is not null)
-            turretController.fire = true;
+        Turret?.AddTarget(other.SceneObject);
+        if (Turret is { } turret)
+            turret.fire = true;
         inCollision = true;
     }
 
@@ -51,7 +52,7 @@ public class PerimeterCollider : Component, ITriggerReceiver2D
     private void Left(SceneObject unit)
     {
         collisionCounter--;
-        turretController?.RemoveTarget(unit);
+        Turret?.RemoveTarget(unit);
         if (collisionCounter > 0)
             return;
         collisionCounter = 0;

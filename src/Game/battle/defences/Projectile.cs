@@ -45,6 +45,8 @@ public class Projectile : Component, ITriggerReceiver2D
         if (spent || !other.SceneObject.CompareTag("Unit") || other.GetComponent<FighterController>() is not { } fighter)
             return;
         spent = true;
+        helios ??= Helios.Find();
+        soundFx ??= SceneObject.Find(SoundFX.ObjectName)?.GetComponent<SoundFX>();
         var at = fighter.Transform.position;
         var effects = helios?.effects;
         if (fighter.life > 30)

@@ -11,10 +11,13 @@ public class FighterPath : Component
     public List<Vector3> waypoints = [];
     public FighterPathFinder? pathFinder;
 
-    protected override void Awake()
+    protected override void Awake() => pathFinder = GetComponent<FighterPathFinder>();
+
+    // Started where the deployment placed it.
+    protected override void Start()
     {
-        waypoints.Add(Transform.position);
-        pathFinder = GetComponent<FighterPathFinder>();
+        if (waypoints.Count == 0)
+            waypoints.Add(Transform.position);
     }
 
     public float Length => waypoints.Count;
