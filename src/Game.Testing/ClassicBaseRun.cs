@@ -1,5 +1,6 @@
 using Ashgrove.Classic;
 using Ashgrove.Engine;
+using Ashgrove.Engine.Http;
 using Ashgrove.Engine.Testing;
 using Ashgrove.Scenes;
 using AshgroveData;
@@ -14,7 +15,7 @@ namespace Ashgrove.Game.Testing;
 public sealed class ClassicBaseRun : IDisposable
 {
     public ClassicBaseRun(string? dataFolder = null, Action<string>? beforeLoad = null, int seed = 3, DateTimeOffset? now = null,
-        string serverAddress = "http://demo.test/classic/")
+        string serverAddress = "http://demo.test/classic/", bool realHttp = false)
     {
         Host = new HeadlessHost(seed, now);
         if (dataFolder is not null)
@@ -22,6 +23,8 @@ public sealed class ClassicBaseRun : IDisposable
         DataFolder = Host.Application.PersistentDataPath;
         Directory.CreateDirectory(DataFolder);
         Http = FakeHttpTransport.Install(Host);
+        if (realHttp)
+            Host.Http = new HttpClientTransport(TimeSpan.FromSeconds(20));
         RuntimeValues.Set(DefaultValues.GetDefs());
         beforeLoad?.Invoke(DataFolder);
         Host.Scenes.Register(ClassicHomeScene.Name, () => ClassicHomeScene.Build(serverAddress));
@@ -74,6 +77,20 @@ public sealed class ClassicBaseRun : IDisposable
     public static T Find<T>(string name, bool includeInactive = false)
         where T : class =>
         SceneObject.Find(name, includeInactive)?.GetComponent<T>() ?? throw new InvalidOperationException($"the classic scene has no {name}");
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, for at most <paramref name="seconds"/> of real time (real answers come from the thread pool).</summary>
+    public void Pump(Func<bool> done, double seconds = 30)
+    {
+        Host.MakeCurrent();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds)
+                throw new TimeoutException("not done within " + seconds + " s; the log shows: " + string.Join(" | ", Messages));
+            Host.Tick(1f / 60f);
+            Thread.Sleep(1);
+        }
+    }
 
     public void Dispose() => Host.Dispose();
 }

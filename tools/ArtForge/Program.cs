@@ -26,9 +26,9 @@ if (what == "skin-preview" && args.Length == 2)
 }
 
 var toolFolder = Path.Combine(root, "tools", "ArtForge");
-if (what is not ("all" or "ground" or "buildings" or "icons" or "pictures" or "ui" or "planet"))
+if (what is not ("all" or "ground" or "buildings" or "icons" or "pictures" or "ui" or "planet" or "classic"))
 {
-    Console.Error.WriteLine("usage: ArtForge [all | ground | buildings | icons | pictures | ui | planet | crop ... | sheet ... | skin-preview ...]");
+    Console.Error.WriteLine("usage: ArtForge [all | ground | buildings | icons | pictures | ui | planet | classic | crop ... | sheet ... | skin-preview ...]");
     return 2;
 }
 
@@ -62,6 +62,13 @@ if (what is "all" or "pictures")
 if (what is "all" or "ui")
 {
     Skin.WriteAll(output);
+}
+
+if (what is "all" or "classic")
+{
+    var icons = output.Icons ?? new IconSets(toolFolder);
+    output.Icons = icons;
+    Classic.WriteAll(output, icons);
 }
 
 if (what is "all" or "planet")

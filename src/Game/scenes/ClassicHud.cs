@@ -56,6 +56,7 @@ public sealed class ClassicHud
         var centre = UIFactory.Panel(root, "AnchorCenter", CentreSize, "popup");
         centre.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), CentreSize);
         centre.SceneObject.AddComponent<Panel>();
+        centre.SceneObject.AddComponent<ClassicBlockWhenShown>();
         Settle(centre.SceneObject.AddComponent<TweenAlpha>(t => (t.From, t.To, t.Duration) = (1f, 0f, 0.3f)));
         Settle(centre.SceneObject.AddComponent<TweenScale>(t => (t.From, t.To, t.Duration) = (Vector3.One, new Vector3(0.9f, 0.9f, 1f), 0.3f)));
         menu.AnchorCenter = centre.SceneObject;
@@ -166,6 +167,7 @@ public sealed class ClassicHud
         var backdrop = UIFactory.Panel(holder, "Backdrop", new Vector2(640f, 250f), "tooltip");
         backdrop.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(640f, 250f));
         backdrop.Alpha = 0.92f;
+        backdrop.RaycastTarget = false;
         var label = UIFactory.Label(backdrop, "Messages", string.Empty, 18f, new Vector2(620f, 240f));
         label.Stretch(12, 8, 12, 8);
         label.Wrap = true;
@@ -173,6 +175,7 @@ public sealed class ClassicHud
         var log = obj.AddComponent<Messenger>();
         log.UserMessages = label;
         log.Bk = backdrop.SceneObject;
+        backdrop.SceneObject.AddComponent<ClassicFitToText>().label = label;
         backdrop.SceneObject.SetActive(false);
     }
 
@@ -184,10 +187,11 @@ public sealed class ClassicHud
 
     private void GuideParts(UIRoot root, GhostHelper guide, Widget[] targets)
     {
-        var box = UIFactory.Panel(root, "Guide", new Vector2(600f, 120f), "tooltip");
-        box.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(600f, 120f));
+        // Under the resource bars on the left, clear of the status log and of the map's middle.
+        var box = UIFactory.Panel(root, "Guide", new Vector2(330f, 170f), "tooltip");
+        ScreenKit.Place(box, 10f, 72f);
         box.RaycastTarget = false;
-        var label = UIFactory.Label(box, "Hint", string.Empty, 19f, new Vector2(580f, 110f), TextAlignment.Center);
+        var label = UIFactory.Label(box, "Hint", string.Empty, 17f, new Vector2(310f, 160f), TextAlignment.Left);
         label.Stretch(10, 6, 10, 6);
         label.Wrap = true;
         label.Color = UIFactory.DarkText;
@@ -212,7 +216,7 @@ public sealed class ClassicHud
 
     private void ShopPanel(Widget centre, MenuMain menu, Relay relay, Stats stats)
     {
-        var panel = PanelIn(centre, "Shop");
+        var panel = PanelIn(centre, "ShopWindow");
         menu.Panels[0] = panel.SceneObject;
         var shop = panel.SceneObject.AddComponent<ShopPanelManager>();
         shop.relay = relay;
@@ -227,18 +231,23 @@ public sealed class ClassicHud
             var button = ScreenKit.KeyButton(side, "Page " + i, "classic_page_" + i, 0f, i * 60f, new Vector2(190f, 52f), () => shop.SwitchPanel(page), "tab");
             shop.sideButtons[i] = button.SceneObject;
         }
+        // The pages' shared backdrop; the training page has its own.
+        var backdrop = UIFactory.Panel(panel, "BKCommon", new Vector2(770f, 510f), "frame");
+        ScreenKit.Place(backdrop, 221f, 35f);
+        backdrop.RaycastTarget = false;
         var home = PageIn(panel, "HomePage");
         ScreenKit.Text(home, "Title", "classic_shop_title", 20f, 20f, new Vector2(720f, 40f), 28f);
         ScreenKit.Text(home, "Hint", "classic_shop_hint", 20f, 80f, new Vector2(720f, 200f), 20f);
         home.SceneObject.AddComponent<Panel>();
         Settle(home.SceneObject.AddComponent<TweenAlpha>(t => (t.From, t.To, t.Duration) = (0f, 1f, 0.3f)));
         shop.HomePage = home.SceneObject;
-        shop.BKCommon = home.SceneObject.Parent;
+        shop.BKCommon = backdrop.SceneObject;
         for (var i = 0; i < 8; i++)
         {
             var page = PageIn(panel, "Page" + i);
             page.SceneObject.AddComponent<Panel>();
-            Settle(page.SceneObject.AddComponent<TweenAlpha>(t => (t.From, t.To, t.Duration) = (0f, 1f, 0.3f)));
+            // A page rests hidden: its first toggle, when it is shown, fades it in.
+            Settle(page.SceneObject.AddComponent<TweenAlpha>(t => (t.From, t.To, t.Duration) = (1f, 0f, 0.3f)));
             ScreenKit.Text(page, "Title", "classic_page_" + i, 20f, 10f, new Vector2(720f, 36f), 26f);
             shop.panels[i] = page.SceneObject;
             FillPage(page, i, stats);
@@ -338,10 +347,10 @@ public sealed class ClassicHud
             var y = 56f + (i / perLine * (cell + 40f));
             var picture = UIFactory.Sprite(page, names[i], ClassicTemplates.Atlas, names[i], new Vector2(cell, cell));
             ScreenKit.Place(picture, x, y);
-            var label = ScreenKit.Plain(page, names[i] + " name", x - 4f, y + cell + 2f, new Vector2(cell + 8f, 24f), 14.5f, TextAlignment.Center);
+            var label = ScreenKit.Plain(page, names[i] + " name", x - 7f, y + cell + 2f, new Vector2(cell + 14f, 24f), 16f, TextAlignment.Center);
             label.Text = names[i];
             label.Overflow = TextOverflow.Shrink;
-            label.MinFontSize = 13f;
+            label.MinFontSize = 14f;
         }
     }
 

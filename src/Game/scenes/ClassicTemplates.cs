@@ -62,8 +62,8 @@ public sealed class ClassicTemplates : IClassicTemplates
         builder.SceneObject.AddComponent<ConstructorController>().sprite = builder;
         Sprite(parts, "Sign", "site_sign", new Vector2(60f, 70f), new Vector3(100f, 90f, -0.6f));
         Child(root, "Pivot", new Vector3(0f, -10f, 0f));
-        site.ProgressBar = Bar(root, new Vector3(0f, 190f, -2f));
-        site.TimeCounterLb = Text(site.ProgressBar.SceneObject, "Time", new Vector3(0f, 34f, 0f));
+        site.ProgressBar = Bar(root, new Vector3(0f, 165f, -2f));
+        site.TimeCounterLb = Text(site.ProgressBar.SceneObject, "Time", new Vector3(0f, 30f, 0f));
         var finish = Child(root, "Sprites", new Vector3(0f, 250f, -2f));
         site.Price = FinishButton(finish, site.Finish);
         return root;
@@ -91,9 +91,9 @@ public sealed class ClassicTemplates : IClassicTemplates
         var root = new SceneObject("RemovalTimer") { Tag = RemovableTimerSelector.TagName };
         var timer = root.AddComponent<RemovableTimerSelector>();
         var parts = Child(root, "Parts", new Vector3(0f, 0f, -3f));
-        timer.ProgressBar = Bar(parts, new Vector3(0f, 220f, 0f));
-        timer.TimeCounterLb = Text(timer.ProgressBar.SceneObject, "Time", new Vector3(0f, 34f, 0f));
-        var finish = Child(parts, "Finish", new Vector3(0f, 280f, 0f));
+        timer.ProgressBar = Bar(parts, new Vector3(0f, 200f, 0f));
+        timer.TimeCounterLb = Text(timer.ProgressBar.SceneObject, "Time", new Vector3(0f, 30f, 0f));
+        var finish = Child(parts, "Finish", new Vector3(0f, 285f, 0f));
         timer.Price = FinishButton(finish, timer.Finish);
         timer.GainCrystals = (at, value) => ClassicGain.Show(at, "crystal", value);
         timer.GainExperience = (at, value) => ClassicGain.Show(at, "xp", value);

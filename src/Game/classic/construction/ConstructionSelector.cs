@@ -154,7 +154,8 @@ public class ConstructionSelector : Component
         soundFX?.BuildingFinished();
         if (!battleMap && stats is not null)
         {
-            stats.occupiedDobbits -= 1;
+            // A save whose counts disagree with its jobs never leaves fewer than no builders busy.
+            stats.occupiedDobbits = Math.Max(0, stats.occupiedDobbits - 1);
             switch (structureType)
             {
                 case "Toolhouse":

@@ -115,7 +115,7 @@ public class RemovableTimerSelector : RemovableBase
         soundFX?.BuildingFinished();
         if (!battleMap && stats is not null)
         {
-            stats.occupiedDobbits -= 1;
+            stats.occupiedDobbits = Math.Max(0, stats.occupiedDobbits - 1);
             var at = Transform.position;
             if (crystalAward > 0)
             {

@@ -46,6 +46,16 @@ public static class DemoServer
         return new string(chars);
     }
 
+    /// <summary>Sends through the run's transport; without one the request fails as a network error.</summary>
+    public static HttpOperation Send(HttpRequestSpec request)
+    {
+        if (Ashgrove.Engine.EngineHost.Current.Http is { } http)
+            return http.Send(request);
+        var failed = new HttpOperation(request);
+        failed.FinishWithNetworkError("no network");
+        return failed;
+    }
+
     public static string Query(string key, string id) => key + "=" + Uri.EscapeDataString(id);
 
     /// <summary>The same text, whatever line ends each side used.</summary>

@@ -17,8 +17,8 @@ public class SaveLoadWeb : Component
     public const string MapIdPreference = "mapid";
     public const string AttackPreference = "ServerAttack";
 
-    /// <summary>The results already taken off the base, by their text's hash, until the server confirms their reset.</summary>
-    public const string AppliedAttackPreference = "classic_applied_attack";
+    /// <summary>The file of the results already taken off the base, by their text's hash, until the server confirms their reset.</summary>
+    public string fileNameApplied = "ServerAttackApplied";
 
     public string filePath = string.Empty;
     public string fileExt = ".txt";
@@ -137,16 +137,7 @@ public class SaveLoadWeb : Component
         return line;
     }
 
-    private HttpOperation Send(HttpRequestSpec request)
-    {
-        if (EngineHost.Current.Http is not { } http)
-        {
-            var failed = new HttpOperation(request);
-            failed.FinishWithNetworkError("no network");
-            return failed;
-        }
-        return http.Send(request);
-    }
+    private static HttpOperation Send(HttpRequestSpec request) => DemoServer.Send(request);
 
     private HttpOperation Get(string script, string query) => Send(HttpRequestSpec.ForGet(serverAddress + script + "?" + query));
 
@@ -273,12 +264,12 @@ public class SaveLoadWeb : Component
         }
         // The same results read again before their reset was confirmed are not taken twice.
         var hash = Hash(resultsId + "\n" + reply.Text);
-        var counted = Prefs.GetString(AppliedAttackPreference) == hash;
+        var applied = filePath + fileNameApplied + fileExt;
+        var counted = File.Exists(applied) && File.ReadAllText(applied).Trim() == hash;
         if (!counted && results != AttackResults.Reset)
         {
             saveLoadMap?.AttackPreferencesDamage(reply.Text);
-            Prefs.SetString(AppliedAttackPreference, hash);
-            Prefs.Save();
+            SaveLoadMap.WriteReplacing(applied, hash + "\n");
             saveLoadMap?.SaveGameLocalFile();
         }
         StartRoutine(EraseAttackFromServer(resultsId));
@@ -312,8 +303,7 @@ public class SaveLoadWeb : Component
                 break;
             case DemoServerReply.Valid when DemoServer.SameText(check.Text, reset):
                 Log.Info("Received verification file " + resultsId + " contents are: \n\n" + check.Text);
-                Prefs.DeleteKey(AppliedAttackPreference);
-                Prefs.Save();
+                File.Delete(filePath + fileNameApplied + fileExt);
                 Show("Attack file from server\nhas been loaded and reset.");
                 break;
             default:
