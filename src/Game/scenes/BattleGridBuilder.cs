@@ -16,7 +16,8 @@ public static class BattleGridBuilder
     /// <summary>Under half the closest pair of node positions (64 apart), so a position matches one node.</summary>
     public const float CellTolerance = 30f;
 
-    public static readonly Vector3 Origin = new(0f, -1200f, 0f);
+    /// <summary>Puts every node where the home base's grid has one, so a saved base stands on the same cells here.</summary>
+    public static readonly Vector3 Origin = new(-32f, -1184f, 0f);
 
     public static GridManager Create(int size = Size, SceneObject? parent = null)
     {

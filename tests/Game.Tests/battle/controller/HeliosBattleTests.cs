@@ -15,9 +15,9 @@ public sealed class HeliosBattleTests
     // A saved enemy base: a forge near the edge, a vault further in, a cannon far behind both.
     private static string EnemyBase() => string.Join("\n",
         "###StartofFile###", "###PosStruct###",
-        "Building,Forge,1,1,32,-624",
-        "Building,Vault,2,1,32,-240",
-        "Weapon,Cannon,3,2,32,528",
+        "Building,Forge,1,1,0,-608",
+        "Building,Vault,2,1,0,-224",
+        "Weapon,Cannon,3,2,0,544",
         "###GridStruct###", "###Construction###", "###Removables###", "###RemovableTimers###",
         "###Numerics###", "0,0,0", "0.00,0", "1,2,3,4,3,5,6,8,10,15", "1,1,2,2,2,2,3,4,5,6", "0,0,0,0,0,0,0,0,0,0",
         "###Economy###", "###Stats###", "1,1,0,0,500,2,0,0,20,False,True,False,True,True,True", "03/07/2024 18:05:09", "###EndofFile###", string.Empty);

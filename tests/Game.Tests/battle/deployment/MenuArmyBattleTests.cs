@@ -8,7 +8,7 @@ public sealed class MenuArmyBattleTests
     private static readonly (int, string)[] NoLoot = [.. Enumerable.Repeat((0, "Gold"), 12)];
 
     private static string OneForge() => string.Join("\n",
-        "###StartofFile###", "###PosStruct###", "Building,Forge,1,1,32,400",
+        "###StartofFile###", "###PosStruct###", "Building,Forge,1,1,0,416",
         "###GridStruct###", "###Construction###", "###Removables###", "###RemovableTimers###",
         "###Numerics###", "0,0,0", "0.00,0", "1,2,3,4,3,5,6,8,10,15", "1,1,2,2,2,2,3,4,5,6", "0,0,0,0,0,0,0,0,0,0",
         "###Economy###", "###Stats###", "1,1,0,0,500,2,0,0,20,False,True,False,True,True,True", "03/07/2024 18:05:09", "###EndofFile###", string.Empty);

@@ -13,10 +13,10 @@ public sealed class GridManagerTests : IDisposable
 
     [Theory]
     // index, row, column, cell x, cell y, node x, node y
-    [InlineData(0, 0, 0, 0f, -1200f, 32f, -1136f)]
-    [InlineData(1, 0, 1, 64f, -1168f, 96f, -1104f)]
-    [InlineData(36, 1, 0, -64f, -1168f, -32f, -1104f)]
-    [InlineData(1295, 35, 35, 0f, 1040f, 32f, 1104f)]
+    [InlineData(0, 0, 0, -32f, -1184f, 0f, -1120f)]
+    [InlineData(1, 0, 1, 32f, -1152f, 64f, -1088f)]
+    [InlineData(36, 1, 0, -96f, -1152f, -64f, -1088f)]
+    [InlineData(1295, 35, 35, -32f, 1056f, 0f, 1120f)]
     public void CellsSitOnTheIsometricGridWithTheMapsDepth(int index, int row, int column, float cellX, float cellY, float nodeX, float nodeY)
     {
         var grid = BattleGridBuilder.Create();
@@ -26,6 +26,8 @@ public sealed class GridManagerTests : IDisposable
         var depth = -10f / (nodeY + 3300f);
         Assert.Equal(new Vector3(nodeX, nodeY, depth), grid.GetGridCellCenter(index));
         Assert.Equal(grid.GetGridCellCenter(index), grid.nodes[row, column].position);
+        // The home base's grid has a node at the same place.
+        Assert.Contains(Enumerable.Range(0, 36 * 36), k => Vector3.Distance(ClassicHomeScene.NodePosition(k / 36, k % 36) with { Z = 0f }, new Vector3(nodeX, nodeY, 0f)) < 0.01f);
         Assert.Equal(index, grid.GetGridIndex(grid.nodes[row, column].position + new Vector3(10f, -10f, 0f)));
     }
 
