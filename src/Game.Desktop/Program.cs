@@ -90,6 +90,7 @@ public static class Program
         PlanetScene.Register(scenes);
         WayInScenes.Register(scenes);
         ClassicHomeScene.Register(scenes);
+        BattleScene.Register(scenes);
         CityScene.Register(scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,

@@ -60,20 +60,32 @@ public static class BattleTemplates
             g.grassType = grassType;
             g.structureClass = structureClass;
         });
-        var targets = new SceneObject("AITargets", grass.Transform);
-        foreach (var offset in new[] { new Vector3(128f, 0f, 0f), new Vector3(-128f, 0f, 0f), new Vector3(0f, 64f, 0f), new Vector3(0f, -64f, 0f) })
-            new SceneObject("Point", targets.Transform).Transform.localPosition = offset;
-        var obstacles = new SceneObject("AIObstacles", grass.Transform);
-        _ = new SceneObject("Block", obstacles.Transform) { Tag = "Obstacle" };
-
-        if (structureClass == ClassicTypes.WeaponClass && type is "Cannon" or "ArcherTower" or "Catapult")
-            Turret(structure);
+        Arm(structure);
 
         var bar = new SceneObject("DamageBar");
         bar.Transform.position = at with { Y = at.Y - 200f };
         bar.AddComponent<Selector>(s => s.index = structureIndex);
         bar.AddComponent<ClassicBar>().Value = 1f;
         return (structure, bar);
+    }
+
+    /// <summary>
+    /// Readies a structure of the enemy base for battle: the approach points around its patch, the obstacle under it
+    /// and, for a turret, its barrel, range and shells.
+    /// </summary>
+    public static void Arm(SceneObject structure)
+    {
+        var selector = structure.GetComponent<StructureSelector>();
+        var grass = structure.GetComponentInChildren<GrassSelector>(includeInactive: true);
+        if (selector is null || grass is null)
+            return;
+        var targets = new SceneObject("AITargets", grass.Transform);
+        foreach (var offset in new[] { new Vector3(128f, 0f, 0f), new Vector3(-128f, 0f, 0f), new Vector3(0f, 64f, 0f), new Vector3(0f, -64f, 0f) })
+            new SceneObject("Point", targets.Transform).Transform.position = structure.Transform.position + offset;
+        var obstacles = new SceneObject("AIObstacles", grass.Transform);
+        new SceneObject("Block", obstacles.Transform) { Tag = "Obstacle" }.Transform.position = structure.Transform.position;
+        if (selector.structureClass == ClassicTypes.WeaponClass && selector.structureType is "Cannon" or "ArcherTower" or "Catapult")
+            Turret(structure);
     }
 
     private static void Turret(SceneObject structure)
