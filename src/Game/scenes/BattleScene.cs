@@ -35,6 +35,7 @@ public static class BattleScene
         _ = new SceneObject(Relay.ObjectName).AddComponent<Relay>();
         _ = new SceneObject(Messenger.StatusObjectName).AddComponent<Messenger>();
         _ = new SceneObject(Messenger.HeliosObjectName).AddComponent<Messenger>();
+        _ = new SceneObject("LoadTransData").AddComponent<LoadTransData>();
         if (SceneObject.Find("TransData") is null)
             new SceneObject("TransData") { Tag = "TransData" }.AddComponent<TransData>();
         var stats = new SceneObject(StatsBattle.ObjectName).AddComponent<StatsBattle>();
