@@ -91,6 +91,7 @@ public static class Program
         DeveloperToolsScene.Register(scenes);
         WayInScenes.Register(scenes);
         ClassicHomeScene.Register(scenes);
+        BattleScene.Register(scenes);
         CityScene.Register(scenes, new CitySceneOptions
         {
             StartTurns = options.StartTurns,

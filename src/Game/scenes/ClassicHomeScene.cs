@@ -50,11 +50,11 @@ public static class ClassicHomeScene
         camera.Transform.position = new Vector3(0f, 60f, -10f);
 
         var grid = new SceneObject("GridManager").AddComponent<GridManager>();
-        grid.nodes = new GridNode[GridSize, GridSize];
+        grid.nodes = new Node[GridSize, GridSize];
         for (var i = 0; i < GridSize; i++)
         {
             for (var j = 0; j < GridSize; j++)
-                grid.nodes[i, j] = new GridNode(NodePosition(i, j));
+                grid.nodes[i, j] = new Node(NodePosition(i, j));
         }
         var ground = new SceneObject("Ground").AddComponent<SpriteRenderer>();
         ground.SetSprite(ClassicTemplates.Atlas, "ground");

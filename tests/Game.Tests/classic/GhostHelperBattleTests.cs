@@ -15,11 +15,11 @@ public sealed class GhostHelperBattleTests
     {
         using var host = new HeadlessHost();
         var grid = new SceneObject("GridManager").AddComponent<GridManager>();
-        grid.nodes = new GridNode[ClassicHomeScene.GridSize, ClassicHomeScene.GridSize];
+        grid.nodes = new Node[ClassicHomeScene.GridSize, ClassicHomeScene.GridSize];
         for (var i = 0; i < ClassicHomeScene.GridSize; i++)
         {
             for (var j = 0; j < ClassicHomeScene.GridSize; j++)
-                grid.nodes[i, j] = new GridNode(ClassicHomeScene.NodePosition(i, j));
+                grid.nodes[i, j] = new Node(ClassicHomeScene.NodePosition(i, j));
         }
         var camera = new SceneObject("Battle camera").AddComponent<Camera>(c => c.Zoom = 0.2f);
         var buttons = Enumerable.Range(0, 4).Select(i => new SceneObject("Squad " + (i + 1))).ToArray();

@@ -21,11 +21,11 @@ public sealed class SaveLoadBattleTests
             RuntimeValues.Set(DefaultValues.GetDefs());
             server(Http);
             var grid = new SceneObject("GridManager").AddComponent<GridManager>();
-            grid.nodes = new GridNode[ClassicHomeScene.GridSize, ClassicHomeScene.GridSize];
+            grid.nodes = new Node[ClassicHomeScene.GridSize, ClassicHomeScene.GridSize];
             for (var i = 0; i < ClassicHomeScene.GridSize; i++)
             {
                 for (var j = 0; j < ClassicHomeScene.GridSize; j++)
-                    grid.nodes[i, j] = new GridNode(ClassicHomeScene.NodePosition(i, j));
+                    grid.nodes[i, j] = new Node(ClassicHomeScene.NodePosition(i, j));
             }
             foreach (var group in new[] { "GroupConstructions", "GroupBuildings", "GroupRemovables", "GroupWalls", "GroupAmbients", "GroupWeapons", "GroupDamageBars" })
                 _ = new SceneObject(group);

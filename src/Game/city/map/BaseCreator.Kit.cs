@@ -28,6 +28,10 @@ public partial class BaseCreator
     public int[] allowedStructures = new int[21];
     public List<SceneObject> starList = new();
     public List<Vector3> spawnPointList = new();
+
+    // The city finds the battle grid once, at its first use.
+    private bool gridLookedUp;
+    private GridManager? grid;
     public float starSequencer = 0.2f;
     public bool startField;
     public bool endField;
@@ -96,7 +100,11 @@ public partial class BaseCreator
     /// <summary>Puts the footstep on the battle grid's node at row 2, column 2.</summary>
     public void ResetFootstepPosition()
     {
-        var grid = GridManager.instance;
+        if (!gridLookedUp)
+        {
+            grid = GridManager.instance;
+            gridLookedUp = true;
+        }
         if (FieldFootstep is null || grid is null || grid.nodes.GetLength(0) < 3 || grid.nodes.GetLength(1) < 3)
             return;
         var node = grid.nodes[2, 2];

@@ -7,7 +7,7 @@ namespace Ashgrove.Classic;
 /// The record that carries the army and the loot between the home base and a battle; it lives on the scene object
 /// "TransData" (tag "TransData") and is kept across scene loads. The arrays taken from the home base are shared, not copied.
 /// </summary>
-public class TransData : Component
+public partial class TransData : Component
 {
     public const int numberOfUnits = 10;
     public const int numberOfBuildings = 12;

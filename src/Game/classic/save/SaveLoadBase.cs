@@ -12,7 +12,7 @@ namespace Ashgrove.Classic;
 /// </summary>
 public partial class SaveLoadBase : Component
 {
-    public GridNode[,] nodes = new GridNode[0, 0];
+    public Node[,] nodes = new Node[0, 0];
     public int zeroZ;
     public int grassZ = 2;
     public int cannonZ = -5;

@@ -68,11 +68,11 @@ public sealed class BaseCreatorKitTests : IDisposable
         Assert.Contains(city.Host.Logs.Entries, e => e.Text.StartsWith("GridManager", StringComparison.Ordinal));
 
         var grid = new SceneObject("Grid").AddComponent<GridManager>();
-        grid.nodes = new GridNode[3, 3];
+        grid.nodes = new Node[3, 3];
         for (var r = 0; r < 3; r++)
         {
             for (var c = 0; c < 3; c++)
-                grid.nodes[r, c] = new GridNode(new Vector3(r * 10, c * 100, 9));
+                grid.nodes[r, c] = new Node(new Vector3(r * 10, c * 100, 9));
         }
         // Looked up once per run: the grid made later in the same run is not seen.
         city.Creator.ResetFootstepPosition();
@@ -83,8 +83,8 @@ public sealed class BaseCreatorKitTests : IDisposable
     public void TheFootstepUsesNodeTwoTwoOfAGridPresentAtTheFirstLookup()
     {
         var grid = new SceneObject("Grid").AddComponent<GridManager>();
-        grid.nodes = new GridNode[3, 3];
-        grid.nodes[2, 2] = new GridNode(new Vector3(20, 200, 9));
+        grid.nodes = new Node[3, 3];
+        grid.nodes[2, 2] = new Node(new Vector3(20, 200, 9));
         var footstep = new SceneObject("FieldFootstep");
         city.Creator.FieldFootstep = footstep;
         city.Creator.fieldDetectorZ = -4;

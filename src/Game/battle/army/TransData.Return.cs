@@ -1,0 +1,84 @@
+using Ashgrove.Engine;
+using AshgroveData;
+using Ostrel;
+
+namespace Ashgrove.Classic;
+
+// The home side of the round trip: the army comes back from the record and the loot trickles in.
+public partial class TransData
+{
+    public const string LootMessage = "Adding loot to our resources";
+
+    /// <summary>The units and loot of the last battle were taken in: a later start at home takes nothing twice.</summary>
+    public bool returnedHome;
+
+    /// <summary>The record that came back from a battle and was not taken in yet, if any.</summary>
+    public static TransData? Homecoming() =>
+        SceneObject.FindAllWithTag("TransData").Select(o => o.GetComponent<TransData>()).FirstOrDefault(t => t is { battleOver: true, returnedHome: false });
+
+    /// <summary>Back home after a battle: the base is reloaded and the units and loot the record holds come in.</summary>
+    public void ReturnFromBattle()
+    {
+        SceneObject.Find(SaveLoadMap.ObjectName)?.GetComponent<SaveLoadMap>()?.LoadFromLocalFile();
+        CleanDuplicate();
+        stats = SceneObject.Find("Stats")?.GetComponent<Stats>();
+        messenger = Messenger.Status;
+        if (stats is not null)
+        {
+            for (var i = 0; i < numberOfUnits; i++)
+            {
+                stats.occupiedHousing += housingPerUnit[i] * returnedFromBattleUnits[i];
+                stats.existingUnits[i] = returnedFromBattleUnits[i];
+            }
+            stats.tutorialBattleSeen = tutorialBattleSeen;
+        }
+        campaignLevel = -1;
+        collectGained = true;
+        returnedHome = true;
+    }
+
+    /// <summary>With the home scene's own fresh record beside the kept one, the fresh one goes.</summary>
+    public void CleanDuplicate()
+    {
+        var records = SceneObject.FindAllWithTag("TransData");
+        if (records.Count != 2)
+            return;
+        foreach (var record in records)
+        {
+            if (record.GetComponent<TransData>() is { battleOver: false })
+            {
+                Destroy(record);
+                return;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!collectGained)
+            return;
+        addCounter += Time.deltaTime;
+        if (addCounter < addTime)
+            return;
+        addCounter = 0f;
+        goldGained -= Pay(Resource.MON, goldGained);
+        manaGained -= Pay(Resource.WOD, manaGained);
+        if (goldGained == 0 && manaGained == 0)
+            collectGained = false;
+        messageCounter++;
+        if (messageCounter >= 21)
+        {
+            messenger?.DisplayMessage(LootMessage);
+            messageCounter = 0;
+        }
+    }
+
+    // A tenth while more than ten are left, then one at a time.
+    private int Pay(Resource res, int left)
+    {
+        var part = left > 10 ? left / 10 : left >= 1 ? 1 : 0;
+        if (part > 0)
+            stats?.ModResource(res, part);
+        return part;
+    }
+}

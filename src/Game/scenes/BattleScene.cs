@@ -1,0 +1,70 @@
+using System.Numerics;
+using Ashgrove.Battle;
+using Ashgrove.Classic;
+using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
+using Ashgrove.Shell;
+
+namespace Ashgrove.Scenes;
+
+/// <summary>
+/// The battle scene "Map01": the grid, the enemy base's loader, the controller, the statistics, the deployment panel
+/// and the logs. The enemy base arrives from the demo server; the round-trip record comes from the home base.
+/// </summary>
+public static class BattleScene
+{
+    public const string Name = "Map01";
+
+    public static void Register(SceneManager scenes, string? serverAddress = null) => scenes.Register(Name, () => Build(serverAddress));
+
+    public static void Build(string? serverAddress)
+    {
+        GameTexts.Install();
+        var camera = new SceneObject("Battle Camera") { Tag = "MainCamera" }.AddComponent<Camera>(c =>
+        {
+            c.ClearBackground = true;
+            c.BackgroundColor = Color.FromBytes(52, 78, 48);
+            c.Scale = ClassicHomeScene.MapScale;
+            c.Zoom = 1f;
+        });
+        camera.Transform.position = new Vector3(0f, 0f, -10f);
+        var grid = BattleGridBuilder.Create();
+        foreach (var group in new[] { "GroupConstructions", "GroupBuildings", "GroupRemovables", "GroupWalls", "GroupAmbients", "GroupWeapons", "GroupDamageBars", "GroupEffects", "GroupUnits" })
+            _ = new SceneObject(group);
+        _ = SoundFXObject.Build();
+        _ = new SceneObject(Relay.ObjectName).AddComponent<Relay>();
+        _ = new SceneObject(Messenger.StatusObjectName).AddComponent<Messenger>();
+        _ = new SceneObject(Messenger.HeliosObjectName).AddComponent<Messenger>();
+        _ = new SceneObject("LoadTransData").AddComponent<LoadTransData>();
+        if (SceneObject.Find("TransData") is null)
+            new SceneObject("TransData") { Tag = "TransData" }.AddComponent<TransData>();
+        var stats = new SceneObject(StatsBattle.ObjectName).AddComponent<StatsBattle>();
+        var helios = new SceneObject(Helios.ObjectName).AddComponent<Helios>(h => h.effects = BattleTemplates.Effects());
+        _ = new SceneObject("MenuArmyBattle").AddComponent<MenuArmyBattle>(m =>
+        {
+            m.mainCamera = camera;
+            m.fighters = BattleTemplates.Fighter;
+            m.spawnPointStars = _ => new SceneObject("Star") { Tag = "Star" };
+        });
+        var goHome = new SceneObject("GoHomeBt");
+        goHome.SetActive(false);
+        var loader = new SceneObject(SaveLoadBattle.ObjectName).AddComponent<SaveLoadBattle>(l =>
+        {
+            l.templates = new ClassicTemplates();
+            if (serverAddress is not null)
+                l.serverAddress = serverAddress;
+            l.GoHomeBt = goHome;
+            l.battleResults = () => new AttackResults((int)stats.gold, (int)stats.mana, stats.buildingsDestroyed, stats.unitsLost);
+        });
+        loader.onBattleMapReady.Add(ready =>
+        {
+            helios.Buildings = [.. ready.LoadedBuildings];
+            helios.DamageBars = [.. ready.LoadedDamageBars];
+            foreach (var structure in helios.Buildings)
+                BattleTemplates.Arm(structure);
+            grid.UpdateObstacles();
+            helios.saveAttack = ready.SaveAttack;
+            helios.NetworkLoadReady();
+        });
+    }
+}

@@ -1,0 +1,101 @@
+using Ashgrove.Classic;
+using Ashgrove.Engine;
+using AshgroveData;
+
+namespace Ashgrove.Game.Tests.battle.army;
+
+public sealed class ArmyRoundTripTests
+{
+    private static (TrainingHome Home, MenuArmy Army, TransData Record) Home(int gold)
+    {
+        var home = new TrainingHome(gold: gold);
+        var record = new SceneObject("TransData") { Tag = "TransData" }.AddComponent<TransData>();
+        var army = new SceneObject("MenuArmy").AddComponent<MenuArmy>();
+        home.Host.RunFrames(1);
+        return (home, army, record);
+    }
+
+    [Theory]
+    [InlineData(-1, 250, 0)]
+    [InlineData(4, 0, 0)]
+    [InlineData(-1, 400, 150)]
+    public void AnAttackTakesEveryTrainedUnitAndPaysOnlyWhenRandom(int campaign, int gold, int goldLeft)
+    {
+        var (home, army, record) = Home(gold);
+        using var _ = home;
+        home.Stats.existingUnits[0] = 3;
+        home.Stats.existingUnits[4] = 1;
+        home.Stats.sizePerUnit = [1, 1, 2, 2, 2, 2, 3, 4, 5, 6];
+        home.Stats.occupiedHousing = 5;
+        if (campaign >= 0)
+            army.LoadCampaign(campaign);
+        else
+            army.LoadMultiplayer0();
+        home.Host.RunSeconds(0.3f);
+
+        Assert.Equal(goldLeft, home[Resource.MON]);
+        Assert.Equal([3, 0, 0, 0, 1, 0, 0, 0, 0, 0], record.goingToBattleUnits);
+        Assert.All(home.Stats.existingUnits, n => Assert.Equal(0, n));
+        Assert.Equal(0, home.Stats.occupiedHousing);
+        Assert.Same(home.Stats.sizePerUnit, record.housingPerUnit);
+        Assert.Equal(MenuArmy.DefaultLoot.Select(l => l.Price), record.buildingValues);
+    }
+
+    [Fact]
+    public void WithoutUnitsOrGoldNothingLeaves()
+    {
+        var (home, army, record) = Home(249);
+        using var _ = home;
+        army.LoadMultiplayer0();
+        home.Stats.existingUnits[1] = 2;
+        army.LoadMultiplayer0();
+        home.Host.RunSeconds(0.3f);
+        Assert.Equal(["Train units for battle.", "You need more gold."], home.Status);
+        Assert.Equal(249, home[Resource.MON]);
+        Assert.Equal(2, home.Stats.existingUnits[1]);
+        Assert.All(record.goingToBattleUnits, n => Assert.Equal(0, n));
+    }
+
+    [Fact]
+    public void TheArmyComesHomeOnceAndTheLootTricklesIn()
+    {
+        var (home, _, record) = Home(0);
+        using var __ = home;
+        record.housingPerUnit = [1, 1, 2, 2, 2, 2, 3, 4, 5, 6];
+        record.returnedFromBattleUnits[0] = 2;
+        record.returnedFromBattleUnits[2] = 1;
+        record.goldGained = 105;
+        record.manaGained = 0;
+        record.battleOver = true;
+        record.tutorialBattleSeen = true;
+
+        // The home scene opens again with its army panel.
+        _ = new SceneObject("MenuArmy").AddComponent<MenuArmy>();
+        home.Host.RunFrames(1);
+        Assert.Equal(2, home.Stats.existingUnits[0]);
+        Assert.Equal(1, home.Stats.existingUnits[2]);
+        Assert.Equal(4, home.Stats.occupiedHousing);
+        Assert.True(home.Stats.tutorialBattleSeen);
+
+        // 105 gold in 37 ticks of 0.1 s: 10, 9, 8, 7, 7, 6, 5, 5, 4, 4, 4, 3, 3, 3, 2, 2, 2, 2, then 1 nineteen times.
+        var paid = new List<int>();
+        var before = 0.0;
+        for (var frame = 0; frame < 400 && record.collectGained; frame++)
+        {
+            home.Host.RunFrames(1, 0.02f);
+            if (home[Resource.MON] != before)
+            {
+                paid.Add((int)(home[Resource.MON] - before));
+                before = home[Resource.MON];
+            }
+        }
+        Assert.Equal([10, 9, 8, 7, 7, 6, 5, 5, 4, 4, 4, 3, 3, 3, 2, 2, 2, 2, .. Enumerable.Repeat(1, 19)], paid);
+        Assert.Equal(1, home.Status.Count(m => m == TransData.LootMessage));
+
+        // A later start at home takes nothing twice.
+        home.Stats.existingUnits[0] = 7;
+        _ = new SceneObject("MenuArmy").AddComponent<MenuArmy>();
+        home.Host.RunFrames(1);
+        Assert.Equal(7, home.Stats.existingUnits[0]);
+    }
+}
