@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
+using System.Text;
 using System.Text.Json.Serialization;
 using Ashgrove.Shell;
 
@@ -16,7 +17,17 @@ public class NotNullValidator
 
     private readonly Dictionary<Type, FieldPlan[]> plansByType = new();
 
+    // The walk's way down from the root: field names, and the index when the step is into a sequence. A path is
+    // spelt out only for a message, which a complete configuration never has.
+    private readonly List<(string Field, int Index)> steps = new();
+
     public void ValidateData(object? root, Type rootType, List<string> errors, string rootName, int currentDepth, int maxDepth)
+    {
+        steps.Clear();
+        Walk(root, rootType, errors, rootName, currentDepth, maxDepth);
+    }
+
+    private void Walk(object? root, Type rootType, List<string> errors, string rootName, int currentDepth, int maxDepth)
     {
         if (currentDepth > maxDepth || rootType.IsValueType)
             return;
@@ -28,7 +39,7 @@ public class NotNullValidator
             if (value is null)
             {
                 if (plan.Required)
-                    errors.Add("Path " + rootName + "." + field.Name + " is null but it should have a value");
+                    errors.Add("Path " + PathOf(rootName) + "." + field.Name + " is null but it should have a value");
                 continue;
             }
 
@@ -40,15 +51,30 @@ public class NotNullValidator
                 var index = 0;
                 foreach (var element in sequence)
                 {
-                    var name = string.Format(CultureInfo.InvariantCulture, "{0}.{1}[{2}]", rootName, field.Name, index);
-                    ValidateData(element, plan.ElementType, errors, name, currentDepth + 1, MaxDepth);
+                    steps.Add((field.Name, index));
+                    Walk(element, plan.ElementType, errors, rootName, currentDepth + 1, MaxDepth);
+                    steps.RemoveAt(steps.Count - 1);
                     index++;
                 }
                 continue;
             }
 
-            ValidateData(value, field.FieldType, errors, rootName + "." + field.Name, currentDepth + 1, MaxDepth);
+            steps.Add((field.Name, -1));
+            Walk(value, field.FieldType, errors, rootName, currentDepth + 1, MaxDepth);
+            steps.RemoveAt(steps.Count - 1);
         }
+    }
+
+    private string PathOf(string rootName)
+    {
+        var path = new StringBuilder(rootName);
+        foreach (var (name, index) in steps)
+        {
+            path.Append('.').Append(name);
+            if (index >= 0)
+                path.Append('[').Append(index.ToString(CultureInfo.InvariantCulture)).Append(']');
+        }
+        return path.ToString();
     }
 
     // What the walk needs to know of one field, worked out once per type. Fields that can never produce a message
