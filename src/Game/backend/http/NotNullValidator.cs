@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -9,13 +10,14 @@ namespace KQ;
 
 /// <summary>
 /// The completeness check of a downloaded game configuration: one message per required member without a value.
-/// Make a new one for every check; it keeps the field lists of the types it has seen.
+/// Make a new one for every check. The field lists of the types seen are worked out once for the run.
 /// </summary>
 public class NotNullValidator
 {
     public const int MaxDepth = 10;
 
-    private readonly Dictionary<Type, FieldPlan[]> plansByType = new();
+    // Types do not change while the game runs; checks on other threads (a download's) share the lists.
+    private static readonly ConcurrentDictionary<Type, FieldPlan[]> plansByType = new();
 
     // The walk's way down from the root: field names, and the index when the step is into a sequence. A path is
     // spelt out only for a message, which a complete configuration never has.
@@ -48,13 +50,17 @@ public class NotNullValidator
             {
                 if (plan.ElementType is null)
                     continue;
-                var index = 0;
-                foreach (var element in sequence)
+                if (sequence is IList list)
                 {
-                    steps.Add((field.Name, index));
-                    Walk(element, plan.ElementType, errors, rootName, currentDepth + 1, MaxDepth);
-                    steps.RemoveAt(steps.Count - 1);
-                    index++;
+                    // The records' lists, walked by index: no enumerator for each.
+                    for (var i = 0; i < list.Count; i++)
+                        WalkElement(list[i], plan, errors, rootName, currentDepth, i);
+                }
+                else
+                {
+                    var index = 0;
+                    foreach (var element in sequence)
+                        WalkElement(element, plan, errors, rootName, currentDepth, index++);
                 }
                 continue;
             }
@@ -63,6 +69,13 @@ public class NotNullValidator
             Walk(value, field.FieldType, errors, rootName, currentDepth + 1, MaxDepth);
             steps.RemoveAt(steps.Count - 1);
         }
+    }
+
+    private void WalkElement(object? element, FieldPlan plan, List<string> errors, string rootName, int currentDepth, int index)
+    {
+        steps.Add((plan.Field.Name, index));
+        Walk(element, plan.ElementType!, errors, rootName, currentDepth + 1, MaxDepth);
+        steps.RemoveAt(steps.Count - 1);
     }
 
     private string PathOf(string rootName)
@@ -81,11 +94,10 @@ public class NotNullValidator
     // (plain values, lists of plain values or of types without fields) are left out of the plan.
     private sealed record FieldPlan(FieldInfo Field, bool Required, Type? ElementType);
 
-    private FieldPlan[] PlanOf(Type type)
-    {
-        if (plansByType.TryGetValue(type, out var plans))
-            return plans;
+    private static FieldPlan[] PlanOf(Type type) => plansByType.GetOrAdd(type, MakePlan);
 
+    private static FieldPlan[] MakePlan(Type type)
+    {
         var list = new List<FieldPlan>();
         // Reflection does not promise declaration order; the metadata order is the declaration order.
         var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
@@ -105,9 +117,7 @@ public class NotNullValidator
                 continue;
             list.Add(new FieldPlan(field, required, elementType is not null && CanHoldMessages(elementType) ? elementType : null));
         }
-        plans = list.ToArray();
-        plansByType[type] = plans;
-        return plans;
+        return list.ToArray();
     }
 
     // A walk into a value type stops at once, and a type without public fields has nothing to report.
