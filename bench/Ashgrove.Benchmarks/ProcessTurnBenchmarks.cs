@@ -24,7 +24,7 @@ public class ProcessTurnBenchmarks
     private HeadlessHost host = null!;
     private TurnProcessing turns = null!;
 
-    [Params(50, 200, 1000)]
+    [Params(50, 1000, 10000)]
     public int Buildings { get; set; }
 
     [GlobalSetup]

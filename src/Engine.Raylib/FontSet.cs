@@ -7,7 +7,8 @@ namespace Ashgrove.Engine.RaylibHost;
 /// <summary>
 /// The shipped TrueType fonts (regular and bold) rasterised at a few sizes; text is drawn from the nearest size at
 /// or above the one asked, scaled down with bilinear filtering, so small labels stay crisp and big titles do not
-/// blur at 1920 x 1080. It also measures text exactly as it draws it, so labels wrap where their text really ends.
+/// blur at 1920 x 1080. A size is rasterised the first time a text is drawn or measured at it: a screen uses a few
+/// of the sixteen, and making them all held up the start. It also measures text exactly as it draws it, so labels wrap where their text really ends.
 /// Characters the main font lacks (Chinese and Japanese names) come from the fallback font, made into the face
 /// that draws them the first time a text holds them, in the same texture as the rest.
 /// </summary>
@@ -22,8 +23,13 @@ public sealed class FontSet : IDisposable, ITextMeasurer
 
     private static readonly int[] Sizes = [16, 20, 26, 32, 40, 48, 64, 96];
 
-    // Width of the one texture all faces share; taller than this square, they keep a texture each.
+    // Width of the one texture all faces share; it grows in height up to this square.
     private const int SharedWidth = 4096;
+
+    // The blank border raylib's own loader leaves around each glyph, which filtering reads.
+    private const int GlyphPadding = 4;
+
+    private static readonly int[] LoadedCodepoints = Codepoints();
 
     private readonly List<Face> regular;
     private readonly List<Face> bold;
@@ -45,7 +51,10 @@ public sealed class FontSet : IDisposable, ITextMeasurer
             {
                 foreach (var face in AllFaces())
                 {
-                    face.Font = face.Font with { Texture = shared.Texture };
+                    if (face.IsMade)
+                    {
+                        face.Font = face.Font with { Texture = shared.Texture };
+                    }
                 }
             };
         }
@@ -70,9 +79,8 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         }
 
         var boldFaces = LoadFaces(boldRelativePath);
-        var shared = ShareOneTexture([.. faces, .. boldFaces]);
         var fallbackPath = Path.Combine(AppContext.BaseDirectory, fallbackRelativePath);
-        return new FontSet(faces, boldFaces, owned: true, shared, File.Exists(fallbackPath) ? new FallbackFace(fallbackPath) : null);
+        return new FontSet(faces, boldFaces, owned: true, EmptyAtlas(), File.Exists(fallbackPath) ? new FallbackFace(fallbackPath) : null);
     }
 
     /// <summary>True when every face draws from one texture (text of any size and face is then one batch).</summary>
@@ -151,14 +159,9 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     {
         if (owned)
         {
-            foreach (var face in regular)
+            foreach (var face in AllFaces())
             {
-                Unload(face.Font);
-            }
-
-            if (!ReferenceEquals(bold, regular))
-            {
-                foreach (var face in bold)
+                if (face.IsMade)
                 {
                     Unload(face.Font);
                 }
@@ -188,96 +191,18 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     }
 
     /// <summary>
-    /// Copies the glyphs of all faces (each with the blank padding raylib draws around it) into one texture and points
-    /// the faces at it, so a label switching size or weight does not switch textures. The glyph pixels and what
-    /// filtering reads around them stay the same. Keeps the white corner shapes are drawn from.
+    /// The one texture all faces draw from, with no glyph in it yet: the white corner shapes are drawn from, top
+    /// right, and room below for the first faces made.
     /// </summary>
-    private static unsafe GlyphAtlas? ShareOneTexture(List<Face> faces)
+    private static unsafe GlyphAtlas EmptyAtlas()
     {
-        // Shelves of padded glyph boxes, tallest first.
-        var boxes = new List<(Face Face, int Glyph, int W, int H)>();
-        foreach (var face in faces)
-        {
-            var font = face.Font;
-            var pad = font.GlyphPadding;
-            for (var i = 0; i < font.GlyphCount; i++)
-            {
-                var rec = font.Recs[i];
-                boxes.Add((face, i, (int)rec.Width + (2 * pad), (int)rec.Height + (2 * pad)));
-            }
-        }
-
-        boxes.Sort((a, b) => b.H != a.H ? b.H.CompareTo(a.H) : b.W.CompareTo(a.W));
-        var places = new (int X, int Y)[boxes.Count];
-        int x = 0, y = 0, shelf = 0;
-        for (var k = 0; k < boxes.Count; k++)
-        {
-            if (x + boxes[k].W > SharedWidth)
-            {
-                y += shelf;
-                x = shelf = 0;
-            }
-
-            places[k] = (x, y);
-            x += boxes[k].W;
-            shelf = Math.Max(shelf, boxes[k].H);
-        }
-
-        // Room for the white corner under the last shelf.
-        var height = y + shelf + 3;
-        if (height > SharedWidth)
-        {
-            return null;
-        }
-
-        // Room under the white corner for the glyphs made later.
-        var room = Math.Min(GlyphAtlas.GrowBy, SharedWidth - height);
-        var atlas = Raylib.GenImageColor(SharedWidth, height + room, new Color(255, 255, 255, 0));
+        const int Corner = 3;
+        var atlas = Raylib.GenImageColor(SharedWidth, Corner + GlyphAtlas.GrowBy, new Color(255, 255, 255, 0));
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
         var dst = (ushort*)atlas.Data;
-        var sources = new Dictionary<Face, Image>();
-        foreach (var face in faces)
+        for (var row = 0; row < Corner; row++)
         {
-            var image = Raylib.LoadImageFromTexture(face.Font.Texture);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            sources[face] = image;
-        }
-
-        for (var k = 0; k < boxes.Count; k++)
-        {
-            var (face, glyph, w, h) = boxes[k];
-            var font = face.Font;
-            var pad = font.GlyphPadding;
-            var image = sources[face];
-            var src = (ushort*)image.Data;
-            var rec = font.Recs[glyph];
-            var sx = (int)rec.X - pad;
-            var sy = (int)rec.Y - pad;
-            var (px, py) = places[k];
-            for (var row = 0; row < h; row++)
-            {
-                var from = sy + row;
-                if (from < 0 || from >= image.Height)
-                {
-                    continue;
-                }
-
-                for (var col = 0; col < w; col++)
-                {
-                    var fx = sx + col;
-                    if (fx >= 0 && fx < image.Width)
-                    {
-                        dst[((py + row) * SharedWidth) + px + col] = src[(from * image.Width) + fx];
-                    }
-                }
-            }
-
-            font.Recs[glyph] = new Rectangle(px + pad, py + pad, rec.Width, rec.Height);
-        }
-
-        for (var row = height - 3; row < height; row++)
-        {
-            for (var col = SharedWidth - 3; col < SharedWidth; col++)
+            for (var col = SharedWidth - Corner; col < SharedWidth; col++)
             {
                 dst[(row * SharedWidth) + col] = 0xFFFF;
             }
@@ -286,15 +211,71 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        foreach (var (face, image) in sources)
+        return new GlyphAtlas(texture, Corner, new Rectangle(SharedWidth - 2, 1, 1, 1));
+    }
+
+    /// <summary>
+    /// Rasterises a face's glyphs as raylib's own loader does and puts them, each inside its blank border, in the
+    /// shared texture (tallest first, so the shelves waste little). A font the rasteriser cannot read leaves the face
+    /// to raylib's built-in font.
+    /// </summary>
+    private unsafe void Make(Face face)
+    {
+        var glyphs = face.File!.Rasterise(face.Size, LoadedCodepoints);
+        if (glyphs is null || shared is null)
         {
-            Raylib.UnloadImage(image);
-            Raylib.UnloadTexture(face.Font.Texture);
-            face.Font = face.Font with { Texture = texture };
+            Log.Warning($"The font {face.File.Path} cannot be rasterised at {face.Size}; that size is drawn in raylib's built-in font.");
+            face.Made(Raylib.GetFontDefault(), metrics: null);
+            return;
         }
 
-        return new GlyphAtlas(texture, height, new Rectangle(SharedWidth - 2, height - 2, 1, 1));
+        var count = LoadedCodepoints.Length;
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var order = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            order[i] = i;
+        }
+
+        Array.Sort(order, (a, b) =>
+        {
+            var (ia, ib) = (glyphs[a].Image, glyphs[b].Image);
+            return ib.Height != ia.Height ? ib.Height.CompareTo(ia.Height) : ib.Width.CompareTo(ia.Width);
+        });
+        shared.MakeRoomFor(order.Where(i => HasPicture(glyphs[i].Image))
+            .Select(i => (glyphs[i].Image.Width + (2 * GlyphPadding), glyphs[i].Image.Height + (2 * GlyphPadding))));
+        foreach (var i in order)
+        {
+            var image = glyphs[i].Image;
+            if (!HasPicture(image))
+            {
+                recs[i] = new Rectangle(0, 0, image.Width, image.Height);
+                continue;
+            }
+
+            if (shared.Add(image, GlyphPadding) is not { } rec)
+            {
+                Log.Warning($"The font texture is full; U+{glyphs[i].Value:X4} at {face.Size} is not drawn.");
+                rec = new Rectangle(0, 0, 0, 0);
+            }
+
+            recs[i] = rec;
+        }
+
+        // The texture may have grown while the glyphs went in.
+        var font = new Font
+        {
+            BaseSize = face.Size,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Texture = shared.Texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        face.Made(font, face.File.Metrics);
     }
+
+    private static unsafe bool HasPicture(in Image image) => image.Data is not null && image.Width > 0 && image.Height > 0;
 
     private IEnumerable<Face> AllFaces() => ReferenceEquals(bold, regular) ? regular : regular.Concat(bold);
 
@@ -415,20 +396,28 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     private Face PickFace(float size, bool isBold)
     {
         var faces = isBold ? bold : regular;
+        var picked = faces[^1];
         foreach (var face in faces)
         {
-            if (face.Font.BaseSize >= size)
+            if (face.Size >= size)
             {
-                return face;
+                picked = face;
+                break;
             }
         }
 
-        return faces[^1];
+        if (!picked.IsMade)
+        {
+            Make(picked);
+        }
+
+        return picked;
     }
 
     // The built-in bitmap font needs a gap between glyphs; TrueType advances already include one.
     private float Spacing(float size) => owned ? 0f : MathF.Max(1f, size / 10f);
 
+    /// <summary>The faces of one font file, one a size, none made yet; none when the file is missing or unreadable.</summary>
     private static List<Face> LoadFaces(string relativePath)
     {
         var loaded = new List<Face>();
@@ -438,18 +427,16 @@ public sealed class FontSet : IDisposable, ITextMeasurer
             return loaded;
         }
 
-        var codepoints = Codepoints();
-        var metrics = FontMetrics.Read(File.ReadAllBytes(path));
+        var bytes = File.ReadAllBytes(path);
+        if (FontMetrics.Read(bytes) is not { } metrics)
+        {
+            return loaded;
+        }
+
+        var file = new FaceFile(path, bytes, metrics);
         foreach (var size in Sizes)
         {
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-            {
-                continue;
-            }
-
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            loaded.Add(Face.Of(font, metrics));
+            loaded.Add(Face.Later(file, size));
         }
 
         return loaded;
@@ -475,35 +462,71 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         return [.. list];
     }
 
-    /// <summary>One rasterised size with the advances of its glyphs, read once (raylib measures the same way).</summary>
+    /// <summary>A font file read once, which each of its sizes is rasterised from.</summary>
+    private sealed class FaceFile(string path, byte[] bytes, FontMetrics metrics)
+    {
+        public string Path { get; } = path;
+
+        public FontMetrics Metrics { get; } = metrics;
+
+        /// <summary>The glyphs of <paramref name="codepoints"/> at raylib font size <paramref name="size"/>; null when the font cannot be read.</summary>
+        public unsafe GlyphInfo* Rasterise(int size, int[] codepoints)
+        {
+            fixed (byte* data = bytes)
+            fixed (int* points = codepoints)
+            {
+                return Raylib.LoadFontData(data, bytes.Length, size, points, codepoints.Length, FontType.Default);
+            }
+        }
+    }
+
+    /// <summary>One size of a font with the advances of its glyphs, read once (raylib measures the same way).</summary>
     private sealed class Face
     {
         private readonly Dictionary<int, float> advances = [];
         private float fallback;
 
-        private Face(Font font, FontMetrics? metrics)
+        private Face(int size, FaceFile? file)
         {
-            Font = font;
-            Metrics = metrics;
+            Size = size;
+            File = file;
         }
+
+        /// <summary>The raylib font size the face is made at.</summary>
+        public int Size { get; }
+
+        /// <summary>The file a face not made yet is made from.</summary>
+        public FaceFile? File { get; }
+
+        public bool IsMade { get; private set; }
 
         public Font Font { get; set; }
 
         /// <summary>The measures of the font file the face was made from (none for raylib's built-in font).</summary>
-        public FontMetrics? Metrics { get; }
+        public FontMetrics? Metrics { get; private set; }
 
-        public static unsafe Face Of(Font font, FontMetrics? metrics = null)
+        public static Face Of(Font font, FontMetrics? metrics = null)
         {
-            var face = new Face(font, metrics);
+            var face = new Face(font.BaseSize, null);
+            face.Made(font, metrics);
+            return face;
+        }
+
+        public static Face Later(FaceFile file, int size) => new(size, file);
+
+        public unsafe void Made(Font font, FontMetrics? metrics)
+        {
+            Font = font;
+            Metrics = metrics;
+            IsMade = true;
             for (var i = 0; i < font.GlyphCount; i++)
             {
                 var glyph = font.Glyphs[i];
                 var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
-                face.advances[glyph.Value] = advance;
+                advances[glyph.Value] = advance;
             }
 
-            face.fallback = face.advances.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
-            return face;
+            fallback = advances.TryGetValue('?', out var q) ? q : font.BaseSize * 0.5f;
         }
 
         public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallback;

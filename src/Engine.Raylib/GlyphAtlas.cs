@@ -53,6 +53,32 @@ internal sealed class GlyphAtlas(Texture2D texture, int roomTop, Rectangle white
         return new Rectangle(px + pad, py + pad, glyph.Width, glyph.Height);
     }
 
+    /// <summary>
+    /// Grows the texture at once to hold boxes of these sizes added in this order (each with its border), so a
+    /// whole face goes in with one copy of the texture rather than one at every shelf that does not fit.
+    /// </summary>
+    public void MakeRoomFor(IEnumerable<(int W, int H)> boxes)
+    {
+        var (bx, by, bshelf) = (x, y, shelf);
+        foreach (var (w, h) in boxes)
+        {
+            if (bx + w > Texture.Width)
+            {
+                by += bshelf;
+                bx = bshelf = 0;
+            }
+
+            bx += w;
+            bshelf = Math.Max(bshelf, h);
+        }
+
+        var needed = by + bshelf;
+        if (needed > Texture.Height)
+        {
+            Grow(((needed - Texture.Height + GrowBy - 1) / GrowBy) * GrowBy);
+        }
+    }
+
     private bool Reserve(int w, int h, out int px, out int py)
     {
         if (x + w > Texture.Width)
@@ -63,7 +89,7 @@ internal sealed class GlyphAtlas(Texture2D texture, int roomTop, Rectangle white
 
         while (y + h > Texture.Height)
         {
-            if (!Grow())
+            if (!Grow(GrowBy))
             {
                 px = py = 0;
                 return false;
@@ -76,10 +102,10 @@ internal sealed class GlyphAtlas(Texture2D texture, int roomTop, Rectangle white
         return true;
     }
 
-    private bool Grow()
+    private bool Grow(int rows)
     {
         var old = Texture;
-        var height = Math.Min(old.Width, old.Height + GrowBy);
+        var height = Math.Min(old.Width, old.Height + rows);
         if (height <= old.Height)
         {
             return false;

@@ -18,6 +18,9 @@ public sealed class TextureCache : IDisposable
     // after the map's art) does not switch pages at every icon. No copy of the pixels is kept in memory.
     public const int PageSize = 4096;
 
+    // A page starts this high and doubles when its shelves need more, so it holds little more than its pictures.
+    public const int FirstPageHeight = 512;
+
     // Each packed picture is framed by copies of its edge pixels, so filtering at its border never reads a neighbour.
     private const int Gutter = 2;
 
@@ -125,7 +128,7 @@ public sealed class TextureCache : IDisposable
         var h = image.Height + (2 * Gutter);
         foreach (var page in pages)
         {
-            if (page.TryPlace(w, h, out var x, out var y))
+            if (Place(page, w, h, out var x, out var y))
             {
                 return Blit(page, image, x, y);
             }
@@ -133,7 +136,26 @@ public sealed class TextureCache : IDisposable
 
         var fresh = new Page();
         pages.Add(fresh);
-        return fresh.TryPlace(w, h, out var fx, out var fy) ? Blit(fresh, image, fx, fy) : null;
+        return Place(fresh, w, h, out var fx, out var fy) ? Blit(fresh, image, fx, fy) : null;
+    }
+
+    // A page that grew is a new texture: the pictures already on it are found there from now on.
+    private bool Place(Page page, int w, int h, out int x, out int y)
+    {
+        var before = page.Texture.Id;
+        var placed = page.TryPlace(w, h, out x, out y);
+        if (page.Texture.Id != before)
+        {
+            foreach (var (path, region) in regions.ToList())
+            {
+                if (region is { } r && ReferenceEquals(r.Page, page))
+                {
+                    regions[path] = r with { Texture = page.Texture };
+                }
+            }
+        }
+
+        return placed;
     }
 
     private unsafe TextureRegion Blit(Page page, Image image, int x, int y)
@@ -165,7 +187,7 @@ public sealed class TextureCache : IDisposable
         return new TextureRegion(page.Texture, new Rectangle(x + Gutter, y + Gutter, iw, ih), page);
     }
 
-    /// <summary>One atlas page: its texture, and shelves filled left to right.</summary>
+    /// <summary>One atlas page: its texture, and shelves filled left to right; it grows taller as they fill.</summary>
     internal sealed class Page
     {
         private int shelfY;
@@ -174,13 +196,13 @@ public sealed class TextureCache : IDisposable
 
         public Page()
         {
-            var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+            var blank = Raylib.GenImageColor(PageSize, FirstPageHeight, new Color(0, 0, 0, 0));
             Texture = Raylib.LoadTextureFromImage(blank);
             Raylib.UnloadImage(blank);
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         }
 
-        public Texture2D Texture { get; }
+        public Texture2D Texture { get; private set; }
 
         public bool TryPlace(int w, int h, out int x, out int y)
         {
@@ -197,11 +219,33 @@ public sealed class TextureCache : IDisposable
                 return false;
             }
 
+            if (shelfY + h > Texture.Height)
+            {
+                Grow(shelfY + h);
+            }
+
             x = cursorX;
             y = shelfY;
             cursorX += w;
             shelfHeight = Math.Max(shelfHeight, h);
             return true;
+        }
+
+        private void Grow(int needed)
+        {
+            var old = Texture;
+            var height = Math.Min(PageSize, Math.Max(needed, old.Height * 2));
+
+            // What is batched so far still reads the old texture.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromTexture(old);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageResizeCanvas(ref image, PageSize, height, 0, 0, new Color(0, 0, 0, 0));
+            var grown = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(grown, TextureFilter.Bilinear);
+            Raylib.UnloadTexture(old);
+            Texture = grown;
         }
     }
 }

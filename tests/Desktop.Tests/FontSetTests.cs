@@ -22,7 +22,7 @@ public class FontSetTests
         using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, Hidden = true, TargetFps = 0 });
         using var fonts = FontSet.Load();
         Assert.True(fonts.SharesOneTexture);
-        Assert.Equal(fonts.Pick(16).Texture.Id, fonts.Pick(96, isBold: true).Texture.Id);
+        AssertOneTexture(fonts);
 
         // Sizes drawn at a face's own size and scaled down from the next one, in both weights.
         foreach (var (size, bold) in new[] { (16f, false), (13f, true), (26f, false), (44f, true), (96f, true), (70f, false) })
@@ -80,7 +80,7 @@ public class FontSetTests
         var height = fonts.Pick(16).Texture.Height;
         var many = string.Concat(Enumerable.Range(0x4E00, 400).Select(c => (char)c));
         fonts.Measure(many, 96);
-        Assert.Equal(fonts.Pick(16).Texture.Id, fonts.Pick(96, isBold: true).Texture.Id);
+        AssertOneTexture(fonts);
         Assert.True(fonts.Pick(16).Texture.Height > height, $"the texture stayed {height} high");
         AssertSame(before, Draw(() => fonts.Draw("张伟", new Vector2(4, 4), 20, Color.White)), "after growing");
         Assert.True(Differing(Draw(() => fonts.Draw("丁", new Vector2(4, 4), 96, Color.White)), Draw(() => fonts.Draw("?", new Vector2(4, 4), 96, Color.White))) > 200);
@@ -88,6 +88,14 @@ public class FontSetTests
         var box = Draw(() => Raylib.DrawRectangle(10, 10, 50, 30, new Color(200, 100, 50, 255)));
         Assert.Equal((200, 100, 50, 255), Pixel(box, 30, 20));
         Raylib.SetShapesTexture(default, default);
+    }
+
+    // A size is made when first picked, which may grow the texture: both are made before they are compared.
+    private static void AssertOneTexture(FontSet fonts)
+    {
+        fonts.Pick(16);
+        fonts.Pick(96, isBold: true);
+        Assert.Equal(fonts.Pick(16).Texture.Id, fonts.Pick(96, isBold: true).Texture.Id);
     }
 
     private static int Differing(byte[] a, byte[] b)

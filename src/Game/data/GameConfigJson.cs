@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace AshgroveData;
 
@@ -30,6 +31,8 @@ public static class GameConfigJson
             // The built-in tables hold +infinity (top tiers, unlimited stocks).
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+            // The records' contracts are made at build time; anything else falls back to reflection.
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(GameConfigJsonContext.Default, new DefaultJsonTypeInfoResolver()),
         };
         options.MakeReadOnly(populateMissingResolver: true);
         return options;

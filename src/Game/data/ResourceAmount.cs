@@ -36,27 +36,38 @@ public struct ResourceAmount : IEquatable<ResourceAmount>
     /// <summary>Per resource the sum over all lists, in order of first appearance, then times the multiplier.</summary>
     public static List<ResourceAmount> MergeLists(IEnumerable<List<ResourceAmount>> lists, double multiplier)
     {
-        var order = new List<Resource>();
-        var sums = new Dictionary<Resource, double>();
+        var result = new List<ResourceAmount>();
         foreach (var list in lists)
-        {
-            foreach (var entry in list)
-            {
-                if (sums.TryGetValue(entry.Type, out var sum))
-                {
-                    sums[entry.Type] = sum + entry.Quantity;
-                }
-                else
-                {
-                    sums[entry.Type] = entry.Quantity;
-                    order.Add(entry.Type);
-                }
-            }
-        }
-        var result = new List<ResourceAmount>(order.Count);
-        foreach (var type in order)
-            result.Add(new ResourceAmount(type, sums[type] * multiplier));
+            AddSums(list, result);
+        Scale(result, multiplier);
         return result;
+    }
+
+    /// <summary><see cref="MergeLists"/> into <paramref name="into"/>, which is cleared first: a turn reuses its lists.</summary>
+    public static void MergeInto(List<List<ResourceAmount>> lists, double multiplier, List<ResourceAmount> into)
+    {
+        into.Clear();
+        foreach (var list in lists)
+            AddSums(list, into);
+        Scale(into, multiplier);
+    }
+
+    // Few resources per list: a walk finds a sum faster than a map would.
+    private static void AddSums(List<ResourceAmount> list, List<ResourceAmount> sums)
+    {
+        foreach (var entry in list)
+        {
+            if (IndexOf(sums, entry.Type) is int i)
+                sums[i] = new ResourceAmount(entry.Type, sums[i].Quantity + entry.Quantity);
+            else
+                sums.Add(entry);
+        }
+    }
+
+    private static void Scale(List<ResourceAmount> list, double multiplier)
+    {
+        for (var i = 0; i < list.Count; i++)
+            list[i] = new ResourceAmount(list[i].Type, list[i].Quantity * multiplier);
     }
 
     /// <summary>The entries that are not mining-limit counters, lazily.</summary>

@@ -27,10 +27,25 @@ public sealed class ResourceConverter : JsonConverter<Resource>
             case JsonTokenType.Null:
                 return Resource.UNKNOWN;
             case JsonTokenType.String:
-                return FromName(reader.GetString());
+                return FromName(ref reader);
             default:
                 throw new JsonException($"A resource must be given by name, not as {reader.TokenType}.");
         }
+    }
+
+    // A configuration names thousands of resources: the known names are looked up without making a string of each.
+    private static Resource FromName(ref Utf8JsonReader reader)
+    {
+        var length = reader.HasValueSequence ? reader.ValueSequence.Length : reader.ValueSpan.Length;
+        if (length > 64)
+            return FromName(reader.GetString());
+        Span<char> buffer = stackalloc char[64];
+        var name = buffer[..reader.CopyString(buffer)];
+        if (name.SequenceEqual(MoneyStr))
+            return Resource.MON;
+        if (exactNames.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var exact))
+            return exact;
+        return looseNames.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var loose) ? loose : Resource.UNKNOWN;
     }
 
     public override void Write(Utf8JsonWriter writer, Resource value, JsonSerializerOptions options) =>

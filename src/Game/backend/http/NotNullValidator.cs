@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
+using System.Text;
 using System.Text.Json.Serialization;
 using Ashgrove.Shell;
 
@@ -8,15 +10,26 @@ namespace KQ;
 
 /// <summary>
 /// The completeness check of a downloaded game configuration: one message per required member without a value.
-/// Make a new one for every check; it keeps the field lists of the types it has seen.
+/// Make a new one for every check. The field lists of the types seen are worked out once for the run.
 /// </summary>
 public class NotNullValidator
 {
     public const int MaxDepth = 10;
 
-    private readonly Dictionary<Type, FieldPlan[]> plansByType = new();
+    // Types do not change while the game runs; checks on other threads (a download's) share the lists.
+    private static readonly ConcurrentDictionary<Type, FieldPlan[]> plansByType = new();
+
+    // The walk's way down from the root: field names, and the index when the step is into a sequence. A path is
+    // spelt out only for a message, which a complete configuration never has.
+    private readonly List<(string Field, int Index)> steps = new();
 
     public void ValidateData(object? root, Type rootType, List<string> errors, string rootName, int currentDepth, int maxDepth)
+    {
+        steps.Clear();
+        Walk(root, rootType, errors, rootName, currentDepth, maxDepth);
+    }
+
+    private void Walk(object? root, Type rootType, List<string> errors, string rootName, int currentDepth, int maxDepth)
     {
         if (currentDepth > maxDepth || rootType.IsValueType)
             return;
@@ -28,7 +41,7 @@ public class NotNullValidator
             if (value is null)
             {
                 if (plan.Required)
-                    errors.Add("Path " + rootName + "." + field.Name + " is null but it should have a value");
+                    errors.Add("Path " + PathOf(rootName) + "." + field.Name + " is null but it should have a value");
                 continue;
             }
 
@@ -37,29 +50,54 @@ public class NotNullValidator
             {
                 if (plan.ElementType is null)
                     continue;
-                var index = 0;
-                foreach (var element in sequence)
+                if (sequence is IList list)
                 {
-                    var name = string.Format(CultureInfo.InvariantCulture, "{0}.{1}[{2}]", rootName, field.Name, index);
-                    ValidateData(element, plan.ElementType, errors, name, currentDepth + 1, MaxDepth);
-                    index++;
+                    // The records' lists, walked by index: no enumerator for each.
+                    for (var i = 0; i < list.Count; i++)
+                        WalkElement(list[i], plan, errors, rootName, currentDepth, i);
+                }
+                else
+                {
+                    var index = 0;
+                    foreach (var element in sequence)
+                        WalkElement(element, plan, errors, rootName, currentDepth, index++);
                 }
                 continue;
             }
 
-            ValidateData(value, field.FieldType, errors, rootName + "." + field.Name, currentDepth + 1, MaxDepth);
+            steps.Add((field.Name, -1));
+            Walk(value, field.FieldType, errors, rootName, currentDepth + 1, MaxDepth);
+            steps.RemoveAt(steps.Count - 1);
         }
+    }
+
+    private void WalkElement(object? element, FieldPlan plan, List<string> errors, string rootName, int currentDepth, int index)
+    {
+        steps.Add((plan.Field.Name, index));
+        Walk(element, plan.ElementType!, errors, rootName, currentDepth + 1, MaxDepth);
+        steps.RemoveAt(steps.Count - 1);
+    }
+
+    private string PathOf(string rootName)
+    {
+        var path = new StringBuilder(rootName);
+        foreach (var (name, index) in steps)
+        {
+            path.Append('.').Append(name);
+            if (index >= 0)
+                path.Append('[').Append(index.ToString(CultureInfo.InvariantCulture)).Append(']');
+        }
+        return path.ToString();
     }
 
     // What the walk needs to know of one field, worked out once per type. Fields that can never produce a message
     // (plain values, lists of plain values or of types without fields) are left out of the plan.
     private sealed record FieldPlan(FieldInfo Field, bool Required, Type? ElementType);
 
-    private FieldPlan[] PlanOf(Type type)
-    {
-        if (plansByType.TryGetValue(type, out var plans))
-            return plans;
+    private static FieldPlan[] PlanOf(Type type) => plansByType.GetOrAdd(type, MakePlan);
 
+    private static FieldPlan[] MakePlan(Type type)
+    {
         var list = new List<FieldPlan>();
         // Reflection does not promise declaration order; the metadata order is the declaration order.
         var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
@@ -79,9 +117,7 @@ public class NotNullValidator
                 continue;
             list.Add(new FieldPlan(field, required, elementType is not null && CanHoldMessages(elementType) ? elementType : null));
         }
-        plans = list.ToArray();
-        plansByType[type] = plans;
-        return plans;
+        return list.ToArray();
     }
 
     // A walk into a value type stops at once, and a type without public fields has nothing to report.

@@ -9,12 +9,16 @@ internal readonly struct CityHappinessInputs : IHappinessInputs
     private readonly Stats available;
     private readonly TurnProcessing turnProcessing;
     private readonly IIudexGundyrSeam? iudexGundyr;
+    private readonly TurnCalculator? pass;
 
-    public CityHappinessInputs(Stats available, TurnProcessing turnProcessing, IIudexGundyrSeam? iudexGundyr)
+    /// <param name="pass">The turn being computed, which holds the houses' inputs it has worked out already.</param>
+    public CityHappinessInputs(Stats available, TurnProcessing turnProcessing, IIudexGundyrSeam? iudexGundyr,
+        TurnCalculator? pass = null)
     {
         this.available = available;
         this.turnProcessing = turnProcessing;
         this.iudexGundyr = iudexGundyr;
+        this.pass = pass;
     }
 
     public double ExistingResource(Resource res) => available.ExistingResource(res);
@@ -36,7 +40,9 @@ internal readonly struct CityHappinessInputs : IHappinessInputs
         return n;
     }
 
-    public IEnumerable<List<ResourceAmount>> HouseInputs()
+    public IEnumerable<List<ResourceAmount>> HouseInputs() => pass?.HouseInputs() ?? EnumerateHouseInputs();
+
+    private IEnumerable<List<ResourceAmount>> EnumerateHouseInputs()
     {
         foreach (var b in turnProcessing.EnumerateBuilt())
         {

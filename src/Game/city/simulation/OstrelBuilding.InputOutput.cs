@@ -7,30 +7,40 @@ namespace Ostrel;
 
 // What the building needs and gives per turn. The order of changes is fixed: inputs go alternative,
 // replacers, addons, (capped: zeros), education; outputs go activity share, addons, (capped: zeros),
-// disasters, education, location caps. Every call builds a fresh list the caller owns.
+// disasters, education, location caps. Every Get call builds a fresh list the caller owns; the turn fills
+// lists it keeps instead.
 public partial class OstrelBuilding
 {
     /// <summary>Input per full turn of alternative <paramref name="inputIndex"/>; -1 is the average of all of them.</summary>
-    public virtual List<ResourceAmount> GetInput(int inputIndex)
+    public List<ResourceAmount> GetInput(int inputIndex)
     {
+        var input = new List<ResourceAmount>();
+        FillInput(inputIndex, Stats.Available, input);
+        return input;
+    }
+
+    /// <summary><see cref="GetInput"/> into <paramref name="input"/>, cleared first, with the store the replacers read.</summary>
+    public virtual void FillInput(int inputIndex, Stats? stats, List<ResourceAmount> input)
+    {
+        input.Clear();
         var alternatives = Data.TurnInputAlts;
         if (alternatives is null)
-            return new List<ResourceAmount>();
+            return;
         var n = alternatives.Count;
         if (inputIndex < -1 || inputIndex >= n)
         {
             Log.Error("{0}.{1} invalid input index ({2}) requested for {3}",
                 nameof(OstrelBuilding), nameof(GetInput), inputIndex, this);
-            return new List<ResourceAmount>();
+            return;
         }
 
-        var input = inputIndex == -1
-            ? ResourceAmount.MergeLists(alternatives, 1.0 / n)
-            : new List<ResourceAmount>(alternatives[inputIndex]);
+        if (inputIndex == -1)
+            ResourceAmount.MergeInto(alternatives, 1.0 / n, input);
+        else
+            input.AddRange(alternatives[inputIndex]);
 
         if (Data.TurnInputReplacers is { } replacers)
         {
-            var stats = Stats.Available;
             foreach (var rule in replacers)
                 ApplyReplacer(stats, rule, input);
         }
@@ -41,27 +51,43 @@ public partial class OstrelBuilding
         if (CachedHasReachedCap)
         {
             ZeroQuantities(input);
-            return input;
+            return;
         }
         if (Data.IgnoreFilters)
-            return input;
+            return;
         BuildingFilterSeams.Education?.FilterBuildingInput(this, input);
-        return input;
     }
 
     public List<ResourceAmount> GetSelectedInput() => GetInput(SelectedInput);
 
+    /// <summary>The selected input is one the record has (or the record has none to choose from).</summary>
+    internal bool SelectsValidInput =>
+        Data.TurnInputAlts is not { } alternatives || (SelectedInput >= -1 && SelectedInput < alternatives.Count);
+
+    internal readonly BuildingTurnBuffers turnBuffers = new();
+
     /// <summary>Output of the coming turn at <see cref="PercentageActive"/>, after every filter and cap.</summary>
-    public virtual List<ResourceAmount> GetOutput()
+    public List<ResourceAmount> GetOutput()
     {
-        var output = ScaledTurnOutput(PercentageActive);
+        var output = new List<ResourceAmount>();
+        FillOutput(Stats.Available, CurrentLocation(), output);
+        return output;
+    }
+
+    /// <summary>
+    /// <see cref="GetOutput"/> into <paramref name="output"/>, cleared first, with the store and the location
+    /// whose caps cut the mined amounts.
+    /// </summary>
+    public virtual void FillOutput(Stats? stats, Constants.Location? location, List<ResourceAmount> output)
+    {
+        ScaledTurnOutput(PercentageActive, output);
         foreach (var addon in builtAddons)
             addon.ModOutput(output, PercentageActive);
 
         if (CachedHasReachedCap)
         {
             ZeroQuantities(output);
-            return output;
+            return;
         }
 
         if (!Data.IgnoreFilters)
@@ -71,8 +97,7 @@ public partial class OstrelBuilding
                 disasters.FilterBuildingOutput(this, output);
             BuildingFilterSeams.Education?.FilterBuildingOutput(this, output);
         }
-        ApplyResourceCaps(Stats.Available, output);
-        return output;
+        ApplyResourceCaps(stats, location, output);
     }
 
     /// <summary>The record's output with the addons only: the theoretical output of the details window.</summary>
@@ -97,13 +122,16 @@ public partial class OstrelBuilding
     /// Cuts the mined outputs that would pass the location's cap, in place, and appends the mined amounts
     /// as their cap resources, which the turn adds to the city's running totals.
     /// </summary>
-    public void ApplyResourceCaps(Stats? stats, List<ResourceAmount> output)
+    public void ApplyResourceCaps(Stats? stats, List<ResourceAmount> output) =>
+        ApplyResourceCaps(stats, CurrentLocation(), output);
+
+    private void ApplyResourceCaps(Stats? stats, Constants.Location? location, List<ResourceAmount> output)
     {
         if (stats is null)
             return;
-        var location = RuntimeValues.Get().GetLocation(SelectedMap.location);
-        var capAmounts = new List<ResourceAmount>();
-        for (var i = 0; i < output.Count; i++)
+        // The cap amounts go after the outputs, in the order of the outputs they count.
+        var outputs = output.Count;
+        for (var i = 0; i < outputs; i++)
         {
             var (resource, quantity) = (output[i].Type, output[i].Quantity);
             if (resource.Cap() is not Resource cap)
@@ -117,11 +145,13 @@ public partial class OstrelBuilding
                 if (!CachedHasReachedCap)
                     OnResourceCapReached(resource, quantity);
             }
-            capAmounts.Add(new ResourceAmount(cap, quantity));
+            output.Add(new ResourceAmount(cap, quantity));
             output[i] = new ResourceAmount(resource, quantity);
         }
-        output.AddRange(capAmounts);
     }
+
+    /// <summary>The start data of the map's location, whose caps limit the mines; null when the constants have none.</summary>
+    public static Constants.Location? CurrentLocation() => RuntimeValues.Get().GetLocation(SelectedMap.location);
 
     /// <summary>Marks the building as capped for good: it produces nothing from now on.</summary>
     public void OnResourceCapReached(Resource resource, double quantity)
@@ -137,7 +167,7 @@ public partial class OstrelBuilding
         var output = ScaledTurnOutput(1);
         foreach (var addon in builtAddons)
             addon.ModOutput(output, 1);
-        var location = RuntimeValues.Get().GetLocation(SelectedMap.location);
+        var location = CurrentLocation();
         if (location is null)
             return false;
         foreach (var entry in output)
@@ -160,13 +190,18 @@ public partial class OstrelBuilding
 
     private List<ResourceAmount> ScaledTurnOutput(double share)
     {
-        var record = Data.TurnOutput;
-        if (record is null)
-            return new List<ResourceAmount>();
-        var output = new List<ResourceAmount>(record.Count);
+        var output = new List<ResourceAmount>();
+        ScaledTurnOutput(share, output);
+        return output;
+    }
+
+    private void ScaledTurnOutput(double share, List<ResourceAmount> output)
+    {
+        output.Clear();
+        if (Data.TurnOutput is not { } record)
+            return;
         foreach (var entry in record)
             output.Add(new ResourceAmount(entry.Type, entry.Quantity * share));
-        return output;
     }
 
     // The replacer stands in for the first entry of each replaced resource, at the place of the last one

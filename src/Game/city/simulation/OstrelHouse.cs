@@ -67,20 +67,18 @@ public class OstrelHouse : OstrelBuilding
     /// <summary>Adds the house's capacity to the population at once.</summary>
     public void GivePOPInstantaneously() => Stats.Available!.ModResource(Resource.POP, MaxPop);
 
-    public override List<ResourceAmount> GetInput(int inputIndex)
+    public override void FillInput(int inputIndex, Stats? stats, List<ResourceAmount> input)
     {
-        var input = base.GetInput(inputIndex);
+        base.FillInput(inputIndex, stats, input);
         var ratio = Occupancy();
         for (var i = 0; i < input.Count; i++)
             input[i] = new ResourceAmount(input[i].Type, input[i].Quantity * ratio);
-        return input;
     }
 
-    public override List<ResourceAmount> GetOutput()
+    public override void FillOutput(Stats? stats, Constants.Location? location, List<ResourceAmount> output)
     {
-        var output = base.GetOutput();
+        base.FillOutput(stats, location, output);
         AdaptOutputToPopInPlace(output, fixPercentagePop: true);
-        return output;
     }
 
     public override List<ResourceAmount> GetUnmodifiedOutput()

@@ -1,0 +1,264 @@
+using Api.Models;
+using Ashgrove.Engine;
+using AshgroveData;
+
+namespace Ostrel;
+
+/// <summary>
+/// The arithmetic of one turn: from the store's amounts and the registered buildings to a new ledger. It reads
+/// only what it is handed, and the lists it works in (its own and each building's) are refilled by every pass,
+/// so a turn allocates nothing per building.
+/// </summary>
+internal sealed class TurnCalculator
+{
+    private static readonly Resource[] allInOrder = [.. ResourceExtensions.AllInOrder()];
+
+    private readonly List<List<ResourceAmount>> houseInputs = new();
+
+    // The pass now running: what the happiness score's house inputs are read from.
+    private long pass;
+    private Stats? stats;
+    private OrderedDictionary<Category, List<OstrelBuilding>>? built;
+
+    /// <summary>The explicit inputs of one pass.</summary>
+    /// <param name="built">The registry: buildings by category in registration order.</param>
+    /// <param name="location">The map's location, whose caps limit the mines.</param>
+    /// <param name="world">The selected world, when the city plays in one.</param>
+    /// <param name="city">The selected city of that world.</param>
+    /// <param name="registry">The engine whose counts the happiness score reads.</param>
+    /// <param name="citiesErrorLogged">Whether the empty world was already reported; set when it is.</param>
+    public ProcessedTurn Compute(Stats stats, Constants constants, double cutoff,
+        OrderedDictionary<Category, List<OstrelBuilding>> built, Constants.Location? location, World? world, City? city,
+        TurnProcessing registry, IIudexGundyrSeam? iudexGundyr, ref bool citiesErrorLogged)
+    {
+        pass++;
+        this.stats = stats;
+        this.built = built;
+        try
+        {
+            var turn = new ProcessedTurn();
+            foreach (var res in allInOrder)
+                turn.startingResources[res] = stats.ExistingResource(res);
+
+            Allocate(stats, constants, cutoff, built, turn);
+
+            foreach (var res in ResourceExtensions.Capped)
+            {
+                // Cut to the capacity the store holds before this turn's production, never raised.
+                var cap = stats.ExistingResource(res.Max());
+                if (turn.GetAfterUse(res) > cap)
+                    turn.Clamp(res, cap);
+            }
+
+            Produce(stats, location, built, turn);
+
+            var happiness = new HappinessCalculator(new CityHappinessInputs(stats, registry, iudexGundyr, this));
+            turn.hap = happiness.totalHappinessValue;
+            turn.happinessCriteriaValues = happiness.lastCriteriaValues;
+
+            ComputeClimate(stats, constants, world, city, turn, ref citiesErrorLogged);
+
+            turn.turn = (ulong)Math.Floor(stats.ExistingResource(Resource.TURN)) + 1;
+            return turn;
+        }
+        finally
+        {
+            this.stats = null;
+            this.built = null;
+        }
+    }
+
+    /// <summary>
+    /// The selected inputs of the constructed, standing houses, in registry order: those the allocation of this
+    /// pass computed where nothing they depend on changed since, the others computed now.
+    /// </summary>
+    public List<List<ResourceAmount>> HouseInputs()
+    {
+        houseInputs.Clear();
+        if (built is null)
+            return houseInputs;
+        foreach (var (_, list) in built)
+        {
+            foreach (var b in list)
+            {
+                if (b.Data.Category != Category.House || !b.IsConstructed || b.IsBuildingDemolished)
+                    continue;
+                var buffers = b.turnBuffers;
+                if (!buffers.InputIsCurrent(b, pass))
+                    b.FillInput(b.SelectedInput, stats, buffers.input);
+                houseInputs.Add(buffers.input);
+            }
+        }
+        return houseInputs;
+    }
+
+    private void Allocate(Stats stats, Constants constants, double cutoff,
+        OrderedDictionary<Category, List<OstrelBuilding>> built, ProcessedTurn turn)
+    {
+        var population = stats.ExistingResource(Resource.POP);
+        var housing = population;
+        var workers = population - stats.ExistingResource(Resource.illPOP);
+
+        foreach (var category in constants.CategoryPriority)
+        {
+            if (!built.TryGetValue(category, out var list))
+                continue;
+            foreach (var b in list)
+            {
+                if (b.Data.Category != category)
+                    continue;
+                if (b.IsBuildingDemolished)
+                {
+                    Log.Error("{0} demolished building {1} is in the built list", nameof(TurnProcessing), b);
+                    continue;
+                }
+                if (b.IsBuilding || b.DisabledByPlayer || b.CachedHasReachedCap)
+                {
+                    b.PercentageActive = 0;
+                    continue;
+                }
+
+                if (category == Category.House)
+                {
+                    if (b is OstrelHouse house)
+                    {
+                        if (housing > 0)
+                        {
+                            var pop = Math.Min(housing, house.MaxPop);
+                            house.PopInHouse = pop;
+                            housing -= pop;
+                        }
+                        else
+                        {
+                            house.PopInHouse = 0;
+                        }
+                    }
+                    else
+                    {
+                        Log.Error("a {0} ({1} {2}) has no {3} component", category, b.identity, b.InstanceId, nameof(OstrelHouse));
+                    }
+                }
+
+                double w;
+                double workRatio;
+                var m = b.GetMaintenancePop();
+                if (m > 0)
+                {
+                    w = Math.Min(m, workers);
+                    workRatio = Math.Min(w / m, 1);
+                }
+                else
+                {
+                    w = 0;
+                    workRatio = 1;
+                }
+
+                var buffers = b.turnBuffers;
+                var input = buffers.input;
+                b.FillInput(b.SelectedInput, stats, input);
+                buffers.MarkInput(b, pass);
+
+                var factual = buffers.factualInput;
+                factual.Clear();
+                var sumReq = 0.0;
+                var sumAvail = 0.0;
+                foreach (var entry in input)
+                {
+                    var avail = Math.Min(stats.ExistingResource(entry.Type) - turn.GetUsed(entry.Type), entry.Quantity);
+                    sumReq += entry.Quantity;
+                    sumAvail += avail;
+                    turn.AddRequired(entry.Type, entry.Quantity);
+                    factual.Add(new ResourceAmount(entry.Type, avail));
+                }
+                var inputRatio = sumReq <= 0 ? 1 : Math.Min(sumAvail / sumReq, 1);
+
+                b.FactualInput = factual;
+                b.FactualMaintenance = w;
+
+                if (inputRatio >= cutoff && workRatio >= cutoff)
+                {
+                    foreach (var entry in factual)
+                        turn.AddUsed(entry.Type, entry.Quantity);
+                    workers -= w;
+                }
+                else if (workRatio < cutoff)
+                {
+                    b.FactualMaintenance = 0;
+                }
+
+                var p = Math.Min(workRatio, inputRatio);
+                if (p < cutoff)
+                    p = 0;
+                b.PercentageActive = p;
+            }
+        }
+
+        // The ill count among the employed: they were never workers to begin with.
+        turn.emPop = population - workers;
+    }
+
+    private static void Produce(Stats stats, Constants.Location? location,
+        OrderedDictionary<Category, List<OstrelBuilding>> built, ProcessedTurn turn)
+    {
+        foreach (var (_, list) in built)
+        {
+            foreach (var b in list)
+            {
+                if (b.DisabledByPlayer)
+                    continue;
+                var output = b.turnBuffers.output;
+                b.FillOutput(stats, location, output);
+                b.FactualOutput = output;
+                foreach (var entry in output)
+                {
+                    turn.AddProduced(entry.Type, entry.Quantity);
+                    if (entry.Type == Resource.GHG)
+                        turn.AddGHGCategory(b.Data.Category, entry.Quantity);
+                }
+            }
+        }
+    }
+
+    private static void ComputeClimate(Stats stats, Constants constants, World? world, City? city, ProcessedTurn turn,
+        ref bool citiesErrorLogged)
+    {
+        var hot = stats.ExistingResource(Resource.HOT);
+        double ghg;
+        double n;
+        if (world is not null && city is not null)
+        {
+            // The world total holds this city's last report; count the city once, with its live amount.
+            ghg = world.greenhouse_gases - city.greenhouse_gases + stats.ExistingResource(Resource.GHG);
+            if (world.number_of_cities_taken >= 1)
+            {
+                n = world.number_of_cities_taken;
+            }
+            else
+            {
+                n = 1;
+                if (!citiesErrorLogged)
+                {
+                    citiesErrorLogged = true;
+                    Log.Error("<color=red>TurnProcessing world has 0 cities taken</color>");
+                }
+            }
+        }
+        else
+        {
+            ghg = stats.ExistingResource(Resource.GHG);
+            n = 1;
+        }
+
+        var t = hot > 1 ? constants.TemperatureInc1_4 : constants.TemperatureInc0_1;
+        var ppm = t.C2 + ghg * (t.C1 / n);
+        var dT = (ppm - t.C3) / t.C4;
+        if (dT > 1 && hot <= 1)
+        {
+            t = constants.TemperatureInc1_4;
+            ppm = t.C2 + ghg * (t.C1 / n);
+            dT = (ppm - t.C3) / t.C4;
+        }
+        turn.ppm = ppm;
+        turn.dT = dT;
+    }
+}
