@@ -55,6 +55,8 @@ public class SaveRefusedWindowTests
         window.Tap(window.Centre(hud.MainMenu.Widget()));
         window.Step(10);
         Assert.Equal(1, hubs);
-        Assert.Single(http.Requests, r => r.Url.EndsWith("/cities/7/edit", StringComparison.Ordinal));
+        // One save was sent; the city's reminder settings go to the same address without a record.
+        Assert.Single(http.Requests, r => r.Url.EndsWith("/cities/7/edit", StringComparison.Ordinal)
+            && !System.Text.Encoding.UTF8.GetString(r.Body ?? []).Contains("notifications", StringComparison.Ordinal));
     }
 }
