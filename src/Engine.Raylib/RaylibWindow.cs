@@ -35,10 +35,21 @@ public sealed class RaylibWindow : IDisposable
 
         Raylib.SetConfigFlags(flags);
         PinGlLibrary();
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady())
+        // A display under heavy load was seen to refuse a window now and then: a second try a moment later takes.
+        for (var attempt = 1; ; attempt++)
         {
-            throw new InvalidOperationException("The window could not be opened.");
+            Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+            if (Raylib.IsWindowReady())
+            {
+                break;
+            }
+
+            if (attempt == 3)
+            {
+                throw new InvalidOperationException("The window could not be opened.");
+            }
+
+            Thread.Sleep(250 * attempt);
         }
 
         GlfwClickHook.TryInstall();

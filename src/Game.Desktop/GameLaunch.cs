@@ -169,7 +169,8 @@ public sealed class GameLaunch : IDisposable
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"Ashgrove could not open its window: {e.Message}");
+            // Through the game's log: the terminal shows it, and so does the log file and whoever else listens.
+            Engine.Log.Error($"Ashgrove could not open its window: {e.Message}");
             return Program.ExitCannotStart;
         }
 
