@@ -25,6 +25,9 @@ public sealed class DesktopNotificationManager : INotificationManager
     // The desktop's ids of the notifications it shows, by the game's id; written when the service answers.
     private readonly ConcurrentDictionary<int, uint> shown = new();
 
+    // The desktop is asked one notification after the other, so they reach it in the order they fell due.
+    private Task lastShow = Task.CompletedTask;
+
     public DesktopNotificationManager(IDesktopNotificationService? desktop)
         : this(() => desktop)
     {
@@ -115,7 +118,8 @@ public sealed class DesktopNotificationManager : INotificationManager
         if (desktopService() is not { } desktop)
             return;
         var id = notification.id;
-        _ = desktop.ShowAsync(notification.title, notification.text).ContinueWith(t =>
+        lastShow = lastShow.ContinueWith(_ => desktop.ShowAsync(notification.title, notification.text), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default).Unwrap().ContinueWith(t =>
         {
             if (t.IsCompletedSuccessfully && t.Result is { } desktopId)
                 shown[id] = desktopId;
