@@ -32,6 +32,7 @@ public static class BattleScene
         });
         // The whole base and most of the map's edge in view, a little up so the strip along the bottom hides no cell.
         camera.Transform.position = new Vector3(0f, -90f, -10f);
+        camera.SceneObject.AddComponent<KeepViewHeight>(k => k.halfHeight = 720f / (2f * MapScale));
         var grid = BattleGridBuilder.Create();
         var ground = new SceneObject("Ground").AddComponent<SpriteRenderer>();
         ground.SetSprite(ClassicTemplates.Atlas, "ground");
@@ -71,5 +72,17 @@ public static class BattleScene
             helios.saveAttack = ready.SaveAttack;
             helios.NetworkLoadReady();
         });
+    }
+}
+
+/// <summary>Shows the same stretch of the map at every window size: the view's height in map units stays put.</summary>
+public sealed class KeepViewHeight : Component
+{
+    public float halfHeight = 1000f;
+
+    protected override void LateUpdate()
+    {
+        if (GetComponent<Camera>() is { } camera && Math.Abs(camera.OrthographicSize - halfHeight) > 0.5f)
+            camera.OrthographicSize = halfHeight;
     }
 }
