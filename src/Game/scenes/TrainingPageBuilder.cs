@@ -88,9 +88,9 @@ public static class TrainingPageBuilder
             ScreenKit.Place(price, 14f, 86f);
             price.RaycastTarget = false;
             menu.UnitPrices[i] = CardLine(card, "Price", 86f, 17f);
-            var clock = ScreenKit.Text(card, "TimeCaption", "training_minutes", 2f, 106f, new Vector2(72f, 22f), 16f, TextAlignment.Right).GetComponent<Label>()!;
+            var clock = ScreenKit.Text(card, "TimeCaption", "training_minutes", 0f, 106f, new Vector2(74f, 22f), 16f, TextAlignment.Right).GetComponent<Label>()!;
             clock.Color = UIFactory.DarkText;
-            menu.BuildTimes[i] = ScreenKit.Plain(card, "Time", 74f, 106f, new Vector2(60f, 22f), 17f);
+            menu.BuildTimes[i] = ScreenKit.Plain(card, "Time", 80f, 106f, new Vector2(56f, 22f), 17f);
             menu.BuildTimes[i]!.Color = UIFactory.DarkText;
         }
         var time = ScreenKit.Text(page, "TimeCaption", "training_time_left", 20f, 158f, new Vector2(170f, 28f), 17f).GetComponent<Label>()!;
