@@ -26,9 +26,9 @@ if (what == "skin-preview" && args.Length == 2)
 }
 
 var toolFolder = Path.Combine(root, "tools", "ArtForge");
-if (what is not ("all" or "ground" or "buildings" or "icons" or "pictures" or "ui" or "planet" or "classic"))
+if (what is not ("all" or "ground" or "buildings" or "icons" or "pictures" or "ui" or "planet" or "classic" or "battle"))
 {
-    Console.Error.WriteLine("usage: ArtForge [all | ground | buildings | icons | pictures | ui | planet | classic | crop ... | sheet ... | skin-preview ...]");
+    Console.Error.WriteLine("usage: ArtForge [all | ground | buildings | icons | pictures | ui | planet | classic | battle | crop ... | sheet ... | skin-preview ...]");
     return 2;
 }
 
@@ -69,6 +69,13 @@ if (what is "all" or "classic")
     var icons = output.Icons ?? new IconSets(toolFolder);
     output.Icons = icons;
     Classic.WriteAll(output, icons);
+}
+
+if (what is "all" or "battle")
+{
+    var icons = output.Icons ?? new IconSets(toolFolder);
+    output.Icons = icons;
+    Battle.WriteAll(output, icons);
 }
 
 if (what is "all" or "planet")

@@ -15,6 +15,9 @@ public static class BattleScene
 {
     public const string Name = "Map01";
 
+    /// <summary>Pixels per map unit at 720 lines: the map's diamond nearly fills the window.</summary>
+    public const float MapScale = 0.33f;
+
     public static void Register(SceneManager scenes, string? serverAddress = null) => scenes.Register(Name, () => Build(serverAddress));
 
     public static void Build(string? serverAddress)
@@ -24,30 +27,33 @@ public static class BattleScene
         {
             c.ClearBackground = true;
             c.BackgroundColor = Color.FromBytes(52, 78, 48);
-            c.Scale = ClassicHomeScene.MapScale;
+            c.Scale = MapScale;
             c.Zoom = 1f;
         });
-        camera.Transform.position = new Vector3(0f, 0f, -10f);
+        // The whole base and most of the map's edge in view, a little up so the strip along the bottom hides no cell.
+        camera.Transform.position = new Vector3(0f, -90f, -10f);
+        camera.SceneObject.AddComponent<KeepViewHeight>(k => k.halfHeight = 720f / (2f * MapScale));
         var grid = BattleGridBuilder.Create();
+        var ground = new SceneObject("Ground").AddComponent<SpriteRenderer>();
+        ground.SetSprite(ClassicTemplates.Atlas, "ground");
+        ground.Size = new Vector2(BattleGridBuilder.Size * BattleGridBuilder.CellWidth, BattleGridBuilder.Size * BattleGridBuilder.CellHeight);
+        ground.Transform.position = new Vector3(0f, 0f, 20f);
         foreach (var group in new[] { "GroupConstructions", "GroupBuildings", "GroupRemovables", "GroupWalls", "GroupAmbients", "GroupWeapons", "GroupDamageBars", "GroupEffects", "GroupUnits" })
             _ = new SceneObject(group);
         _ = SoundFXObject.Build();
         _ = new SceneObject(Relay.ObjectName).AddComponent<Relay>();
-        _ = new SceneObject(Messenger.StatusObjectName).AddComponent<Messenger>();
-        _ = new SceneObject(Messenger.HeliosObjectName).AddComponent<Messenger>();
         _ = new SceneObject("LoadTransData").AddComponent<LoadTransData>();
         if (SceneObject.Find("TransData") is null)
             new SceneObject("TransData") { Tag = "TransData" }.AddComponent<TransData>();
         var stats = new SceneObject(StatsBattle.ObjectName).AddComponent<StatsBattle>();
         var helios = new SceneObject(Helios.ObjectName).AddComponent<Helios>(h => h.effects = BattleTemplates.Effects());
-        _ = new SceneObject("MenuArmyBattle").AddComponent<MenuArmyBattle>(m =>
+        var deploy = new SceneObject("MenuArmyBattle").AddComponent<MenuArmyBattle>(m =>
         {
             m.mainCamera = camera;
             m.fighters = BattleTemplates.Fighter;
-            m.spawnPointStars = _ => new SceneObject("Star") { Tag = "Star" };
+            m.spawnPointStars = BattleTemplates.SpawnStar;
         });
-        var goHome = new SceneObject("GoHomeBt");
-        goHome.SetActive(false);
+        var goHome = BattleHud.Build(stats, deploy, helios);
         var loader = new SceneObject(SaveLoadBattle.ObjectName).AddComponent<SaveLoadBattle>(l =>
         {
             l.templates = new ClassicTemplates();
@@ -66,5 +72,17 @@ public static class BattleScene
             helios.saveAttack = ready.SaveAttack;
             helios.NetworkLoadReady();
         });
+    }
+}
+
+/// <summary>Shows the same stretch of the map at every window size: the view's height in map units stays put.</summary>
+public sealed class KeepViewHeight : Component
+{
+    public float halfHeight = 1000f;
+
+    protected override void LateUpdate()
+    {
+        if (GetComponent<Camera>() is { } camera && Math.Abs(camera.OrthographicSize - halfHeight) > 0.5f)
+            camera.OrthographicSize = halfHeight;
     }
 }

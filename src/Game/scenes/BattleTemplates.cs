@@ -12,24 +12,89 @@ public static class BattleTemplates
 {
     public const string Atlas = "Battle";
 
+    public static readonly string[] Directions = ["N", "NE", "E", "SE", "S", "SW", "W", "NW"];
+
+    /// <summary>A fighter's picture in map units; its shadow lies under its feet.</summary>
+    public static readonly Vector2 FighterSize = new(120f, 150f);
+
+    /// <summary>The ranger's bow sounds on the frame its arrow leaves.</summary>
+    private const int Ranger = 1;
+
+    /// <summary>The picture a panel shows for a unit type: the fighter standing, facing the viewer.</summary>
+    public static string Portrait(int type) => $"unit{type}_Idle_S_0";
+
     /// <summary>A fighter of a unit type: marker, figure and shadow children, a body the defences see as "Unit".</summary>
     public static SceneObject Fighter(int type)
     {
         var root = new SceneObject($"Fighter{type}") { Tag = "Unit" };
         var marker = new SceneObject("Selected", root.Transform);
+        marker.AddComponent<SpriteRenderer>(r =>
+        {
+            r.SetSprite(Atlas, "star0");
+            r.Size = new Vector2(40f, 40f);
+        });
+        marker.Transform.localPosition = new Vector3(0f, FighterSize.Y + 10f, -0.2f);
         marker.SetActive(false);
         var figure = new SceneObject("Figure", root.Transform);
-        figure.AddComponent<SpriteRenderer>().SetSprite(Atlas, $"unit{type}");
+        figure.Transform.localPosition = new Vector3(0f, FighterSize.Y * 0.45f, -0.1f);
+        var picture = figure.AddComponent<SpriteRenderer>();
+        picture.SetSprite(Atlas, Portrait(type));
+        picture.Size = FighterSize;
+        var animator = figure.AddComponent<SpriteAnimator>();
+        foreach (var clip in Clips(type))
+            animator.Library.Add(clip);
         var shadow = new SceneObject("Shadow", root.Transform);
+        shadow.Transform.localPosition = new Vector3(0f, 4f, 0.1f);
+        var shade = shadow.AddComponent<SpriteRenderer>();
+        shade.SetSprite(Atlas, "shadow_S");
+        shade.Size = new Vector2(FighterSize.X, FighterSize.X * 0.4f);
+        var shadowAnimator = shadow.AddComponent<SpriteAnimator>();
+        foreach (var action in new[] { "Walk", "Attack", "Idle" })
+        {
+            foreach (var d in Directions)
+                shadowAnimator.Library.Add(SpriteAnimationClip.Of($"{action}_Shadow_{d}", Atlas, ["shadow_" + d], fps: 1f));
+        }
         shadow.AddComponent<AnimController>();
         root.AddComponent<Selector>();
         root.AddComponent<FighterPathFinder>();
         root.AddComponent<FighterPath>();
         root.AddComponent<Shooter>();
-        root.AddComponent<AnimController>();
+        root.AddComponent<AnimController>(a =>
+        {
+            a.animator = animator;
+            if (type == Ranger)
+                a.soldierType = "EventTrigger";
+        });
         root.AddComponent<FighterController>();
         root.AddComponent<CircleCollider2D>(c => c.Radius = 20f);
         return root;
+    }
+
+    // Walk, attack and idle in eight directions, two frames each.
+    private static IEnumerable<SpriteAnimationClip> Clips(int type)
+    {
+        foreach (var (action, fps) in new[] { ("Walk", 6f), ("Attack", 3f), ("Idle", 2f) })
+        {
+            foreach (var d in Directions)
+            {
+                var frames = new[] { $"unit{type}_{action}_{d}_0", $"unit{type}_{action}_{d}_1" };
+                yield return action == "Attack"
+                    ? SpriteAnimationClip.Of($"{action}_{d}", Atlas, frames, fps, ClipWrapMode.Loop, 1)
+                    : SpriteAnimationClip.Of($"{action}_{d}", Atlas, frames, fps);
+            }
+        }
+    }
+
+    /// <summary>The star that marks a spawn point of squad <paramref name="squad"/> (0 to 3); it fades once the squad is out.</summary>
+    public static SceneObject SpawnStar(int squad)
+    {
+        var star = new SceneObject("Star") { Tag = "Star" };
+        var renderer = star.AddComponent<SpriteRenderer>();
+        renderer.SetSprite(Atlas, "star" + Math.Clamp(squad, 0, 3));
+        renderer.Size = new Vector2(70f, 70f);
+        star.AddComponent<Selector>(s => s.isSelected = true);
+        star.AddComponent<FadingStar>();
+        return star;
     }
 
     /// <summary>
@@ -91,6 +156,15 @@ public static class BattleTemplates
     private static void Turret(SceneObject structure)
     {
         var turret = new SceneObject("Turret", structure.Transform);
+        turret.Transform.localPosition = new Vector3(0f, 150f, -0.3f);
+        // The barrel's picture points right; the barrel aims with its back, as the tip below does.
+        var barrel = new SceneObject("Barrel", turret.Transform);
+        barrel.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        barrel.AddComponent<SpriteRenderer>(r =>
+        {
+            r.SetSprite(Atlas, "barrel_" + structure.GetComponent<StructureSelector>()!.structureType);
+            r.Size = new Vector2(150f, 60f);
+        });
         // The shell flies along the tip's x axis; the barrel's angle points from the target, so the tip turns back.
         var tip = new SceneObject("Tip", turret.Transform);
         tip.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 170f * MathF.PI / 180f);
@@ -107,7 +181,11 @@ public static class BattleTemplates
     public static SceneObject Shell()
     {
         var shell = new SceneObject("Shell");
-        shell.AddComponent<SpriteRenderer>().SetSprite(Atlas, "shell");
+        shell.AddComponent<SpriteRenderer>(r =>
+        {
+            r.SetSprite(Atlas, "shell");
+            r.Size = new Vector2(40f, 40f);
+        });
         shell.AddComponent<CircleCollider2D>(c =>
         {
             c.Radius = 16f;
@@ -117,11 +195,25 @@ public static class BattleTemplates
         return shell;
     }
 
-    /// <summary>A plain effect: a sprite that stays, or goes after <paramref name="seconds"/>.</summary>
-    public static Func<SceneObject> Effect(string name, float seconds = 0f) => () =>
+    /// <summary>An effect: a picture, or frames played in a loop (or once with a lifetime), gone after <paramref name="seconds"/>.</summary>
+    public static Func<SceneObject> Effect(string name, Vector2 size, float seconds = 0f, params string[] frames) => () =>
     {
         var effect = new SceneObject(name);
-        effect.AddComponent<SpriteRenderer>().SetSprite(Atlas, name.ToLowerInvariant());
+        effect.AddComponent<SpriteRenderer>(r =>
+        {
+            r.SetSprite(Atlas, frames.Length > 0 ? frames[0] : name.ToLowerInvariant());
+            r.Size = size;
+        });
+        if (frames.Length > 1)
+        {
+            effect.AddComponent<SpriteAnimator>(a =>
+            {
+                a.Library.Add(SpriteAnimationClip.Of("play", Atlas, frames, fps: seconds > 0f ? frames.Length / seconds : 4f,
+                    seconds > 0f ? ClipWrapMode.Once : ClipWrapMode.PingPong));
+                a.DefaultClip = "play";
+                a.PlayAutomatically = true;
+            });
+        }
         if (seconds > 0f)
             effect.AddComponent<Expiry>(e => e.seconds = seconds);
         return effect;
@@ -129,19 +221,28 @@ public static class BattleTemplates
 
     public static BattleEffects Effects() => new()
     {
-        Smoke = Effect("Smoke"),
-        Fire = Effect("Fire"),
-        Explosion = Effect("Explosion", 1f),
-        Rubble1x1 = Effect("Rubble1x1"),
-        Rubble2x2 = Effect("Rubble2x2"),
-        Rubble3x3 = Effect("Rubble3x3"),
-        Grave = Effect("Grave"),
-        Vortex = Effect("Vortex", 1f),
-        Ghost = Effect("Ghost", 1.5f),
-        Sparks = Effect("Sparks", 0.5f),
+        Smoke = Effect("Smoke", new Vector2(170f, 190f), 0f, "smoke_0", "smoke_1", "smoke_2"),
+        Fire = Effect("Fire", new Vector2(140f, 160f), 0f, "fire_0", "fire_1", "fire_2"),
+        Explosion = Effect("Explosion", new Vector2(260f, 260f), 1f, "explosion_0", "explosion_1", "explosion_2"),
+        Rubble1x1 = Effect("Rubble1x1", new Vector2(130f, 78f)),
+        Rubble2x2 = Effect("Rubble2x2", new Vector2(220f, 132f)),
+        Rubble3x3 = Effect("Rubble3x3", new Vector2(300f, 180f)),
+        Grave = Effect("Grave", new Vector2(70f, 80f)),
+        Vortex = Effect("Vortex", new Vector2(120f, 120f), 1f),
+        Ghost = Effect("Ghost", new Vector2(80f, 90f), 1.5f),
+        Sparks = Effect("Sparks", new Vector2(90f, 90f), 0.5f),
         GainGold = gain => ClassicGain.Show(Vector3.Zero, "gold", gain),
         GainMana = gain => ClassicGain.Show(Vector3.Zero, "mana", gain),
-        BuildingStar = () => new SceneObject("BuildingStar") { Tag = "BuildingStar" },
+        BuildingStar = () =>
+        {
+            var star = new SceneObject("BuildingStar") { Tag = "BuildingStar" };
+            star.AddComponent<SpriteRenderer>(r =>
+            {
+                r.SetSprite(Atlas, "building_star");
+                r.Size = new Vector2(70f, 70f);
+            });
+            return star;
+        },
     };
 }
 
@@ -156,5 +257,27 @@ public sealed class Expiry : Component
     {
         yield return new WaitForSeconds(seconds);
         Destroy(SceneObject);
+    }
+}
+
+/// <summary>A spawn star: once its squad is out it rises and fades, then goes.</summary>
+public sealed class FadingStar : Component, Ostrel.IStar
+{
+    public const float FadeSeconds = 0.8f;
+
+    public bool die { get; set; }
+
+    private float left = FadeSeconds;
+
+    protected override void Update()
+    {
+        if (!die)
+            return;
+        left -= Time.deltaTime;
+        if (GetComponent<SpriteRenderer>() is { } sprite)
+            sprite.Color = sprite.Color with { a = Math.Max(0f, left / FadeSeconds) };
+        Transform.position += new Vector3(0f, 60f * Time.deltaTime, 0f);
+        if (left <= 0f)
+            Destroy(SceneObject);
     }
 }

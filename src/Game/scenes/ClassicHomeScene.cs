@@ -89,7 +89,13 @@ public static class ClassicHomeScene
 
         var hud = ClassicHud.Build(stats, sound, relay, removables);
         var menuUnitObj = hud.TrainingPage;
-        var menuUnit = menuUnitObj.AddComponent<MenuUnit>();
+        var menuUnit = menuUnitObj.AddComponent<MenuUnit>(m =>
+        {
+            m.UnitProcObj = unitProcObj;
+            m.unitProc = unitProc;
+        });
+        TrainingPageBuilder.Fill(hud.TrainingWidget, menuUnit);
+        hud.Army.buildingCreator = creators[0];
         unitProc.MenuUnit = menuUnitObj;
         relay.MenuUnit = menuUnitObj;
         relay.UnitProc = unitProcObj;
@@ -105,7 +111,6 @@ public static class ClassicHomeScene
         (save.buildingCreator, save.wallCreator, save.weaponCreator, save.ambientCreator) = (creators[0], creators[1], creators[2], creators[3]);
         (save.soundToggle, save.ambientToggle, save.musicToggle) = (hud.SoundToggle, hud.AmbientToggle, hud.MusicToggle);
         (save.goldLostLb, save.manaLostLb, save.buildingsLostLb, save.unitsLostLb) = (hud.DamageLabels[0], hud.DamageLabels[1], hud.DamageLabels[2], hud.DamageLabels[3]);
-        _ = menuUnit;
 
         var web = new SceneObject(SaveLoadWeb.ObjectName).AddComponent<SaveLoadWeb>();
         web.serverAddress = serverAddress ?? string.Empty;

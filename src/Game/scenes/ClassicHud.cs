@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ashgrove.Battle;
 using Ashgrove.Classic;
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
@@ -24,6 +25,7 @@ public sealed class ClassicHud
     public ShopPanelManager Shop { get; private set; } = null!;
     public Store StorePage { get; private set; } = null!;
     public SceneObject TrainingPage { get; private set; } = null!;
+    public Widget TrainingWidget { get; private set; } = null!;
     public Toggle SoundToggle { get; private set; } = null!;
     public Toggle AmbientToggle { get; private set; } = null!;
     public Toggle MusicToggle { get; private set; } = null!;
@@ -63,7 +65,7 @@ public sealed class ClassicHud
 
         hud.ShopPanel(centre, menu, relay, stats);
         hud.SettingsPanel(centre, menu, sound);
-        CompetitionPanel(centre, menu, stats);
+        hud.CompetitionPanel(centre, menu, stats);
         hud.DamagePanel(centre, menu);
 
         // Each corner button also tells the guide its hint was seen.
@@ -319,7 +321,7 @@ public sealed class ClassicHud
                 break;
             case 5:
                 TrainingPage = page.SceneObject;
-                ScreenKit.Text(page, "About", "classic_page_training_text", 20f, 60f, new Vector2(720f, 160f), 20f);
+                TrainingWidget = page;
                 break;
             case 6:
                 Gallery(page, ClassicTypes.Ambients, 8, 86f);
@@ -389,7 +391,47 @@ public sealed class ClassicHud
         panel.SceneObject.SetActive(false);
     }
 
-    private static void CompetitionPanel(Widget centre, MenuMain menu, Stats stats)
+    /// <summary>The army panel's part: trained units per type, the 22 campaign levels and the random attack.</summary>
+    public MenuArmy Army { get; private set; } = null!;
+
+    private void ArmyPart(Widget panel, MenuMain menu, Stats stats)
+    {
+        var army = new SceneObject("MenuArmy").AddComponent<MenuArmy>(a => a.homecomingAtStart = false);
+        Army = army;
+        menu.onUnitsShown.Add(army.UpdateStats);
+        ScreenKit.Text(panel, "ArmyTitle", "classic_army_title", 650f, 70f, new Vector2(320f, 32f), 24f);
+        var names = UnitRecords.Parse(TextAssets.Load(UnitRecords.AssetName) ?? "<Units/>");
+        for (var i = 0; i < MenuArmy.unitsNo; i++)
+        {
+            var (x, y) = (650f + (i / 5 * 160f), 106f + (i % 5 * 30f));
+            var name = ScreenKit.Plain(panel, "UnitName " + i, x, y, new Vector2(110f, 28f), 18f);
+            name.Text = i < names.Count && names[i].TryGetValue("Name", out var n) ? n : string.Empty;
+            var count = ScreenKit.Plain(panel, "UnitCount " + i, x + 110f, y, new Vector2(44f, 28f), 18f, TextAlignment.Right);
+            count.Bold = true;
+            count.Text = stats.existingUnits[i].ToString(CultureInfo.InvariantCulture);
+            army.existingUnitsLb[i] = count;
+        }
+        ScreenKit.Text(panel, "CampaignTitle", "classic_army_campaign", 650f, 262f, new Vector2(320f, 28f), 20f);
+        Action[] levels =
+        [
+            army.LoadCampaign0, army.LoadCampaign1, army.LoadCampaign2, army.LoadCampaign3, army.LoadCampaign4, army.LoadCampaign5,
+            army.LoadCampaign6, army.LoadCampaign7, army.LoadCampaign8, army.LoadCampaign9, army.LoadCampaign10, army.LoadCampaign11,
+            army.LoadCampaign12, army.LoadCampaign13, army.LoadCampaign14, army.LoadCampaign15, army.LoadCampaign16, army.LoadCampaign17,
+            army.LoadCampaign18, army.LoadCampaign19, army.LoadCampaign20, army.LoadCampaign21,
+        ];
+        for (var k = 0; k < levels.Length; k++)
+        {
+            var button = UIFactory.Button(panel, "Campaign " + k, (k + 1).ToString(CultureInfo.InvariantCulture), new Vector2(40f, 36f));
+            ScreenKit.Place(button.Widget(), 650f + (k % 7 * 45f), 294f + (k / 7 * 40f));
+            button.onClick.Add(levels[k]);
+        }
+        ScreenKit.KeyButton(panel, "RandomAttack", "classic_army_random", 650f, 460f, new Vector2(310f, 50f), army.LoadMultiplayer0);
+        var loading = ScreenKit.Text(panel, "Loading", "classic_army_loading", 650f, 514f, new Vector2(310f, 28f), 18f);
+        loading.SceneObject.SetActive(false);
+        army.loadingLb = loading.SceneObject;
+    }
+
+    private void CompetitionPanel(Widget centre, MenuMain menu, Stats stats)
     {
         var panel = PanelIn(centre, "Competitions");
         menu.Panels[2] = panel.SceneObject;
@@ -407,11 +449,7 @@ public sealed class ClassicHud
             label.VerticalAlignment = VerticalAlignment.Middle;
             competitions.Descriptions[i] = label;
         }
-        ScreenKit.Text(panel, "ArmyTitle", "classic_army_title", 660f, 76f, new Vector2(300f, 36f), 24f);
-        var army = ScreenKit.Plain(panel, "Army", 660f, 120f, new Vector2(300f, 300f), 19f);
-        army.Wrap = true;
-        panel.SceneObject.AddComponent<ClassicFigure>().Bind(army, () =>
-            string.Join("\n", Enumerable.Range(0, 10).Select(i => Engine.Localization.Localization.Format("classic_army_unit", i + 1, stats.existingUnits[i]))));
+        ArmyPart(panel, menu, stats);
         panel.SceneObject.SetActive(false);
     }
 

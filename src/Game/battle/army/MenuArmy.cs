@@ -32,6 +32,9 @@ public class MenuArmy : Component
     public SoundFX? soundFX;
     public BaseCreator? buildingCreator;
 
+    /// <summary>Takes the army home when the panel starts; off where the home base does it after its own load.</summary>
+    public bool homecomingAtStart = true;
+
     protected override void Start()
     {
         removableCreator ??= SceneObject.Find(RemovableCreator.ObjectName)?.GetComponent<RemovableCreator>();
@@ -41,7 +44,8 @@ public class MenuArmy : Component
         statusMsg ??= Messenger.Status;
         soundFX ??= SceneObject.Find(SoundFX.ObjectName)?.GetComponent<SoundFX>();
         // Nothing else brings the army home: the panel does it once the home base has opened after a battle.
-        TransData.Homecoming()?.ReturnFromBattle();
+        if (homecomingAtStart)
+            TransData.Homecoming()?.ReturnFromBattle();
         transData = SceneObject.FindAllWithTag("TransData").Select(o => o.GetComponent<TransData>()).FirstOrDefault(t => t is { IsAlive: true, returnedHome: true })
             ?? transData;
     }

@@ -12,6 +12,9 @@ public partial class TransData
     /// <summary>The units and loot of the last battle were taken in: a later start at home takes nothing twice.</summary>
     public bool returnedHome;
 
+    // The record crosses the loads of the battle scene and back.
+    protected override void Awake() => DontDestroyOnLoad(SceneObject);
+
     /// <summary>The record that came back from a battle and was not taken in yet, if any.</summary>
     public static TransData? Homecoming() =>
         SceneObject.FindAllWithTag("TransData").Select(o => o.GetComponent<TransData>()).FirstOrDefault(t => t is { battleOver: true, returnedHome: false });
@@ -19,7 +22,9 @@ public partial class TransData
     /// <summary>Back home after a battle: the base is reloaded and the units and loot the record holds come in.</summary>
     public void ReturnFromBattle()
     {
-        SceneObject.Find(SaveLoadMap.ObjectName)?.GetComponent<SaveLoadMap>()?.LoadFromLocalFile();
+        // A home base that has loaded its save already would only refuse a second load in the log.
+        if (SceneObject.Find("Stats")?.GetComponent<Stats>() is not { gameWasLoaded: true })
+            SceneObject.Find(SaveLoadMap.ObjectName)?.GetComponent<SaveLoadMap>()?.LoadFromLocalFile();
         CleanDuplicate();
         stats = SceneObject.Find("Stats")?.GetComponent<Stats>();
         messenger = Messenger.Status;

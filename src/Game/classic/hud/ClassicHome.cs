@@ -30,5 +30,7 @@ public class ClassicHome : Component
         stats.maxHousing = startHousing;
         stats.level = 1;
         save?.LoadFromLocalFile();
+        // Back from a battle: the army and the loot come in over the base just loaded, not under it.
+        TransData.Homecoming()?.ReturnFromBattle();
     }
 }

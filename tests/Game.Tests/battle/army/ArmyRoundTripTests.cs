@@ -1,5 +1,7 @@
 using Ashgrove.Classic;
 using Ashgrove.Engine;
+using Ashgrove.Game.Testing;
+using Ashgrove.Scenes;
 using AshgroveData;
 
 namespace Ashgrove.Game.Tests.battle.army;
@@ -97,5 +99,52 @@ public sealed class ArmyRoundTripTests
         _ = new SceneObject("MenuArmy").AddComponent<MenuArmy>();
         home.Host.RunFrames(1);
         Assert.Equal(7, home.Stats.existingUnits[0]);
+    }
+
+    [Fact]
+    public void TheArmyAndTheLootBroughtHomeSurviveASaveAndARestart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ashgrove-army-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            double gold, mana;
+            using (var run = new ClassicBaseRun(folder))
+            {
+                run.Host.Scenes.Register(MenuArmy.BattleScene, () => { });
+                run.Stats.existingUnits[0] = 3;
+                run.Stats.existingUnits[1] = 2;
+                run.Stats.occupiedHousing = 5;
+                run.Stats.sizePerUnit = [1, 1, 2, 2, 2, 2, 3, 4, 5, 6];
+                // Other than the starting amounts, which the home's start sets before its load.
+                run.Stats.SetResource(Resource.MON, 700);
+                run.Stats.SetResource(Resource.WOD, 900);
+                (gold, mana) = (run[Resource.MON], run[Resource.WOD]);
+                ClassicBaseRun.Find<MenuArmy>("MenuArmy").LoadCampaign(0);
+                run.Host.RunSeconds(0.5f);
+                Assert.Equal(MenuArmy.BattleScene, run.Host.Scenes.ActiveScene.Name);
+
+                // The battle's end as it writes the record: two scouts and a ranger back, with loot.
+                var record = SceneObject.FindAllWithTag("TransData").Select(o => o.GetComponent<TransData>()!).Single();
+                record.returnedFromBattleUnits = [2, 1, 0, 0, 0, 0, 0, 0, 0, 0];
+                (record.goldGained, record.manaGained, record.battleOver) = (105, 40, true);
+                run.Host.Scenes.LoadScene(ClassicHomeScene.Name);
+                run.Host.RunSeconds(6f);
+                Assert.False(record.collectGained);
+                Assert.Equal([2, 1, 0, 0, 0, 0, 0, 0, 0, 0], run.Stats.existingUnits);
+                Assert.Equal(3, run.Stats.occupiedHousing);
+                Assert.Equal((gold + 105, mana + 40), (run[Resource.MON], run[Resource.WOD]));
+                Assert.DoesNotContain("Only one load per session is allowed. Canceling...", run.Messages);
+                run.Save.SaveGameLocalFile();
+            }
+
+            using var again = new ClassicBaseRun(folder);
+            Assert.Equal([2, 1, 0, 0, 0, 0, 0, 0, 0, 0], again.Stats.existingUnits);
+            Assert.Equal(3, again.Stats.occupiedHousing);
+            Assert.Equal((gold + 105, mana + 40), (again[Resource.MON], again[Resource.WOD]));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

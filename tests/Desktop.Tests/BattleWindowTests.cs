@@ -1,0 +1,138 @@
+using System.Numerics;
+using Ashgrove.Battle;
+using Ashgrove.Classic;
+using Ashgrove.Engine;
+using Ashgrove.Engine.Drawing;
+using Ashgrove.Engine.UI;
+using Ashgrove.Scenes;
+using AshgroveData;
+using Ostrel;
+
+namespace Ashgrove.Desktop.Tests;
+
+/// <summary>
+/// An attack played by simulated input alone: units trained at home, the first campaign level launched, two squads
+/// dropped by taps on the battle map, the battle fought to its end against the demo server's base, and home again
+/// with the units and the loot.
+/// </summary>
+[Collection(InProcessWindow.Name)]
+public class BattleWindowTests
+{
+    [DisplayFact]
+    public void A_player_trains_units_attacks_a_campaign_base_with_two_squads_and_brings_the_loot_home()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-battle-" + Guid.NewGuid().ToString("N"));
+        var pictures = Path.Combine(CityWindow.ShotsFolder, "battle-1280x720");
+        Directory.CreateDirectory(dataDir);
+        try
+        {
+            using var game = new GameStart(dataDir, pictures, (1280, 720), 0, true, null, "--scene", ClassicHomeScene.Name);
+            game.Window.AlsoAt = (1920, 1080);
+            var stats = game.Find<Stats>("Stats");
+            game.Until(() => game.Find<Label>("Messages").Text.Contains("No local save file found.", StringComparison.Ordinal), "the new base");
+
+            // Training: three scouts and two rangers, then finished at once for crystals.
+            game.Tap("Shop");
+            game.Settle(game.Find<Widget>("Page 5"));
+            game.Window.Step(30);
+            game.Tap("Page 5");
+            game.Window.Step(40);
+            foreach (var card in new[] { "Unit0", "Unit0", "Unit0", "Unit1", "Unit1" })
+            {
+                game.Tap(card);
+                game.Window.Step(15);
+            }
+            Assert.Equal(1200 - (3 * 40) - (2 * 80), stats.ExistingResource(Resource.MON));
+            game.Window.Step(30);
+            game.Shot("training-queue");
+            game.Tap("FinishNow");
+            game.Until(() => stats.existingUnits[0] == 3 && stats.existingUnits[1] == 2, "the units trained");
+            game.Window.Step(20);
+            game.Shot("training-complete");
+            game.Tap("Close");
+            game.Window.Step(45);
+
+            // The army panel: the counts, then the first campaign level.
+            game.Tap("Units");
+            game.Settle(game.Find<Widget>("Campaign 0"));
+            game.Window.Step(30);
+            Assert.Equal("3", game.Find<Label>("UnitCount 0").Text);
+            game.Shot("army-panel");
+            var gold = stats.ExistingResource(Resource.MON);
+            game.Tap("Campaign 0");
+            game.UntilScene(BattleScene.Name);
+
+            // Map01: the enemy base from the demo server, then two squads, each from its own star.
+            var helios = Helios.Find()!;
+            game.Until(() => Helios.Find() is { networkLoadReady: true }, "the enemy base", 30);
+            helios = Helios.Find()!;
+            var deploy = SceneWindow.Find<MenuArmyBattle>("MenuArmyBattle");
+            game.Window.Step(60);
+            Assert.Equal("5", game.Find<Label>("Remaining").Text);
+            game.Shot("deployment");
+            game.Tap("All 0");
+            game.Window.Step(20);
+            PressOnMap(game, GridManager.instance!.nodes[30, 5].position);
+            Assert.NotEmpty(deploy.starList);
+            game.Window.Step(10);
+            game.Shot("squad-1-assigned-and-star");
+            game.Tap("Deploy");
+            game.Until(() => helios.instantiationGroupIndex == 0 && !deploy.deploying, "the first squad out");
+            game.Tap("All 1");
+            game.Window.Step(20);
+            PressOnMap(game, GridManager.instance!.nodes[5, 30].position);
+            game.Tap("Deploy");
+            game.Until(() => helios.instantiationGroupIndex == 1 && !deploy.deploying, "the second squad out");
+            Assert.Equal(5, helios.DeployedUnits.Count);
+            Assert.True(game.Find<Widget>("Squad 2").SceneObject.ActiveInHierarchy);
+            game.Window.Step(240);
+            game.Shot("battle");
+
+            // The battle runs to its end; the result goes to the server and the way home opens.
+            var record = SceneObject.FindAllWithTag("TransData").Select(o => o.GetComponent<TransData>()!).Single();
+            for (var second = 0; second < 400 && !record.battleOver; second++)
+                game.Window.Step(60);
+            Assert.True(record.battleOver, "the battle never ended");
+            game.Find<Widget>("GoHome");
+            game.Window.Step(30);
+            game.Shot("battle-over");
+            var loot = record.goldGained;
+            var back = record.returnedFromBattleUnits.ToArray();
+            game.Tap("GoHome");
+            game.UntilScene(ClassicHomeScene.Name);
+
+            // Home: the units are back and the loot trickles into the store.
+            stats = game.Find<Stats>("Stats");
+            game.Until(() => stats.gameWasLoaded && record.returnedHome, "the army home");
+            Assert.Equal(back, stats.existingUnits);
+            game.Until(() => !record.collectGained, "the loot paid in");
+            Assert.Equal(gold + loot, stats.ExistingResource(Resource.MON));
+            game.Window.Step(10);
+            game.Shot("home-with-loot");
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    // A press held long enough for the map's tap check, which reads the pointer every tenth of a second.
+    private static void PressOnMap(GameStart game, Vector3 world)
+    {
+        var camera = SceneObject.Find("Battle Camera")!.GetComponent<Camera>()!;
+        var s = camera.WorldToScreenPoint(world);
+        var at = new Vector2(s.X, s.Y);
+        Input.SimulatePointerMove(at);
+        game.Window.Step();
+        Input.SimulatePointerDown(at);
+        game.Window.Step(9);
+        Input.SimulatePointerUp();
+        game.Window.Step();
+    }
+}
