@@ -3,6 +3,7 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Ashgrove.Backend;
 using Ashgrove.Shell;
+using Ashgrove.UI;
 using AshgroveData;
 
 namespace Ashgrove.Desktop.Tests;
@@ -80,7 +81,7 @@ public class TwoPlayersWindowTests
 
         // A trade: Ann offers Bo 50 coins for 20 vegetables, from his pin on her trading panel; the coins go with the offer.
         var before = Stores(ann, annServer, "the set-up");
-        OpenCity(ann, "Low Meadow");
+        OpenCity(ann, boServer, "Low Meadow");
         ann.Tap("Trade button");
         ann.Do("step 40");
         ann.Do("shot trade-window");
@@ -96,7 +97,7 @@ public class TwoPlayersWindowTests
 
         // A gift: Ann gives Bo 30 meat; he takes it.
         before = Stores(ann, annServer, "the trade");
-        OpenCity(ann, "Low Meadow");
+        OpenCity(ann, boServer, "Low Meadow");
         ann.Tap("Gift button");
         ann.Do("step 40");
         ann.Do("choose Gift window\tSelector 1\tFDA\t3");
@@ -123,7 +124,7 @@ public class TwoPlayersWindowTests
         // Ann corrupts Bo's city for 1000 coins; a share of each of his stores is taken when he reads of it, and
         // comes to her when she reads of its outcome.
         before = Stores(ann, annServer, "the help");
-        OpenCity(ann, "Low Meadow");
+        OpenCity(ann, boServer, "Low Meadow");
         ann.Tap("Attack button");
         ann.Do("step 40");
         ann.Do("shot attack-window");
@@ -138,7 +139,8 @@ public class TwoPlayersWindowTests
     }
 
     // The trading panel from the HUD, and the city's panel from its pin on the planet.
-    private static void OpenCity(PlayerProcess player, string city)
+    // The panel shows the other city's stores as the backend holds them.
+    private static void OpenCity(PlayerProcess player, Records other, string city)
     {
         player.Tap("Trading button");
         player.Do("step 40");
@@ -146,6 +148,9 @@ public class TwoPlayersWindowTests
         player.Do("trade-pin " + city);
         player.Do("settle City name");
         player.Do("shot city-panel");
+        var stored = other.Read().Stores;
+        foreach (var res in new[] { Resource.MON, Resource.FDA, Resource.FDV })
+            Assert.Equal(LargeNumberFormatter.FormatNumber((float)stored.First(a => a.Type == res).Quantity), player.Do($"text-in Stat {res}\tValue"));
     }
 
     // The send box tapped: its step stored, the window kept as a picture, the panel closed by its Back button.

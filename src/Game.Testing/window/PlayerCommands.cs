@@ -124,6 +124,12 @@ public static class PlayerCommands
                 game.Window.Tap(game.Window.Centre(inside!));
                 game.Window.Step(5);
                 return rest;
+            case "text-in":
+                // The text of the first label of that name shown under the first shown object of the other name.
+                var (holder, named) = Split(rest);
+                Widget? shownLabel = null;
+                game.Until(() => (shownLabel = Under(holder, named)) is not null, $"\"{named}\" in \"{holder}\"");
+                return shownLabel!.SceneObject.GetComponent<Label>()!.Text;
             case "choose":
                 // The window, the selector in it, the resource, the number of plus taps.
                 var parts = rest.Split('\t');
