@@ -69,6 +69,7 @@ public class TwoPlayersWindowTests
         {
             player.Do("new-city");
             player.Do("no-disasters");
+            player.Do("shot city-started");
         }
 
         // The trading centre the trade and the corruption need, and storehouses for the food exchanged.
@@ -174,6 +175,7 @@ public class TwoPlayersWindowTests
     {
         player.Do("hud");
         player.Do("settle Mailbox");
+        player.Do("shot mailbox-" + kind);
         var before = Stores(player, server, kind);
         player.Tap("Mailbox");
         Assert.Equal(kind, player.Do("popup"));
