@@ -72,7 +72,8 @@ public class TwoPlayersWindowTests
             player.Do("shot city-started");
         }
 
-        // The trading centre the trade and the corruption need, and storehouses for the food exchanged.
+        // Set-up made without taps: the trading centre the trade and the corruption need, storehouses for the food
+        // exchanged, and the stores to exchange (a new city holds a few hundred coins and no food).
         ann.Do("finished trading_centre_lvl1");
         ann.Do("finished warehouse_lvl1");
         bo.Do("finished warehouse_lvl1");
@@ -213,6 +214,7 @@ public class TwoPlayersWindowTests
         {
             if (res == Resource.TURN)
                 continue;
+            // The temperature is the planet's, not a store of the city.
             var held = stored.FirstOrDefault(a => a.Type == res).Quantity;
             Assert.True(held.ToString("0", CultureInfo.InvariantCulture) == amount.ToString("0", CultureInfo.InvariantCulture)
                 || res == Resource.HOT, $"{player.Name} after {step}: {res} {amount} on the HUD, {held} on the backend");
