@@ -29,6 +29,9 @@ public sealed class TwoPlayers : IDisposable
         B = new PlayerProcess(second, Path.Combine(folder, second), Path.Combine(pictures, second), size, url);
     }
 
+    /// <summary>The backend's address, for a test that reads what the players stored.</summary>
+    public string BaseUrl => backend.BaseUrl.ToString().TrimEnd('/');
+
     public PlayerProcess A { get; }
 
     public PlayerProcess B { get; }

@@ -48,7 +48,8 @@ public class UIInteractPanel : Component
     {
         if (rowsContainer is null)
             return;
-        foreach (var stat in rowsContainer.GetComponentsInChildren<UIStat>())
+        // The side is still hidden when its first pin is tapped: its rows are filled all the same.
+        foreach (var stat in rowsContainer.GetComponentsInChildren<UIStat>(includeInactive: true))
             stat.SetValueFromCity(city);
     }
 }
