@@ -12,6 +12,8 @@ public static class AStar
 
     private sealed class Search
     {
+        public readonly GridSearch flat = new();
+        // Node by node, for a grid whose layout cannot be made or does not hold still.
         public readonly PriorityQueue openList = new();
         public readonly PriorityQueue closedList = new();
         public readonly List<Node> neighbours = new(8);
@@ -44,6 +46,8 @@ public static class AStar
         search.running = true;
         try
         {
+            if (RunFlat(grid, search, start, goal, path) is { } found)
+                return found;
             return Run(grid, search, start, goal, path);
         }
         finally
@@ -51,6 +55,27 @@ public static class AStar
             search.openList.Clear();
             search.closedList.Clear();
             search.running = false;
+        }
+    }
+
+    private static bool? RunFlat(GridManager grid, Search search, Node start, Node goal, List<Node> path)
+    {
+        // A node moved since the layout was made: make it again once before going node by node.
+        for (var remake = false; ; remake = true)
+        {
+            if (grid.SearchLayout(remake) is not { } layout)
+                return null;
+            var outcome = search.flat.Run(grid, layout, start, goal, path);
+            search.expanded = search.flat.expanded;
+            if (outcome == GridSearch.Outcome.Found)
+                return true;
+            if (outcome == GridSearch.Outcome.NotFound)
+            {
+                Log.Error(GoalNotFound);
+                return false;
+            }
+            if (remake)
+                return null;
         }
     }
 

@@ -217,7 +217,7 @@ public class GridManager : Component
     }
 
     // The lookup's answer for a node, remembered on the node: searches ask for the same nodes again and again.
-    private (int Row, int Column) CellOf(Node node)
+    internal (int Row, int Column) CellOf(Node node)
     {
         var stamp = GeometryStamp();
         if (!ReferenceEquals(node.cellOf, this) || node.cellStamp != stamp || node.cellAt != node.position)
@@ -230,6 +230,21 @@ public class GridManager : Component
             node.cellColumn = (int)cell.Y;
         }
         return (node.cellRow, node.cellColumn);
+    }
+
+    private SearchLayout? searchLayout;
+    private (int Stamp, int Rows, int Columns)? searchLayoutFor;
+
+    /// <summary>The path search's view of the grid, made again when the geometry, the node array or its size changes.</summary>
+    internal SearchLayout? SearchLayout(bool remake = false)
+    {
+        var key = (GeometryStamp(), numOfRows, numOfColumns);
+        if (remake || searchLayoutFor != key)
+        {
+            searchLayout = Battle.SearchLayout.Of(this);
+            searchLayoutFor = key;
+        }
+        return searchLayout;
     }
 
     private (float Size, float Width, float Height, Vector3 Origin, Node[,] Nodes) geometry;

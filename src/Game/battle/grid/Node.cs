@@ -16,6 +16,10 @@ public sealed class Node : IComparable
     internal int queueStamp;
     internal long queueOrder;
 
+    // The search that last touched the node and the node's slot in it: states are kept by identity.
+    internal long searchMark;
+    internal int searchSlot;
+
     // The cell the grid's lookup gave for this position, kept while neither the position nor the grid changes.
     internal GridManager? cellOf;
     internal int cellStamp;
