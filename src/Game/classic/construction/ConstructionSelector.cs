@@ -137,16 +137,8 @@ public class ConstructionSelector : Component
 
     public void Finish()
     {
-        if (relay is { pauseInput: true } or { delay: true })
-            return;
-        soundFX?.Click();
-        if (stats is null || stats.ExistingResource(Resource.RAR) < priceno)
-        {
-            statusMsg?.DisplayMessage("Insufficient crystals");
-            return;
-        }
-        stats.ModResource(Resource.RAR, -priceno);
-        Slider = 1f;
+        if (FinishPrice.TryPay(relay, soundFX, stats, statusMsg, priceno))
+            Slider = 1f;
     }
 
     private void Complete()

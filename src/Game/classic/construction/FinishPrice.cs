@@ -1,3 +1,7 @@
+using Ashgrove.Shell;
+using AshgroveData;
+using Ostrel;
+
 namespace Ashgrove.Classic;
 
 /// <summary>The finish-now price in crystals by remaining minutes, and the countdown text of the classic clocks.</summary>
@@ -5,6 +9,24 @@ public static class FinishPrice
 {
     private static readonly (int From, int Crystals)[] Table =
         [(4320, 150), (2880, 70), (1440, 45), (600, 30), (180, 15), (60, 7), (30, 3), (0, 1)];
+
+    /// <summary>
+    /// Pays <paramref name="price"/> crystals to finish a clock now; false while input is held, or when the crystals
+    /// are short (the status log says so).
+    /// </summary>
+    public static bool TryPay(Relay? relay, SoundFX? soundFX, Stats? stats, Messenger? statusMsg, int price)
+    {
+        if (relay is { pauseInput: true } or { delay: true })
+            return false;
+        soundFX?.Click();
+        if (stats is null || stats.ExistingResource(Resource.RAR) < price)
+        {
+            statusMsg?.DisplayMessage("Insufficient crystals");
+            return false;
+        }
+        stats.ModResource(Resource.RAR, -price);
+        return true;
+    }
 
     /// <summary>The price for <paramref name="remaining"/> minutes; a negative count keeps <paramref name="previous"/>.</summary>
     public static int For(int remaining, int previous)

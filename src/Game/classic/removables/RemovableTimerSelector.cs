@@ -98,16 +98,8 @@ public class RemovableTimerSelector : RemovableBase
 
     public void Finish()
     {
-        if (relay is { pauseInput: true } or { delay: true })
-            return;
-        soundFX?.Click();
-        if (stats is null || stats.ExistingResource(Resource.RAR) < finishPrice)
-        {
-            statusMsg?.DisplayMessage("Insufficient crystals");
-            return;
-        }
-        stats.ModResource(Resource.RAR, -finishPrice);
-        Slider = 1f;
+        if (FinishPrice.TryPay(relay, soundFX, stats, statusMsg, finishPrice))
+            Slider = 1f;
     }
 
     private void Complete()
