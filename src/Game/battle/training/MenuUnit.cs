@@ -82,6 +82,9 @@ public partial class MenuUnit
                 unitProc.sizePerUnit[i] = sizePerUnit[i];
             }
         }
+        // Known from here on: an army that leaves before any hand-over gives its housing back.
+        if (stats is not null)
+            stats.sizePerUnit = sizePerUnit;
     }
 
     private void Say(string message) => statusMsg?.DisplayMessage(message);

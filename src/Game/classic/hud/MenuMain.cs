@@ -107,12 +107,16 @@ public class MenuMain : Component
             relay.pauseMovement = b;
     }
 
+    private bool OnTrainingPage => shopPanelManager?.currentSelection == ShopPanelManager.TrainingPage;
+
     public void OnActivatePanel(int p)
     {
         if (waitForTween || relay is { pauseInput: true })
             return;
         waitForTween = true;
         Panels[p]?.SetActive(true);
+        if (p == 0 && OnTrainingPage)
+            relay?.ActivateUnitMenu();
         ToggleCenter();
         if (relay is not null)
             relay.pauseInput = true;
@@ -126,6 +130,10 @@ public class MenuMain : Component
             return;
         waitForTween = true;
         relay?.DelayInput();
+        // A closed shop does not run its training page: the background trainer goes on with the queue, and the
+        // save reads the trainer's copy.
+        if (p == 0 && OnTrainingPage)
+            relay?.ActivateUnitProc();
         ToggleCenter();
         StartRoutine(DeactivatePanel(p));
         TweenAnchors();

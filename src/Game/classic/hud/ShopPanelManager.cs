@@ -12,6 +12,9 @@ public class ShopPanelManager : Component
     public SceneObject?[] sideTabsUnit = new SceneObject?[2];
     public SceneObject?[] sideButtons = new SceneObject?[8];
     public SceneObject?[] panels = new SceneObject?[8];
+    /// <summary>The page of the training menu, which owns the training queue while it shows.</summary>
+    public const int TrainingPage = 5;
+
     public int currentSelection = -1;
     public int previousSelection = -1;
     public Relay? relay;
