@@ -13,8 +13,12 @@ public static class BattleGridBuilder
     public const float CellWidth = 128f;
     public const float CellHeight = 64f;
 
-    /// <summary>Under half the closest pair of node positions (64 apart), so a position matches one node.</summary>
-    public const float CellTolerance = 30f;
+    /// <summary>
+    /// Just over the farthest any point of the map lies from its nearest node (40: nodes stand 64 apart up and down
+    /// and 72 on the diagonals), so a press anywhere on the grass finds a cell; where two nodes are that close the
+    /// lookup's own order picks one.
+    /// </summary>
+    public const float CellTolerance = 41f;
 
     /// <summary>Puts every node where the home base's grid has one, so a saved base stands on the same cells here.</summary>
     public static readonly Vector3 Origin = new(-32f, -1184f, 0f);

@@ -31,6 +31,24 @@ public sealed class GridManagerTests : IDisposable
         Assert.Equal(index, grid.GetGridIndex(grid.nodes[row, column].position + new Vector3(10f, -10f, 0f)));
     }
 
+    [Fact]
+    public void A_press_anywhere_between_the_nodes_of_the_map_finds_one_of_them()
+    {
+        // A press that finds no node is refused as off the map: on the grass it must never happen.
+        var grid = BattleGridBuilder.Create();
+        var random = new Random(11);
+        for (var i = 0; i < 5000; i++)
+        {
+            var (r, c) = (random.Next(1, 34), random.Next(1, 34));
+            var (r2, c2) = (r + random.Next(0, 2), c + random.Next(0, 2));
+            var t = random.NextSingle();
+            var pos = Vector3.Lerp(grid.nodes[r, c].position, grid.nodes[r2, c2].position, t) + new Vector3(random.NextSingle() * 60f - 30f, 0f, 0f);
+            var cell = grid.GetGridLocation(pos with { Z = 0f });
+            Assert.NotEqual(Vector2.Zero, cell);
+            Assert.True(Vector3.Distance(grid.nodes[(int)cell.X, (int)cell.Y].position with { Z = 0f }, pos with { Z = 0f }) < 41f);
+        }
+    }
+
     public static TheoryData<float> Tolerances => new() { 5f, 30f, 40f, 80f, 200f };
 
     [Theory]
