@@ -129,6 +129,11 @@ public sealed class BattleSceneTests
         host.RunSeconds(5.5f);
         Assert.True(stats.tutorialBattleSeen);
         Assert.False(Shown("GhostHelperBattle"));
+
+        // Its exit leaves the game the way every screen's exit does.
+        Click("Options");
+        Click("ExitGame");
+        Assert.True(host.QuitRequested);
     }
 
     // Holding a squad button down selects the squad; the map under the button, a cell where squads may land, gets no
