@@ -5,15 +5,16 @@ using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.UI;
 using Ashgrove.Scenes;
+using Ashgrove.Shell;
 using AshgroveData;
 using Ostrel;
 
 namespace Ashgrove.Desktop.Tests;
 
 /// <summary>
-/// An attack played by simulated input alone: units trained at home, the first campaign level launched, two squads
-/// dropped by taps on the battle map, the battle fought to its end against the demo server's base, and home again
-/// with the units and the loot.
+/// An attack played by simulated input alone: units trained at home, the first campaign level launched, the first
+/// battle's guide, two squads formed in the units panel and dropped by taps on the battle map, the options panel's
+/// sound switch, the battle fought to its end against the demo server's base, and home again with the units and the loot.
 /// </summary>
 [Collection(InProcessWindow.Name)]
 public class BattleWindowTests
@@ -62,12 +63,27 @@ public class BattleWindowTests
             game.Tap("Campaign 0");
             game.UntilScene(BattleScene.Name);
 
-            // Map01: the enemy base from the demo server, then two squads, each from its own star.
+            // Map01: the enemy base from the demo server. A first battle: the guide zooms out to the whole map, marks
+            // its edges with stars, then points at the units button while the squad buttons blink.
             var helios = Helios.Find()!;
             game.Until(() => Helios.Find() is { networkLoadReady: true }, "the enemy base", 30);
             helios = Helios.Find()!;
             var deploy = SceneWindow.Find<MenuArmyBattle>("MenuArmyBattle");
-            game.Window.Step(60);
+            var relay = SceneWindow.Find<Relay>(Relay.ObjectName);
+            var guide = game.Find<GhostHelperBattle>("GhostHelperBattle");
+            var hint = game.Find<Label>("Hint");
+            game.Until(() => guide.starsCreated && hint.Text.Length > 20, "the guide zoomed out", 30);
+            game.Shot("guide-zoomed-out");
+            game.Until(() => hint.Text.StartsWith("Access the units panel", StringComparison.Ordinal) && guide.wait, "the guide's units hint", 60);
+            Assert.True(game.Find<Widget>("Arrow").SceneObject.ActiveInHierarchy);
+            game.Shot("guide-units-hint");
+
+            // The units panel: the strip along the bottom, the commander lifted above it, the rest of the display away.
+            game.Tap("Units");
+            game.Settle(game.Find<Widget>("DeployStrip"));
+            game.Window.Step(30);
+            Assert.True(relay.pauseInput);
+            Assert.False(SceneObject.Find("Options", includeInactive: true)!.ActiveInHierarchy);
             Assert.Equal("5", game.Find<Label>("Remaining").Text);
             game.Shot("deployment");
             game.Tap("All 0");
@@ -78,13 +94,40 @@ public class BattleWindowTests
             game.Shot("squad-1-assigned-and-star");
             game.Tap("Deploy");
             game.Until(() => helios.instantiationGroupIndex == 0 && !deploy.deploying, "the first squad out");
+            game.Tap("CloseUnits");
+            game.Window.Step(20);
+            Assert.False(relay.pauseInput);
+
+            game.Tap("Units");
+            game.Window.Step(20);
             game.Tap("All 1");
             game.Window.Step(20);
             PressOnMap(game, GridManager.instance!.nodes[5, 30].position);
             game.Tap("Deploy");
             game.Until(() => helios.instantiationGroupIndex == 1 && !deploy.deploying, "the second squad out");
             Assert.Equal(5, helios.DeployedUnits.Count);
+            game.Tap("CloseUnits");
+            game.Window.Step(20);
             Assert.True(game.Find<Widget>("Squad 2").SceneObject.ActiveInHierarchy);
+
+            // The options panel: the sound switched off and on again, then closed; the guide has been seen.
+            var sound = SceneWindow.Find<SoundFX>(SoundFX.ObjectName);
+            game.Tap("Options");
+            game.Settle(game.Find<Widget>("OptionsPanel"));
+            game.Window.Step(20);
+            Assert.False(SceneObject.Find("Loot", includeInactive: true)!.ActiveInHierarchy);
+            game.Tap("Sound");
+            game.Window.Step(10);
+            Assert.False(sound.soundOn);
+            game.Shot("options-sound-off");
+            game.Tap("Sound");
+            game.Window.Step(10);
+            Assert.True(sound.soundOn);
+            game.Tap("CloseOptions");
+            game.Window.Step(20);
+            Assert.True(SceneObject.Find("Loot")!.ActiveInHierarchy);
+            game.Until(() => !guide.SceneObject.ActiveSelf, "the guide done", 10);
+            Assert.True(SceneWindow.Find<StatsBattle>(StatsBattle.ObjectName).tutorialBattleSeen);
             game.Window.Step(240);
             game.Shot("battle");
 

@@ -18,6 +18,9 @@ public static class BattleScene
     /// <summary>Pixels per map unit at 720 lines: the map's diamond nearly fills the window.</summary>
     public const float MapScale = 0.33f;
 
+    /// <summary>Half the view's height in map units that holds the whole diamond and its edge stars above the display.</summary>
+    public const float WholeMapHalfHeight = 1420f;
+
     public static void Register(SceneManager scenes, string? serverAddress = null) => scenes.Register(Name, () => Build(serverAddress));
 
     public static void Build(string? serverAddress)
@@ -32,7 +35,7 @@ public static class BattleScene
         });
         // The whole base and most of the map's edge in view, a little up so the strip along the bottom hides no cell.
         camera.Transform.position = new Vector3(0f, -90f, -10f);
-        camera.SceneObject.AddComponent<KeepViewHeight>(k => k.halfHeight = 720f / (2f * MapScale));
+        camera.SceneObject.AddComponent<KeepViewHeight>(k => (k.halfHeight, k.wholeMapHalfHeight) = (720f / (2f * MapScale), WholeMapHalfHeight));
         var grid = BattleGridBuilder.Create();
         var ground = new SceneObject("Ground").AddComponent<SpriteRenderer>();
         ground.SetSprite(ClassicTemplates.Atlas, "ground");
@@ -40,8 +43,8 @@ public static class BattleScene
         ground.Transform.position = new Vector3(0f, 0f, 20f);
         foreach (var group in new[] { "GroupConstructions", "GroupBuildings", "GroupRemovables", "GroupWalls", "GroupAmbients", "GroupWeapons", "GroupDamageBars", "GroupEffects", "GroupUnits" })
             _ = new SceneObject(group);
-        _ = SoundFXObject.Build();
-        _ = new SceneObject(Relay.ObjectName).AddComponent<Relay>();
+        var sound = SoundFXObject.Build();
+        var relay = new SceneObject(Relay.ObjectName).AddComponent<Relay>();
         _ = new SceneObject("LoadTransData").AddComponent<LoadTransData>();
         if (SceneObject.Find("TransData") is null)
             new SceneObject("TransData") { Tag = "TransData" }.AddComponent<TransData>();
@@ -53,7 +56,7 @@ public static class BattleScene
             m.fighters = BattleTemplates.Fighter;
             m.spawnPointStars = BattleTemplates.SpawnStar;
         });
-        var goHome = BattleHud.Build(stats, deploy, helios);
+        var goHome = BattleHud.Build(stats, deploy, helios, sound, relay, camera).GoHome;
         var loader = new SceneObject(SaveLoadBattle.ObjectName).AddComponent<SaveLoadBattle>(l =>
         {
             l.templates = new ClassicTemplates();
@@ -75,14 +78,25 @@ public static class BattleScene
     }
 }
 
-/// <summary>Shows the same stretch of the map at every window size: the view's height in map units stays put.</summary>
+/// <summary>
+/// Shows the same stretch of the map at every window size: the view's height in map units stays put. The camera's
+/// zoom factor is the game's (the first-run guide lowers it from 1 to 0.2 to show the whole map); this maps that
+/// range onto the view, from <see cref="halfHeight"/> at 1 to <see cref="wholeMapHalfHeight"/> at 0.2 and below.
+/// </summary>
 public sealed class KeepViewHeight : Component
 {
     public float halfHeight = 1000f;
+    public float wholeMapHalfHeight = 1000f;
+
+    /// <summary>The half-height in map units that a zoom factor shows.</summary>
+    public float HalfHeightAt(float zoom) => halfHeight + ((wholeMapHalfHeight - halfHeight) * Math.Clamp((1f - zoom) / 0.8f, 0f, 1f));
 
     protected override void LateUpdate()
     {
-        if (GetComponent<Camera>() is { } camera && Math.Abs(camera.OrthographicSize - halfHeight) > 0.5f)
-            camera.OrthographicSize = halfHeight;
+        if (GetComponent<Camera>() is not { } camera || camera.PixelRect.Height <= 0)
+            return;
+        var scale = camera.PixelRect.Height / (2f * HalfHeightAt(camera.Zoom) * camera.Zoom);
+        if (Math.Abs(camera.Scale - scale) > scale * 1e-4f)
+            camera.Scale = scale;
     }
 }

@@ -190,14 +190,8 @@ public sealed class ClassicHud
     private void GuideParts(UIRoot root, GhostHelper guide, Widget[] targets)
     {
         // Under the resource bars on the left, clear of the status log and of the map's middle.
-        var box = UIFactory.Panel(root, "Guide", new Vector2(330f, 170f), "tooltip");
+        var (box, label) = HintBox(root, new Vector2(330f, 170f));
         ScreenKit.Place(box, 10f, 72f);
-        box.RaycastTarget = false;
-        var label = UIFactory.Label(box, "Hint", string.Empty, 17f, new Vector2(310f, 160f), TextAlignment.Left);
-        label.Stretch(10, 6, 10, 6);
-        label.Wrap = true;
-        label.Color = UIFactory.DarkText;
-        label.VerticalAlignment = VerticalAlignment.Middle;
         guide.LbExplain = label;
         for (var i = 0; i < targets.Length; i++)
         {
@@ -212,8 +206,20 @@ public sealed class ClassicHud
             marker.SceneObject.SetActive(false);
             guide.ButtonsMain[i] = marker.SceneObject;
         }
-        // The guide shows nothing but its hint: an empty box stays out of sight.
+    }
+
+    /// <summary>A first-run guide's hint box; it shows nothing but its hint, so an empty box stays out of sight.</summary>
+    public static (SpriteWidget Box, Label Hint) HintBox(Component parent, Vector2 size)
+    {
+        var box = UIFactory.Panel(parent, "Guide", size, "tooltip");
+        box.RaycastTarget = false;
+        var label = UIFactory.Label(box, "Hint", string.Empty, 17f, size - new Vector2(20f, 10f), TextAlignment.Left);
+        label.Stretch(10, 6, 10, 6);
+        label.Wrap = true;
+        label.Color = UIFactory.DarkText;
+        label.VerticalAlignment = VerticalAlignment.Middle;
         box.SceneObject.AddComponent<ClassicShowWhenText>().label = label;
+        return (box, label);
     }
 
     private void ShopPanel(Widget centre, MenuMain menu, Relay relay, Stats stats)

@@ -75,6 +75,7 @@ public sealed class SaveLoadBattleTests
         battle.Host.RunSeconds(2);
         Assert.Equal(1, battle.Ready);
         Assert.Contains(battle.Http.Requests, r => r.Url.EndsWith("?get_random_map=1&mapid=0000000000", StringComparison.Ordinal));
+        Assert.Equal("Downloading random map.", battle.Messages[0]);
         // Buildings and weapons, and the sites' buildings and weapons, each with its damage bar.
         Assert.Equal(5, battle.Loader.LoadedBuildings.Count);
         Assert.Equal(5, battle.Loader.LoadedDamageBars.Count);
@@ -116,6 +117,9 @@ public sealed class SaveLoadBattleTests
         }, campaignLevel: 3);
         battle.Host.RunSeconds(1);
         Assert.Contains(battle.Http.Requests, r => r.Url.EndsWith("?get_user_map=1&mapid=0000camp04", StringComparison.Ordinal));
+        // The log says which base it fetches: a campaign level's, not a random player's.
+        Assert.Equal("Downloading campaign map 04.", battle.Messages[0]);
+        Assert.DoesNotContain("Downloading random map.", battle.Messages);
         Assert.Equal(0, battle.Ready);
         Assert.True(battle.GoHome.ActiveSelf);
     }

@@ -42,6 +42,37 @@ public partial class TransData
         returnedHome = true;
     }
 
+    /// <summary>The loot that records still owe a store: what a save of that store keeps for the next start.</summary>
+    public static (int Gold, int Mana) LootOwedTo(Stats store)
+    {
+        var (gold, mana) = (0, 0);
+        foreach (var obj in SceneObject.FindAllWithTag("TransData"))
+        {
+            if (obj.GetComponent<TransData>() is { } t && ReferenceEquals(t.stats, store))
+                (gold, mana) = (gold + t.goldGained, mana + t.manaGained);
+        }
+        return (gold, mana);
+    }
+
+    /// <summary>
+    /// Loot a save still owed, read back into a store: the trickle goes on from the record that comes home from a
+    /// battle, if one does (the home scene's own record goes when that one is taken in), else from the scene's record.
+    /// </summary>
+    public static void TakeInLoot(int gold, int mana, Stats store, TransData? sceneRecord)
+    {
+        var record = Homecoming() ?? sceneRecord ?? SceneObject.Find("TransData")?.GetComponent<TransData>();
+        if (record is null)
+        {
+            Log.Warning("TransData no record takes in the loot of the save ({0} gold, {1} mana)", gold, mana);
+            return;
+        }
+        record.goldGained += gold;
+        record.manaGained += mana;
+        record.stats = store;
+        record.messenger = Messenger.Status;
+        record.collectGained = true;
+    }
+
     /// <summary>With the home scene's own fresh record beside the kept one, the fresh one goes.</summary>
     public void CleanDuplicate()
     {
@@ -60,7 +91,8 @@ public partial class TransData
 
     protected override void Update()
     {
-        if (!collectGained)
+        // The store it pays into went with its scene (a battle on the way): the save of that scene keeps what is owed.
+        if (!collectGained || stats is not { IsAlive: true })
             return;
         addCounter += Time.deltaTime;
         if (addCounter < addTime)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Classic;
 using Ashgrove.Engine;
+using Ashgrove.Engine.Physics;
 
 namespace Ashgrove.Battle;
 
@@ -28,8 +29,9 @@ public partial class MenuArmyBattle
             pointer = Input.GetTouch(0).position;
         else
             return;
-        // The strip along the bottom belongs to the panel.
-        if (pointer.Y <= 130f || mainCamera is null)
+        // The strip along the bottom belongs to the panel, and a press the display takes (a squad button held down)
+        // is not a tap on the map.
+        if (pointer.Y <= 130f || mainCamera is null || Physics2D.IsPointerOverUI(pointer))
             return;
         if (mainCamera.ScreenPointToRay(new Vector3(pointer, 0f)).TryIntersectPlaneZ(0f, out var onMap))
             TapMap(onMap);

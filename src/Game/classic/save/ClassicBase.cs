@@ -54,6 +54,10 @@ public sealed class ClassicBase
     /// <summary>Gold, mana and crystals, when the stats line carries them (its long form); null for the short form.</summary>
     public int[]? Currencies { get; set; }
 
+    /// <summary>Battle loot still owed to the store (gold, mana), paid in a little at a time after the load; long form only.</summary>
+    public int LootGold { get; set; }
+    public int LootMana { get; set; }
+
     public bool TutorialCitySeen { get; set; }
     public bool TutorialBattleSeen { get; set; }
     public bool RemovablesCreated { get; set; }

@@ -62,8 +62,8 @@ public static class ClassicSaveText
         foreach (var e in b.EconomyRecords)
             Line(Join(I(e.StructureIndex), I(e.StoredGold), I(e.StoredMana)));
         Line(StatsMarker);
-        // The long form keeps the currencies in the six places a short reader skips.
-        var currencies = b.Currencies is { } money ? string.Join(",", money.Select(I)) + ",0,0,0," : string.Empty;
+        // The long form keeps the currencies and the loot still owed in the six places a short reader skips.
+        var currencies = b.Currencies is { } money ? string.Join(",", money.Select(I)) + "," + Join(I(b.LootGold), I(b.LootMana)) + ",0," : string.Empty;
         Line(string.Join(",", b.Counters.Select(I)) + "," + currencies + Join(B(b.TutorialCitySeen), B(b.TutorialBattleSeen), B(b.RemovablesCreated),
             B(b.SoundOn), B(b.AmbientOn), B(b.MusicOn)));
         Line(b.Saved.ToString(DateFormat, Inv));
@@ -200,6 +200,8 @@ public static class ClassicSaveText
                 b.Counters[i] = Int(stats[i]);
             if (stats.Length >= 21 && TryInts(stats[9..12], out var money))
                 b.Currencies = money;
+            if (stats.Length >= 21 && TryInts(stats[12..14], out var loot))
+                (b.LootGold, b.LootMana) = (loot[0], loot[1]);
             b.TutorialBattleSeen = Flag(flags[1]);
             b.RemovablesCreated = Flag(flags[2]);
             b.SoundOn = Flag(flags[3]);

@@ -259,6 +259,8 @@ public partial class SaveLoadBase
             s.SetResource(Resource.WOD, money[1]);
             s.SetResource(Resource.RAR, money[2]);
         }
+        if (b.LootGold > 0 || b.LootMana > 0)
+            TransData.TakeInLoot(b.LootGold, b.LootMana, s, transData);
         if (b.TutorialCitySeen)
             GhostHelperObj?.SetActive(false);
         s.tutorialCitySeen = b.TutorialCitySeen;

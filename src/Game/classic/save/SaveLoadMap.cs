@@ -298,6 +298,7 @@ public class SaveLoadMap : SaveLoadBase
             b.EconomyRecords.Add(new ClassicBase.Economy(e.structureIndex, (int)e.storedGold, (int)e.storedMana));
         b.Counters = [st.level, st.townHallLevel, st.structureIndex, st.experience, st.maxExperience, st.dobbits, st.occupiedDobbits, st.occupiedHousing, st.maxHousing];
         b.Currencies = [(int)st.ExistingResource(Resource.MON), (int)st.ExistingResource(Resource.WOD), (int)st.ExistingResource(Resource.RAR)];
+        (b.LootGold, b.LootMana) = TransData.LootOwedTo(st);
         b.TutorialCitySeen = st.tutorialCitySeen;
         b.TutorialBattleSeen = st.tutorialBattleSeen;
         b.RemovablesCreated = st.removablesCreated;

@@ -60,8 +60,13 @@ public class SaveLoadBattle : SaveLoadBase
     public void LoadMapFromServer()
     {
         StartRoutine(DownloadBattleMap());
-        statusMsg?.DisplayMessage("Downloading random map.");
+        var level = transData?.campaignLevel ?? -1;
+        statusMsg?.DisplayMessage(level < 0 ? "Downloading random map." : CampaignDownloadMessage(level));
     }
+
+    /// <summary>What the status log says while a campaign level's base is fetched (levels count from 1 for the player).</summary>
+    public string CampaignDownloadMessage(int level) =>
+        "Downloading campaign map " + campaignNo[Math.Clamp(level, 0, campaignNo.Length - 1)] + ".";
 
     public bool CheckServerSaveFile() => File.Exists(filePath + myMapID + fileExt);
 

@@ -101,6 +101,31 @@ public sealed class ArmyRoundTripTests
         Assert.Equal(7, home.Stats.existingUnits[0]);
     }
 
+    // The home base launches the first campaign level with its army; the battle ends with two scouts and a ranger
+    // back and 105 gold and 40 mana of loot, and the home scene opens again.
+    private static (double Gold, double Mana, TransData Record) ComeHomeFromCampaign(ClassicBaseRun run)
+    {
+        run.Host.Scenes.Register(MenuArmy.BattleScene, () => { });
+        run.Stats.existingUnits[0] = 3;
+        run.Stats.existingUnits[1] = 2;
+        run.Stats.occupiedHousing = 5;
+        run.Stats.sizePerUnit = [1, 1, 2, 2, 2, 2, 3, 4, 5, 6];
+        // Other than the starting amounts, which the home's start sets before its load.
+        run.Stats.SetResource(Resource.MON, 700);
+        run.Stats.SetResource(Resource.WOD, 900);
+        var (gold, mana) = (run[Resource.MON], run[Resource.WOD]);
+        ClassicBaseRun.Find<MenuArmy>("MenuArmy").LoadCampaign(0);
+        run.Host.RunSeconds(0.5f);
+        Assert.Equal(MenuArmy.BattleScene, run.Host.Scenes.ActiveScene.Name);
+
+        // The battle's end as it writes the record.
+        var record = SceneObject.FindAllWithTag("TransData").Select(o => o.GetComponent<TransData>()!).Single();
+        record.returnedFromBattleUnits = [2, 1, 0, 0, 0, 0, 0, 0, 0, 0];
+        (record.goldGained, record.manaGained, record.battleOver) = (105, 40, true);
+        run.Host.Scenes.LoadScene(ClassicHomeScene.Name);
+        return (gold, mana, record);
+    }
+
     [Fact]
     public void TheArmyAndTheLootBroughtHomeSurviveASaveAndARestart()
     {
@@ -110,24 +135,7 @@ public sealed class ArmyRoundTripTests
             double gold, mana;
             using (var run = new ClassicBaseRun(folder))
             {
-                run.Host.Scenes.Register(MenuArmy.BattleScene, () => { });
-                run.Stats.existingUnits[0] = 3;
-                run.Stats.existingUnits[1] = 2;
-                run.Stats.occupiedHousing = 5;
-                run.Stats.sizePerUnit = [1, 1, 2, 2, 2, 2, 3, 4, 5, 6];
-                // Other than the starting amounts, which the home's start sets before its load.
-                run.Stats.SetResource(Resource.MON, 700);
-                run.Stats.SetResource(Resource.WOD, 900);
-                (gold, mana) = (run[Resource.MON], run[Resource.WOD]);
-                ClassicBaseRun.Find<MenuArmy>("MenuArmy").LoadCampaign(0);
-                run.Host.RunSeconds(0.5f);
-                Assert.Equal(MenuArmy.BattleScene, run.Host.Scenes.ActiveScene.Name);
-
-                // The battle's end as it writes the record: two scouts and a ranger back, with loot.
-                var record = SceneObject.FindAllWithTag("TransData").Select(o => o.GetComponent<TransData>()!).Single();
-                record.returnedFromBattleUnits = [2, 1, 0, 0, 0, 0, 0, 0, 0, 0];
-                (record.goldGained, record.manaGained, record.battleOver) = (105, 40, true);
-                run.Host.Scenes.LoadScene(ClassicHomeScene.Name);
+                (gold, mana, var record) = ComeHomeFromCampaign(run);
                 run.Host.RunSeconds(6f);
                 Assert.False(record.collectGained);
                 Assert.Equal([2, 1, 0, 0, 0, 0, 0, 0, 0, 0], run.Stats.existingUnits);
@@ -141,6 +149,45 @@ public sealed class ArmyRoundTripTests
             Assert.Equal([2, 1, 0, 0, 0, 0, 0, 0, 0, 0], again.Stats.existingUnits);
             Assert.Equal(3, again.Stats.occupiedHousing);
             Assert.Equal((gold + 105, mana + 40), (again[Resource.MON], again[Resource.WOD]));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // A player who saves and quits while the loot is still coming in finds the rest of it coming in after a
+    // restart, once: nothing lost, nothing paid twice.
+    [Fact]
+    public void LootStillOwedWhenTheBaseIsSavedComesInAfterARestart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ashgrove-army-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            double gold, mana;
+            using (var run = new ClassicBaseRun(folder))
+            {
+                (gold, mana, var record) = ComeHomeFromCampaign(run);
+                run.Host.RunSeconds(0.55f);
+                Assert.True(record.collectGained);
+                Assert.InRange(run[Resource.MON], gold + 1, gold + 104);
+                Assert.Equal((gold + 105, mana + 40), (run[Resource.MON] + record.goldGained, run[Resource.WOD] + record.manaGained));
+                run.Save.SaveGameLocalFile();
+            }
+
+            using (var again = new ClassicBaseRun(folder))
+            {
+                var home = SceneObject.FindAllWithTag("TransData").Select(o => o.GetComponent<TransData>()!).Single();
+                Assert.True(home.collectGained);
+                Assert.True(again.Host.RunUntil(() => !home.collectGained, 10f), "the loot never came in");
+                Assert.Equal((gold + 105, mana + 40), (again[Resource.MON], again[Resource.WOD]));
+
+                // Saved again once it is all in, the next start owes nothing.
+                again.Save.SaveGameLocalFile();
+            }
+            using var third = new ClassicBaseRun(folder);
+            third.Host.RunSeconds(1f);
+            Assert.Equal((gold + 105, mana + 40), (third[Resource.MON], third[Resource.WOD]));
         }
         finally
         {
