@@ -244,7 +244,7 @@ public static class BattleTemplates
         var type = structure.GetComponent<StructureSelector>()!.structureType;
         var sprite = type == "Catapult";
         var turret = new SceneObject("Turret", structure.Transform);
-        turret.Transform.localPosition = new Vector3(0f, 150f, -0.3f);
+        turret.Transform.localPosition = new Vector3(0f, sprite ? 90f : 150f, -0.3f);
         // A sprite turret shows its direction by frames; its turret only carries the muzzle.
         if (!sprite)
         {
@@ -280,6 +280,9 @@ public static class BattleTemplates
     private static void SpriteTurret(SceneObject structure)
     {
         var sprites = structure.FindChild("Sprites");
+        // The catapult's wheels stand on the middle of its patch.
+        if (sprites is not null)
+            sprites.Transform.localPosition = new Vector3(0f, 25f, 0f);
         var picture = sprites?.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         SpriteAnimator? animator = null;
         if (picture is not null)
