@@ -14,6 +14,13 @@ public class TurretControllerFrameEvent : TurretControllerBase
         Rotate();
     }
 
+    // Silenced with its turret, the sextant would go on aiming and the sprite on throwing.
+    protected override void OnDisable()
+    {
+        if (sextant is not null)
+            sextant.fire = false;
+    }
+
     protected override void Update()
     {
         if (!fire)

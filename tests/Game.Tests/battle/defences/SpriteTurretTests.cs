@@ -126,4 +126,33 @@ public sealed class SpriteTurretTests
         run.Host.RunSeconds(0.3f);
         Assert.False(animator.Playing);
     }
+
+    // A catapult the squad has destroyed stops aiming and throws no more stones at the fighters standing by.
+    [Fact]
+    public void ADestroyedCatapultThrowsNoMore()
+    {
+        using var run = new BattleMapRun([10, 0, 0, 0, 0, 0, 0, 0, 0, 0], NoLoot);
+        var at = run.Grid.nodes[18, 18].position;
+        run.LoadEnemyBase(string.Join("\n",
+            "###StartofFile###", "###PosStruct###", FormattableString.Invariant($"Weapon,Catapult,1,2,{at.X},{at.Y}"),
+            "###GridStruct###", "###Construction###", "###Removables###", "###RemovableTimers###", "###Numerics###", "0,0,0", "0.00,0",
+            "1,2,3,4,3,5,6,8,10,15", "1,1,2,2,2,2,3,4,5,6", "0,0,0,0,0,0,0,0,0,0", "###Economy###", "###Stats###",
+            "1,1,0,0,500,2,0,0,20,False,True,False,True,True,True", "03/07/2024 18:05:09", "###EndofFile###", ""));
+        run.Helios.AllUnitsImmortal(true);
+        run.Deploy.CommitAll(0, true);
+        run.Host.RunSeconds(0.3f);
+        run.TapCell(18, 14);
+        run.Deploy.DeployUnits();
+        var sextant = run.Helios.Buildings[0].GetComponent<Sextant>()!;
+        Assert.True(run.Host.RunUntil(() => sextant.fire, 60f), "the catapult never aimed");
+        Assert.True(run.Host.RunUntil(() => run.Stats.buildingsDestroyed == 1, 200f), "the catapult stands");
+
+        Assert.False(sextant.fire);
+        var thrown = EngineObject.FindObjectsOfType<Projectile>().ToHashSet();
+        for (var f = 0; f < 60 * 5; f++)
+        {
+            run.Host.RunFrames(1);
+            Assert.All(EngineObject.FindObjectsOfType<Projectile>(), p => Assert.Contains(p, thrown));
+        }
+    }
 }
