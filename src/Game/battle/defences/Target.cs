@@ -41,15 +41,15 @@ public class Target : Component
             AutoEvade();
         if (teleport)
             Teleport();
-        if (Input.GetKey(KeyCode.LeftArrow))
+        if (Input.GetKeyDown(KeyCode.LeftArrow))
             Move(-Vector3.UnitX);
-        if (Input.GetKey(KeyCode.RightArrow))
+        if (Input.GetKeyDown(KeyCode.RightArrow))
             Move(Vector3.UnitX);
-        if (Input.GetKey(KeyCode.DownArrow))
+        if (Input.GetKeyDown(KeyCode.DownArrow))
             Move(-Vector3.UnitY);
-        if (Input.GetKey(KeyCode.UpArrow))
+        if (Input.GetKeyDown(KeyCode.UpArrow))
             Move(Vector3.UnitY);
-        if (Input.GetKey(KeyCode.Space))
+        if (Input.GetKeyDown(KeyCode.Space))
             ResetPosition();
     }
 

@@ -36,10 +36,11 @@ public sealed class TargetTests
         using var host = new HeadlessHost();
         var target = At(Vector3.Zero);
         host.RunFrames(1);
+        // Held over several frames, a press still moves it one step.
         Input.SimulateKey(key, true);
-        host.RunFrames(1);
+        host.RunFrames(5);
         Input.SimulateKey(key, false);
-        host.RunSeconds(0.25f);
+        host.RunSeconds(0.2f);
         Assert.True(target.isLerping);
         host.RunSeconds(0.3f);
         Assert.False(target.isLerping);
