@@ -9,9 +9,9 @@ using BenchmarkDotNet.Attributes;
 namespace Ashgrove.Benchmarks;
 
 /// <summary>
-/// The battle at full strength: four squads of 40 fighters attacking, 20 cannons and 4 buildings. One frame of
-/// 1/60 s (physics step with the turrets' ranges, walking, shooting, the controller), and the frame on which the
-/// once-a-second damage and loot tick falls.
+/// The battle at full strength: four squads of 40 fighters attacking, 20 cannons, a drone pad with its drone following
+/// them, and 4 buildings. One frame of 1/60 s (physics step with the turrets' ranges, walking, shooting, the drone, the
+/// controller), and the frame on which the once-a-second damage and loot tick falls.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleTickBenchmarks
@@ -29,6 +29,7 @@ public class BattleTickBenchmarks
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"Building,Forge,{index++},1,{-600 + (b * 400)},200"));
         for (var w = 0; w < 20; w++)
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"Weapon,Cannon,{index++},2,{-1200 + (w * 128)},{(w % 2 == 0 ? -300 : 700)}"));
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"Weapon,DronePad,{index++},2,0,-600"));
         lines.AddRange(["###GridStruct###", "###Construction###", "###Removables###", "###RemovableTimers###", "###Numerics###", "0,0,0", "0.00,0",
             "1,2,3,4,3,5,6,8,10,15", "1,1,2,2,2,2,3,4,5,6", "0,0,0,0,0,0,0,0,0,0", "###Economy###", "###Stats###",
             "1,1,0,0,500,2,0,0,20,False,True,False,True,True,True", "03/07/2024 18:05:09", "###EndofFile###", ""]);
@@ -59,7 +60,7 @@ public class BattleTickBenchmarks
         helios.instantiationGroupIndex = 3;
         helios.instantiationUnitIndex = unit - 1;
         run.Host.RunSeconds(5f);
-        Console.WriteLine($"// {helios.DeployedUnits.Count} fighters, {helios.Buildings.Count} structures");
+        Console.WriteLine($"// {helios.DeployedUnits.Count} fighters, {helios.Buildings.Count} structures, drone {Engine.EngineObject.FindObjectsOfType<Drone>().Single().currentState}");
     }
 
     [GlobalCleanup]

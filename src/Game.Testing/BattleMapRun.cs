@@ -37,6 +37,7 @@ public sealed class BattleMapRun : IDisposable
         new SceneObject(Messenger.StatusObjectName).AddComponent<Messenger>().onMessage.Add(Status.Add);
         Relay = new SceneObject(Relay.ObjectName).AddComponent<Relay>();
         _ = new SceneObject("GroupEffects");
+        _ = new SceneObject("GroupWeapons");
         _ = new SceneObject("GroupUnits");
         Grid = BattleGridBuilder.Create();
         Stats = new SceneObject(StatsBattle.ObjectName).AddComponent<StatsBattle>();

@@ -33,30 +33,19 @@ public class BattleWindowTests
             game.Until(() => game.Find<Label>("Messages").Text.Contains("No local save file found.", StringComparison.Ordinal), "the new base");
 
             // Training: three scouts and two rangers, then finished at once for crystals.
-            game.Tap("Shop");
-            game.Settle(game.Find<Widget>("Page 5"));
-            game.Window.Step(30);
-            game.Tap("Page 5");
-            game.Window.Step(40);
-            foreach (var card in new[] { "Unit0", "Unit0", "Unit0", "Unit1", "Unit1" })
+            Train(game, stats, ["Unit0", "Unit0", "Unit0", "Unit1", "Unit1"], () =>
             {
-                game.Tap(card);
-                game.Window.Step(15);
-            }
-            Assert.Equal(1200 - (3 * 40) - (2 * 80), stats.ExistingResource(Resource.MON));
-            game.Window.Step(30);
-            game.Shot("training-queue");
-            game.Tap("FinishNow");
-            game.Until(() => stats.existingUnits[0] == 3 && stats.existingUnits[1] == 2, "the units trained");
-            game.Window.Step(20);
+                Assert.Equal(1200 - (3 * 40) - (2 * 80), stats.ExistingResource(Resource.MON));
+                game.Window.Step(30);
+                game.Shot("training-queue");
+            });
+            Assert.Equal([3, 2, 0, 0, 0, 0, 0, 0, 0, 0], stats.existingUnits);
             game.Shot("training-complete");
             game.Tap("Close");
             game.Window.Step(45);
 
             // The army panel: the counts, then the first campaign level.
-            game.Tap("Units");
-            game.Settle(game.Find<Widget>("Campaign 0"));
-            game.Window.Step(30);
+            OpenArmy(game);
             Assert.Equal("3", game.Find<Label>("UnitCount 0").Text);
             game.Shot("army-panel");
             var gold = stats.ExistingResource(Resource.MON);
@@ -163,6 +152,120 @@ public class BattleWindowTests
             {
             }
         }
+    }
+
+    // The third campaign base holds a drone pad: its drone roams the map, then follows the squad once it is out.
+    [DisplayFact]
+    public void A_drone_pad_of_the_enemy_base_sends_up_a_drone_that_roams_and_then_follows_the_squad() => AttackCampaign(2, "drone", game =>
+    {
+        Assert.Contains(Helios.Find()!.Buildings, b => b.Name == "DronePad");
+        game.Window.Step(2);
+        var drone = Assert.Single(EngineObject.FindObjectsOfType<Drone>());
+        var launchedAt = drone.Transform.position;
+        var camera = SceneObject.Find("Battle Camera")!.GetComponent<Camera>()!;
+        // Pictured once it roams the open middle of the map, clear of the panels.
+        game.Until(() => camera.WorldToScreenPoint(drone.Transform.position) is { X: > 250f and < 850f, Y: > 160f and < 440f }
+            && drone.Transform.position != launchedAt, "the drone in the open", 90);
+        Assert.Equal(Drone.DroneMode.Roam, drone.currentState);
+        game.Shot("drone-roaming");
+
+        var helios = DeploySquad(game, GridManager.instance!.nodes[30, 5].position);
+        game.Until(() => drone.currentState == Drone.DroneMode.Attack, "the drone on the squad", 10);
+        game.Until(() => helios.DeployedUnits.Any(u => u.IsAlive && drone.destination == drone.lightViewpoint
+            && Vector2.Distance(new Vector2(drone.Transform.position.X, drone.Transform.position.Y), new Vector2(u.Transform.position.X, u.Transform.position.Y)) < 400f),
+            "the drone over the squad", 90);
+        game.Window.Step(60);
+        game.Shot("drone-following");
+    });
+
+    // The second campaign base holds a catapult: a squad dropped beside it sees it turn by frames and throw.
+    [DisplayFact]
+    public void A_catapult_of_the_enemy_base_turns_to_a_squad_beside_it_and_throws() => AttackCampaign(1, "catapult", game =>
+    {
+        var catapult = Assert.Single(Helios.Find()!.Buildings, b => b.Name == "Catapult");
+        var sprite = catapult.GetComponent<WeaponAnimationController>()!;
+        game.Window.Step(30);
+        game.Shot("catapult-at-rest");
+        _ = DeploySquad(game, catapult.Transform.position + new Vector3(-250f, -100f, 0f));
+        game.Until(() => sprite.fireAnimationClip.Length > 0, "the catapult's throw", 30);
+        game.Window.Step(3);
+        game.Shot("catapult-throws");
+        Assert.Equal("fire" + sprite.currentFrame, sprite.fireAnimationClip);
+    });
+
+    // Two scouts trained at home, then an attack on a campaign base; the battle map is handed over once it stands.
+    private static void AttackCampaign(int level, string pictures, Action<GameStart> battle)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-" + pictures + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        try
+        {
+            using var game = new GameStart(dataDir, Path.Combine(CityWindow.ShotsFolder, pictures + "-1280x720"), (1280, 720), 0, true, null,
+                "--scene", ClassicHomeScene.Name);
+            game.Window.AlsoAt = (1920, 1080);
+            var stats = game.Find<Stats>("Stats");
+            game.Until(() => game.Find<Label>("Messages").Text.Contains("No local save file found.", StringComparison.Ordinal), "the new base");
+            Train(game, stats, ["Unit0", "Unit0"], null);
+            game.Tap("Close");
+            game.Window.Step(45);
+            OpenArmy(game);
+            game.Tap("Campaign " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            game.UntilScene(BattleScene.Name);
+            game.Until(() => Helios.Find() is { networkLoadReady: true }, "the enemy base", 30);
+            battle(game);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    // Every scout in one squad, dropped at a point of the map.
+    private static Helios DeploySquad(GameStart game, Vector3 at)
+    {
+        var helios = Helios.Find()!;
+        var deploy = SceneWindow.Find<MenuArmyBattle>("MenuArmyBattle");
+        var squad = helios.instantiationGroupIndex + 1;
+        game.Tap("All 0");
+        game.Window.Step(20);
+        PressOnMap(game, at);
+        game.Tap("Deploy");
+        game.Until(() => helios.instantiationGroupIndex == squad && !deploy.deploying, "the squad out");
+        return helios;
+    }
+
+    // Units from the shop's training page, finished at once for crystals; asserts what the queue holds before.
+    private static void Train(GameStart game, Stats stats, string[] cards, Action? queued)
+    {
+        var before = stats.existingUnits.ToArray();
+        game.Tap("Shop");
+        game.Settle(game.Find<Widget>("Page 5"));
+        game.Window.Step(30);
+        game.Tap("Page 5");
+        game.Window.Step(40);
+        foreach (var card in cards)
+        {
+            game.Tap(card);
+            game.Window.Step(15);
+        }
+        queued?.Invoke();
+        game.Tap("FinishNow");
+        var trained = cards.Length;
+        game.Until(() => stats.existingUnits.Sum() - before.Sum() == trained, "the units trained");
+        game.Window.Step(20);
+    }
+
+    private static void OpenArmy(GameStart game)
+    {
+        game.Tap("Units");
+        game.Settle(game.Find<Widget>("Campaign 0"));
+        game.Window.Step(30);
     }
 
     // A press held long enough for the map's tap check, which reads the pointer every tenth of a second.

@@ -64,6 +64,17 @@ public static class Battle
         output.Sprite(Atlas, "stone", Picture(40, 40, c => Ball(c, Rgb.Hex("#8a8478"))));
         output.Sprite(Atlas, "arrow", Picture(60, 16, Arrow));
         output.Sprite(Atlas, "mine", Picture(64, 40, Mine));
+        output.Sprite(Atlas, "airmine", Picture(64, 40, AirMine));
+        output.Sprite(Atlas, "drone", Picture(110, 110, Drone));
+        output.Sprite(Atlas, "drone_shadow", Picture(100, 50, c => Blob(c, 100, 50, 0.35)));
+        output.Sprite(Atlas, "searchlight", Picture(220, 110, Searchlight));
+        for (var frame = 0; frame < CatapultAngles.Length; frame++)
+        {
+            // A frame's angle is that of the way from the target to the turret, 10 degrees on.
+            var facing = (CatapultAngles[frame] - 10 + 180) * Math.PI / 180;
+            output.Sprite(Atlas, "catapult_" + frame, Picture(200, 200, c => Catapult(c, facing, thrown: false)));
+            output.Sprite(Atlas, "catapult_fire_" + frame, Picture(200, 200, c => Catapult(c, facing, thrown: true)));
+        }
         for (var f = 0; f < 3; f++)
         {
             var frame = f;
@@ -377,6 +388,111 @@ public static class Battle
         c.DrawOval(new SKRect(16, 10, 48, 26), top);
         using var light = Iso.Fill(Rgb.Hex("#ff3a2a"));
         c.DrawCircle(32, 16, 4, light);
+    }
+
+    // The sprite turret's direction frames, in the order its angle table names them.
+    private static readonly int[] CatapultAngles = [160, 125, 65, 25, -5, -30, -55, -80, -105, -130, -150, -175];
+
+    private static void AirMine(SKCanvas c)
+    {
+        using var spike = Iso.Stroke(Rgb.Hex("#2e3238"), 4);
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * Math.PI / 4;
+            c.DrawLine(32, 20, 32 + (float)(Math.Cos(a) * 19), 20 + (float)(Math.Sin(a) * 14), spike);
+        }
+        using var body = Iso.Fill(Rgb.Hex("#5a626c"));
+        c.DrawOval(new SKRect(17, 9, 47, 31), body);
+        using var shine = Iso.Fill(new Rgb(1, 1, 1, 0.35));
+        c.DrawOval(new SKRect(24, 12, 34, 18), shine);
+        using var light = Iso.Fill(Rgb.Hex("#ffb02a"));
+        c.DrawCircle(32, 21, 3.5f, light);
+    }
+
+    private static void Blob(SKCanvas c, float w, float h, double alpha)
+    {
+        using var shade = Iso.Fill(new Rgb(0, 0, 0, alpha));
+        c.DrawOval(new SKRect(4, 4, w - 4, h - 4), shade);
+    }
+
+    // Seen from above, its nose (the red light) to the left: the hull turns its back to where it flies.
+    private static void Drone(SKCanvas c)
+    {
+        using var arm = Iso.Stroke(Rgb.Hex("#3a4048"), 7);
+        using var rotor = Iso.Fill(new Rgb(0.75, 0.8, 0.85, 0.55));
+        using var rim = Iso.Stroke(Rgb.Hex("#2a2e34"), 2);
+        foreach (var (x, y) in new[] { (24f, 24f), (86f, 24f), (24f, 86f), (86f, 86f) })
+        {
+            c.DrawLine(55, 55, x, y, arm);
+            c.DrawCircle(x, y, 19, rotor);
+            c.DrawCircle(x, y, 19, rim);
+            using var hub = Iso.Fill(Rgb.Hex("#2a2e34"));
+            c.DrawCircle(x, y, 4, hub);
+        }
+        using var hull = Iso.Fill(Rgb.Hex("#5a6470"));
+        c.DrawRoundRect(new SKRect(36, 40, 74, 70), 12, 12, hull);
+        using var top = Iso.Fill(Rgb.Hex("#7d8894"));
+        c.DrawRoundRect(new SKRect(42, 45, 70, 63), 8, 8, top);
+        using var nose = Iso.Fill(Rgb.Hex("#ff3a2a"));
+        c.DrawCircle(38, 55, 5, nose);
+    }
+
+    // A beam, narrow on the left where its lamp is, widening to the right.
+    private static void Searchlight(SKCanvas c)
+    {
+        using var beam = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        beam.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 55), new SKPoint(220, 55),
+            [new SKColor(255, 246, 190, 200), new SKColor(255, 240, 160, 40)], SKShaderTileMode.Clamp);
+        using var path = new SKPath();
+        path.MoveTo(4, 48);
+        path.LineTo(170, 8);
+        path.ArcTo(new SKRect(140, 8, 216, 102), -90, 180, false);
+        path.LineTo(4, 62);
+        path.Close();
+        c.DrawPath(path, beam);
+    }
+
+    // A catapult on its wheeled frame facing a way (radians, counter-clockwise from the right, the map's y up); its
+    // arm lies back at rest and stands up, thrown, when it fires.
+    private static void Catapult(SKCanvas c, double facing, bool thrown)
+    {
+        var (fx, fy) = ((float)Math.Cos(facing), (float)-Math.Sin(facing) * 0.55f);
+        var (sx, sy) = (-fy * 1.6f, fx * 0.55f);
+        var (cx, cy) = (100f, 120f);
+        SKPoint At(float along, float side, float up) => new(cx + (fx * along) + (sx * side), cy + (fy * along) + (sy * side) - up);
+        using var wheel = Iso.Fill(Rgb.Hex("#4a3420"));
+        foreach (var (a, b) in new[] { (-40f, -30f), (-40f, 30f), (40f, -30f), (40f, 30f) })
+        {
+            var p = At(a, b, 0);
+            c.DrawOval(new SKRect(p.X - 10, p.Y - 7, p.X + 10, p.Y + 7), wheel);
+        }
+        using var frame = Iso.Fill(Rgb.Hex("#9a6a3a"));
+        using var edge = Iso.Stroke(Rgb.Hex("#5a3a1a"), 2);
+        using (var path = new SKPath())
+        {
+            path.MoveTo(At(-50, -28, 10));
+            path.LineTo(At(50, -28, 10));
+            path.LineTo(At(50, 28, 10));
+            path.LineTo(At(-50, 28, 10));
+            path.Close();
+            c.DrawPath(path, frame);
+            c.DrawPath(path, edge);
+        }
+        using var post = Iso.Stroke(Rgb.Hex("#6b4a2b"), 6);
+        c.DrawLine(At(0, -24, 10), At(0, -24, 46), post);
+        c.DrawLine(At(0, 24, 10), At(0, 24, 46), post);
+        c.DrawLine(At(0, -24, 46), At(0, 24, 46), post);
+        var pivot = At(-12, 0, 22);
+        var end = thrown ? At(14, 0, 88) : At(-62, 0, 16);
+        using var arm = Iso.Stroke(Rgb.Hex("#7a5230"), 8);
+        c.DrawLine(pivot, end, arm);
+        using var cup = Iso.Fill(Rgb.Hex("#5a3a1a"));
+        c.DrawCircle(end, 11, cup);
+        if (!thrown)
+        {
+            using var stone = Iso.Fill(Rgb.Hex("#8a8478"));
+            c.DrawCircle(end.X, end.Y - 4, 7, stone);
+        }
     }
 
     private static void Smoke(SKCanvas c, int frame)

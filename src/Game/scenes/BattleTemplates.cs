@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ashgrove.Battle;
 using Ashgrove.Classic;
@@ -148,27 +149,121 @@ public static class BattleTemplates
         foreach (var offset in new[] { new Vector3(128f, 0f, 0f), new Vector3(-128f, 0f, 0f), new Vector3(0f, 64f, 0f), new Vector3(0f, -64f, 0f) })
             new SceneObject("Point", targets.Transform).Transform.position = structure.Transform.position + offset;
         var obstacles = new SceneObject("AIObstacles", grass.Transform);
-        new SceneObject("Block", obstacles.Transform) { Tag = "Obstacle" }.Transform.position = structure.Transform.position;
-        if (selector.structureClass == ClassicTypes.WeaponClass && selector.structureType is "Cannon" or "ArcherTower" or "Catapult")
-            Turret(structure);
+        // Fighters walk over a mine, so it blocks no cell.
+        if (!IsMine(selector))
+            new SceneObject("Block", obstacles.Transform) { Tag = "Obstacle" }.Transform.position = structure.Transform.position;
+        if (selector.structureClass != ClassicTypes.WeaponClass)
+            return;
+        switch (selector.structureType)
+        {
+            case "Cannon" or "ArcherTower" or "Catapult":
+                Turret(structure);
+                break;
+            case "DronePad":
+                structure.AddComponent<DronePad>(p => p.drone = Drone);
+                break;
+            case "Bomb" or "AirMine":
+                Mine(structure, selector.structureType);
+                break;
+        }
+    }
+
+    private static bool IsMine(StructureSelector s) => s.structureClass == ClassicTypes.WeaponClass && s.structureType is "Bomb" or "AirMine";
+
+    /// <summary>The pad's drone: a hull that turns to its heading, the tip it flies along, a searchlight on a mount.</summary>
+    public static SceneObject Drone()
+    {
+        var root = new SceneObject("Drone");
+        var shadow = new SceneObject("Shadow", root.Transform);
+        shadow.Transform.localPosition = new Vector3(0f, -90f, 0.5f);
+        shadow.AddComponent<SpriteRenderer>(r =>
+        {
+            r.SetSprite(Atlas, "drone_shadow");
+            r.Size = new Vector2(100f, 50f);
+        });
+        // The searchlight's mount points away from where it shines, as the hull points away from where it flies.
+        var mount = new SceneObject("Turret", root.Transform);
+        var beam = new SceneObject("Searchlight", mount.Transform);
+        beam.Transform.localPosition = new Vector3(-140f, 0f, 0.2f);
+        beam.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        beam.AddComponent<SpriteRenderer>(r =>
+        {
+            r.SetSprite(Atlas, "searchlight");
+            r.Size = new Vector2(220f, 110f);
+        });
+        var body = new SceneObject("Body", root.Transform);
+        body.Transform.localPosition = new Vector3(0f, 0f, -0.2f);
+        body.AddComponent<SpriteRenderer>(r =>
+        {
+            r.SetSprite(Atlas, "drone");
+            r.Size = new Vector2(110f, 110f);
+        });
+        var tip = new SceneObject("Tip", body.Transform);
+        tip.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var left = new SceneObject("Carrot0", root.Transform);
+        left.Transform.localPosition = new Vector3(-220f, -160f, 0f);
+        var right = new SceneObject("Carrot1", root.Transform);
+        right.Transform.localPosition = new Vector3(220f, -160f, 0f);
+        root.AddComponent<Drone>(d =>
+        {
+            d.body = body.Transform;
+            d.tip = tip.Transform;
+            d.turret = mount.Transform;
+            d.carrot = [left.Transform, right.Transform];
+        });
+        return root;
+    }
+
+    // A mine lies flat on its patch: its own picture in place of the kit's, a trigger on it and its blast ready.
+    private static void Mine(SceneObject structure, string type)
+    {
+        if (structure.FindChild("Sprites") is { } sprites)
+        {
+            sprites.Transform.localPosition = new Vector3(0f, 20f, 0f);
+            if (sprites.GetComponentInChildren<SpriteRenderer>(includeInactive: true) is { } picture)
+            {
+                picture.SetSprite(Atlas, type == "AirMine" ? "airmine" : "mine");
+                picture.Size = new Vector2(110f, 70f);
+            }
+        }
+        var trigger = new SceneObject("Mine", structure.Transform);
+        trigger.AddComponent<CircleCollider2D>(c =>
+        {
+            c.Radius = 70f;
+            c.IsTrigger = true;
+        });
+        var blast = Effect("Explosion", new Vector2(260f, 260f), 1f, "explosion_0", "explosion_1", "explosion_2")();
+        blast.SetParent(trigger, keepWorld: false);
+        blast.Transform.localPosition = new Vector3(0f, 60f, -1f);
+        blast.SetActive(false);
+        trigger.AddComponent<PerimeterColliderBomb>(b => b.ExplosionPf = blast);
     }
 
     private static void Turret(SceneObject structure)
     {
+        var type = structure.GetComponent<StructureSelector>()!.structureType;
+        var sprite = type == "Catapult";
         var turret = new SceneObject("Turret", structure.Transform);
-        turret.Transform.localPosition = new Vector3(0f, 150f, -0.3f);
-        // The barrel's picture points right; the barrel aims with its back, as the tip below does.
-        var barrel = new SceneObject("Barrel", turret.Transform);
-        barrel.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
-        barrel.AddComponent<SpriteRenderer>(r =>
+        turret.Transform.localPosition = new Vector3(0f, sprite ? 90f : 150f, -0.3f);
+        // A sprite turret shows its direction by frames; its turret only carries the muzzle.
+        if (!sprite)
         {
-            r.SetSprite(Atlas, "barrel_" + structure.GetComponent<StructureSelector>()!.structureType);
-            r.Size = new Vector2(150f, 60f);
-        });
+            // The barrel's picture points right; the barrel aims with its back, as the tip below does.
+            var barrel = new SceneObject("Barrel", turret.Transform);
+            barrel.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+            barrel.AddComponent<SpriteRenderer>(r =>
+            {
+                r.SetSprite(Atlas, "barrel_" + type);
+                r.Size = new Vector2(150f, 60f);
+            });
+        }
         // The shell flies along the tip's x axis; the barrel's angle points from the target, so the tip turns back.
         var tip = new SceneObject("Tip", turret.Transform);
         tip.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 170f * MathF.PI / 180f);
-        structure.AddComponent<TurretControllerSimple>(t => t.projectilePf = Shell);
+        if (sprite)
+            SpriteTurret(structure);
+        else
+            structure.AddComponent<TurretControllerSimple>(t => t.projectilePf = Shell);
         var range = new SceneObject("Range", structure.Transform);
         range.AddComponent<CircleCollider2D>(c =>
         {
@@ -178,12 +273,53 @@ public static class BattleTemplates
         range.AddComponent<PerimeterCollider>();
     }
 
-    public static SceneObject Shell()
+    /// <summary>The sprite turret's frames: one picture per direction of the sextant's angle table.</summary>
+    public const int CatapultFrames = 12;
+
+    // The catapult in place of the kit's picture, turned by its frames and throwing stones.
+    private static void SpriteTurret(SceneObject structure)
+    {
+        var sprites = structure.FindChild("Sprites");
+        // The catapult's wheels stand on the middle of its patch.
+        if (sprites is not null)
+            sprites.Transform.localPosition = new Vector3(0f, 25f, 0f);
+        var picture = sprites?.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        SpriteAnimator? animator = null;
+        if (picture is not null)
+        {
+            picture.SetSprite(Atlas, "catapult_0");
+            picture.Size = new Vector2(230f, 230f);
+            animator = picture.SceneObject.AddComponent<SpriteAnimator>();
+            foreach (var clip in CatapultClips())
+                animator.Library.Add(clip);
+        }
+        structure.AddComponent<TurretControllerFrameEvent>(t => t.projectilePf = () => Shell("stone"));
+        structure.AddComponent<Sextant>();
+        structure.AddComponent<WeaponAnimationController>(w => w.spriteAnimator = animator);
+    }
+
+    /// <summary>
+    /// The turning clips, an event on every frame, the counter-clockwise one in reverse order, and one throw per
+    /// direction that ends resting on it.
+    /// </summary>
+    public static IEnumerable<SpriteAnimationClip> CatapultClips()
+    {
+        var every = Enumerable.Range(0, CatapultFrames).ToArray();
+        var frames = every.Select(f => "catapult_" + f.ToString(CultureInfo.InvariantCulture)).ToArray();
+        yield return SpriteAnimationClip.Of("rotateClockwise", Atlas, frames, 8f, ClipWrapMode.Loop, every);
+        yield return SpriteAnimationClip.Of("rotateCounterClockwise", Atlas, frames.Reverse(), 8f, ClipWrapMode.Loop, every);
+        foreach (var f in every)
+            yield return SpriteAnimationClip.Of("fire" + f.ToString(CultureInfo.InvariantCulture), Atlas, ["catapult_fire_" + f.ToString(CultureInfo.InvariantCulture), frames[f]], 4f, ClipWrapMode.Once);
+    }
+
+    public static SceneObject Shell() => Shell("shell");
+
+    public static SceneObject Shell(string sprite)
     {
         var shell = new SceneObject("Shell");
         shell.AddComponent<SpriteRenderer>(r =>
         {
-            r.SetSprite(Atlas, "shell");
+            r.SetSprite(Atlas, sprite);
             r.Size = new Vector2(40f, 40f);
         });
         shell.AddComponent<CircleCollider2D>(c =>

@@ -11,11 +11,15 @@ namespace Ashgrove.Game.Tests.scenes;
 public sealed class BattleSceneTests
 {
     // The first campaign base: one forge near the edge of the map.
-    private static string CampaignBase() => string.Join("\n",
-        "###StartofFile###", "###PosStruct###", "Building,Forge,1,1,0,-608",
+    private static string CampaignBase() => Base("Building,Forge,1,1,0,-608");
+
+    private static string Base(params string[] structures) => string.Join("\n",
+        [
+        "###StartofFile###", "###PosStruct###", .. structures,
         "###GridStruct###", "###Construction###", "###Removables###", "###RemovableTimers###",
         "###Numerics###", "0,0,0", "0.00,0", "1,2,3,4,3,5,6,8,10,15", "1,1,2,2,2,2,3,4,5,6", "0,0,0,0,0,0,0,0,0,0",
-        "###Economy###", "###Stats###", "1,1,0,0,500,2,0,0,20,False,True,False,True,True,True", "03/07/2024 18:05:09", "###EndofFile###", string.Empty);
+        "###Economy###", "###Stats###", "1,1,0,0,500,2,0,0,20,False,True,False,True,True,True", "03/07/2024 18:05:09", "###EndofFile###", string.Empty,
+        ]);
 
     [Fact]
     public void ACampaignBaseDownloadedIntoMap01IsFoughtToItsEndAndTheResultSent()
@@ -175,5 +179,36 @@ public sealed class BattleSceneTests
         host.RunSeconds(0.5f);
         Input.SimulatePointerUp();
         host.RunFrames(2);
+    }
+
+    // The saved base's defences come up as the battle's: the pad sends up its drone, the mine lies in its own
+    // picture and the catapult turns by frames.
+    [Fact]
+    public void TheDefencesOfADownloadedBaseComeUpInMap01()
+    {
+        using var host = new HeadlessHost();
+        var http = FakeHttpTransport.Install(host);
+        RuntimeValues.Set(DefaultValues.GetDefs());
+        var enemy = Base("Building,Forge,1,1,0,-608", "Weapon,DronePad,2,2,-288,-96", "Weapon,Bomb,3,2,288,-96", "Weapon,Catapult,4,2,0,200");
+        http.On("*", "http://demo.test/classic/*").Reply(r => (200, r.Url.Contains("0000camp01", StringComparison.Ordinal) ? enemy : string.Empty));
+        var record = new SceneObject("TransData") { Tag = "TransData" }.AddComponent<TransData>();
+        host.Scenes.DontDestroyOnLoad(record.SceneObject);
+        record.campaignLevel = 0;
+
+        BattleScene.Register(host.Scenes, "http://demo.test/classic/");
+        host.Scenes.LoadScene(BattleScene.Name);
+        host.RunSeconds(2f);
+        Assert.True(Helios.Find()!.networkLoadReady);
+
+        var drone = Assert.Single(EngineObject.FindObjectsOfType<Drone>());
+        Assert.Equal("GroupWeapons", drone.SceneObject.Parent?.Name);
+        var pad = SceneObject.Find("DronePad")!;
+        Assert.NotNull(pad.GetComponent<DronePad>());
+        var mine = SceneObject.Find("Bomb")!;
+        Assert.Equal("mine", mine.FindChild("Sprites")!.GetComponentInChildren<Engine.Drawing.SpriteRenderer>()!.SpriteName);
+        Assert.NotNull(mine.GetComponentInChildren<PerimeterColliderBomb>());
+        var catapult = SceneObject.Find("Catapult")!;
+        Assert.NotNull(catapult.GetComponent<TurretControllerFrameEvent>());
+        Assert.StartsWith("catapult_", catapult.FindChild("Sprites")!.GetComponentInChildren<Engine.Drawing.SpriteRenderer>()!.SpriteName, StringComparison.Ordinal);
     }
 }

@@ -58,6 +58,6 @@ public class PerimeterCollider : Component, ITriggerReceiver2D
         collisionCounter = 0;
         inCollision = false;
         if (SceneObject.Parent?.GetComponent<StructureSelector>() is { structureType: "Catapult" })
-            SceneObject.Parent.GetComponent<WeaponAnimationStopper>()?.StopAnimations();
+            SceneObject.Parent.GetComponent<WeaponAnimationController>()?.StopAnimations();
     }
 }

@@ -13,9 +13,9 @@ public class Sextant : Component
     public float timeCounter;
     public int[] angles = [160, 125, 65, 25, -5, -30, -55, -80, -105, -130, -150, -175];
     public int anglePrecision = 24;
+    public WeaponAnimationController? weaponAnimController;
 
-    /// <summary>Where a frame was chosen: the turret turns its sprite to it and fires.</summary>
-    public Action<int>? rotateAndFire;
+    protected override void Start() => weaponAnimController ??= GetComponentInParent<WeaponAnimationController>();
 
     protected override void Update()
     {
@@ -28,7 +28,7 @@ public class Sextant : Component
             targetPosition = targetObject.Transform.position;
         var d = Transform.position - targetPosition;
         if (d != Vector3.Zero)
-            rotateAndFire?.Invoke(FrameFor(10f + (MathF.Atan2(d.Y, d.X) * 180f / MathF.PI)));
+            weaponAnimController?.RotateAndFire(FrameFor(10f + (MathF.Atan2(d.Y, d.X) * 180f / MathF.PI)));
         timeCounter = 0f;
     }
 

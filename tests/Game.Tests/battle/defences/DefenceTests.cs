@@ -10,7 +10,7 @@ public sealed class DefenceTests
 {
     private static readonly (int, string)[] NoLoot = [.. Enumerable.Repeat((0, "Gold"), 12)];
 
-    private static FighterController Standing(BattleMapRun run, Vector3 at, int index, int squad = 0)
+    internal static FighterController Standing(BattleMapRun run, Vector3 at, int index, int squad = 0)
     {
         var unit = BattleTemplates.Fighter(0);
         unit.Transform.position = at;
@@ -92,5 +92,25 @@ public sealed class DefenceTests
         Assert.False(bomb.isExploded);
         Assert.Equal(100, fighter.life);
         Assert.Equal(0, bomb.collisionCounter);
+    }
+
+    // A mine of the enemy base lies flat in its own picture, blocks no cell, so fighters walk onto it, and blasts.
+    [Theory]
+    [InlineData("Bomb", "mine")]
+    [InlineData("AirMine", "airmine")]
+    public void AMineOfTheBaseShowsItselfLetsFightersOnAndBlasts(string type, string picture)
+    {
+        using var run = new BattleMapRun([1, 0, 0, 0, 0, 0, 0, 0, 0, 0], NoLoot);
+        var at = run.Grid.nodes[18, 18].position;
+        var (mine, _) = BattleTemplates.Structure("Weapon", type, 1, 2, at);
+        run.Grid.UpdateObstacles();
+
+        Assert.Equal(picture, mine.FindChild("Sprites")!.GetComponentInChildren<Engine.Drawing.SpriteRenderer>()!.SpriteName);
+        Assert.False(run.Grid.nodes[18, 18].isObstacle);
+        var fighter = Standing(run, at + new Vector3(10f, 30f, 0f), 0);
+        run.Host.RunSeconds(1.2f);
+        Assert.False(fighter.IsAlive);
+        Assert.True(mine.GetComponentInChildren<PerimeterColliderBomb>()!.isExploded);
+        Assert.NotNull(SceneObject.Find("Explosion"));
     }
 }
