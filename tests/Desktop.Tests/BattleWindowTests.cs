@@ -232,11 +232,16 @@ public class BattleWindowTests
         var helios = Helios.Find()!;
         var deploy = SceneWindow.Find<MenuArmyBattle>("MenuArmyBattle");
         var squad = helios.instantiationGroupIndex + 1;
+        game.Tap("Units");
+        game.Settle(game.Find<Widget>("DeployStrip"));
+        game.Window.Step(30);
         game.Tap("All 0");
         game.Window.Step(20);
         PressOnMap(game, at);
         game.Tap("Deploy");
         game.Until(() => helios.instantiationGroupIndex == squad && !deploy.deploying, "the squad out");
+        game.Tap("CloseUnits");
+        game.Window.Step(20);
         return helios;
     }
 
