@@ -242,18 +242,18 @@ public sealed class FontSet : IDisposable, ITextMeasurer
             var (ia, ib) = (glyphs[a].Image, glyphs[b].Image);
             return ib.Height != ia.Height ? ib.Height.CompareTo(ia.Height) : ib.Width.CompareTo(ia.Width);
         });
-        shared.MakeRoomFor(order.Where(i => HasPicture(glyphs[i].Image))
-            .Select(i => (glyphs[i].Image.Width + (2 * GlyphPadding), glyphs[i].Image.Height + (2 * GlyphPadding))));
-        foreach (var i in order)
+        var pictured = order.Where(i => HasPicture(glyphs[i].Image)).ToArray();
+        shared.MakeRoomFor(pictured.Select(i => (glyphs[i].Image.Width + (2 * GlyphPadding), glyphs[i].Image.Height + (2 * GlyphPadding))));
+        var placed = shared.AddAll([.. pictured.Select(i => glyphs[i].Image)], GlyphPadding);
+        for (var i = 0; i < count; i++)
         {
-            var image = glyphs[i].Image;
-            if (!HasPicture(image))
-            {
-                recs[i] = new Rectangle(0, 0, image.Width, image.Height);
-                continue;
-            }
+            recs[i] = new Rectangle(0, 0, glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
 
-            if (shared.Add(image, GlyphPadding) is not { } rec)
+        for (var k = 0; k < pictured.Length; k++)
+        {
+            var i = pictured[k];
+            if (placed[k] is not { } rec)
             {
                 Log.Warning($"The font texture is full; U+{glyphs[i].Value:X4} at {face.Size} is not drawn.");
                 rec = new Rectangle(0, 0, 0, 0);

@@ -28,29 +28,89 @@ internal sealed class GlyphAtlas(Texture2D texture, int roomTop, Rectangle white
     /// Copies a glyph's grey picture into the texture inside a blank border of <paramref name="pad"/> texels (what
     /// raylib reads around a glyph) and answers where the glyph itself now is, or null when there is no more room.
     /// </summary>
-    public unsafe Rectangle? Add(in Image glyph, int pad)
+    public Rectangle? Add(in Image glyph, int pad) => AddAll([glyph], pad)[0];
+
+    /// <summary>
+    /// <see cref="Add"/> for many glyphs in this order (null for each that found no room), each shelf they fill sent to
+    /// the texture in one copy rather than one a glyph: a face is a few hundred glyphs.
+    /// </summary>
+    public Rectangle?[] AddAll(IReadOnlyList<Image> glyphs, int pad)
     {
-        var w = glyph.Width + (2 * pad);
-        var h = glyph.Height + (2 * pad);
-        if (w > Texture.Width || !Reserve(w, h, out var px, out var py))
+        ArgumentNullException.ThrowIfNull(glyphs);
+        var placed = new Rectangle?[glyphs.Count];
+        var (shelfStart, shelfTop, lastX) = (-1, 0, 0);
+        for (var i = 0; i < glyphs.Count; i++)
         {
-            return null;
+            var w = glyphs[i].Width + (2 * pad);
+            var h = glyphs[i].Height + (2 * pad);
+            if (w > Texture.Width || !Reserve(w, h, out var px, out var py))
+            {
+                continue;
+            }
+
+            // The glyph starts another shelf: the one before goes into the texture first.
+            if (shelfStart >= 0 && (py != shelfTop || px < lastX))
+            {
+                Upload(glyphs, placed, shelfStart, i, pad);
+                shelfStart = -1;
+            }
+
+            if (shelfStart < 0)
+            {
+                (shelfStart, shelfTop) = (i, py);
+            }
+
+            lastX = px;
+            placed[i] = new Rectangle(px + pad, py + pad, glyphs[i].Width, glyphs[i].Height);
         }
 
-        // Grey 255 everywhere, the glyph's coverage as alpha: the format of the rest of the texture.
-        var box = new ushort[w * h];
-        Array.Fill(box, (ushort)0x00FF);
-        var source = (byte*)glyph.Data;
-        for (var row = 0; row < glyph.Height; row++)
+        if (shelfStart >= 0)
         {
-            for (var col = 0; col < glyph.Width; col++)
+            Upload(glyphs, placed, shelfStart, glyphs.Count, pad);
+        }
+
+        return placed;
+    }
+
+    // Grey 255 everywhere, the glyphs' coverage as alpha: the format of the rest of the texture. The span between
+    // and under the glyphs of a shelf is never handed out again, so writing it blank loses nothing.
+    private unsafe void Upload(IReadOnlyList<Image> glyphs, Rectangle?[] placed, int from, int to, int pad)
+    {
+        var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, 0, 0);
+        for (var i = from; i < to; i++)
+        {
+            if (placed[i] is { } r)
             {
-                box[((row + pad) * w) + col + pad] = (ushort)(0x00FF | (source[(row * glyph.Width) + col] << 8));
+                left = Math.Min(left, (int)r.X - pad);
+                top = Math.Min(top, (int)r.Y - pad);
+                right = Math.Max(right, (int)(r.X + r.Width) + pad);
+                bottom = Math.Max(bottom, (int)(r.Y + r.Height) + pad);
             }
         }
 
-        Raylib.UpdateTextureRec(Texture, new Rectangle(px, py, w, h), box);
-        return new Rectangle(px + pad, py + pad, glyph.Width, glyph.Height);
+        var w = right - left;
+        var box = new ushort[w * (bottom - top)];
+        Array.Fill(box, (ushort)0x00FF);
+        for (var i = from; i < to; i++)
+        {
+            if (placed[i] is not { } r)
+            {
+                continue;
+            }
+
+            var glyph = glyphs[i];
+            var source = (byte*)glyph.Data;
+            for (var row = 0; row < glyph.Height; row++)
+            {
+                var at = (((int)r.Y - top + row) * w) + (int)r.X - left;
+                for (var col = 0; col < glyph.Width; col++)
+                {
+                    box[at + col] = (ushort)(0x00FF | (source[(row * glyph.Width) + col] << 8));
+                }
+            }
+        }
+
+        Raylib.UpdateTextureRec(Texture, new Rectangle(left, top, w, bottom - top), box);
     }
 
     /// <summary>

@@ -134,6 +134,11 @@ public sealed class RaylibHost : EngineHost
             }
 
             window.EndFrame();
+            if (FramesDrawn == 1)
+            {
+                LogFirstFrame();
+            }
+
             FrameSeconds?.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
             audio?.Update();
             lifecycle.FrameDone();
@@ -250,6 +255,13 @@ public sealed class RaylibHost : EngineHost
         audio?.Dispose();
         window?.Dispose();
         window = null;
+    }
+
+    // How long a start takes to show something, as a player counts it: from the process's start, runtime included.
+    private void LogFirstFrame()
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame shown {since.TotalSeconds:F2} s after the process started."));
     }
 
     private void OnSignal(PosixSignalContext context)

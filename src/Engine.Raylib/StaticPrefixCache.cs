@@ -165,6 +165,38 @@ internal sealed class StaticPrefixCache : IDisposable
         cachedCount = 0;
     }
 
+    // Flat pictures never test depth: without the depth buffer raylib's render textures carry, the picture (some
+    // two and a half windows large) holds half the memory.
+    private static unsafe RenderTexture2D ColourOnly(int w, int h)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        var id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (fbo != 0 && id != 0)
+        {
+            Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(fbo))
+            {
+                return new RenderTexture2D
+                {
+                    Id = fbo,
+                    Texture = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                };
+            }
+        }
+
+        if (fbo != 0)
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+        }
+
+        if (id != 0)
+        {
+            Rlgl.UnloadTexture(id);
+        }
+
+        return Raylib.LoadRenderTexture(w, h);
+    }
+
     private static int CommonPrefix(ReadOnlySpan<DrawItem> a, ReadOnlySpan<DrawItem> b)
     {
         var n = Math.Min(a.Length, b.Length);
@@ -219,7 +251,7 @@ internal sealed class StaticPrefixCache : IDisposable
         if (!hasTexture || texture.Texture.Width != w || texture.Texture.Height != h)
         {
             Dispose();
-            texture = Raylib.LoadRenderTexture(w, h);
+            texture = ColourOnly(w, h);
             hasTexture = true;
         }
 

@@ -24,6 +24,9 @@ public sealed class TextureCache : IDisposable
     // Each packed picture is framed by copies of its edge pixels, so filtering at its border never reads a neighbour.
     private const int Gutter = 2;
 
+    // Rows made see-through at a time in a page that grew.
+    private const int BlankRows = 64;
+
     private readonly Dictionary<string, Texture2D?> standalone = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> mipmapped = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TextureRegion?> regions = new(StringComparer.Ordinal);
@@ -238,14 +241,51 @@ public sealed class TextureCache : IDisposable
 
             // What is batched so far still reads the old texture.
             Rlgl.DrawRenderBatchActive();
+            var grown = TallerOnCard(old, height) ?? TallerThroughMemory(old, height);
+            Raylib.SetTextureFilter(grown, TextureFilter.Bilinear);
+            Raylib.UnloadTexture(old);
+            Texture = grown;
+        }
+
+        // The pictures move over on the card, so the page is held twice at most while it grows; through main memory
+        // it was held four times at once (the old texture, its read-back, the taller copy, the new texture), the
+        // highest the game's memory rose.
+        private static unsafe Texture2D? TallerOnCard(Texture2D old, int height)
+        {
+            var id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (id == 0)
+            {
+                return null;
+            }
+
+            var grown = new Texture2D { Id = id, Width = PageSize, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (!GlTextureCopy.TryCopy(old, grown, old.Width, old.Height))
+            {
+                Rlgl.UnloadTexture(id);
+                return null;
+            }
+
+            // A new texture's texels are undefined: the rows below the old ones start see-through, as a blank page does.
+            var blank = new uint[PageSize * BlankRows];
+            fixed (uint* rows = blank)
+            {
+                for (var y = old.Height; y < height; y += BlankRows)
+                {
+                    Raylib.UpdateTextureRec(grown, new Rectangle(0, y, PageSize, Math.Min(BlankRows, height - y)), rows);
+                }
+            }
+
+            return grown;
+        }
+
+        private static Texture2D TallerThroughMemory(Texture2D old, int height)
+        {
             var image = Raylib.LoadImageFromTexture(old);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageResizeCanvas(ref image, PageSize, height, 0, 0, new Color(0, 0, 0, 0));
             var grown = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(grown, TextureFilter.Bilinear);
-            Raylib.UnloadTexture(old);
-            Texture = grown;
+            return grown;
         }
     }
 }

@@ -18,8 +18,7 @@ public sealed class GameLaunch : IDisposable
 {
     private readonly FileLogSink fileLog;
     private readonly CityData? saved;
-    private Task<RunningServer?>? starting;
-    private string? backendError;
+    private EmbeddedBackend.Starting? backend;
 
     private GameLaunch(DesktopOptions options, string scene, FileLogSink fileLog, ILogSink log, RaylibHost host, CityData? saved)
     {
@@ -89,37 +88,38 @@ public sealed class GameLaunch : IDisposable
             log = new LogSinks(log, alsoLog);
         }
 
+        // Before anything native: without a display raylib kills the process with no word of why.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            fileLog.Dispose();
+            exitCode = Program.ExitNoDisplay;
+            return null;
+        }
+
+        // Our own backend, with its data beside the game's, starts first: it takes longer than opening the window.
+        var backend = options.Server is null ? EmbeddedBackend.Begin(options.DataDir, log) : null;
         var host = Program.CreateHost(options.DataDir, log, credentials ?? CredentialStores.CreateDefault(options.DataDir));
 
         // A saved city that cannot be read stops here (the reader says why), before anything could be saved over it.
         CityData? saved = null;
         if (options.CityFile is { } cityFile && !SavedCityFile.TryRead(cityFile, out saved))
         {
+            backend?.Stop();
             host.Dispose();
             fileLog.Dispose();
             return null;
         }
 
-        // Before anything native: without a display raylib kills the process with no word of why.
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            host.Dispose();
-            fileLog.Dispose();
-            exitCode = Program.ExitNoDisplay;
-            return null;
-        }
-
-        var launch = new GameLaunch(options, scene, fileLog, log, host, saved);
-        // The backend: the one the player named, else our own on loopback with its data beside the game's.
-        // Our own backend starts beside the window's opening, which takes as long; the first scene waits for it.
+        var launch = new GameLaunch(options, scene, fileLog, log, host, saved) { backend = backend };
+        // The backend the player named, else ours, whose address may be known before it is up.
         if (options.Server is { } server)
         {
             BackendAddress.BaseUrl = server.ToString().TrimEnd('/');
         }
-        else
+        else if (backend?.EarlyBaseUrl is { } early)
         {
-            launch.starting = Task.Run(() => EmbeddedBackend.Start(options.DataDir, log, out launch.backendError));
+            BackendAddress.BaseUrl = early;
         }
 
         exitCode = 0;
@@ -177,10 +177,17 @@ public sealed class GameLaunch : IDisposable
         return null;
     }
 
-    /// <summary>The second half of <see cref="Open"/>: waits for the backend, then loads the first scene.</summary>
+    /// <summary>
+    /// The second half of <see cref="Open"/>: loads the first scene, at once where the backend's address is known
+    /// already (its requests wait for the backend), else once the backend answers.
+    /// </summary>
     public int? Begin()
     {
-        if (!BackendReady())
+        if (backend is { EarlyBaseUrl: not null } early)
+        {
+            BackendWatch.Add(early.Start, () => BackendFailed = true);
+        }
+        else if (!BackendReady())
         {
             return Program.ExitCannotStart;
         }
@@ -189,30 +196,49 @@ public sealed class GameLaunch : IDisposable
         return null;
     }
 
+    private bool BackendFailed { get; set; }
+
+    /// <summary>
+    /// The exit code of a run that ended with <paramref name="code"/>: that of a start that failed when our backend
+    /// could not start, though the first scene was shown meanwhile (said in the log if the run ended before it knew).
+    /// </summary>
+    public int Finish(int code)
+    {
+        if (backend is not { EarlyBaseUrl: not null } early || early.Start.GetAwaiter().GetResult().Server is not null)
+        {
+            return code;
+        }
+
+        if (!BackendFailed)
+        {
+            Engine.Log.Error(early.Start.Result.Error!);
+        }
+
+        return Program.ExitCannotStart;
+    }
+
     private bool BackendReady()
     {
-        if (starting is null)
+        if (backend is null)
         {
             return true;
         }
 
         // Start-up only, before the frame loop: nothing else waits on the main thread here.
-        if (starting.GetAwaiter().GetResult() is not { } backend)
+        var (server, error) = backend.Start.GetAwaiter().GetResult();
+        if (server is null)
         {
-            Engine.Log.Error(backendError!);
+            Engine.Log.Error(error!);
             return false;
         }
 
-        BackendAddress.BaseUrl = backend.BaseUrl.ToString().TrimEnd('/');
+        BackendAddress.BaseUrl = server.BaseUrl.ToString().TrimEnd('/');
         return true;
     }
 
     public void Dispose()
     {
-        if (starting?.GetAwaiter().GetResult() is { } backend)
-        {
-            EmbeddedBackend.Stop(backend);
-        }
+        backend?.Stop();
 
         Host.Dispose();
         fileLog.Dispose();

@@ -21,6 +21,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.GiveBackLargeBlocks();
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -42,7 +43,7 @@ public static class Program
             return exitCode;
         }
 
-        return launch.Open() ?? RunWindow(launch.Host, launch.Options, launch.Scene);
+        return launch.Finish(launch.Open() ?? RunWindow(launch.Host, launch.Options, launch.Scene));
     }
 
     /// <summary>Why the data folder cannot serve, in one line; null when it exists (or was made) and takes files.</summary>

@@ -8,13 +8,16 @@ namespace Ashgrove.Server;
 /// <summary>Starts the server inside another program (the desktop game, tests, the load program).</summary>
 public static class EmbeddedServer
 {
-    /// <summary>Starts on 127.0.0.1 at <see cref="ServerOptions.Port"/> (0: a free port) and answers once it listens.</summary>
+    /// <summary>Starts on 127.0.0.1 at <see cref="ServerOptions.Port"/> (0: a free port), or on the socket of <see cref="ServerOptions.ListenHandle"/>, and answers once it listens.</summary>
     /// <exception cref="ServerStartException">Why the server cannot start, in one line.</exception>
     public static async Task<RunningServer> StartAsync(ServerOptions options)
     {
         var app = await ServerApp.BuildAsync(options);
         await ServerApp.StartAsync(app);
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        // A socket handed over is shown by Kestrel as a handle, not an address.
+        var address = options.ListenHandle is null
+            ? app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
+            : $"http://127.0.0.1:{options.Port}";
         return new RunningServer(app, new Uri(address.TrimEnd('/')));
     }
 }

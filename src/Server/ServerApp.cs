@@ -39,11 +39,23 @@ public static class ServerApp
         {
             k.Limits.MaxRequestBodySize = options.MaxBodyBytes;
             k.AddServerHeader = false;
-            if (string.IsNullOrEmpty(explicitUrls))
+            if (options.ListenHandle is { } handle)
+                k.ListenHandle(handle);
+            else if (string.IsNullOrEmpty(explicitUrls))
                 k.Listen(IPAddress.Loopback, options.Port);
         });
 
-        var db = DatabaseFactory.Create(options);
+        IDatabase db;
+        try
+        {
+            db = DatabaseFactory.Create(options);
+        }
+        catch
+        {
+            CloseListenHandle(options);
+            throw;
+        }
+
         WebApplication app;
         ServerContext context;
         try
@@ -76,6 +88,7 @@ public static class ServerApp
         catch (Exception e)
         {
             await db.DisposeAsync();
+            CloseListenHandle(options);
             if (e is ServerStartException)
                 throw;
             throw db.Fault(e) == StorageFault.Full
@@ -98,6 +111,13 @@ public static class ServerApp
         app.Lifetime.ApplicationStopped.Register(() => db.DisposeAsync().AsTask().GetAwaiter().GetResult());
         context.Log.LogInformation("Storage: {Provider}, schema version {Version}", db.Provider, Migrations.Latest);
         return app;
+    }
+
+    // Not yet handed to Kestrel: nobody else closes it.
+    private static void CloseListenHandle(ServerOptions options)
+    {
+        if (options.ListenHandle is { } handle)
+            new System.Net.Sockets.SafeSocketHandle((nint)handle, ownsHandle: true).Dispose();
     }
 
     /// <summary>Starts listening; a start that fails leaves nothing open behind it.</summary>

@@ -15,6 +15,13 @@ public sealed class ServerOptions
     /// <summary>Port on 127.0.0.1; 0 picks a free one. Ignored when the host is given its own URLs.</summary>
     public int Port { get; set; }
 
+    /// <summary>
+    /// A loopback socket, bound and listening, that the server takes over in place of <see cref="Port"/> (its port is
+    /// then known before the server is up; clients that come early wait in its queue). <see cref="Port"/> then names
+    /// the socket's port. The server closes it when it stops or cannot start.
+    /// </summary>
+    public ulong? ListenHandle { get; set; }
+
     /// <summary>The shipped game configuration served by "/api/game-config".</summary>
     public string? GameConfigPath { get; set; }
 

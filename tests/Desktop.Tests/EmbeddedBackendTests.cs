@@ -28,4 +28,29 @@ public class EmbeddedBackendTests
                 Directory.Delete(dataDir, recursive: true);
         }
     }
+
+    // The first scene shows while the backend starts: a backend that then fails must still end the run as a failed
+    // start, whether the run was still showing frames or had already ended, and say why once.
+    [DisplayTheory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void A_backend_that_cannot_start_fails_the_run_and_says_why_once(int frames)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "ashgrove-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // A folder where the database file should be: the database cannot be opened.
+            Directory.CreateDirectory(Path.Combine(dataDir, "ashgrove-server.db"));
+            var result = GameProcess.Run(["--hidden", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir]);
+
+            Assert.Equal(Program.ExitCannotStart, result.ExitCode);
+            var said = result.Error.Split('\n').Where(l => l.Contains("Ashgrove could not start its backend in", StringComparison.Ordinal)).ToList();
+            Assert.True(said.Count == 1, $"said {said.Count} times:\n{result.Error}");
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir))
+                Directory.Delete(dataDir, recursive: true);
+        }
+    }
 }

@@ -30,6 +30,8 @@ public class TextureCacheTests
             Assert.Equal(1, cache.PageCount);
             var grown = cache.GetRegion(paths[0])!.Value.Texture;
             Assert.True(grown.Height > TextureCache.FirstPageHeight, $"the page stayed {grown.Height} high");
+            // Rows the page grew by and holds nothing on yet are see-through, as a new page is.
+            Assert.Equal(0, MostOpaqueOfLastRow(grown));
             foreach (var path in paths)
             {
                 var region = cache.GetRegion(path)!.Value;
@@ -58,6 +60,14 @@ public class TextureCacheTests
         var part = Raylib.ImageFromImage(page, region.Source);
         Raylib.UnloadImage(page);
         return Hash(part);
+    }
+
+    private static int MostOpaqueOfLastRow(Texture2D texture)
+    {
+        var page = Raylib.LoadImageFromTexture(texture);
+        var most = Enumerable.Range(0, page.Width).Max(x => (int)Raylib.GetImageColor(page, x, page.Height - 1).A);
+        Raylib.UnloadImage(page);
+        return most;
     }
 
     private static string Pixels(string path) => Hash(Raylib.LoadImage(path));
