@@ -151,7 +151,7 @@ public class OstrelSerialization : Component
         city.status = cityStatus;
         var happiness = stats?.ExistingResource(Resource.HAP)
             ?? ResourceAmount.QuantityOfNullable(city.Data.availableResources, Resource.HAP) ?? 0;
-        var args = EditCityArgs.FromCity(city, world.id, happiness, cityStatus);
+        var args = EditCityArgs.ForSave(city, world.id, happiness, cityStatus);
 
         var save = new PendingSave(args);
         if (callback is not null)
