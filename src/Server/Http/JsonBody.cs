@@ -27,9 +27,8 @@ public sealed class JsonBody : IDisposable
         var request = context.Request;
         if (request.ContentLength > maxBytes)
             throw new ApiException(413, 413, $"request body larger than {maxBytes} bytes");
-        // A compressed body's length says nothing of what it unpacks to.
-        var expected = request.Headers.ContentEncoding.Count == 0 && request.ContentLength is { } length ? (int)length + 1 : 16384;
-        var bytes = ArrayPool<byte>.Shared.Rent(Math.Max(expected, 1024));
+        // The length sent is only a first guess: a compressed body unpacks to more.
+        var bytes = ArrayPool<byte>.Shared.Rent((int)Math.Clamp((request.ContentLength ?? 16384) + 1, 1024, 1024 * 1024));
         var count = 0;
         try
         {
@@ -120,20 +119,43 @@ public sealed class JsonBody : IDisposable
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 64 });
         while (reader.Read())
         {
-            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped)
+            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped
+                || !HasUnicodeEscape(reader.ValueSpan))
                 continue;
-            string text;
+            // Decoded into a pooled buffer: the string is read again as text later, where it is needed.
+            var chars = ArrayPool<char>.Shared.Rent(reader.ValueSpan.Length);
             try
             {
-                text = reader.GetString()!;
+                int length;
+                try
+                {
+                    length = reader.CopyString(chars);
+                }
+                catch (InvalidOperationException)
+                {
+                    throw ApiException.BadRequest("request body holds an escape that is not a whole Unicode character");
+                }
+                if (chars.AsSpan(0, length).Contains('\0'))
+                    throw ApiException.BadRequest("request body holds a NUL character");
             }
-            catch (InvalidOperationException)
+            finally
             {
-                throw ApiException.BadRequest("request body holds an escape that is not a whole Unicode character");
+                ArrayPool<char>.Shared.Return(chars);
             }
-            if (text.Contains('\0', StringComparison.Ordinal))
-                throw ApiException.BadRequest("request body holds a NUL character");
         }
+    }
+
+    // Only a \u escape can spell a NUL or half a surrogate pair. A city's record is one long string whose escapes
+    // are its own quotes and backslashes, so it is scanned rather than decoded.
+    private static bool HasUnicodeEscape(ReadOnlySpan<byte> escaped)
+    {
+        for (var at = escaped.IndexOf((byte)'\\'); at >= 0; at = escaped.IndexOf((byte)'\\'))
+        {
+            if (at + 1 >= escaped.Length || escaped[at + 1] == (byte)'u')
+                return true;
+            escaped = escaped[(at + 2)..];
+        }
+        return false;
     }
 
     public bool Has(string key) => root.TryGetProperty(key, out _);
