@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json;
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
@@ -66,7 +64,10 @@ public class CitySaveBenchmarks
         var city = SelectedMap.city!;
         city.Data = serialization.SerializeCityData();
         var args = EditCityArgs.ForSave(city, SelectedMap.world!.id, 0, Api.Models.Status.Playing);
-        return KQ.Postman.EncodeJson(args).Body;
+        var body = KQ.Postman.EncodeJson(args).Body;
+        // As the save does once the backend has answered.
+        args.ReleaseRecord();
+        return body;
     }
 
     /// <summary>The whole save: built, sent, stored by the server, answered.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -13,6 +14,8 @@ public class EditCityArgs : ApiCallArgs
 {
     private string? dataText;
     private byte[]? dataUtf8;
+    private int dataUtf8Length;
+    private bool released;
 
     public string? status;
     public int population;
@@ -29,16 +32,42 @@ public class EditCityArgs : ApiCallArgs
     /// <summary>The saved record as JSON text.</summary>
     public string? data
     {
-        get => dataText ??= dataUtf8 is null ? null : Encoding.UTF8.GetString(dataUtf8);
+        get
+        {
+            if (dataText is null && DataUtf8 is { } utf8)
+                dataText = Encoding.UTF8.GetString(utf8.Span);
+            return dataText;
+        }
         set
         {
+            ReleaseRecord();
+            released = false;
             dataText = value;
-            dataUtf8 = null;
         }
     }
 
     /// <summary>The saved record as UTF-8 JSON, when the args were made from one (a save); the body carries it as it is.</summary>
-    public ReadOnlyMemory<byte>? DataUtf8 => dataUtf8 is null ? default(ReadOnlyMemory<byte>?) : dataUtf8;
+    public ReadOnlyMemory<byte>? DataUtf8
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(released && dataText is null, this);
+            return dataUtf8 is null ? default(ReadOnlyMemory<byte>?) : dataUtf8.AsMemory(0, dataUtf8Length);
+        }
+    }
+
+    /// <summary>
+    /// Gives the pooled bytes of a save's record back once nothing will send it again. Args released before their
+    /// text was read refuse to be read or sent, so a spent save can never go out as one without its record.
+    /// </summary>
+    public void ReleaseRecord()
+    {
+        if (dataUtf8 is null)
+            return;
+        ArrayPool<byte>.Shared.Return(dataUtf8);
+        dataUtf8 = null;
+        released = true;
+    }
 
     /// <summary>Counts are truncated toward zero, as the backend keeps whole numbers.</summary>
     public static EditCityArgs FromCity(City city, double happiness, Status status)
@@ -67,13 +96,22 @@ public class EditCityArgs : ApiCallArgs
     }
 
     /// <summary>
-    /// <see cref="FromCity(City, int, double, Status)"/> with the record encoded once, straight to UTF-8: a city
-    /// save never holds its record as text, which for a large city is the bulk of what a save costs.
+    /// <see cref="FromCity(City, int, double, Status)"/> with the record encoded once, straight to UTF-8 into a
+    /// pooled buffer: a city save never holds its record as text, which for a large city is the bulk of what a save
+    /// costs. The caller gives the buffer back with <see cref="ReleaseRecord"/> once the save is done with.
     /// </summary>
     public static EditCityArgs ForSave(City city, int worldId, double happiness, Status status)
     {
         var args = Counts(city, happiness, status);
-        args.dataUtf8 = city.Data is null ? null : CityDataJson.SerializeToUtf8Bytes(city.Data);
+        if (city.Data is { } record)
+        {
+            (args.dataUtf8, args.dataUtf8Length) = JsonScratch.Write(record, typeof(CityData), CityDataJson.Options, written =>
+            {
+                var pooled = ArrayPool<byte>.Shared.Rent(written.Length);
+                written.CopyTo(pooled);
+                return (pooled, written.Length);
+            });
+        }
         args.worldId = worldId;
         return args;
     }

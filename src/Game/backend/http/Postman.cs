@@ -79,13 +79,6 @@ public partial class Postman : Component
     /// <summary>Bodies larger than this travel gzip-compressed.</summary>
     public const int CompressAboveBytes = 16 * 1024;
 
-    // Kept between requests, so a large body is written without a buffer of its own; one that grew past the cap
-    // is let go rather than held for the rest of the run.
-    [ThreadStatic]
-    private static ArrayBufferWriter<byte>? bodyBuffer;
-
-    private const int KeptBodyBufferBytes = 4 * 1024 * 1024;
-
     /// <summary>
     /// The request body of a JSON value, as the backend takes it: UTF-8 written straight from the value, and
     /// gzip-compressed above <see cref="CompressAboveBytes"/> (a city save is JSON that shrinks some tenfold).
@@ -93,21 +86,8 @@ public partial class Postman : Component
     public static (byte[] Body, bool Compressed) EncodeJson(object json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var buffer = bodyBuffer ?? new ArrayBufferWriter<byte>(CompressAboveBytes);
-        bodyBuffer = null;
-        try
-        {
-            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = BackendJson.Options.Encoder }))
-                JsonSerializer.Serialize(writer, json, json.GetType(), BackendJson.Options);
-            var written = buffer.WrittenSpan;
-            return written.Length > CompressAboveBytes ? (Gzip(written), true) : (written.ToArray(), false);
-        }
-        finally
-        {
-            buffer.ResetWrittenCount();
-            if (buffer.Capacity <= KeptBodyBufferBytes)
-                bodyBuffer = buffer;
-        }
+        return JsonScratch.Write(json, json.GetType(), BackendJson.Options,
+            written => written.Length > CompressAboveBytes ? (Gzip(written), true) : (written.ToArray(), false));
     }
 
     private static byte[] Gzip(ReadOnlySpan<byte> bytes)

@@ -178,6 +178,25 @@ public class BackendRecordTests
         Assert.Equal(KQ.Postman.EncodeJson(EditCityArgs.FromCity(city, 5, 0.35, Status.Won)).Body, body);
     }
 
+    // A save's record lives in a pooled buffer given back once the save is done with; sent after that it would go
+    // out without its record, so it refuses loudly instead.
+    [Fact]
+    public void A_released_save_cannot_be_sent_again_but_a_text_read_before_stays()
+    {
+        var city = new City { id = 3, turns = 2, Data = new CityData { version = "4.0" } };
+        var spent = EditCityArgs.ForSave(city, 5, 0, Status.Playing);
+        var body = KQ.Postman.EncodeJson(spent).Body;
+        spent.ReleaseRecord();
+        Assert.Throws<ObjectDisposedException>(() => KQ.Postman.EncodeJson(spent));
+        Assert.Throws<ObjectDisposedException>(() => spent.data);
+
+        var read = EditCityArgs.ForSave(city, 5, 0, Status.Playing);
+        var text = read.data;
+        read.ReleaseRecord();
+        Assert.Equal(text, read.data);
+        Assert.Equal(body, KQ.Postman.EncodeJson(read).Body);
+    }
+
     private static byte[] Gunzip(byte[] body)
     {
         using var unpacked = new MemoryStream();
