@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json;
 using Api.Models;
 using Ashgrove.Backend;
 using Ashgrove.Engine;
@@ -48,8 +46,8 @@ public class CitySaveBenchmarks
             building.ny = i / 60 % 60;
         });
         bench.Host.RunFrames(2);
-        Console.WriteLine($"// {Buildings} buildings: saved record {CityDataJson.Serialize(serialization.SerializeCityData()).Length} characters, " +
-            $"request body {BuildRecordAndBody().Length} bytes");
+        Console.WriteLine($"// {Buildings} buildings: saved record {CityDataJson.SerializeToUtf8Bytes(serialization.SerializeCityData()).Length} bytes, " +
+            $"request body {BuildRecordAndBody().Length} bytes on the wire");
     }
 
     [GlobalCleanup]
@@ -57,15 +55,19 @@ public class CitySaveBenchmarks
 
     /// <summary>
     /// The main thread's share of a save: the record built from the scene's owners, the edit arguments, and the
-    /// request body encoded as the HTTP component encodes it. Handing it to the transport is a queued task.
+    /// request body encoded (and compressed) as the HTTP component encodes it. Handing it to the transport is a
+    /// queued task.
     /// </summary>
     [Benchmark]
     public byte[] BuildRecordAndBody()
     {
         var city = SelectedMap.city!;
         city.Data = serialization.SerializeCityData();
-        var args = EditCityArgs.FromCity(city, SelectedMap.world!.id, 0, Api.Models.Status.Playing);
-        return Encoding.UTF8.GetBytes(JsonSerializer.Serialize(args, BackendJson.Options));
+        var args = EditCityArgs.ForSave(city, SelectedMap.world!.id, 0, Api.Models.Status.Playing);
+        var body = KQ.Postman.EncodeJson(args).Body;
+        // As the save does once the backend has answered.
+        args.ReleaseRecord();
+        return body;
     }
 
     /// <summary>The whole save: built, sent, stored by the server, answered.</summary>

@@ -163,9 +163,12 @@ public sealed partial class ApiOperationTests(BackendServer server) : IClassFixt
         },
         ["EditCity"] = s =>
         {
+            // The answer is the city without the record its sender holds; the record is read back from the city.
             var city = SaveRecord(s, turns: 4);
             Assert.Equal((4d, 7d), (city.turns, city.population));
-            Assert.Equal("4.0", city.Data!.version);
+            Assert.Null(city.Data);
+            var read = s.Ok(s.Ann.Call(s.Api.GetCityInWorldWithData, new GetCityInWorldArgs { worldId = s.World.id, cityId = s.City.id }));
+            Assert.Equal("4.0", read.Data!.version);
         },
         ["SetCityNotificationSettings"] = s =>
         {

@@ -58,6 +58,38 @@ public sealed class CitySaveTests(BackendServer server) : IClassFixture<BackendS
         Assert.Equal(3, CitySaves(city).Count);
     }
 
+    // The save's answer no longer carries the record: the client must keep the city it saved as it was, and what
+    // it sent must be what the next read of the city gives back.
+    [Fact]
+    public void A_save_answered_without_the_record_leaves_the_city_as_it_was_and_a_later_load_reads_what_was_sent()
+    {
+        using var city = new CityOnServer(server);
+        city.Place(house_lvl1);
+        city.StartTurns();
+        city.Play(31f);
+        var held = city.City;
+
+        city.Backend.Trigger.TriggerSave();
+        city.Settle();
+
+        var save = Assert.Single(CitySaves(city));
+        Assert.Equal(200, save.Operation.StatusCode);
+        using (var answer = JsonDocument.Parse(save.Operation.Text))
+        {
+            Assert.False(answer.RootElement.TryGetProperty("data", out _), save.Operation.Text);
+            Assert.Equal(held.turns, answer.RootElement.GetProperty("turns").GetDouble());
+        }
+        var sent = Body(save).GetProperty("data").GetString();
+        Assert.Same(held, city.City);
+        Assert.Equal(sent, CityDataJson.Serialize(held.Data!));
+        Assert.Equal(house_lvl1, Assert.Single(held.Data!.buildings!).identity);
+
+        Assert.Equal(sent, city.Stored().data);
+        city.Backend.Serialization.LoadFromApi();
+        city.Settle();
+        Assert.Equal(sent, city.City.data);
+    }
+
     [Fact]
     public void A_won_city_is_saved_won_from_then_on_and_a_lost_world_only_sends_the_worlds_status()
     {

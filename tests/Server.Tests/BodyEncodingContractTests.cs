@@ -24,6 +24,7 @@ public abstract class BodyEncodingContractTests(ServerFixture f)
         new("a raw NUL byte", [0x00], false),
         new("an escaped lone surrogate", "\\ud800"u8.ToArray(), true),
         new("an escaped NUL", "\\u0000"u8.ToArray(), true),
+        new("an escaped NUL after an escaped backslash", "\\\\\\u0000"u8.ToArray(), true),
     ];
 
     private static byte[] Splice(string template, Poison poison)
@@ -104,6 +105,23 @@ public abstract class BodyEncodingContractTests(ServerFixture f)
             Assert.True(upload.Status == 400, $"classic upload with {poison.Name}: {upload}");
         }
         Assert.Equal(before, await Snapshot());
+    }
+
+    // A record may escape its own characters: in the body that is an escaped backslash before "u0000", which is
+    // text, not a NUL, and is stored as sent.
+    [ProviderFact]
+    public async Task A_record_holding_its_own_escapes_is_stored_as_sent()
+    {
+        var p = await Players.RegisterAsync(f);
+        var w = (await Players.WorldAsync(p)).Id();
+        var c = (await Players.CityAsync(p, w, 1)).Id();
+        const string record = """{"name":"a\u0000b \ud83c\udf32 \"q\" \\"}""";
+        // Quotes as \" as the game writes them, so no escape in the body is a \u one.
+        var body = System.Text.Json.JsonSerializer.Serialize(new { data = record, turns = 2 },
+            new System.Text.Json.JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        Assert.DoesNotContain("\\u0022", body, StringComparison.Ordinal);
+        (await p.Api.Send(HttpMethod.Post, $"/api/worlds/{w}/cities/{c}/edit", body)).Ok();
+        Assert.Equal(record, (await p.Api.Get($"/api/worlds/{w}/cities/{c}/detail")).Ok().Json.GetProperty("data").GetString());
     }
 }
 

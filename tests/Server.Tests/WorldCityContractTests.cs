@@ -116,9 +116,11 @@ public abstract class WorldCityContractTests(ServerFixture f)
         var city = await Players.CityAsync(p, world.Id(), 1);
         var edit = $"/api/worlds/{world.Id()}/cities/{city.Id()}/edit";
 
+        // The saver holds the record it sent: the answer is the city without it.
         var saved = (await p.Api.Post(edit, new { data = Record(3), status = "playing", population = 120, turns = 3, greenhouseGases = 40, happiness = 0.5 })).Ok().Json;
-        Keys.Exactly(saved, Keys.City);
-        Assert.Equal(Record(3), saved.GetProperty("data").GetString());
+        Keys.Exactly(saved, Keys.SavedCity);
+        Assert.Equal((3d, "playing"), (saved.GetProperty("turns").GetDouble(), saved.GetProperty("status").GetString()));
+        Assert.Equal(Record(3), await StoredRecord());
 
         // The notification switch sends one key; each empty form of "data" keeps the record.
         var notif = (await p.Api.Post(edit, new { notificationsEnabled = true })).Ok().Json;
@@ -126,8 +128,8 @@ public abstract class WorldCityContractTests(ServerFixture f)
         Assert.Equal(120, notif.GetProperty("population").GetDouble());
         foreach (var body in new[] { """{"data":null,"status":"lost"}""", """{"data":"","status":"lost"}""", """{"data":"null"}""", """{"status":"lost"}""" })
         {
-            var kept = (await p.Api.Post(edit, body)).Ok().Json;
-            Assert.Equal(Record(3), kept.GetProperty("data").GetString());
+            Keys.Exactly((await p.Api.Post(edit, body)).Ok().Json, Keys.SavedCity);
+            Assert.Equal(Record(3), await StoredRecord());
         }
         var detail = (await p.Api.Get($"/api/worlds/{world.Id()}/cities/{city.Id()}/detail")).Ok().Json;
         Assert.Equal("lost", detail.GetProperty("status").GetString());
@@ -142,6 +144,9 @@ public abstract class WorldCityContractTests(ServerFixture f)
         var after = (await p.Api.Get($"/api/worlds/{world.Id()}/cities/list")).Ok().Json[0];
         Assert.Equal(Record(3), after.GetProperty("data").GetString());
         Assert.Equal(120, after.GetProperty("population").GetDouble());
+
+        async Task<string?> StoredRecord() =>
+            (await p.Api.Get($"/api/worlds/{world.Id()}/cities/{city.Id()}/detail")).Ok().Json.GetProperty("data").GetString();
     }
 
     // A city continued from a world list must carry its record, or the game would start it as new and save that over it.

@@ -219,7 +219,7 @@ internal static class CityEndpoints
                 var row = await c.QuerySingleOrDefaultAsync<CityRow>($"""
                     UPDATE cities SET {string.Join(", ", sets)}
                     WHERE id = @cityId AND world_id = @worldId AND owner_id = @me AND (@turnsCheck IS NULL OR turns <= @turnsCheck)
-                    RETURNING {CityColumns}
+                    RETURNING {AnsweredColumns}
                     """, args, t);
                 if (row is not null)
                     return await Refreshed(c, t, row);
@@ -240,13 +240,14 @@ internal static class CityEndpoints
             if (damaged && data is not null)
                 s.Log.LogWarning("City {CityId} was damaged in storage; its owner's save replaces it", cityId);
             var updated = await c.QuerySingleAsync<CityRow>(
-                $"UPDATE cities SET {string.Join(", ", sets)} WHERE id = @cityId RETURNING {CityColumns}", args, t);
+                $"UPDATE cities SET {string.Join(", ", sets)} WHERE id = @cityId RETURNING {AnsweredColumns}", args, t);
             return await Refreshed(c, t, updated);
         });
         if (!s.Db.SerialWrites)
             await s.Figures.RefreshAsync(worldId);
         stored.OwnerUsername = user.Username;
-        return ServerContext.Json(Mapper.City(stored, withData: true));
+        // The saver holds the record it just sent, and no caller reads it back: the answer is the city without it.
+        return ServerContext.Json(Mapper.City(stored, withData: false));
 
         async Task<CityRow> Refreshed(DbConnection c, DbTransaction t, CityRow row)
         {
@@ -256,6 +257,8 @@ internal static class CityEndpoints
         }
     }
 
-    private const string CityColumns =
-        "id, world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status, notifications_enabled, location_name, data, record_sum";
+    private const string AnsweredColumns =
+        "id, world_id, owner_id, name, position, turns, population, greenhouse_gases, happiness, status, notifications_enabled, location_name";
+
+    private const string CityColumns = AnsweredColumns + ", data, record_sum";
 }

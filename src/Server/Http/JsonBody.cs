@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 
@@ -5,15 +6,20 @@ namespace Ashgrove.Server.Http;
 
 /// <summary>
 /// A request body read whole within the size limit and checked key by key, so a wrong type is a clear 400 before
-/// anything is stored.
+/// anything is stored. It lives as long as its request: the bytes sit in a pooled buffer, given back when the
+/// answer is done, so a large body (a city save) is not copied again to outlive it.
 /// </summary>
-public sealed class JsonBody
+public sealed class JsonBody : IDisposable
 {
     private readonly JsonElement root;
+    private JsonDocument? document;
+    private byte[]? buffer;
 
-    private JsonBody(JsonElement root)
+    private JsonBody(JsonDocument document, byte[] buffer)
     {
-        this.root = root;
+        this.document = document;
+        this.buffer = buffer;
+        root = document.RootElement;
     }
 
     public static async Task<JsonBody> ReadAsync(HttpContext context, long maxBytes)
@@ -21,44 +27,77 @@ public sealed class JsonBody
         var request = context.Request;
         if (request.ContentLength > maxBytes)
             throw new ApiException(413, 413, $"request body larger than {maxBytes} bytes");
-        byte[] bytes;
+        // The length sent is only a first guess: a compressed body unpacks to more.
+        var bytes = ArrayPool<byte>.Shared.Rent((int)Math.Clamp((request.ContentLength ?? 16384) + 1, 1024, 1024 * 1024));
+        var count = 0;
         try
         {
-            using var buffer = new MemoryStream();
-            var chunk = new byte[16384];
-            int read;
-            while ((read = await request.Body.ReadAsync(chunk)) > 0)
+            try
             {
-                if (buffer.Length + read > maxBytes)
-                    throw new ApiException(413, 413, $"request body larger than {maxBytes} bytes");
-                buffer.Write(chunk, 0, read);
+                int read;
+                while ((read = await request.Body.ReadAsync(bytes.AsMemory(count))) > 0)
+                {
+                    count += read;
+                    if (count > maxBytes)
+                        throw new ApiException(413, 413, $"request body larger than {maxBytes} bytes");
+                    if (count == bytes.Length)
+                    {
+                        var larger = ArrayPool<byte>.Shared.Rent((int)Math.Min(maxBytes + 1, (long)bytes.Length * 2));
+                        bytes.AsSpan(0, count).CopyTo(larger);
+                        ArrayPool<byte>.Shared.Return(bytes);
+                        bytes = larger;
+                    }
+                }
             }
-            bytes = buffer.ToArray();
-        }
-        catch (BadHttpRequestException e) when (e.StatusCode == 413)
-        {
-            throw new ApiException(413, 413, $"request body larger than {maxBytes} bytes");
-        }
-        catch (InvalidDataException)
-        {
-            throw ApiException.BadRequest("request body is not valid for its Content-Encoding");
-        }
+            catch (BadHttpRequestException e) when (e.StatusCode == 413)
+            {
+                throw new ApiException(413, 413, $"request body larger than {maxBytes} bytes");
+            }
+            catch (InvalidDataException)
+            {
+                throw ApiException.BadRequest("request body is not valid for its Content-Encoding");
+            }
 
-        if (bytes.Length == 0)
-            throw ApiException.BadRequest("request body is empty; a JSON object was expected");
-        RequireText(bytes, "request body");
-        try
-        {
-            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 64 });
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw ApiException.BadRequest("request body must be a JSON object");
-            RequireSoundStrings(bytes);
-            return new JsonBody(document.RootElement.Clone());
+            var json = bytes.AsMemory(0, count);
+            if (count == 0)
+                throw ApiException.BadRequest("request body is empty; a JSON object was expected");
+            RequireText(json.Span, "request body");
+            JsonDocument? document = null;
+            try
+            {
+                document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 64 });
+                if (document.RootElement.ValueKind != JsonValueKind.Object)
+                    throw ApiException.BadRequest("request body must be a JSON object");
+                RequireSoundStrings(json.Span);
+                var body = new JsonBody(document, bytes);
+                document = null;
+                bytes = null;
+                context.Response.RegisterForDispose(body);
+                return body;
+            }
+            catch (JsonException)
+            {
+                throw ApiException.BadRequest("request body is not valid JSON");
+            }
+            finally
+            {
+                document?.Dispose();
+            }
         }
-        catch (JsonException)
+        finally
         {
-            throw ApiException.BadRequest("request body is not valid JSON");
+            if (bytes is not null)
+                ArrayPool<byte>.Shared.Return(bytes);
         }
+    }
+
+    public void Dispose()
+    {
+        document?.Dispose();
+        document = null;
+        if (buffer is not null)
+            ArrayPool<byte>.Shared.Return(buffer);
+        buffer = null;
     }
 
     /// <summary>
@@ -75,25 +114,48 @@ public sealed class JsonBody
 
     // Escapes can still spell what UTF-8 cannot hold (a lone surrogate) or a NUL, which PostgreSQL refuses to store;
     // only escaped strings need decoding to find out.
-    private static void RequireSoundStrings(byte[] bytes)
+    private static void RequireSoundStrings(ReadOnlySpan<byte> bytes)
     {
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 64 });
         while (reader.Read())
         {
-            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped)
+            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped
+                || !HasUnicodeEscape(reader.ValueSpan))
                 continue;
-            string text;
+            // Decoded into a pooled buffer: the string is read again as text later, where it is needed.
+            var chars = ArrayPool<char>.Shared.Rent(reader.ValueSpan.Length);
             try
             {
-                text = reader.GetString()!;
+                int length;
+                try
+                {
+                    length = reader.CopyString(chars);
+                }
+                catch (InvalidOperationException)
+                {
+                    throw ApiException.BadRequest("request body holds an escape that is not a whole Unicode character");
+                }
+                if (chars.AsSpan(0, length).Contains('\0'))
+                    throw ApiException.BadRequest("request body holds a NUL character");
             }
-            catch (InvalidOperationException)
+            finally
             {
-                throw ApiException.BadRequest("request body holds an escape that is not a whole Unicode character");
+                ArrayPool<char>.Shared.Return(chars);
             }
-            if (text.Contains('\0', StringComparison.Ordinal))
-                throw ApiException.BadRequest("request body holds a NUL character");
         }
+    }
+
+    // Only a \u escape can spell a NUL or half a surrogate pair. A city's record is one long string whose escapes
+    // are its own quotes and backslashes, so it is scanned rather than decoded.
+    private static bool HasUnicodeEscape(ReadOnlySpan<byte> escaped)
+    {
+        for (var at = escaped.IndexOf((byte)'\\'); at >= 0; at = escaped.IndexOf((byte)'\\'))
+        {
+            if (at + 1 >= escaped.Length || escaped[at + 1] == (byte)'u')
+                return true;
+            escaped = escaped[(at + 2)..];
+        }
+        return false;
     }
 
     public bool Has(string key) => root.TryGetProperty(key, out _);

@@ -11,22 +11,47 @@ namespace Ashgrove.Server.Storage;
 /// </summary>
 internal static class RecordChecksum
 {
-    public static string Of(string data, double turns, string status) =>
-        Digest(string.Create(CultureInfo.InvariantCulture, $"{turns:R}\n{status}\n{data}"));
+    public static string Of(string data, double turns, string status)
+    {
+        // Hashed piece by piece: a city's record is large, and a copy of it joined to the other fields is not needed.
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        Append(hash, string.Create(CultureInfo.InvariantCulture, $"{turns:R}\n{status}\n"));
+        Append(hash, data);
+        return Finish(hash);
+    }
 
     /// <summary>The record's text alone, as the second schema version kept it.</summary>
-    public static string OfData(string text) => Digest(text);
+    public static string OfData(string text)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        Append(hash, text);
+        return Finish(hash);
+    }
 
     public static bool Matches(string? data, double turns, string status, string? sum) =>
         data is not null && sum is not null && string.Equals(Of(data, turns, status), sum, StringComparison.Ordinal);
 
-    private static string Digest(string text)
+    // The text's UTF-8 bytes, encoded a chunk at a time; the encoder carries a surrogate pair split between chunks,
+    // and the buffer holds the most a chunk can make, so each chunk is taken whole.
+    private static void Append(IncrementalHash hash, ReadOnlySpan<char> text)
     {
-        var max = Encoding.UTF8.GetMaxByteCount(text.Length);
-        var bytes = max <= 16 * 1024 ? stackalloc byte[max] : new byte[max];
-        var length = Encoding.UTF8.GetBytes(text, bytes);
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(bytes[..length], hash);
-        return Convert.ToHexStringLower(hash);
+        const int Chars = 2048;
+        Span<byte> bytes = stackalloc byte[Encoding.UTF8.GetMaxByteCount(Chars)];
+        var encoder = Encoding.UTF8.GetEncoder();
+        do
+        {
+            var chunk = text[..Math.Min(Chars, text.Length)];
+            text = text[chunk.Length..];
+            var written = encoder.GetBytes(chunk, bytes, flush: text.IsEmpty);
+            hash.AppendData(bytes[..written]);
+        }
+        while (!text.IsEmpty);
+    }
+
+    private static string Finish(IncrementalHash hash)
+    {
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        hash.GetHashAndReset(digest);
+        return Convert.ToHexStringLower(digest);
     }
 }

@@ -21,6 +21,9 @@ public static class Keys
     public static readonly string[] QueueCity =
         ["id", "name", "user", "position", "turns", "population", "greenhouse_gases", "status", "notificationsEnabled", "location_name"];
 
+    /// <summary>The answer of a city edit: the city without the saved record its sender holds.</summary>
+    public static readonly string[] SavedCity = QueueCity;
+
     public static readonly string[] Page = ["page", "items_per_page", "total_items", "total_pages", "items"];
 
     public static readonly string[] QueueItem =

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Text;
 using System.Text.Json;
@@ -64,17 +65,12 @@ public partial class Postman : Component
 
         if (json != null)
         {
-            var text = JsonSerializer.Serialize(json, json.GetType(), BackendJson.Options);
             // Set after the caller's headers, so it replaces a caller's header of that name.
             request.SetHeader("Content-Type", "application/json");
-            request.Body = Encoding.UTF8.GetBytes(text);
+            (request.Body, var compressed) = EncodeJson(json);
             request.ContentType = "application/json";
-            // A large body (a city save) is JSON that shrinks some tenfold; the backend takes it gzip-compressed.
-            if (request.Body.Length > CompressAboveBytes)
-            {
-                request.Body = Gzip(request.Body);
+            if (compressed)
                 request.SetHeader("Content-Encoding", "gzip");
-            }
         }
 
         return Run(request, callback);
@@ -83,12 +79,33 @@ public partial class Postman : Component
     /// <summary>Bodies larger than this travel gzip-compressed.</summary>
     public const int CompressAboveBytes = 16 * 1024;
 
-    private static byte[] Gzip(byte[] bytes)
+    /// <summary>
+    /// The request body of a JSON value, as the backend takes it: UTF-8 written straight from the value, and
+    /// gzip-compressed above <see cref="CompressAboveBytes"/> (a city save is JSON that shrinks some tenfold).
+    /// </summary>
+    public static (byte[] Body, bool Compressed) EncodeJson(object json)
     {
-        using var packed = new MemoryStream();
-        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Fastest))
-            gzip.Write(bytes);
-        return packed.ToArray();
+        ArgumentNullException.ThrowIfNull(json);
+        return JsonScratch.Write(json, json.GetType(), BackendJson.Options,
+            written => written.Length > CompressAboveBytes ? (Gzip(written), true) : (written.ToArray(), false));
+    }
+
+    private static byte[] Gzip(ReadOnlySpan<byte> bytes)
+    {
+        // Compressed into a pooled buffer large enough for data that does not shrink at all, then copied out whole.
+        var room = bytes.Length + bytes.Length / 1000 + 1024;
+        var packed = ArrayPool<byte>.Shared.Rent(room);
+        try
+        {
+            using var stream = new MemoryStream(packed, 0, room, writable: true);
+            using (var gzip = new System.IO.Compression.GZipStream(stream, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+                gzip.Write(bytes);
+            return packed.AsSpan(0, (int)stream.Position).ToArray();
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(packed);
+        }
     }
 
     private static IEnumerator Run<T>(HttpRequestSpec request, Action<Response<T>>? callback)

@@ -12,6 +12,9 @@ public static class CityDataJson
 
     public static string Serialize(CityData data) => JsonSerializer.Serialize(data, Options);
 
+    /// <summary>The same text as <see cref="Serialize"/>, as UTF-8.</summary>
+    public static byte[] SerializeToUtf8Bytes(CityData data) => JsonSerializer.SerializeToUtf8Bytes(data, Options);
+
     /// <summary>The parsed record; null for a null or empty text and for one that does not parse (logged).</summary>
     public static CityData? TryParse(string? text)
     {

@@ -151,7 +151,7 @@ public class OstrelSerialization : Component
         city.status = cityStatus;
         var happiness = stats?.ExistingResource(Resource.HAP)
             ?? ResourceAmount.QuantityOfNullable(city.Data.availableResources, Resource.HAP) ?? 0;
-        var args = EditCityArgs.FromCity(city, world.id, happiness, cityStatus);
+        var args = EditCityArgs.ForSave(city, world.id, happiness, cityStatus);
 
         var save = new PendingSave(args);
         if (callback is not null)
@@ -249,7 +249,10 @@ public class OstrelSerialization : Component
         {
             // The newer record holds everything the waiting one held; its callers hear the newer one's answer.
             if (waiting is not null)
+            {
                 save.Callbacks.InsertRange(0, waiting.Callbacks);
+                waiting.Args.ReleaseRecord();
+            }
             waiting = save;
             return;
         }
@@ -260,6 +263,7 @@ public class OstrelSerialization : Component
             StopRoutine(retry);
             retry = null;
         }
+        waiting?.Args.ReleaseRecord();
         waiting = null;
         Send(save);
     }
@@ -269,6 +273,7 @@ public class OstrelSerialization : Component
         if (Api() is not { } client)
         {
             Log.Error(LogName + " city save to api failed: no REST client in the scene");
+            save.Args.ReleaseRecord();
             return;
         }
         sending = save;
@@ -308,6 +313,10 @@ public class OstrelSerialization : Component
                 retrySeconds = Math.Min(retrySeconds * 2, MaxRetrySeconds);
             }
         }
+
+        // The record's bytes go back to the pool unless this save is to be sent again.
+        if (waiting?.Args != save.Args)
+            save.Args.ReleaseRecord();
 
         foreach (var callback in save.Callbacks)
             callback(r);

@@ -132,6 +132,79 @@ public class BackendRecordTests
         Assert.Equal(json, CityDataJson.Serialize(back));
     }
 
+    public static TheoryData<string, string> SaveRecordTexts => new()
+    {
+        { "quotes, escapes and signs", "say \"hi\" \\ <b>&amp;</b> + ' \u0001 \t" },
+        { "letters beyond ASCII", "città 漢字 \U0001F332" },
+        { "large enough to be compressed", string.Concat(Enumerable.Repeat("forest \"a\" ", 4000)) },
+    };
+
+    // A save writes its record straight to UTF-8 without a text in between; the server must get the very bytes the
+    // text form gave, or its copy (and checksum) would differ from what the player saved.
+    [Theory]
+    [MemberData(nameof(SaveRecordTexts))]
+    public void A_save_body_is_byte_for_byte_the_body_of_the_records_text(string name, string version)
+    {
+        var city = new City
+        {
+            id = 3,
+            turns = 7.9,
+            population = 12.5,
+            greenhouse_gases = -4.2,
+            Data = new CityData
+            {
+                version = version,
+                availableResources = new() { new(Resource.MON, 0.1 + 0.2) },
+                insuranceManager = new SerializedInsuranceManager
+                {
+                    currentInsurances = new() { new CurrentInsurance { level = InsuranceLevel.Basic, payouts = new() { new(0, double.PositiveInfinity, 1) } } },
+                },
+            },
+        };
+        var asText = System.Text.Encoding.UTF8.GetBytes(Write(new
+        {
+            data = city.data,
+            status = "won",
+            population = 12,
+            turns = 7,
+            greenhouseGases = -4,
+            happiness = 0.35,
+        }));
+
+        var (body, compressed) = KQ.Postman.EncodeJson(EditCityArgs.ForSave(city, 5, 0.35, Status.Won));
+
+        Assert.Equal(asText.Length > KQ.Postman.CompressAboveBytes, compressed);
+        Assert.True(asText.AsSpan().SequenceEqual(compressed ? Gunzip(body) : body), name);
+        Assert.Equal(KQ.Postman.EncodeJson(EditCityArgs.FromCity(city, 5, 0.35, Status.Won)).Body, body);
+    }
+
+    // A save's record lives in a pooled buffer given back once the save is done with; sent after that it would go
+    // out without its record, so it refuses loudly instead.
+    [Fact]
+    public void A_released_save_cannot_be_sent_again_but_a_text_read_before_stays()
+    {
+        var city = new City { id = 3, turns = 2, Data = new CityData { version = "4.0" } };
+        var spent = EditCityArgs.ForSave(city, 5, 0, Status.Playing);
+        var body = KQ.Postman.EncodeJson(spent).Body;
+        spent.ReleaseRecord();
+        Assert.Throws<ObjectDisposedException>(() => KQ.Postman.EncodeJson(spent));
+        Assert.Throws<ObjectDisposedException>(() => spent.data);
+
+        var read = EditCityArgs.ForSave(city, 5, 0, Status.Playing);
+        var text = read.data;
+        read.ReleaseRecord();
+        Assert.Equal(text, read.data);
+        Assert.Equal(body, KQ.Postman.EncodeJson(read).Body);
+    }
+
+    private static byte[] Gunzip(byte[] body)
+    {
+        using var unpacked = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(new MemoryStream(body), System.IO.Compression.CompressionMode.Decompress))
+            gzip.CopyTo(unpacked);
+        return unpacked.ToArray();
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData("", false)]
