@@ -12,8 +12,13 @@ namespace Ostrel;
 internal sealed class TurnCalculator
 {
     private static readonly Resource[] allInOrder = [.. ResourceExtensions.AllInOrder()];
+    private static readonly Resource[] capped = [.. ResourceExtensions.Capped];
 
     private readonly List<List<ResourceAmount>> houseInputs = new();
+
+    // The ledger published last and the one before it, which the next pass fills again when it can.
+    private ProcessedTurn? published;
+    private ProcessedTurn? spare;
 
     // The pass now running: what the happiness score's house inputs are read from.
     private long pass;
@@ -36,13 +41,13 @@ internal sealed class TurnCalculator
         this.built = built;
         try
         {
-            var turn = new ProcessedTurn();
+            var turn = TakeLedger();
             foreach (var res in allInOrder)
                 turn.startingResources[res] = stats.ExistingResource(res);
 
             Allocate(stats, constants, cutoff, built, turn);
 
-            foreach (var res in ResourceExtensions.Capped)
+            foreach (var res in capped)
             {
                 // Cut to the capacity the store holds before this turn's production, never raised.
                 var cap = stats.ExistingResource(res.Max());
@@ -52,13 +57,15 @@ internal sealed class TurnCalculator
 
             Produce(stats, location, built, turn);
 
-            var happiness = new HappinessCalculator(new CityHappinessInputs(stats, registry, iudexGundyr, this));
-            turn.hap = happiness.totalHappinessValue;
-            turn.happinessCriteriaValues = happiness.lastCriteriaValues;
+            turn.hap = HappinessCalculator.Calculate(new CityHappinessInputs(stats, registry, iudexGundyr, this),
+                turn.criteriaValues);
+            turn.happinessCriteriaValues = turn.criteriaValues;
 
             ComputeClimate(stats, constants, world, city, turn, ref citiesErrorLogged);
 
             turn.turn = (ulong)Math.Floor(stats.ExistingResource(Resource.TURN)) + 1;
+            spare = published;
+            published = turn;
             return turn;
         }
         finally
@@ -66,6 +73,16 @@ internal sealed class TurnCalculator
             this.stats = null;
             this.built = null;
         }
+    }
+
+    // The ledger of two passes ago, unless someone kept it or is being told of it; a pass that failed part way
+    // left its own one here to fill again.
+    private ProcessedTurn TakeLedger()
+    {
+        if (spare is not { CanBeRefilled: true } ledger)
+            return spare = new ProcessedTurn();
+        ledger.Reset();
+        return ledger;
     }
 
     /// <summary>
