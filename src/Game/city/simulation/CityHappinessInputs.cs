@@ -27,9 +27,11 @@ internal readonly struct CityHappinessInputs : IHappinessInputs
 
     public int BuiltCount() => turnProcessing.BuiltCount();
 
-    public int BuiltCountByIdentity(Building.Identity identity) => turnProcessing.BuiltCountByIdentity(identity);
+    public int BuiltCountByIdentity(Building.Identity identity) =>
+        pass?.BuiltCountByIdentity(identity) ?? turnProcessing.BuiltCountByIdentity(identity);
 
-    public int BuiltCountWithAddon(Building.Identity addon) => turnProcessing.BuiltCountWithAddon(addon);
+    public int BuiltCountWithAddon(Building.Identity addon) =>
+        pass?.BuiltCountWithAddon(addon) ?? turnProcessing.BuiltCountWithAddon(addon);
 
     public IEnumerable<List<ResourceAmount>> HouseInputs() => pass?.HouseInputs() ?? EnumerateHouseInputs();
 

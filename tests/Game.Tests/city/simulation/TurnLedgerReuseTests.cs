@@ -6,8 +6,8 @@ using static AshgroveData.Resource;
 namespace Ashgrove.Game.Tests.city.simulation;
 
 /// <summary>
-/// The turn fills its ledgers again instead of making new ones: what a holder of a ledger may rely on, and a warm
-/// turn that allocates nothing.
+/// The turn fills its ledgers again instead of making new ones: what a holder of a ledger may rely on, a warm
+/// turn that allocates nothing, and a happiness score taken from the turn's own walks.
 /// </summary>
 public sealed class TurnLedgerReuseTests
 {
@@ -98,5 +98,35 @@ public sealed class TurnLedgerReuseTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+    }
+
+    // The pass counts buildings and gathers the houses' inputs while producing; the score must be the one the
+    // registry itself gives right after. Two houses carry the forest addon twice each: counted as two buildings
+    // (5), not four (10).
+    [Fact]
+    public void TheTurnsHappinessIsTheRegistrysOwn()
+    {
+        var judge = new Judge();
+        using var city = CityWithoutKeepers(judge);
+        foreach (var identity in new[] { house_lvl1, house_lvl2, forest, forest, ancient_forest, hospital_lvl1, mall_lvl1, crop_ext })
+            city.Place(identity);
+        city.Place(house_lvl1, finished: false);
+        city.Place(house_lvl1).DisabledByPlayer = true;
+        for (var i = 0; i < 2; i++)
+        {
+            var house = city.Make(house_lvl1);
+            house.Deserialize(new SerializedBuilding { identity = house_lvl1, builtAddons = [forest_build, forest_build] });
+            city.Turns.AddBuilding(house, count: false);
+        }
+        city.Stats.SetResource(POP, 90);
+        city.Stats.SetResource(CRP, 40);
+        city.Stats.SetResource(FDA, 5);
+
+        var turn = city.Turns.ProcessTurn();
+        var registry = new HappinessCalculator(city.Stats, city.Turns, judge);
+
+        Assert.Equal(5, turn.happinessCriteriaValues!["forestBuild"]);
+        Assert.Equal(registry.lastCriteriaValues, turn.happinessCriteriaValues);
+        Assert.Equal(registry.totalHappinessValue, turn.hap);
     }
 }
