@@ -36,7 +36,12 @@ public class ProcessTurnBenchmarks
 
         var root = new SceneObject("City");
         var stats = root.AddComponent<Stats>();
-        turns = root.AddComponent<TurnProcessing>(t => t.turnsCanStartEvent = Assets.Get<ScriptableEvent>("TurnsCanStart"));
+        // The city scene's judge: without one, every pass logs its absence.
+        turns = root.AddComponent<TurnProcessing>(t =>
+        {
+            t.turnsCanStartEvent = Assets.Get<ScriptableEvent>("TurnsCanStart");
+            t.iudexGundyr = new Judge();
+        });
         host.RunFrames(1);
 
         BenchBuildings.AddBuilt(root.Transform, turns, Buildings, Mix);
@@ -56,4 +61,9 @@ public class ProcessTurnBenchmarks
 
     [Benchmark]
     public ProcessedTurn ProcessTurn() => turns.ProcessTurn();
+
+    private sealed class Judge : IIudexGundyrSeam
+    {
+        public int OverpopTurns => 0;
+    }
 }

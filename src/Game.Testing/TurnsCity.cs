@@ -41,8 +41,9 @@ public sealed class TurnsCity : IDisposable
             t.buildingsDeserializer = rebuild;
             t.buildingCreator = Creator;
         });
-        Turns.onTurnProcessed.Add(Processed.Add);
-        Turns.onTurnEnd.Add(Ended.Add);
+        // The lists hold every ledger for the test to read later: past the passes after them.
+        Turns.onTurnProcessed.Add(turn => Processed.Add(turn.Keep()));
+        Turns.onTurnEnd.Add(turn => Ended.Add(turn.Keep()));
         // Start: the store fills itself, the engine listens to it and asks for its first preview.
         Host.RunFrames(1);
     }

@@ -31,6 +31,8 @@ public static class GameConfigJson
             // The built-in tables hold +infinity (top tiers, unlimited stocks).
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+            // Amounts are most of a value set's objects: read without the general path's cost.
+            Converters = { new ResourceAmountConverter() },
             // The records' contracts are made at build time; anything else falls back to reflection.
             TypeInfoResolver = JsonTypeInfoResolver.Combine(GameConfigJsonContext.Default, new DefaultJsonTypeInfoResolver()),
         };

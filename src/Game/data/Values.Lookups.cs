@@ -3,11 +3,12 @@ namespace AshgroveData;
 public partial class Values
 {
     /// <summary>The building record of an identity, linked to its whole level chain; null when there is none.</summary>
-    public Building? GetBuilding(Building.Identity id)
-    {
-        if (indexedBuildings.TryGetValue(id, out var indexed))
-            return indexed;
+    public Building? GetBuilding(Building.Identity id) =>
+        indexedBuildings.TryGetValue(id, out var indexed) ? indexed : IndexBuilding(id);
 
+    // Apart from the lookup: the closures below would otherwise be made on every call, found or not.
+    private Building? IndexBuilding(Building.Identity id)
+    {
         var b = Buildings?.FirstOrDefault(r => r is not null && r.Id == id);
         if (b is null)
             return null;
@@ -119,8 +120,18 @@ public partial class Values
     }
 
     /// <summary>The start data of a location type; null when the constants have none.</summary>
-    public Constants.Location? GetLocation(Location location) =>
-        Constants?.Locations?.FirstOrDefault(l => l is not null && l.Type == location);
+    public Constants.Location? GetLocation(Location location)
+    {
+        // Asked every turn: a plain walk, no closure over the location.
+        if (Constants?.Locations is not { } locations)
+            return null;
+        foreach (var l in locations)
+        {
+            if (l is not null && l.Type == location)
+                return l;
+        }
+        return null;
+    }
 
     /// <summary>The insurance of a disaster; null when it is not insurable.</summary>
     public Constants.InsuranceForDisaster? GetInsuranceForDisaster(Disaster disaster) =>

@@ -6,9 +6,12 @@ namespace Ostrel;
 /// </summary>
 internal sealed class BuildingTurnBuffers
 {
-    public readonly List<AshgroveData.ResourceAmount> input = new();
-    public readonly List<AshgroveData.ResourceAmount> factualInput = new();
-    public readonly List<AshgroveData.ResourceAmount> output = new();
+    // Room for a record's usual few entries from the start: the lists' storage then sits next to them.
+    private const int Room = 4;
+
+    public readonly List<AshgroveData.ResourceAmount> input = new(Room);
+    public readonly List<AshgroveData.ResourceAmount> factualInput = new(Room);
+    public readonly List<AshgroveData.ResourceAmount> output = new(Room);
 
     // What the input was computed from, so a later step of the same pass can take it as it is.
     private long inputPass;

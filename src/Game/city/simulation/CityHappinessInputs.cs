@@ -27,18 +27,11 @@ internal readonly struct CityHappinessInputs : IHappinessInputs
 
     public int BuiltCount() => turnProcessing.BuiltCount();
 
-    public int BuiltCountByIdentity(Building.Identity identity) => turnProcessing.BuiltCountByIdentity(identity);
+    public int BuiltCountByIdentity(Building.Identity identity) =>
+        pass?.BuiltCountByIdentity(identity) ?? turnProcessing.BuiltCountByIdentity(identity);
 
-    public int BuiltCountWithAddon(Building.Identity addon)
-    {
-        var n = 0;
-        foreach (var b in turnProcessing.EnumerateBuilt())
-        {
-            if (b.HasBuiltAddon(addon))
-                n++;
-        }
-        return n;
-    }
+    public int BuiltCountWithAddon(Building.Identity addon) =>
+        pass?.BuiltCountWithAddon(addon) ?? turnProcessing.BuiltCountWithAddon(addon);
 
     public IEnumerable<List<ResourceAmount>> HouseInputs() => pass?.HouseInputs() ?? EnumerateHouseInputs();
 

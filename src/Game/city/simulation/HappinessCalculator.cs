@@ -21,7 +21,7 @@ public class HappinessCalculator
 
     internal HappinessCalculator(IHappinessInputs city)
     {
-        Calculate(city);
+        totalHappinessValue = Calculate(city, lastCriteriaValues);
     }
 
     public double GetHappinessValue() => totalHappinessValue;
@@ -44,13 +44,19 @@ public class HappinessCalculator
         return range[0] <= val && val < range[1];
     }
 
-    private void Calculate(IHappinessInputs city)
+    /// <summary>
+    /// The whole calculation: the value of each criterion into <paramref name="values"/>, by key, and the total
+    /// returned. The turn hands over its ledger's map and a view of the city that needs no boxing.
+    /// </summary>
+    internal static double Calculate<TCity>(TCity city, Dictionary<string, double> values)
+        where TCity : IHappinessInputs
     {
+        var total = 0.0;
         var criterions = RuntimeValues.Get().Constants?.Happiness?.Criterions;
         if (criterions is null || criterions.Count == 0)
         {
             Log.Error("HappinessCalculator no happiness criterions found");
-            return;
+            return total;
         }
 
         var buildingCount = city.BuiltCount();
@@ -66,7 +72,7 @@ public class HappinessCalculator
             double? contribution;
             if (criteria.Resources is not null)
             {
-                AddNewCriteriaValue(key, 0);
+                values[key] = 0;
                 contribution = ResourceContribution(criteria, city);
             }
             else if (criteria.Building is Building.Identity identity)
@@ -103,13 +109,15 @@ public class HappinessCalculator
 
             if (contribution is double value)
             {
-                totalHappinessValue += value;
-                AddNewCriteriaValue(key, value);
+                total += value;
+                values[key] = value;
             }
         }
+        return total;
     }
 
-    private static double? ResourceContribution(Criteria criteria, IHappinessInputs city)
+    private static double? ResourceContribution<TCity>(Criteria criteria, TCity city)
+        where TCity : IHappinessInputs
     {
         var resources = criteria.Resources!;
         if (resources.Contains(Resource.CRP) || resources.Contains(Resource.FDA))
@@ -126,21 +134,24 @@ public class HappinessCalculator
     /// How much of the houses' demand for the criterion's foods the store covers; every tier holding the share
     /// adds, and a city whose houses need none of these foods gets the last tier.
     /// </summary>
-    internal static double GetFoodSecurityValue(Criteria criteria, IHappinessInputs city)
+    internal static double GetFoodSecurityValue<TCity>(Criteria criteria, TCity city)
+        where TCity : IHappinessInputs
     {
         var resources = criteria.Resources!;
-        var demand = new double[resources.Count];
+        // A criterion names a handful of foods: their demand fits on the stack.
+        var demand = resources.Count <= 16 ? stackalloc double[16] : new double[resources.Count];
+        demand = demand[..resources.Count];
         var totalDemand = 0.0;
-        foreach (var input in city.HouseInputs())
+        var inputs = city.HouseInputs();
+        if (inputs is List<List<ResourceAmount>> list)
         {
-            foreach (var entry in input)
-            {
-                var index = resources.IndexOf(entry.Type);
-                if (index < 0)
-                    continue;
-                demand[index] += entry.Quantity;
-                totalDemand += entry.Quantity;
-            }
+            foreach (var input in list)
+                AddDemand(resources, input, demand, ref totalDemand);
+        }
+        else
+        {
+            foreach (var input in inputs)
+                AddDemand(resources, input, demand, ref totalDemand);
         }
 
         if (totalDemand == 0)
@@ -158,6 +169,20 @@ public class HappinessCalculator
                 value += tier.Value;
         }
         return value;
+    }
+
+    // One house's demand for the criterion's foods, added by food and to the total entry by entry.
+    private static void AddDemand(List<Resource> resources, List<ResourceAmount> input, Span<double> demand,
+        ref double totalDemand)
+    {
+        foreach (var entry in input)
+        {
+            var index = resources.IndexOf(entry.Type);
+            if (index < 0)
+                continue;
+            demand[index] += entry.Quantity;
+            totalDemand += entry.Quantity;
+        }
     }
 
     private static double? FirstMatchingTier(List<Tier> tiers, double measure)

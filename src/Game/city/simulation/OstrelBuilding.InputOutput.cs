@@ -64,7 +64,7 @@ public partial class OstrelBuilding
     internal bool SelectsValidInput =>
         Data.TurnInputAlts is not { } alternatives || (SelectedInput >= -1 && SelectedInput < alternatives.Count);
 
-    internal readonly BuildingTurnBuffers turnBuffers = new();
+    internal BuildingTurnBuffers TurnBuffers => turnBuffers ??= new BuildingTurnBuffers();
 
     /// <summary>Output of the coming turn at <see cref="PercentageActive"/>, after every filter and cap.</summary>
     public List<ResourceAmount> GetOutput()

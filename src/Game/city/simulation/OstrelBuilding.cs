@@ -24,6 +24,17 @@ public partial class OstrelBuilding : Component, IDistanceableFromTheSea, IDemol
     public AudioClip? buildClip;
     public AudioClip? demolishClip;
 
+    // What every turn reads of a building, declared together and made before the events, so it lies close
+    // to the building in memory: a city of thousands of buildings is walked twice a turn.
+    private readonly SuspendableInvokeController buildingDoneInvoker = new();
+    private List<Addon> builtAddons = new();
+    private Building? _data;
+    private Ostrel.Disaster.DisasterManager? disasterManager;
+
+    // Made by the first pass that reaches the building, so the buffers of all buildings lie in memory in the
+    // order the turn walks them.
+    private BuildingTurnBuffers? turnBuffers;
+
     public readonly OstrelBuildingEvent onTapped = new();
     public readonly OstrelBuildingEvent onPercentageActiveChange = new();
     public readonly OstrelBuildingEvent onDisabledByPlayerChange = new();
@@ -56,18 +67,14 @@ public partial class OstrelBuilding : Component, IDistanceableFromTheSea, IDemol
     public AudioSource? uiSound;
 
     public readonly DemolishableCauseEvent onIDemolish = new();
-    private Building? _data;
     private BuildingSpriteSelector? _spriteSelector;
     private bool spriteSelectorLooked;
     private bool _isUsingAfterFactInput;
-    private Ostrel.Disaster.DisasterManager? disasterManager;
 
     public DemolishCause? CauseOfDemolition { get; set; }
 
-    private readonly SuspendableInvokeController buildingDoneInvoker = new();
     private readonly SuspendableInvokeController addonDoneInvoker = new();
     private readonly SuspendableInvokeController reclaimInvoker = new();
-    private List<Addon> builtAddons = new();
     private Addon? buildingAddon;
 
     public List<ResourceAmount> FactualInput { get; set; } = new();
@@ -226,6 +233,8 @@ public partial class OstrelBuilding : Component, IDistanceableFromTheSea, IDemol
         foreach (var addon in builtAddons)
             yield return addon.Id;
     }
+
+    internal List<Addon> BuiltAddons => builtAddons;
 
     public bool HasBuiltAddon(Building.Identity addonId)
     {

@@ -5,6 +5,9 @@ namespace Ostrel;
 /// <summary>
 /// The ledger of one pass of the turn computation. A pass fills it and never touches the store; the turn end
 /// commits <see cref="GetFinal"/> of every changed resource. Treat it as immutable once its pass is over.
+/// The turn engine fills a ledger again two passes after it made it, so that a turn allocates nothing: what it
+/// publishes and what it raised last stay as they are, and a holder that keeps a ledger longer calls
+/// <see cref="Keep"/>.
 /// </summary>
 public class ProcessedTurn
 {
@@ -25,6 +28,50 @@ public class ProcessedTurn
     public ulong turn;
     public Dictionary<string, double>? happinessCriteriaValues;
     public readonly Dictionary<Category, double> ghgCategories = new();
+
+    // The map a pass fills the criteria values into, reused with the ledger.
+    internal readonly Dictionary<string, double> criteriaValues = new();
+
+    // Handed over for good, or being raised to listeners now: either way the engine must not refill it.
+    private bool kept;
+    private int raising;
+
+    internal bool CanBeRefilled => !kept && raising == 0;
+
+    /// <summary>
+    /// Hands the ledger over to the caller for good: the turn engine never fills it again. A listener or test that
+    /// holds a ledger past the next pass calls this.
+    /// </summary>
+    public ProcessedTurn Keep()
+    {
+        kept = true;
+        return this;
+    }
+
+    /// <summary>Marks the ledger as being raised to listeners; a pass they start fills another one.</summary>
+    internal void BeginRaise() => raising++;
+
+    internal void EndRaise() => raising--;
+
+    /// <summary>Back to a new ledger's state, keeping the maps' room.</summary>
+    internal void Reset()
+    {
+        startingResources.Clear();
+        requiredResources.Clear();
+        usedResources.Clear();
+        clampedResources.Clear();
+        producedResources.Clear();
+        changed.Clear();
+        changedSet.Clear();
+        emPop = 0;
+        ppm = 0;
+        dT = 0;
+        hap = 0;
+        turn = 0;
+        happinessCriteriaValues = null;
+        criteriaValues.Clear();
+        ghgCategories.Clear();
+    }
 
     public void AddRequired(Resource res, double val) => Add(requiredResources, res, val);
 
@@ -78,6 +125,9 @@ public class ProcessedTurn
     public bool IsChanged(Resource res) => changedSet.Contains(res);
 
     public IEnumerable<Resource> EnumerateChanged() => changed;
+
+    // The commit walks the list itself: no enumerator to box each turn.
+    internal List<Resource> ChangedInOrder => changed;
 
     private void MarkChanged(Resource res)
     {

@@ -12,8 +12,15 @@ namespace Ostrel;
 internal sealed class TurnCalculator
 {
     private static readonly Resource[] allInOrder = [.. ResourceExtensions.AllInOrder()];
+    private static readonly Resource[] capped = [.. ResourceExtensions.Capped];
 
     private readonly List<List<ResourceAmount>> houseInputs = new();
+    private readonly List<OstrelBuilding> staleHouses = new();
+    private readonly TurnBuildingCounts counts = new();
+
+    // The ledger published last and the one before it, which the next pass fills again when it can.
+    private ProcessedTurn? published;
+    private ProcessedTurn? spare;
 
     // The pass now running: what the happiness score's house inputs are read from.
     private long pass;
@@ -36,13 +43,13 @@ internal sealed class TurnCalculator
         this.built = built;
         try
         {
-            var turn = new ProcessedTurn();
+            var turn = TakeLedger();
             foreach (var res in allInOrder)
                 turn.startingResources[res] = stats.ExistingResource(res);
 
             Allocate(stats, constants, cutoff, built, turn);
 
-            foreach (var res in ResourceExtensions.Capped)
+            foreach (var res in capped)
             {
                 // Cut to the capacity the store holds before this turn's production, never raised.
                 var cap = stats.ExistingResource(res.Max());
@@ -52,13 +59,15 @@ internal sealed class TurnCalculator
 
             Produce(stats, location, built, turn);
 
-            var happiness = new HappinessCalculator(new CityHappinessInputs(stats, registry, iudexGundyr, this));
-            turn.hap = happiness.totalHappinessValue;
-            turn.happinessCriteriaValues = happiness.lastCriteriaValues;
+            turn.hap = HappinessCalculator.Calculate(new CityHappinessInputs(stats, registry, iudexGundyr, this),
+                turn.criteriaValues);
+            turn.happinessCriteriaValues = turn.criteriaValues;
 
             ComputeClimate(stats, constants, world, city, turn, ref citiesErrorLogged);
 
             turn.turn = (ulong)Math.Floor(stats.ExistingResource(Resource.TURN)) + 1;
+            spare = published;
+            published = turn;
             return turn;
         }
         finally
@@ -68,29 +77,43 @@ internal sealed class TurnCalculator
         }
     }
 
+    // The ledger of two passes ago, unless someone kept it or is being told of it; a pass that failed part way
+    // left its own one here to fill again.
+    private ProcessedTurn TakeLedger()
+    {
+        if (spare is not { CanBeRefilled: true } ledger)
+            return spare = new ProcessedTurn();
+        ledger.Reset();
+        return ledger;
+    }
+
     /// <summary>
     /// The selected inputs of the constructed, standing houses, in registry order: those the allocation of this
-    /// pass computed where nothing they depend on changed since, the others computed now.
+    /// pass computed where nothing they depend on changed since, the others computed now. Empty outside a pass.
     /// </summary>
     public List<List<ResourceAmount>> HouseInputs()
     {
-        houseInputs.Clear();
         if (built is null)
-            return houseInputs;
-        foreach (var (_, list) in built)
         {
-            foreach (var b in list)
-            {
-                if (b.Data.Category != Category.House || !b.IsConstructed || b.IsBuildingDemolished)
-                    continue;
-                var buffers = b.turnBuffers;
-                if (!buffers.InputIsCurrent(b, pass))
-                    b.FillInput(b.SelectedInput, stats, buffers.input);
-                houseInputs.Add(buffers.input);
-            }
+            houseInputs.Clear();
+            return houseInputs;
         }
+        // Computed at each ask, as an invalid choice of input is reported each time it is asked for.
+        foreach (var b in staleHouses)
+            b.FillInput(b.SelectedInput, stats, b.TurnBuffers.input);
         return houseInputs;
     }
+
+    /// <summary>The registry's count of <paramref name="identity"/> as this pass's production found it; null outside a pass.</summary>
+    public int? BuiltCountByIdentity(Building.Identity identity)
+    {
+        if (built is null)
+            return null;
+        return RuntimeValues.Get().GetBuilding(identity) is { } building ? counts.ByBuilding(building) : 0;
+    }
+
+    /// <summary>The buildings with <paramref name="addon"/> installed as this pass's production found them; null outside a pass.</summary>
+    public int? BuiltCountWithAddon(Building.Identity addon) => built is null ? null : counts.WithAddon(addon);
 
     private void Allocate(Stats stats, Constants constants, double cutoff,
         OrderedDictionary<Category, List<OstrelBuilding>> built, ProcessedTurn turn)
@@ -153,7 +176,7 @@ internal sealed class TurnCalculator
                     workRatio = 1;
                 }
 
-                var buffers = b.turnBuffers;
+                var buffers = b.TurnBuffers;
                 var input = buffers.input;
                 b.FillInput(b.SelectedInput, stats, input);
                 buffers.MarkInput(b, pass);
@@ -197,23 +220,39 @@ internal sealed class TurnCalculator
         turn.emPop = population - workers;
     }
 
-    private static void Produce(Stats stats, Constants.Location? location,
+    // Production walks every registered building, so it also takes what the happiness score reads of them (the
+    // houses' inputs, the counts) while each is at hand: nothing later in the pass changes them, and the score
+    // needs no walk of its own.
+    private void Produce(Stats stats, Constants.Location? location,
         OrderedDictionary<Category, List<OstrelBuilding>> built, ProcessedTurn turn)
     {
-        foreach (var (_, list) in built)
+        houseInputs.Clear();
+        staleHouses.Clear();
+        counts.Clear();
+        foreach (var (category, list) in built)
         {
             foreach (var b in list)
             {
-                if (b.DisabledByPlayer)
-                    continue;
-                var output = b.turnBuffers.output;
-                b.FillOutput(stats, location, output);
-                b.FactualOutput = output;
-                foreach (var entry in output)
+                counts.Add(category, b);
+                if (!b.DisabledByPlayer)
                 {
-                    turn.AddProduced(entry.Type, entry.Quantity);
-                    if (entry.Type == Resource.GHG)
-                        turn.AddGHGCategory(b.Data.Category, entry.Quantity);
+                    var output = b.TurnBuffers.output;
+                    b.FillOutput(stats, location, output);
+                    b.FactualOutput = output;
+                    foreach (var entry in output)
+                    {
+                        turn.AddProduced(entry.Type, entry.Quantity);
+                        if (entry.Type == Resource.GHG)
+                            turn.AddGHGCategory(b.Data.Category, entry.Quantity);
+                    }
+                }
+
+                if (b.Data.Category == Category.House && b.IsConstructed && !b.IsBuildingDemolished)
+                {
+                    var buffers = b.TurnBuffers;
+                    houseInputs.Add(buffers.input);
+                    if (!buffers.InputIsCurrent(b, pass))
+                        staleHouses.Add(b);
                 }
             }
         }

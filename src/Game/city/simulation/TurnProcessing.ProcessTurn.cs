@@ -8,13 +8,21 @@ public partial class TurnProcessing
     private readonly TurnCalculator calculator = new();
 
     /// <summary>
-    /// Computes one turn into a new ledger without writing the store. It does write the buildings' activity
+    /// Computes one turn into a ledger without writing the store. It does write the buildings' activity
     /// shares, factual values and house populations, so the buildings always show the latest computation.
     /// </summary>
     public ProcessedTurn ProcessTurn()
     {
         var turn = ComputeTurn();
-        onTurnProcessed.Raise(turn);
+        turn.BeginRaise();
+        try
+        {
+            onTurnProcessed.Raise(turn);
+        }
+        finally
+        {
+            turn.EndRaise();
+        }
         return turn;
     }
 

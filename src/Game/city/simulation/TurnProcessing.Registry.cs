@@ -134,6 +134,21 @@ public partial class TurnProcessing
         return n;
     }
 
+    /// <summary>Registered buildings that have <paramref name="addon"/> installed.</summary>
+    internal int BuiltCountWithAddon(Building.Identity addon)
+    {
+        var n = 0;
+        foreach (var (_, list) in built)
+        {
+            foreach (var b in list)
+            {
+                if (b.HasBuiltAddon(addon))
+                    n++;
+            }
+        }
+        return n;
+    }
+
     public int BuiltCountByCategory(Category category) => built.TryGetValue(category, out var list) ? list.Count : 0;
 
     public bool HasBuildingByIdentity(Building.Identity identity, bool mustBeConstructed) =>

@@ -130,29 +130,38 @@ public partial class TurnProcessing : Component, ITurnEngineSeam
     public ProcessedTurn EndTurn()
     {
         var turn = ComputeTurn();
+        // Listeners of the commit may start a pass of their own; it must not fill this ledger.
+        turn.BeginRaise();
         try
         {
-            onTurnProcessed.Raise(turn);
+            try
+            {
+                onTurnProcessed.Raise(turn);
+            }
+            catch (Exception e)
+            {
+                // A broken listener (a screen, a report) must not keep the city from its turn: commit regardless.
+                Log.Exception(e);
+            }
+
+            var stats = Stats.Available!;
+            foreach (var res in turn.ChangedInOrder)
+                stats.SetResource(res, turn.GetFinal(res));
+
+            // Written every turn, after and over the changed resources.
+            stats.SetResource(Resource.HOT, turn.dT);
+            stats.SetResource(Resource.emPOP, turn.emPop);
+            stats.SetResource(Resource.HAP, turn.hap);
+            stats.SetResource(Resource.TURN, turn.turn);
+            stats.SetResource(Resource.PPM, turn.ppm);
+
+            ScheduleProcessTurn();
+            onTurnEnd.Raise(turn);
         }
-        catch (Exception e)
+        finally
         {
-            // A broken listener (a screen, a report) must not keep the city from its turn: commit regardless.
-            Log.Exception(e);
+            turn.EndRaise();
         }
-
-        var stats = Stats.Available!;
-        foreach (var res in turn.EnumerateChanged())
-            stats.SetResource(res, turn.GetFinal(res));
-
-        // Written every turn, after and over the changed resources.
-        stats.SetResource(Resource.HOT, turn.dT);
-        stats.SetResource(Resource.emPOP, turn.emPop);
-        stats.SetResource(Resource.HAP, turn.hap);
-        stats.SetResource(Resource.TURN, turn.turn);
-        stats.SetResource(Resource.PPM, turn.ppm);
-
-        ScheduleProcessTurn();
-        onTurnEnd.Raise(turn);
         return turn;
     }
 
