@@ -149,6 +149,19 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
     }
 
+    /// <summary>
+    /// How far the pixels of a line drawn by <see cref="Draw"/> at that size can reach outside the pen's box (from the
+    /// top-left point given, as wide as <see cref="ITextMeasurer"/> measures and <paramref name="size"/> high), on
+    /// each side, in pixels.
+    /// </summary>
+    public (float Left, float Top, float Right, float Bottom) Reach(float size, bool isBold = false)
+    {
+        var face = PickFace(size, isBold);
+        var reach = face.Reach();
+        var scale = size / face.Font.BaseSize;
+        return (reach.Left * scale, reach.Top * scale, reach.Right * scale, MathF.Max(0f, (reach.Bottom * scale) - size));
+    }
+
     public Vector2 MeasureWith(float fontOf, string text, float size)
     {
         var font = Pick(text, fontOf);
@@ -485,6 +498,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     {
         private readonly Dictionary<int, float> advances = [];
         private float fallback;
+        private (float Left, float Top, float Right, float Bottom)? reach;
 
         private Face(int size, FaceFile? file)
         {
@@ -531,11 +545,46 @@ public sealed class FontSet : IDisposable, ITextMeasurer
 
         public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallback;
 
+        /// <summary>
+        /// The farthest any glyph's quad reaches, in texels of the face: left of its pen, above the line's top, right
+        /// of its advance, and below the line's top. A texel of the blank border round each glyph is counted, since
+        /// filtering reads it; the rest of that border is see-through and changes no pixel.
+        /// </summary>
+        public unsafe (float Left, float Top, float Right, float Bottom) Reach()
+        {
+            if (reach is { } known)
+            {
+                return known;
+            }
+
+            var font = Font;
+            var (left, top, right, bottom) = (0f, 0f, 0f, 0f);
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var glyph = font.Glyphs[i];
+                var rec = font.Recs[i];
+                if (rec.Width <= 0 || rec.Height <= 0)
+                {
+                    continue;
+                }
+
+                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width + glyph.OffsetX;
+                left = MathF.Max(left, 1f - glyph.OffsetX);
+                top = MathF.Max(top, 1f - glyph.OffsetY);
+                right = MathF.Max(right, glyph.OffsetX + rec.Width + 1f - advance);
+                bottom = MathF.Max(bottom, glyph.OffsetY + rec.Height + 1f);
+            }
+
+            reach = (left, top, right, bottom);
+            return (left, top, right, bottom);
+        }
+
         public bool Has(int codepoint) => advances.ContainsKey(codepoint);
 
         /// <summary>Takes in the advances of glyphs added to the face.</summary>
         public void Learn(IEnumerable<(GlyphInfo Glyph, Rectangle Rec)> added)
         {
+            reach = null;
             foreach (var (glyph, rec) in added)
             {
                 advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width + glyph.OffsetX;
