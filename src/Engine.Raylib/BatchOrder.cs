@@ -76,6 +76,23 @@ internal sealed class BatchOrder
         batches.Add(new Batch(key, fence));
     }
 
+    /// <summary>The next item draws nothing: it goes with the last batch, whatever that is.</summary>
+    public void AddNothing()
+    {
+        bounds.Add(default);
+        if (batches.Count == 0)
+        {
+            if (members.Count == 0)
+            {
+                members.Add([]);
+            }
+
+            batches.Add(new Batch(default, Fence: true));
+        }
+
+        members[batches.Count - 1].Add(bounds.Count - 1);
+    }
+
     /// <summary>The items' indices (from 0, in the order added) in the order to draw them.</summary>
     public IReadOnlyList<int> Order()
     {

@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
     private readonly List<string> lines = [];
     private readonly BatchOrder batchOrder = new();
     private readonly List<bool> inside = [];
+    private readonly List<bool> skipped = [];
     private readonly Dictionary<Camera, StaticPrefixCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> unusedCaches = [];
     private uint shapesId;
@@ -84,7 +85,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
                 // A 3D view: its meshes, then its items over them, already placed on the screen.
                 if (list.ClearBackground)
                 {
-                    Raylib.DrawRectangleRec(clip, ToRaylib(list.BackgroundColor));
+                    PaintBackground(clip, list.BackgroundColor);
                 }
 
                 meshes.Draw(list, perspective);
@@ -110,7 +111,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
 
             if (start == 0 && list.ClearBackground)
             {
-                Raylib.DrawRectangleRec(clip, ToRaylib(list.BackgroundColor));
+                PaintBackground(clip, list.BackgroundColor);
             }
 
             drawn += DrawItems(list, start, list.Count, screenHeight, clip);
@@ -179,6 +180,26 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         return new RColor(r, g, b, a);
     }
 
+    /// <summary>
+    /// A camera's background over its view, the scissor already set to it. An opaque one on whole pixels is cleared,
+    /// not drawn: the same pixels without blending a quad over the whole view, which software rendering pays for.
+    /// </summary>
+    private static void PaintBackground(Rectangle clip, EColor background)
+    {
+        var colour = ToRaylib(background);
+        var whole = clip.X == MathF.Floor(clip.X) && clip.Y == MathF.Floor(clip.Y)
+            && clip.Width == MathF.Floor(clip.Width) && clip.Height == MathF.Floor(clip.Height);
+        if (colour.A < 255 || !whole)
+        {
+            Raylib.DrawRectangleRec(clip, colour);
+            return;
+        }
+
+        // What is batched so far lies under the background; the clear keeps to the scissor.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(colour);
+    }
+
     /// <summary>Draws items [start, end) of a list; returns how many were not culled.</summary>
     internal int DrawItems(DrawList list, int start, int end, int screenHeight, Rectangle clip) =>
         DrawItems(list, start, end, list.View, screenHeight, clip);
@@ -200,6 +221,11 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         for (var n = 0; n < items.Length; n++)
         {
             var at = order is null ? n : order[n];
+            if (order is not null && skipped[at])
+            {
+                continue;
+            }
+
             ref readonly var item = ref items[at];
             var isClipped = item.Clipped && (order is null || !inside[at]);
 
@@ -254,14 +280,26 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         var clipped = false;
         var itemClip = default(RectF);
         inside.Clear();
+        skipped.Clear();
         foreach (ref readonly var item in items)
         {
+            var scissorRect = item.Clipped ? Intersect(clip, ToWindow(view, item.Clip, screenHeight)) : clip;
+            if (DrawsNothing(in item, view, screenHeight, scissorRect))
+            {
+                // Skipped when drawing, and never asked for its texture: a picture out of sight is not loaded.
+                inside.Add(false);
+                skipped.Add(true);
+                batchOrder.AddNothing();
+                continue;
+            }
+
             var texture = TextureOf(in item, view, out var fence);
             var extent = fence ? default : Extent(in item, view, screenHeight);
 
             // Wholly inside its clipping rectangle, an item needs no scissor of its own and can join the others.
-            var within = item.Clipped && !fence && Contains(ScissorBox(Intersect(clip, ToWindow(view, item.Clip, screenHeight))), extent);
+            var within = item.Clipped && !fence && Contains(ScissorBox(scissorRect), extent);
             inside.Add(within);
+            skipped.Add(false);
             var isClipped = item.Clipped && !within;
             if (isClipped != clipped || (isClipped && item.Clip != itemClip))
             {
@@ -272,6 +310,30 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
 
             batchOrder.Add(texture, scissor, extent, fence);
         }
+    }
+
+    // What the drawing methods leave out before they touch a texture: see-through items, sprites without art to
+    // show, and quads outside the scissor.
+    private static bool DrawsNothing(in DrawItem item, CameraView view, int screenHeight, Rectangle scissor)
+    {
+        if (item.Color.a <= 0f)
+        {
+            return true;
+        }
+
+        if (item.Kind is not (DrawItemKind.Sprite or DrawItemKind.Tile))
+        {
+            return false;
+        }
+
+        if (item.Sprite is null)
+        {
+            return true;
+        }
+
+        var topLeft = ToWindow(view, new Vector2(item.Rect.X, item.Rect.YMax), screenHeight);
+        var size = item.Rect.Size * view.Zoom;
+        return !Visible(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), item.Rotation, scissor);
     }
 
     /// <summary>The texture an item draws from; a fence where it is not known beforehand (placeholders, pictures made at run time).</summary>

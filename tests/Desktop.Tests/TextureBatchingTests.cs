@@ -1,6 +1,7 @@
 using Ashgrove.Engine;
 using Ashgrove.Engine.Drawing;
 using Ashgrove.Engine.RaylibHost;
+using Ashgrove.Engine.UI;
 using Ashgrove.Game.Testing;
 using Ashgrove.Scenes;
 using AshgroveData;
@@ -39,14 +40,20 @@ public class TextureBatchingTests
     [DisplayFact]
     public void The_planet_and_the_widgets_look_the_same_batched()
     {
-        // Pins whose markers, icons and names overlap as the globe turns; every control of the toolkit, clipped
-        // lists, charts of lines and bands among them.
-        foreach (var (register, scene) in new (Action<SceneManager>, string)[] { (PlanetScene.Register, PlanetScene.Name), (WidgetsScene.Register, WidgetsScene.Name) })
+        // Pins whose markers, icons and names overlap as the globe turns.
+        SceneWindow.Open(out var globe, PlanetScene.Register, PlanetScene.Name, frames: 30);
+        using (globe)
         {
-            SceneWindow.Open(out var opened, register, scene, frames: 30);
-            using var host = opened;
-            DrawBothWays(host);
+            DrawBothWays(globe);
         }
+
+        // Every control of the toolkit, then the game's kit: clipped lists, a carousel, charts of lines and bands.
+        var widgets = SceneWindow.Open(out var opened, WidgetsScene.Register, WidgetsScene.Name, 1920, 1080, frames: 30);
+        using var host = opened;
+        DrawBothWays(host);
+        widgets.Tap(widgets.Centre(SceneWindow.Find<Toggle>("Tab kit_page").Widget()));
+        widgets.Step(90);
+        DrawBothWays(host);
     }
 
     [DisplayFact]
