@@ -294,12 +294,21 @@ public sealed class FontSet : IDisposable, ITextMeasurer
 
     private void EnsureGlyphs(Face face, string text)
     {
+        if (Wanted(face, text))
+        {
+            AddGlyphs(face, wanted);
+        }
+    }
+
+    /// <summary>Gathers in <see cref="wanted"/> the characters of the text the face lacks and the fallback font may have.</summary>
+    private bool Wanted(Face face, string text)
+    {
+        wanted.Clear();
         if (fallback is null)
         {
-            return;
+            return false;
         }
 
-        wanted.Clear();
         for (var i = 0; i < text.Length; i++)
         {
             int codepoint = text[i];
@@ -320,10 +329,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
             }
         }
 
-        if (wanted.Count > 0)
-        {
-            AddGlyphs(face, wanted);
-        }
+        return wanted.Count > 0;
     }
 
     private void EnsureGlyph(Face face, int codepoint)
@@ -406,19 +412,38 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         face.Learn(glyphs.Select(g => (g.Glyph, g.Rec)));
     }
 
-    private Face PickFace(float size, bool isBold)
+    /// <summary>
+    /// The font <see cref="Draw"/> would draw <paramref name="text"/> with, when drawing it needs nothing made first
+    /// (no face rasterised, no glyph added): null otherwise. Makes nothing.
+    /// </summary>
+    public Font? Ready(string text, float size, bool isBold = false)
+    {
+        var face = FaceFor(size, isBold);
+        if (!face.IsMade)
+        {
+            return null;
+        }
+
+        return Wanted(face, text) ? null : face.Font;
+    }
+
+    private Face FaceFor(float size, bool isBold)
     {
         var faces = isBold ? bold : regular;
-        var picked = faces[^1];
         foreach (var face in faces)
         {
             if (face.Size >= size)
             {
-                picked = face;
-                break;
+                return face;
             }
         }
 
+        return faces[^1];
+    }
+
+    private Face PickFace(float size, bool isBold)
+    {
+        var picked = FaceFor(size, isBold);
         if (!picked.IsMade)
         {
             Make(picked);

@@ -336,7 +336,11 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         return !Visible(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), item.Rotation, scissor);
     }
 
-    /// <summary>The texture an item draws from; a fence where it is not known beforehand (placeholders, pictures made at run time).</summary>
+    /// <summary>
+    /// The texture an item draws from; a fence where that is not known beforehand (placeholders, pictures made at
+    /// run time) or drawing it makes something first (art loaded, glyphs added): loading may grow a texture, and
+    /// what is drawn before it must still be drawn before it.
+    /// </summary>
     private uint TextureOf(in DrawItem item, CameraView view, out bool fence)
     {
         fence = false;
@@ -346,16 +350,21 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
                 return shapesId;
             case DrawItemKind.Text:
                 var size = item.FontSize * view.Zoom;
-                return string.IsNullOrEmpty(item.Text) || size < 1f ? 0 : fonts.Pick(item.Text, size, item.Bold).Texture.Id;
+                if (string.IsNullOrEmpty(item.Text) || size < 1f)
+                {
+                    return 0;
+                }
+
+                if (fonts.Ready(item.Text, size, item.Bold) is { } font)
+                {
+                    return font.Texture.Id;
+                }
+
+                fence = true;
+                return 0;
         }
 
-        if (item.Sprite is not { } sprite)
-        {
-            return 0;
-        }
-
-        if (!sprite.IsPlaceholder && sprite.ImagePath is { } path
-            && (item.Tiled ? textures.Get(path)?.Id : textures.GetRegion(path)?.Texture.Id) is { } id)
+        if (item.Sprite is { IsPlaceholder: false, ImagePath: { } path } && textures.KnownTextureId(path, own: item.Tiled) is { } id)
         {
             return id;
         }
