@@ -149,6 +149,19 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
     }
 
+    /// <summary>
+    /// How far the pixels of a line drawn by <see cref="Draw"/> at that size can reach outside the pen's box (from the
+    /// top-left point given, as wide as <see cref="ITextMeasurer"/> measures and <paramref name="size"/> high), on
+    /// each side, in pixels.
+    /// </summary>
+    public (float Left, float Top, float Right, float Bottom) Reach(float size, bool isBold = false)
+    {
+        var face = PickFace(size, isBold);
+        var reach = face.Reach();
+        var scale = size / face.Font.BaseSize;
+        return (reach.Left * scale, reach.Top * scale, reach.Right * scale, MathF.Max(0f, (reach.Bottom * scale) - size));
+    }
+
     public Vector2 MeasureWith(float fontOf, string text, float size)
     {
         var font = Pick(text, fontOf);
@@ -281,12 +294,21 @@ public sealed class FontSet : IDisposable, ITextMeasurer
 
     private void EnsureGlyphs(Face face, string text)
     {
+        if (Wanted(face, text))
+        {
+            AddGlyphs(face, wanted);
+        }
+    }
+
+    /// <summary>Gathers in <see cref="wanted"/> the characters of the text the face lacks and the fallback font may have.</summary>
+    private bool Wanted(Face face, string text)
+    {
+        wanted.Clear();
         if (fallback is null)
         {
-            return;
+            return false;
         }
 
-        wanted.Clear();
         for (var i = 0; i < text.Length; i++)
         {
             int codepoint = text[i];
@@ -307,10 +329,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
             }
         }
 
-        if (wanted.Count > 0)
-        {
-            AddGlyphs(face, wanted);
-        }
+        return wanted.Count > 0;
     }
 
     private void EnsureGlyph(Face face, int codepoint)
@@ -393,19 +412,38 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         face.Learn(glyphs.Select(g => (g.Glyph, g.Rec)));
     }
 
-    private Face PickFace(float size, bool isBold)
+    /// <summary>
+    /// The font <see cref="Draw"/> would draw <paramref name="text"/> with, when drawing it needs nothing made first
+    /// (no face rasterised, no glyph added): null otherwise. Makes nothing.
+    /// </summary>
+    public Font? Ready(string text, float size, bool isBold = false)
+    {
+        var face = FaceFor(size, isBold);
+        if (!face.IsMade)
+        {
+            return null;
+        }
+
+        return Wanted(face, text) ? null : face.Font;
+    }
+
+    private Face FaceFor(float size, bool isBold)
     {
         var faces = isBold ? bold : regular;
-        var picked = faces[^1];
         foreach (var face in faces)
         {
             if (face.Size >= size)
             {
-                picked = face;
-                break;
+                return face;
             }
         }
 
+        return faces[^1];
+    }
+
+    private Face PickFace(float size, bool isBold)
+    {
+        var picked = FaceFor(size, isBold);
         if (!picked.IsMade)
         {
             Make(picked);
@@ -485,6 +523,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     {
         private readonly Dictionary<int, float> advances = [];
         private float fallback;
+        private (float Left, float Top, float Right, float Bottom)? reach;
 
         private Face(int size, FaceFile? file)
         {
@@ -531,11 +570,46 @@ public sealed class FontSet : IDisposable, ITextMeasurer
 
         public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallback;
 
+        /// <summary>
+        /// The farthest any glyph's quad reaches, in texels of the face: left of its pen, above the line's top, right
+        /// of its advance, and below the line's top. A texel of the blank border round each glyph is counted, since
+        /// filtering reads it; the rest of that border is see-through and changes no pixel.
+        /// </summary>
+        public unsafe (float Left, float Top, float Right, float Bottom) Reach()
+        {
+            if (reach is { } known)
+            {
+                return known;
+            }
+
+            var font = Font;
+            var (left, top, right, bottom) = (0f, 0f, 0f, 0f);
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var glyph = font.Glyphs[i];
+                var rec = font.Recs[i];
+                if (rec.Width <= 0 || rec.Height <= 0)
+                {
+                    continue;
+                }
+
+                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width + glyph.OffsetX;
+                left = MathF.Max(left, 1f - glyph.OffsetX);
+                top = MathF.Max(top, 1f - glyph.OffsetY);
+                right = MathF.Max(right, glyph.OffsetX + rec.Width + 1f - advance);
+                bottom = MathF.Max(bottom, glyph.OffsetY + rec.Height + 1f);
+            }
+
+            reach = (left, top, right, bottom);
+            return (left, top, right, bottom);
+        }
+
         public bool Has(int codepoint) => advances.ContainsKey(codepoint);
 
         /// <summary>Takes in the advances of glyphs added to the face.</summary>
         public void Learn(IEnumerable<(GlyphInfo Glyph, Rectangle Rec)> added)
         {
+            reach = null;
             foreach (var (glyph, rec) in added)
             {
                 advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width + glyph.OffsetX;

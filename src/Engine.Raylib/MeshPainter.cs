@@ -54,6 +54,7 @@ internal sealed class MeshPainter : IDisposable
         uniform vec4 rimColor;
         uniform float lit;
         uniform float glow;
+        uniform float seeThrough;
         out vec4 finalColor;
         void main()
         {
@@ -63,6 +64,12 @@ internal sealed class MeshPainter : IDisposable
             if (glow > 0.5)
             {
                 float g = smoothstep(0.58, 0.68, edge) * (1.0 - smoothstep(0.68, 1.0, edge));
+                // Most of the halo's disc is clear: blending nothing there would only cost.
+                if (g <= 0.0)
+                {
+                    discard;
+                }
+
                 finalColor = vec4(rimColor.rgb, g * rimColor.a);
                 return;
             }
@@ -75,6 +82,12 @@ internal sealed class MeshPainter : IDisposable
             // The outline fades over a pixel or two instead of stepping: there is no multisampling.
             float outline = smoothstep(0.0, 0.12, 1.0 - edge);
             finalColor = vec4(rgb, max(texel.a, rim) * outline);
+            // A see-through layer's clear parts (the sky between clouds) leave the pixel as it is; solid ones still
+            // write their depth there.
+            if (seeThrough > 0.5 && finalColor.a <= 0.0)
+            {
+                discard;
+            }
         }
         """;
 
@@ -91,6 +104,7 @@ internal sealed class MeshPainter : IDisposable
     private int rimLocation;
     private int litLocation;
     private int glowLocation;
+    private int seeThroughLocation;
 
     /// <param name="textures">Where the meshes' pictures come from; the renderer's, which outlives this painter.</param>
     public MeshPainter(TextureCache textures) => this.textures = textures;
@@ -210,6 +224,7 @@ internal sealed class MeshPainter : IDisposable
         Raylib.SetShaderValue(shader, rimLocation, new Vector4(rim.r, rim.g, rim.b, rim.a), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, litLocation, item.Lit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, glowLocation, item.Glow ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, seeThroughLocation, item.Transparent ? 1f : 0f, ShaderUniformDataType.Float);
 
         // The engine's matrices carry points as rows; raylib's as columns.
         Raylib.DrawMesh(uploaded.Mesh, material, Matrix4x4.Transpose(item.World * MirrorZ));
@@ -274,6 +289,7 @@ internal sealed class MeshPainter : IDisposable
         rimLocation = Raylib.GetShaderLocation(shader, "rimColor");
         litLocation = Raylib.GetShaderLocation(shader, "lit");
         glowLocation = Raylib.GetShaderLocation(shader, "glow");
+        seeThroughLocation = Raylib.GetShaderLocation(shader, "seeThrough");
         ready = true;
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Engine.Drawing;
+using Ashgrove.Engine.UI;
 using Raylib_cs;
 using EColor = Ashgrove.Engine.Drawing.Color;
 using RColor = Raylib_cs.Color;
@@ -22,6 +23,9 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
     private readonly PlaceholderPainter painter;
     private readonly MeshPainter meshes;
     private readonly List<string> lines = [];
+    private readonly BatchOrder batchOrder = new();
+    private readonly List<bool> inside = [];
+    private readonly List<bool> skipped = [];
     private readonly Dictionary<Camera, StaticPrefixCache> caches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> unusedCaches = [];
     private uint shapesId;
@@ -81,7 +85,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
                 // A 3D view: its meshes, then its items over them, already placed on the screen.
                 if (list.ClearBackground)
                 {
-                    Raylib.DrawRectangleRec(clip, ToRaylib(list.BackgroundColor));
+                    PaintBackground(clip, list.BackgroundColor);
                 }
 
                 meshes.Draw(list, perspective);
@@ -107,7 +111,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
 
             if (start == 0 && list.ClearBackground)
             {
-                Raylib.DrawRectangleRec(clip, ToRaylib(list.BackgroundColor));
+                PaintBackground(clip, list.BackgroundColor);
             }
 
             drawn += DrawItems(list, start, list.Count, screenHeight, clip);
@@ -176,6 +180,26 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         return new RColor(r, g, b, a);
     }
 
+    /// <summary>
+    /// A camera's background over its view, the scissor already set to it. An opaque one on whole pixels is cleared,
+    /// not drawn: the same pixels without blending a quad over the whole view, which software rendering pays for.
+    /// </summary>
+    private static void PaintBackground(Rectangle clip, EColor background)
+    {
+        var colour = ToRaylib(background);
+        var whole = clip.X == MathF.Floor(clip.X) && clip.Y == MathF.Floor(clip.Y)
+            && clip.Width == MathF.Floor(clip.Width) && clip.Height == MathF.Floor(clip.Height);
+        if (colour.A < 255 || !whole)
+        {
+            Raylib.DrawRectangleRec(clip, colour);
+            return;
+        }
+
+        // What is batched so far lies under the background; the clear keeps to the scissor.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(colour);
+    }
+
     /// <summary>Draws items [start, end) of a list; returns how many were not culled.</summary>
     internal int DrawItems(DrawList list, int start, int end, int screenHeight, Rectangle clip) =>
         DrawItems(list, start, end, list.View, screenHeight, clip);
@@ -186,12 +210,29 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         var drawn = 0;
         var clipped = false;
         var itemClip = default(RectF);
-        foreach (ref readonly var item in list.Items[start..end])
+        var items = list.Items[start..end];
+        IReadOnlyList<int>? order = null;
+        if (BatchesByTexture && items.Length > 1)
         {
-            // Items of a clipping panel narrow the camera's scissor to their rectangle.
-            if (item.Clipped != clipped || (item.Clipped && item.Clip != itemClip))
+            PlanBatches(items, view, screenHeight, clip);
+            order = batchOrder.Order();
+        }
+
+        for (var n = 0; n < items.Length; n++)
+        {
+            var at = order is null ? n : order[n];
+            if (order is not null && skipped[at])
             {
-                clipped = item.Clipped;
+                continue;
+            }
+
+            ref readonly var item = ref items[at];
+            var isClipped = item.Clipped && (order is null || !inside[at]);
+
+            // Items of a clipping panel narrow the camera's scissor to their rectangle.
+            if (isClipped != clipped || (isClipped && item.Clip != itemClip))
+            {
+                clipped = isClipped;
                 itemClip = item.Clip;
                 Raylib.EndScissorMode();
                 BeginScissor(clipped ? Intersect(clip, ToWindow(view, itemClip, screenHeight)) : clip);
@@ -225,6 +266,157 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         return drawn;
     }
 
+    /// <summary>
+    /// Draw items in batches of one texture where they do not overlap (see <see cref="BatchOrder"/>); the picture is
+    /// the same either way. On by default; off draws in the list's order.
+    /// </summary>
+    public bool BatchesByTexture { get; set; } = true;
+
+    // Each item's texture, scissor and extent on the window, in the list's order.
+    private void PlanBatches(ReadOnlySpan<DrawItem> items, CameraView view, int screenHeight, Rectangle clip)
+    {
+        batchOrder.Clear();
+        var scissor = 0;
+        var clipped = false;
+        var itemClip = default(RectF);
+        inside.Clear();
+        skipped.Clear();
+        foreach (ref readonly var item in items)
+        {
+            var scissorRect = item.Clipped ? Intersect(clip, ToWindow(view, item.Clip, screenHeight)) : clip;
+            if (DrawsNothing(in item, view, screenHeight, scissorRect))
+            {
+                // Skipped when drawing, and never asked for its texture: a picture out of sight is not loaded.
+                inside.Add(false);
+                skipped.Add(true);
+                batchOrder.AddNothing();
+                continue;
+            }
+
+            var texture = TextureOf(in item, view, out var fence);
+            var extent = fence ? default : Extent(in item, view, screenHeight);
+
+            // Wholly inside its clipping rectangle, an item needs no scissor of its own and can join the others.
+            var within = item.Clipped && !fence && Contains(ScissorBox(scissorRect), extent);
+            inside.Add(within);
+            skipped.Add(false);
+            var isClipped = item.Clipped && !within;
+            if (isClipped != clipped || (isClipped && item.Clip != itemClip))
+            {
+                clipped = isClipped;
+                itemClip = item.Clip;
+                scissor++;
+            }
+
+            batchOrder.Add(texture, scissor, extent, fence);
+        }
+    }
+
+    // What the drawing methods leave out before they touch a texture: see-through items, sprites without art to
+    // show, and quads outside the scissor.
+    private static bool DrawsNothing(in DrawItem item, CameraView view, int screenHeight, Rectangle scissor)
+    {
+        if (item.Color.a <= 0f)
+        {
+            return true;
+        }
+
+        if (item.Kind is not (DrawItemKind.Sprite or DrawItemKind.Tile))
+        {
+            return false;
+        }
+
+        if (item.Sprite is null)
+        {
+            return true;
+        }
+
+        var topLeft = ToWindow(view, new Vector2(item.Rect.X, item.Rect.YMax), screenHeight);
+        var size = item.Rect.Size * view.Zoom;
+        return !Visible(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), item.Rotation, scissor);
+    }
+
+    /// <summary>
+    /// The texture an item draws from; a fence where that is not known beforehand (placeholders, pictures made at
+    /// run time) or drawing it makes something first (art loaded, glyphs added): loading may grow a texture, and
+    /// what is drawn before it must still be drawn before it.
+    /// </summary>
+    private uint TextureOf(in DrawItem item, CameraView view, out bool fence)
+    {
+        fence = false;
+        switch (item.Kind)
+        {
+            case DrawItemKind.Fill or DrawItemKind.Line or DrawItemKind.Quad:
+                return shapesId;
+            case DrawItemKind.Text:
+                var size = item.FontSize * view.Zoom;
+                if (string.IsNullOrEmpty(item.Text) || size < 1f)
+                {
+                    return 0;
+                }
+
+                if (fonts.Ready(item.Text, size, item.Bold) is { } font)
+                {
+                    return font.Texture.Id;
+                }
+
+                fence = true;
+                return 0;
+        }
+
+        if (item.Sprite is { IsPlaceholder: false, ImagePath: { } path } && textures.KnownTextureId(path, own: item.Tiled) is { } id)
+        {
+            return id;
+        }
+
+        fence = true;
+        return 0;
+    }
+
+    /// <summary>A window rectangle (y down) that holds every pixel the item can touch.</summary>
+    private Rectangle Extent(in DrawItem item, CameraView view, int screenHeight)
+    {
+        switch (item.Kind)
+        {
+            case DrawItemKind.Text:
+                return TextExtent(in item, view, screenHeight);
+            case DrawItemKind.Line or DrawItemKind.Quad:
+                var a = ToWindow(view, item.Origin, screenHeight);
+                var b = ToWindow(view, item.P1, screenHeight);
+                var c = item.Kind == DrawItemKind.Quad ? ToWindow(view, item.P2, screenHeight) : a;
+                var d = item.Kind == DrawItemKind.Quad ? ToWindow(view, item.P3, screenHeight) : a;
+                var pad = item.Kind == DrawItemKind.Line ? MathF.Max(1f, item.Thickness * view.Zoom) : 0f;
+                var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - new Vector2(pad);
+                var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + new Vector2(pad);
+                return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+
+        // Sprites, tiles and fills: the quad, and the circle around it when turned.
+        var rect = ToWindow(view, item.Rect, screenHeight);
+        if (item.Rotation != 0f)
+        {
+            var turn = MathF.Max(rect.Width, rect.Height);
+            rect = new Rectangle(rect.X - turn, rect.Y - turn, rect.Width + (2 * turn), rect.Height + (2 * turn));
+        }
+
+        return rect;
+    }
+
+    // The lines' pen boxes, widened by the farthest the face's glyphs reach out of them.
+    private Rectangle TextExtent(in DrawItem item, CameraView view, int screenHeight)
+    {
+        var size = item.FontSize * view.Zoom;
+        if (string.IsNullOrEmpty(item.Text) || size < 1f)
+        {
+            return default;
+        }
+
+        // Only a block placed by its width needs the widths drawing uses; a run at its pen needs one no narrower.
+        var (left, top, width, height) = TextBlock(in item, size, view, screenHeight, measured: item.Anchor != TextAnchor.UpperLeft);
+        var reach = fonts.Reach(size, item.Bold);
+        return new Rectangle(left - reach.Left, top - reach.Top, width + reach.Left + reach.Right, height + reach.Top + reach.Bottom);
+    }
+
     internal void BeginScissor(Rectangle clip)
     {
         Counter.Scissor();
@@ -238,6 +430,14 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         var size = world.Size * view.Zoom;
         return new Rectangle(a.X, a.Y, size.X, size.Y);
     }
+
+    // The whole pixels a scissor of that rectangle keeps (see StaticPrefixCache.BeginScissor).
+    private static Rectangle ScissorBox(Rectangle r) =>
+        new((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    private static bool Contains(Rectangle outer, Rectangle inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y
+        && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {
@@ -678,20 +878,8 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
             return true;
         }
 
-        lines.Clear();
-        lines.AddRange(item.Text.Split('\n'));
+        var (left, top, blockWidth, _) = TextBlock(in item, size, view, screenHeight, measured: true);
         var lineHeight = size * LineSpacing;
-        var blockWidth = 0f;
-        foreach (var line in lines)
-        {
-            blockWidth = MathF.Max(blockWidth, fonts.Measure(line, size, item.Bold).X);
-        }
-
-        var blockHeight = (lineHeight * (lines.Count - 1)) + size;
-        var anchor = ToWindow(view, item.Origin, screenHeight);
-        var (fx, fy) = AnchorFractions(item.Anchor);
-        var left = anchor.X - (blockWidth * fx);
-        var top = anchor.Y - (blockHeight * fy);
         for (var i = 0; i < lines.Count; i++)
         {
             var width = fonts.Measure(lines[i], size, item.Bold).X;
@@ -705,6 +893,36 @@ public sealed class RaylibRenderer : IRenderer, IScreenReader, IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Where a text's block of lines goes on the window (its lines left in <see cref="lines"/>). Measured is what
+    /// drawing places the lines by; otherwise the widths come from the faces' advances, which is cheaper and as wide.
+    /// </summary>
+    private (float Left, float Top, float Width, float Height) TextBlock(in DrawItem item, float size, CameraView view, int screenHeight, bool measured)
+    {
+        var text = item.Text!;
+        lines.Clear();
+        if (text.Contains('\n', StringComparison.Ordinal))
+        {
+            lines.AddRange(text.Split('\n'));
+        }
+        else
+        {
+            lines.Add(text);
+        }
+
+        var blockWidth = 0f;
+        foreach (var line in lines)
+        {
+            var width = measured ? fonts.Measure(line, size, item.Bold).X : TextMeasurerExtensions.Measure(fonts, line, item.Bold, size);
+            blockWidth = MathF.Max(blockWidth, width);
+        }
+
+        var blockHeight = (size * LineSpacing * (lines.Count - 1)) + size;
+        var anchor = ToWindow(view, item.Origin, screenHeight);
+        var (fx, fy) = AnchorFractions(item.Anchor);
+        return (anchor.X - (blockWidth * fx), anchor.Y - (blockHeight * fy), blockWidth, blockHeight);
     }
 
     /// <summary>Where the anchor sits in the block, as fractions from its top-left.</summary>

@@ -46,6 +46,13 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public Texture2D? GetMipmapped(string path) => Load(mipmapped, path, mipmaps: true);
 
+    /// <summary>
+    /// The texture an image file is drawn from, when it is loaded already (packed, or on its own when
+    /// <paramref name="own"/>); null when it is not yet or cannot be. Loads nothing.
+    /// </summary>
+    public uint? KnownTextureId(string path, bool own) =>
+        own ? (standalone.TryGetValue(path, out var t) ? t?.Id : null) : (regions.TryGetValue(path, out var r) ? r?.Texture.Id : null);
+
     /// <summary>Where an image file's pixels are: a rectangle of a shared page, or a texture of its own when large.</summary>
     public TextureRegion? GetRegion(string path)
     {
