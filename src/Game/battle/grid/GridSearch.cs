@@ -50,7 +50,6 @@ internal sealed class GridSearch
     private uint openTag;
     private uint shutTag;
     private readonly SearchLayout.Link[] startLinks = new SearchLayout.Link[SearchLayout.Directions];
-    private uint order;
     private long mark;
     private Node start = null!;
     private int startSlot;
@@ -106,7 +105,11 @@ internal sealed class GridSearch
         keyShift = width > 0f && float.IsFinite(width) && estimate > 0f && float.IsFinite(estimate)
             ? Math.Clamp(MathF.ILogB(width) + 23 - MathF.ILogB(estimate), 0, 31)
             : 31;
-        var first = KeyOf(estimate);
+        // Nodes met, kept in a local while the search runs.
+        var met = touchedCount;
+        ref var metAt = ref MemoryMarshal.GetArrayDataReference(touched);
+        var first = KeyOf(estimate, 0);
+        var order = 1u;
         keyBase = (uint)(first >> 32);
         Enqueue(startSlot, ref opening, first);
 
@@ -116,6 +119,7 @@ internal sealed class GridSearch
             ref var current = ref Unsafe.Add(ref slots, at);
             if (current.isGoal)
             {
+                touchedCount = met;
                 WriteBack(flat, at, path);
                 return Outcome.Found;
             }
@@ -154,8 +158,16 @@ internal sealed class GridSearch
                     {
                         ref var expected = ref Unsafe.Add(ref positions, to);
                         if (!next.position.Equals(expected))
+                        {
+                            touchedCount = met;
                             return Abandon();
-                        ref var touch = ref Touch(to, next);
+                        }
+                        next.searchMark = touchedMark;
+                        next.searchSlot = to;
+                        Unsafe.Add(ref metAt, met++) = to;
+                        tag = open;
+                        ref var touch = ref Unsafe.Add(ref slots, to);
+                        touch.place = Unqueued;
                         var toGoal = Vector3.DistanceSquared(expected, goalAt);
                         touch.isGoal = toGoal < 1e-10f;
                         touch.toGoal = MathF.Sqrt(toGoal);
@@ -165,13 +177,14 @@ internal sealed class GridSearch
                 slot.parent = at;
                 var cost = fromCost + link.cost;
                 slot.cost = cost;
-                Requeue(to, ref slot, cost + slot.toGoal);
+                Requeue(to, ref slot, KeyOf(cost + slot.toGoal, order++));
             }
 
             Dequeue(ref current);
             Unsafe.Add(ref tagOf, at) = shut;
         }
 
+        touchedCount = met;
         WriteBack(flat, -1, path);
         return Outcome.NotFound;
     }
@@ -203,7 +216,6 @@ internal sealed class GridSearch
         tags[layout.offGrid] = shutTag;
         touchedCount = 0;
         heapCount = 0;
-        order = 0;
         expanded = 0;
         front = 0;
         for (var used = ringUsed; used != 0; used &= used - 1)
@@ -268,11 +280,11 @@ internal sealed class GridSearch
 
     // Float costs as unsigned keys in the same order, the order the cost was set below them.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ulong KeyOf(float cost)
+    private static ulong KeyOf(float cost, uint order)
     {
         var bits = BitConverter.SingleToUInt32Bits(cost);
         var key = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
-        return ((ulong)key << 32) | order++;
+        return ((ulong)key << 32) | order;
     }
 
     private static float CostOf(ulong key)
@@ -290,9 +302,8 @@ internal sealed class GridSearch
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Requeue(int at, ref Slot slot, float estimate)
+    private void Requeue(int at, ref Slot slot, ulong key)
     {
-        var key = KeyOf(estimate);
         var place = slot.place;
         if ((uint)place < InHeap)
         {
