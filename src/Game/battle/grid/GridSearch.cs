@@ -11,8 +11,10 @@ namespace Ashgrove.Battle;
 /// </summary>
 /// <remarks>
 /// A search's open costs stay within about two steps of the front, so the open list is a ring of narrow cost
-/// buckets ahead of the front, each scanned for its least key; a key outside the ring or a full bucket goes to a
-/// small heap, and the front is the lesser of the two.
+/// buckets ahead of the front, each scanned for its least key; a key outside the ring or in a full bucket goes to a
+/// small heap, and the front is the lesser of the two. The state a visit reads or writes lives in flat arrays by
+/// cell, with what a search keeps counting in locals, since the search is bound by how long its chain of loads and
+/// stores takes rather than by arithmetic.
 /// </remarks>
 internal sealed class GridSearch
 {
@@ -27,7 +29,8 @@ internal sealed class GridSearch
     // How many longest steps the ring spans ahead of the front.
     private const float RingSteps = 2.5f;
 
-    // A node's state in the current search, by cell; the slot past the last cell is the start's.
+    // A node's state in the current search, by cell; the slot after the last cell is the start's, the one after
+    // that the off-grid cell's.
     private struct Slot
     {
         public ulong key;
@@ -54,6 +57,7 @@ internal sealed class GridSearch
     private Node start = null!;
     private int startSlot;
 
+    // An open node's key and slot in a ring bucket.
     private struct Entry
     {
         public ulong key;
@@ -125,12 +129,9 @@ internal sealed class GridSearch
             }
 
             expanded++;
-            ref var from = ref Unsafe.Add(ref links, at * SearchLayout.Directions);
-            if (at == startSlot)
-            {
-                StartLinks(grid, layout, flat);
-                from = ref MemoryMarshal.GetArrayDataReference(startLinks);
-            }
+            ref var from = ref at == startSlot
+                ? ref StartLinks(grid, layout, flat)
+                : ref Unsafe.Add(ref links, at * SearchLayout.Directions);
             var fromCost = current.cost;
             for (var d = 0; d < SearchLayout.Directions; d++)
             {
@@ -224,7 +225,7 @@ internal sealed class GridSearch
     }
 
     // The start's candidates from the lookup of its position, and its step costs from the nodes' positions.
-    private void StartLinks(GridManager grid, SearchLayout layout, Span<Node> flat)
+    private ref SearchLayout.Link StartLinks(GridManager grid, SearchLayout layout, Span<Node> flat)
     {
         var into = startLinks;
         var (row, column) = grid.CellOf(start);
@@ -238,6 +239,7 @@ internal sealed class GridSearch
                 ? new SearchLayout.Link { to = to, cost = AStar.EstimateCost(start, next) }
                 : new SearchLayout.Link { to = layout.offGrid };
         }
+        return ref into[0];
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
