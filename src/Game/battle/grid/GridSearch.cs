@@ -1,34 +1,82 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Ashgrove.Battle;
 
 /// <summary>
-/// The path search over a <see cref="SearchLayout"/>: per-node state in flat arrays by slot, the open list a
-/// four-way indexed heap keyed by cost and then by the order the cost was set, so equal costs leave first set, first out.
-/// Node fields are written once at the end with the values the last visit gave them.
+/// The path search over a <see cref="SearchLayout"/>: per-node state in one flat array by cell, the open list ordered
+/// by cost and then by the order the cost was set, so equal costs leave first set, first out. Node fields are written
+/// once at the end with the values the last visit gave them.
 /// </summary>
+/// <remarks>
+/// A search's open costs stay within about two steps of the front, so the open list is a ring of narrow cost
+/// buckets ahead of the front, each scanned for its least key; a key outside the ring or in a full bucket goes to a
+/// small heap, and the front is the lesser of the two. The state a visit reads or writes lives in flat arrays by
+/// cell, with what a search keeps counting in locals, since the search is bound by how long its chain of loads and
+/// stores takes rather than by arithmetic.
+/// </remarks>
 internal sealed class GridSearch
 {
     public enum Outcome { Found, NotFound, Stale }
 
+    private const int Buckets = 64;
+    private const int BucketShift = 5;
+    private const int BucketSize = 1 << BucketShift;
+    // A slot's place: an entry of the ring below this, a heap index from it up.
+    private const int InHeap = Buckets * BucketSize;
+    private const int Unqueued = -1;
+    // How many longest steps the ring spans ahead of the front.
+    private const float RingSteps = 2.5f;
+
+    // A node's state in the current search, by cell; the slot after the last cell is the start's, the one after
+    // that the off-grid cell's.
+    private struct Slot
+    {
+        public ulong key;
+        public int place;
+        public float cost;
+        public float toGoal;
+        public int parent;
+        public bool isGoal;
+    }
+
     // Marks are unique across every search, so a node's mark tells whether this search has touched it.
     private static long marks;
 
-    private Node[] nodes = [];
-    private int[] cells = [];
-    private float[] costs = [];
-    private float[] estimates = [];
-    private float[] toGoal = [];
-    private int[] parents = [];
-    private int[] heapAt = [];
-    private bool[] closed = [];
+    private Slot[] slotState = [];
+    // By cell like the states, apart so the candidates skipped are read densely: open (queued or not yet) or shut
+    // (closed, or blocked) in this search; anything else is untouched.
+    private uint[] tags = [];
+    private int[] touched = [];
+    private int touchedCount;
+    private uint openTag;
+    private uint shutTag;
+    private readonly SearchLayout.Link[] startLinks = new SearchLayout.Link[SearchLayout.Directions];
+    private long mark;
+    private Node start = null!;
+    private int startSlot;
+
+    // An open node's key and slot in a ring bucket.
+    private struct Entry
+    {
+        public ulong key;
+        public int slot;
+    }
+
+    private readonly Entry[] ringEntries = new Entry[InHeap];
+    private readonly int[] ringCounts = new int[Buckets];
+    private ulong ringUsed;
+    // The bucket of the front, counted from the start's cost.
+    private int front;
+    // A bucket is a run of keys: the cost bits above the start's, shifted so that a bucket near the start's cost is
+    // a ring's width over the bucket count; floats are coarser higher up, so buckets there are wider.
+    private uint keyBase;
+    private int keyShift;
+
     private ulong[] heapKeys = [];
     private int[] heapSlots = [];
-    private int slots;
     private int heapCount;
-    private uint order;
-    private long mark;
-    private Vector3 goalAt;
 
     public int expanded;
 
@@ -38,175 +86,327 @@ internal sealed class GridSearch
     /// </summary>
     public Outcome Run(GridManager grid, SearchLayout layout, Node start, Node goal, List<Node> path)
     {
-        Reserve(layout.cells + 1);
-        mark = Interlocked.Increment(ref marks);
-        slots = 0;
-        heapCount = 0;
-        order = 0;
-        expanded = 0;
-        goalAt = goal.position;
+        Begin(layout, start);
+        var goalAt = goal.position;
         var flat = SearchLayout.Flat(layout.nodes);
-        var positions = layout.positions;
-        var neighbours = layout.neighbours;
-        var stepCosts = layout.stepCosts;
+        ref var nodes = ref MemoryMarshal.GetReference(flat);
+        ref var positions = ref MemoryMarshal.GetArrayDataReference(layout.positions);
+        ref var links = ref MemoryMarshal.GetArrayDataReference(layout.links);
+        ref var slots = ref MemoryMarshal.GetArrayDataReference(slotState);
+        ref var tagOf = ref MemoryMarshal.GetArrayDataReference(tags);
+        var open = openTag;
+        var shut = shutTag;
+        var touchedMark = mark;
 
         // The start takes its neighbours from its own position, like any node the grid does not place.
-        var first = Touch(start, -1);
-        costs[first] = 0f;
-        estimates[first] = AStar.EstimateCost(start, goal);
-        parents[first] = -1;
-        Insert(first);
+        var estimate = AStar.EstimateCost(start, goal);
+        ref var opening = ref Touch(startSlot, start);
+        opening.cost = 0f;
+        opening.toGoal = estimate;
+        opening.isGoal = Vector3.DistanceSquared(start.position, goalAt) < 1e-10f;
+        opening.parent = -1;
+        var width = RingSteps * layout.longestStep / Buckets;
+        keyShift = width > 0f && float.IsFinite(width) && estimate > 0f && float.IsFinite(estimate)
+            ? Math.Clamp(MathF.ILogB(width) + 23 - MathF.ILogB(estimate), 0, 31)
+            : 31;
+        // Nodes met, kept in a local while the search runs.
+        var met = touchedCount;
+        ref var metAt = ref MemoryMarshal.GetArrayDataReference(touched);
+        var first = KeyOf(estimate, 0);
+        var order = 1u;
+        keyBase = (uint)(first >> 32);
+        Enqueue(startSlot, ref opening, first);
 
-        Span<int> around = stackalloc int[SearchLayout.Directions];
-        while (heapCount > 0)
+        while (heapCount > 0 || ringUsed != 0)
         {
-            var at = heapSlots[0];
-            var node = nodes[at];
-            if (Vector3.DistanceSquared(node.position, goalAt) < 1e-10f)
+            var at = Front();
+            ref var current = ref Unsafe.Add(ref slots, at);
+            if (current.isGoal)
             {
-                WriteBack(at, path);
+                touchedCount = met;
+                WriteBack(flat, at, path);
                 return Outcome.Found;
             }
 
             expanded++;
-            var cell = cells[at];
-            if (cell < 0)
+            ref var from = ref at == startSlot
+                ? ref StartLinks(grid, layout, flat)
+                : ref Unsafe.Add(ref links, at * SearchLayout.Directions);
+            var fromCost = current.cost;
+            for (var d = 0; d < SearchLayout.Directions; d++)
             {
-                var (row, column) = grid.CellOf(node);
-                SearchLayout.Candidates(grid, row, column, layout.nodes.GetLength(1), around);
-                foreach (var to in around)
+                var link = Unsafe.Add(ref from, d);
+                var to = link.to;
+                ref var tag = ref Unsafe.Add(ref tagOf, to);
+                if (tag == shut)
+                    continue;
+                if (tag != open)
                 {
-                    if (to >= 0 && flat[to] is { isObstacle: false } next
-                        && !Visit(at, to, next, AStar.EstimateCost(node, next), positions))
-                        return Abandon();
+                    var next = Unsafe.Add(ref nodes, to);
+                    if (next is null || next.isObstacle)
+                    {
+                        tag = shut;
+                        continue;
+                    }
+                    if (next.searchMark == touchedMark)
+                    {
+                        // The start, or a node the array holds in two cells: its state is where it was first met.
+                        to = next.searchSlot;
+                        if (Unsafe.Add(ref tagOf, to) == shut)
+                            continue;
+                    }
+                    else
+                    {
+                        ref var expected = ref Unsafe.Add(ref positions, to);
+                        if (!next.position.Equals(expected))
+                        {
+                            touchedCount = met;
+                            return Abandon();
+                        }
+                        next.searchMark = touchedMark;
+                        next.searchSlot = to;
+                        Unsafe.Add(ref metAt, met++) = to;
+                        tag = open;
+                        ref var touch = ref Unsafe.Add(ref slots, to);
+                        touch.place = Unqueued;
+                        var toGoal = Vector3.DistanceSquared(expected, goalAt);
+                        touch.isGoal = toGoal < 1e-10f;
+                        touch.toGoal = MathF.Sqrt(toGoal);
+                    }
                 }
-            }
-            else
-            {
-                var from = cell * SearchLayout.Directions;
-                for (var d = 0; d < SearchLayout.Directions; d++)
-                {
-                    var to = neighbours[from + d];
-                    if (to >= 0 && flat[to] is { isObstacle: false } next && !Visit(at, to, next, stepCosts[from + d], positions))
-                        return Abandon();
-                }
+                ref var slot = ref Unsafe.Add(ref slots, to);
+                slot.parent = at;
+                var cost = fromCost + link.cost;
+                slot.cost = cost;
+                Requeue(to, ref slot, KeyOf(cost + slot.toGoal, order++));
             }
 
-            RemoveAt(heapAt[at]);
-            closed[at] = true;
+            Dequeue(ref current);
+            Unsafe.Add(ref tagOf, at) = shut;
         }
 
-        WriteBack(-1, path);
+        touchedCount = met;
+        WriteBack(flat, -1, path);
         return Outcome.NotFound;
     }
 
-    private bool Visit(int from, int to, Node next, float step, Vector3[] positions)
+    private void Begin(SearchLayout layout, Node start)
     {
-        if (!next.position.Equals(positions[to]))
-            return false;
-        int at;
-        if (next.searchMark == mark)
+        var count = layout.offGrid + 1;
+        if (slotState.Length < count)
         {
-            at = next.searchSlot;
-            if (closed[at])
-                return true;
+            slotState = new Slot[count];
+            tags = new uint[count];
+            touched = new int[count];
+            heapKeys = new ulong[count];
+            heapSlots = new int[count];
+            shutTag = 0;
         }
-        else
+        // Two tags a search, never zero, so a fresh or cleared state is untouched.
+        openTag = shutTag + 1;
+        shutTag += 2;
+        if (openTag == 0 || shutTag == 0)
         {
-            at = Touch(next, to);
-            toGoal[at] = Vector3.Distance(next.position, goalAt);
+            Array.Clear(tags);
+            openTag = 1;
+            shutTag = 2;
         }
-        parents[at] = from;
-        var cost = costs[from] + step;
-        costs[at] = cost;
-        estimates[at] = cost + toGoal[at];
-        if (heapAt[at] < 0)
-            Insert(at);
-        else
-            Rekey(at);
-        return true;
+        mark = Interlocked.Increment(ref marks);
+        this.start = start;
+        startSlot = layout.cells;
+        tags[layout.offGrid] = shutTag;
+        touchedCount = 0;
+        heapCount = 0;
+        expanded = 0;
+        front = 0;
+        for (var used = ringUsed; used != 0; used &= used - 1)
+            ringCounts[BitOperations.TrailingZeroCount(used)] = 0;
+        ringUsed = 0;
     }
 
-    private int Touch(Node node, int cell)
+    // The start's candidates from the lookup of its position, and its step costs from the nodes' positions.
+    private ref SearchLayout.Link StartLinks(GridManager grid, SearchLayout layout, Span<Node> flat)
     {
-        var at = slots++;
+        var into = startLinks;
+        var (row, column) = grid.CellOf(start);
+        Span<int> around = stackalloc int[SearchLayout.Directions];
+        SearchLayout.Candidates(grid, row, column, layout.nodes.GetLength(1), around);
+        for (var d = 0; d < SearchLayout.Directions; d++)
+        {
+            var to = around[d];
+            var next = to >= 0 ? flat[to] : null;
+            into[d] = next is { isObstacle: false }
+                ? new SearchLayout.Link { to = to, cost = AStar.EstimateCost(start, next) }
+                : new SearchLayout.Link { to = layout.offGrid };
+        }
+        return ref into[0];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref Slot Touch(int at, Node node)
+    {
         node.searchMark = mark;
         node.searchSlot = at;
-        nodes[at] = node;
-        cells[at] = cell;
-        closed[at] = false;
-        heapAt[at] = -1;
-        return at;
+        touched[touchedCount++] = at;
+        ref var slot = ref slotState[at];
+        tags[at] = openTag;
+        slot.place = Unqueued;
+        return ref slot;
     }
+
+    private Node NodeAt(Span<Node> flat, int at) => at == startSlot ? start : flat[at];
 
     private Outcome Abandon()
     {
-        Array.Clear(nodes, 0, slots);
+        start = null!;
         return Outcome.Stale;
     }
 
-    private void WriteBack(int goal, List<Node> path)
+    private void WriteBack(Span<Node> flat, int goal, List<Node> path)
     {
-        for (var at = 0; at < slots; at++)
+        for (var i = 0; i < touchedCount; i++)
         {
-            var node = nodes[at];
-            node.parent = parents[at] < 0 ? null : nodes[parents[at]];
-            node.nodeTotalCost = costs[at];
-            node.estimatedCost = estimates[at];
+            var at = touched[i];
+            var node = NodeAt(flat, at);
+            ref var slot = ref slotState[at];
+            node.parent = slot.parent < 0 ? null : NodeAt(flat, slot.parent);
+            node.nodeTotalCost = slot.cost;
+            node.estimatedCost = CostOf(slot.key);
         }
         path.Clear();
-        for (var at = goal; at >= 0; at = parents[at])
-            path.Add(nodes[at]);
+        for (var at = goal; at >= 0; at = slotState[at].parent)
+            path.Add(NodeAt(flat, at));
         path.Reverse();
-        Array.Clear(nodes, 0, slots);
-    }
-
-    private void Reserve(int count)
-    {
-        if (nodes.Length >= count)
-            return;
-        nodes = new Node[count];
-        cells = new int[count];
-        costs = new float[count];
-        estimates = new float[count];
-        toGoal = new float[count];
-        parents = new int[count];
-        heapAt = new int[count];
-        closed = new bool[count];
-        heapKeys = new ulong[count];
-        heapSlots = new int[count];
+        start = null!;
     }
 
     // Float costs as unsigned keys in the same order, the order the cost was set below them.
-    private ulong KeyOf(int at)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong KeyOf(float cost, uint order)
     {
-        var bits = BitConverter.SingleToUInt32Bits(estimates[at]);
+        var bits = BitConverter.SingleToUInt32Bits(cost);
         var key = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
-        return ((ulong)key << 32) | order++;
+        return ((ulong)key << 32) | order;
     }
 
-    private void Insert(int at)
+    private static float CostOf(ulong key)
     {
+        var bits = (uint)(key >> 32);
+        return BitConverter.UInt32BitsToSingle((bits & 0x8000_0000u) != 0 ? bits & 0x7FFF_FFFFu : ~bits);
+    }
+
+    // The ring bucket of a key, counted from the start's; -1 below it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int BucketOf(ulong key)
+    {
+        var above = (uint)(key >> 32) - keyBase;
+        return above < 0x8000_0000u ? (int)(above >> keyShift) : -1;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Requeue(int at, ref Slot slot, ulong key)
+    {
+        var place = slot.place;
+        if ((uint)place < InHeap)
+        {
+            // A new cost in the same bucket keeps its entry.
+            var bucket = BucketOf(key);
+            if ((uint)(bucket - front) < Buckets && (bucket & (Buckets - 1)) == place >> BucketShift)
+            {
+                slot.key = key;
+                Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ringEntries), place).key = key;
+                return;
+            }
+        }
+        if (place != Unqueued)
+            Dequeue(ref slot);
+        Enqueue(at, ref slot, key);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Enqueue(int at, ref Slot slot, ulong key)
+    {
+        slot.key = key;
+        var bucket = BucketOf(key);
+        if ((uint)(bucket - front) < Buckets)
+        {
+            var ring = bucket & (Buckets - 1);
+            ref var count = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ringCounts), ring);
+            if (count < BucketSize)
+            {
+                var entry = (ring << BucketShift) + count++;
+                ref var into = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ringEntries), entry);
+                into.key = key;
+                into.slot = at;
+                slot.place = entry;
+                ringUsed |= 1ul << ring;
+                return;
+            }
+        }
         var i = heapCount++;
-        Place(i, at, KeyOf(at));
+        Place(i, at, key);
         SiftUp(i);
     }
 
-    private void Rekey(int at)
+    private void Dequeue(ref Slot slot)
     {
-        var i = heapAt[at];
-        var key = KeyOf(at);
-        var was = heapKeys[i];
-        heapKeys[i] = key;
-        if (key < was)
-            SiftUp(i);
-        else
-            SiftDown(i);
+        var place = slot.place;
+        slot.place = Unqueued;
+        if (place >= InHeap)
+        {
+            RemoveAt(place - InHeap);
+            return;
+        }
+        var ring = place >> BucketShift;
+        var left = --Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ringCounts), ring);
+        var last = (ring << BucketShift) + left;
+        if (place != last)
+        {
+            ref var entries = ref MemoryMarshal.GetArrayDataReference(ringEntries);
+            var moved = Unsafe.Add(ref entries, last);
+            Unsafe.Add(ref entries, place) = moved;
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slotState), moved.slot).place = place;
+        }
+        if (left == 0)
+            ringUsed &= ~(1ul << ring);
+    }
+
+    // The slot with the least key, left in place; the front moves up to its bucket.
+    private int Front()
+    {
+        var best = ulong.MaxValue;
+        var at = -1;
+        var bucket = -1;
+        if (ringUsed != 0)
+        {
+            var shift = front & (Buckets - 1);
+            var ahead = BitOperations.TrailingZeroCount(BitOperations.RotateRight(ringUsed, shift));
+            bucket = front + ahead;
+            var ring = (shift + ahead) & (Buckets - 1);
+            ref var entries = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ringEntries), ring << BucketShift);
+            var count = ringCounts[ring];
+            var least = 0;
+            best = entries.key;
+            for (var e = 1; e < count; e++)
+            {
+                var key = Unsafe.Add(ref entries, e).key;
+                least = key < best ? e : least;
+                best = key < best ? key : best;
+            }
+            at = Unsafe.Add(ref entries, least).slot;
+        }
+        if (heapCount > 0 && heapKeys[0] < best)
+        {
+            at = heapSlots[0];
+            bucket = BucketOf(heapKeys[0]);
+        }
+        if (bucket > front)
+            front = bucket;
+        return at;
     }
 
     private void RemoveAt(int i)
     {
-        heapAt[heapSlots[i]] = -1;
         var last = --heapCount;
         if (i == last)
             return;
@@ -222,7 +422,7 @@ internal sealed class GridSearch
     {
         heapSlots[i] = at;
         heapKeys[i] = key;
-        heapAt[at] = i;
+        slotState[at].place = InHeap + i;
     }
 
     private void SiftUp(int i)

@@ -14,7 +14,6 @@ public sealed class Node : IComparable
     // Where the node sits in a queue's heap: membership is by identity, so it lives on the node itself.
     internal PriorityQueue? queue;
     internal int queueStamp;
-    internal long queueOrder;
 
     // The search that last touched the node and the node's slot in it: states are kept by identity.
     internal long searchMark;

@@ -13,21 +13,31 @@ internal sealed class SearchLayout
 {
     public const int Directions = 8;
 
+    /// <summary>A candidate cell (<see cref="offGrid"/> off the grid) and the step cost to it.</summary>
+    public struct Link
+    {
+        public int to;
+        public float cost;
+    }
+
     public readonly Node[,] nodes;
     public readonly int cells;
+    // The cell index past every cell and the start's, which off-grid candidates point at.
+    public readonly int offGrid;
     // Per cell: the node's position when this was made (NaN without a node).
     public readonly Vector3[] positions;
-    // Per cell and direction: the candidate cell, or -1 off the grid.
-    public readonly int[] neighbours;
-    public readonly float[] stepCosts;
+    // Per cell and direction, a cell's eight side by side.
+    public readonly Link[] links;
+    // The longest step between two nodes, which bounds how far apart the open costs of a search spread.
+    public float longestStep;
 
     private SearchLayout(Node[,] nodes, int cells)
     {
         this.nodes = nodes;
         this.cells = cells;
+        offGrid = cells + 1;
         positions = new Vector3[cells];
-        neighbours = new int[cells * Directions];
-        stepCosts = new float[cells * Directions];
+        links = new Link[cells * Directions];
     }
 
     /// <summary>The nodes as one row-major span, the array's own memory order.</summary>
@@ -53,7 +63,7 @@ internal sealed class SearchLayout
             var at = k * Directions;
             if (node is null)
             {
-                layout.neighbours.AsSpan(at, Directions).Fill(-1);
+                layout.links.AsSpan(at, Directions).Fill(new Link { to = layout.offGrid, cost = float.NaN });
                 continue;
             }
             var (row, column) = grid.CellOf(node);
@@ -61,8 +71,10 @@ internal sealed class SearchLayout
             for (var d = 0; d < Directions; d++)
             {
                 var to = around[d];
-                layout.neighbours[at + d] = to;
-                layout.stepCosts[at + d] = to >= 0 && flat[to] is { } next ? AStar.EstimateCost(node, next) : float.NaN;
+                var cost = to >= 0 && flat[to] is { } next ? AStar.EstimateCost(node, next) : float.NaN;
+                layout.links[at + d] = new Link { to = to >= 0 ? to : layout.offGrid, cost = cost };
+                if (cost > layout.longestStep)
+                    layout.longestStep = cost;
             }
         }
         return layout;

@@ -54,6 +54,47 @@ public sealed class AStarDifferentialTests : IDisposable
         Assert.Throws<IndexOutOfRangeException>(() => AStar.FindPath(grid.nodes[99, 0], grid.nodes[0, 0]));
     }
 
+    // Cells far wider than high put many near-equal costs into one cost bucket and make one step far longer than
+    // the rest, so the open list spills over into its heap and holds long runs of ties.
+    public static TheoryData<string, float, float, float> Geometries => new()
+    {
+        { "flat cells", 128f, 2f, 0.9f },
+        { "one long step", 4096f, 1f, 0.4f },
+        { "tall cells", 2f, 128f, 0.9f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Geometries))]
+    public void OtherCellShapesMatchTheReference(string shape, float width, float height, float tolerance)
+    {
+        var random = new Random(shape.Length);
+        for (var round = 0; round < 4; round++)
+        {
+            var size = 10 + (round * 10);
+            var grid = new SceneObject("GridManager").AddComponent<GridManager>(g =>
+            {
+                g.numOfRows = size;
+                g.numOfColumns = size;
+                g.gridCellWidth = width;
+                g.gridCellHeight = height;
+                g.gridCellSize = tolerance;
+                g.showLabels = false;
+            });
+            foreach (var node in grid.nodes)
+            {
+                if (random.NextDouble() < 0.15)
+                    node.MarkAsObstacle();
+            }
+            Compare(grid, grid.nodes[0, 0], grid.nodes[size - 1, size - 1]);
+            for (var search = 0; search < 5; search++)
+            {
+                var (start, goal) = Ends(grid, random);
+                Compare(grid, start, goal);
+            }
+            EngineObject.DestroyImmediate(grid.SceneObject);
+        }
+    }
+
     private static (Node Start, Node Goal) Ends(GridManager grid, Random random)
     {
         var size = grid.numOfRows;
