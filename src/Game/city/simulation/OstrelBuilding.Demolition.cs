@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ashgrove.Engine;
 using AshgroveData;
 
@@ -155,8 +156,8 @@ public partial class OstrelBuilding
 
     private void LogDemolishedBy(string what)
     {
-        // Asked first: a disaster demolishes many buildings at once, and boxing the arguments costs even a dropped line.
+        // A disaster demolishes many buildings at once: a dropped line is not built, a kept one without boxing.
         if (Log.Keeps(LogLevel.Info))
-            Log.Info("Building {0} #{1} is <color=red>demolished by {2}</color>", identity, InstanceId, what);
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Building {identity} #{InstanceId} is <color=red>demolished by {what}</color>"));
     }
 }
