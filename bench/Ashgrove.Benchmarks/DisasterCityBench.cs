@@ -75,6 +75,8 @@ internal sealed class DisasterCityBench : IDisposable
 
     private sealed class DroppedLog : ILogSink
     {
+        public bool Keeps(LogLevel level) => false;
+
         public void Write(LogLevel level, string text)
         {
         }

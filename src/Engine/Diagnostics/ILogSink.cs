@@ -6,6 +6,9 @@ namespace Ashgrove.Engine;
 public interface ILogSink
 {
     void Write(LogLevel level, string text);
+
+    /// <summary>Whether lines of this level are kept at all, so a line nobody keeps need not be formatted.</summary>
+    bool Keeps(LogLevel level) => true;
 }
 
 /// <summary>
@@ -28,9 +31,11 @@ public sealed partial class ConsoleLogSink : ILogSink
 
     public LogLevel MinimumLevel { get; }
 
+    public bool Keeps(LogLevel level) => level >= MinimumLevel;
+
     public void Write(LogLevel level, string text)
     {
-        if (level < MinimumLevel)
+        if (!Keeps(level))
         {
             return;
         }
@@ -57,6 +62,19 @@ public sealed partial class ConsoleLogSink : ILogSink
 /// <summary>Passes every line to each of its sinks in turn.</summary>
 public sealed class LogSinks(params ILogSink[] sinks) : ILogSink
 {
+    public bool Keeps(LogLevel level)
+    {
+        foreach (var sink in sinks)
+        {
+            if (sink.Keeps(level))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Write(LogLevel level, string text)
     {
         foreach (var sink in sinks)

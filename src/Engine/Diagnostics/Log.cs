@@ -11,24 +11,45 @@ public static class Log
 {
     public static void Info(string message) => Write(LogLevel.Info, message);
 
-    public static void Info([StringSyntax(StringSyntaxAttribute.CompositeFormat)] string format, params ReadOnlySpan<object?> args) =>
-        Write(LogLevel.Info, Format(format, args));
+    public static void Info([StringSyntax(StringSyntaxAttribute.CompositeFormat)] string format, params ReadOnlySpan<object?> args)
+    {
+        if (Keeps(LogLevel.Info))
+        {
+            Write(LogLevel.Info, Format(format, args));
+        }
+    }
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
-    public static void Warning([StringSyntax(StringSyntaxAttribute.CompositeFormat)] string format, params ReadOnlySpan<object?> args) =>
-        Write(LogLevel.Warning, Format(format, args));
+    public static void Warning([StringSyntax(StringSyntaxAttribute.CompositeFormat)] string format, params ReadOnlySpan<object?> args)
+    {
+        if (Keeps(LogLevel.Warning))
+        {
+            Write(LogLevel.Warning, Format(format, args));
+        }
+    }
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Error([StringSyntax(StringSyntaxAttribute.CompositeFormat)] string format, params ReadOnlySpan<object?> args) =>
-        Write(LogLevel.Error, Format(format, args));
+    public static void Error([StringSyntax(StringSyntaxAttribute.CompositeFormat)] string format, params ReadOnlySpan<object?> args)
+    {
+        if (Keeps(LogLevel.Error))
+        {
+            Write(LogLevel.Error, Format(format, args));
+        }
+    }
 
     public static void Exception(Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);
         Write(LogLevel.Error, exception.ToString());
     }
+
+    /// <summary>
+    /// Whether a line of this level goes anywhere. A caller that builds a costly line asks first; the overloads with
+    /// arguments ask themselves. Without a host a line still reaches the terminal.
+    /// </summary>
+    public static bool Keeps(LogLevel level) => EngineHost.CurrentOrNull is not { } host || host.LogSink.Keeps(level);
 
     public static void Write(LogLevel level, string message)
     {

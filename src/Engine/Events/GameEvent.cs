@@ -22,12 +22,11 @@ public sealed class GameEvent
 
     public void Clear() => listeners.Clear();
 
-    public void Raise()
+    public void Raise() => listeners.Raise(default(Invocation));
+
+    private readonly struct Invocation : IListenerCall<Action>
     {
-        foreach (var listener in listeners.Snapshot())
-        {
-            listener();
-        }
+        public void Call(Action listener) => listener();
     }
 }
 
@@ -49,12 +48,11 @@ public sealed class GameEvent<T>
 
     public void Clear() => listeners.Clear();
 
-    public void Raise(T arg)
+    public void Raise(T arg) => listeners.Raise(new Invocation(arg));
+
+    private readonly struct Invocation(T arg) : IListenerCall<Action<T>>
     {
-        foreach (var listener in listeners.Snapshot())
-        {
-            listener(arg);
-        }
+        public void Call(Action<T> listener) => listener(arg);
     }
 }
 
@@ -76,11 +74,10 @@ public sealed class GameEvent<T1, T2>
 
     public void Clear() => listeners.Clear();
 
-    public void Raise(T1 arg1, T2 arg2)
+    public void Raise(T1 arg1, T2 arg2) => listeners.Raise(new Invocation(arg1, arg2));
+
+    private readonly struct Invocation(T1 arg1, T2 arg2) : IListenerCall<Action<T1, T2>>
     {
-        foreach (var listener in listeners.Snapshot())
-        {
-            listener(arg1, arg2);
-        }
+        public void Call(Action<T1, T2> listener) => listener(arg1, arg2);
     }
 }

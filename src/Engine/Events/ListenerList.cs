@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ashgrove.Engine;
 
 /// <summary>Listeners in order, with a cached snapshot so raising an unchanged list allocates nothing.</summary>
@@ -49,4 +51,49 @@ internal sealed class ListenerList<TDelegate>
     }
 
     public TDelegate[] Snapshot() => snapshot ??= items.ToArray();
+
+    /// <summary>
+    /// Calls every listener of the moment, in order. A few listeners are copied onto the stack rather than into a
+    /// new snapshot: an event raised once (a building's demolition) then allocates nothing.
+    /// </summary>
+    public void Raise<TCall>(TCall call)
+        where TCall : struct, IListenerCall<TDelegate>
+    {
+        if (snapshot is null && items.Count <= FewListeners.Length)
+        {
+            var few = default(FewListeners);
+            Span<TDelegate?> copy = few;
+            copy = copy[..items.Count];
+            for (var i = 0; i < copy.Length; i++)
+            {
+                copy[i] = items[i];
+            }
+
+            foreach (var listener in copy)
+            {
+                call.Call(listener!);
+            }
+
+            return;
+        }
+
+        foreach (var listener in Snapshot())
+        {
+            call.Call(listener);
+        }
+    }
+
+    [InlineArray(Length)]
+    private struct FewListeners
+    {
+        public const int Length = 8;
+
+        private TDelegate? first;
+    }
+}
+
+/// <summary>How an event calls one of its listeners with the arguments of a raise.</summary>
+internal interface IListenerCall<in TDelegate>
+{
+    void Call(TDelegate listener);
 }

@@ -41,6 +41,23 @@ public sealed class LogSinkTests : IDisposable
         Assert.Equal(quietErr.ToString(), loudErr.ToString());
     }
 
+    // A disaster demolishes dozens of buildings in one step: a line that no sink keeps must cost no formatting.
+    [Fact]
+    public void A_line_is_formatted_only_when_some_sink_keeps_its_level()
+    {
+        var shown = new StringWriter();
+        using var host = new HeadlessHost { LogSink = new LogSinks(new ConsoleLogSink(output: shown, error: shown)) };
+        var argument = new CountedArgument();
+
+        Log.Info("Building {0} is demolished", argument);
+        Log.Warning("Building {0} is on fire", argument);
+
+        Assert.Equal(1, argument.Formatted);
+        Assert.Equal("Warning: Building forest is on fire\n", shown.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal([false, true, true], new[] { LogLevel.Info, LogLevel.Warning, LogLevel.Error }.Select(Log.Keeps));
+        Assert.False(new LogSinks().Keeps(LogLevel.Error));
+    }
+
     [Fact]
     public void The_file_keeps_every_level_and_the_exact_texts()
     {
@@ -75,5 +92,16 @@ public sealed class LogSinkTests : IDisposable
         Assert.Equal(["ashgrove.log", "ashgrove.log.1"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());
         Assert.EndsWith("[Info] line 499\n", File.ReadAllText(path), StringComparison.Ordinal);
         Assert.DoesNotContain("xxx", File.ReadAllText(path + ".1"), StringComparison.Ordinal);
+    }
+
+    private sealed class CountedArgument
+    {
+        public int Formatted { get; private set; }
+
+        public override string ToString()
+        {
+            Formatted++;
+            return "forest";
+        }
     }
 }

@@ -25,6 +25,60 @@ public class GameEventTests
         Assert.Equal(new[] { "second 2", "late 2" }, calls);
     }
 
+    // A raise hears the listeners of its start, whether they fit the few copied aside or need a snapshot.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(12)]
+    public void A_raise_calls_the_listeners_of_its_start_even_when_they_change(int count)
+    {
+        var e = new GameEvent<int, string>();
+        var heard = new List<int>();
+        var listeners = new List<Action<int, string>>();
+        for (var i = 0; i < count; i++)
+        {
+            var me = i;
+            listeners.Add((v, _) =>
+            {
+                heard.Add(me);
+                // Each takes out the next one and adds a newcomer: neither changes this raise.
+                if (me + 1 < count)
+                    e.Remove(listeners[me + 1]);
+                e.Add((_, _) => heard.Add(-1));
+            });
+        }
+
+        listeners.ForEach(e.Add);
+        e.Raise(1, "a");
+
+        Assert.Equal(Enumerable.Range(0, count), heard);
+        Assert.Equal(1 + count, e.Count);
+    }
+
+    // A building's demolition raises its events once each; with few listeners that allocates nothing.
+    [Fact]
+    public void A_first_raise_of_few_listeners_allocates_nothing()
+    {
+        var calls = 0;
+        Action<string, int> listener = (_, n) => calls += n;
+        GameEvent<string, int> NewEvent()
+        {
+            var e = new GameEvent<string, int>();
+            e.Add(listener);
+            e.Add(listener);
+            return e;
+        }
+
+        NewEvent().Raise("warm", 1);
+        var fresh = NewEvent();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.Raise("demolished", 1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(4, calls);
+    }
+
     [Fact]
     public void AddTwiceCallsTwiceAndRemoveTakesOneOccurrence()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ashgrove.Engine;
 using AshgroveData;
 
@@ -48,27 +49,37 @@ public partial class OstrelBuilding
             return;
         }
 
+        // Most demolitions happen with the store there: done at once, without a deferred action to allocate.
+        if (Stats.Available is { } stats)
+            DemolishNow(stats, refundCost, cause, restoring);
+        else
+            DemolishOnceStoreExists(refundCost, cause, restoring);
+    }
+
+    private void DemolishOnceStoreExists(bool refundCost, DemolishCause cause, bool restoring) =>
         Stats.DoWhenInstantiatedAvailable(() =>
         {
-            if (CauseOfDemolition.HasValue)
-                return;
-            var stats = Stats.Available!;
-            CauseOfDemolition = cause;
-            onBuildingDemolish.Raise(this, cause);
-            if (refundCost && !restoring)
-                ResourcesCost.RefundCost(Data, stats, (float)RuntimeValues.Get().Constants.BuildingRefundFraction);
-            // A building demolished during its first construction gave nothing, so it takes nothing back.
-            if (TurnBuilt > -1 && !restoring)
-                ModInstantOutput(Data, -1);
-            if (cause == DemolishCause.Player)
-                onBuildingDemolishByPlayer.Raise(this, DemolishCause.Player);
-            Play(demolishClip);
-            if (Data.ImmediateReclaim && cause == DemolishCause.Player)
-                return;
-            SpriteSelector?.StartDemolishPhase(cause);
-            buildingDoneInvoker.CancelInvoke();
-            addonDoneInvoker.CancelInvoke();
+            if (!CauseOfDemolition.HasValue)
+                DemolishNow(Stats.Available!, refundCost, cause, restoring);
         });
+
+    private void DemolishNow(Stats stats, bool refundCost, DemolishCause cause, bool restoring)
+    {
+        CauseOfDemolition = cause;
+        onBuildingDemolish.Raise(this, cause);
+        if (refundCost && !restoring)
+            ResourcesCost.RefundCost(Data, stats, (float)RuntimeValues.Get().Constants.BuildingRefundFraction);
+        // A building demolished during its first construction gave nothing, so it takes nothing back.
+        if (TurnBuilt > -1 && !restoring)
+            ModInstantOutput(Data, -1);
+        if (cause == DemolishCause.Player)
+            onBuildingDemolishByPlayer.Raise(this, DemolishCause.Player);
+        Play(demolishClip);
+        if (Data.ImmediateReclaim && cause == DemolishCause.Player)
+            return;
+        SpriteSelector?.StartDemolishPhase(cause);
+        buildingDoneInvoker.CancelInvoke();
+        addonDoneInvoker.CancelInvoke();
     }
 
     public bool WillReclaimImmediately(DemolishCause cause) => cause == DemolishCause.Player && Data.ImmediateReclaim;
@@ -143,7 +154,10 @@ public partial class OstrelBuilding
 
     public void RemoveReclaimFinishListener(Action<IDemolishable> listener) => onReclaimFinish.Remove(listener);
 
-    private void LogDemolishedBy(string what) =>
-        Log.Info("Building {0} #{1} is <color=red>demolished by {2}</color>",
-            identity, InstanceId, what);
+    private void LogDemolishedBy(string what)
+    {
+        // A disaster demolishes many buildings at once: a dropped line is not built, a kept one without boxing.
+        if (Log.Keeps(LogLevel.Info))
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Building {identity} #{InstanceId} is <color=red>demolished by {what}</color>"));
+    }
 }

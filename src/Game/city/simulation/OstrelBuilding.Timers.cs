@@ -46,12 +46,16 @@ public partial class OstrelBuilding
     {
         if (record.InstantOutput is not { Count: > 0 } output)
             return;
-        Stats.DoWhenInstantiatedAvailable(() =>
-        {
-            var stats = Stats.Available!;
-            foreach (var entry in output)
-                stats.ModResource(entry.Type, entry.Quantity * sign);
-        });
+        if (Stats.Available is { } stats)
+            ModResources(stats, output, sign);
+        else
+            Stats.DoWhenInstantiatedAvailable(() => ModResources(Stats.Available!, output, sign));
+    }
+
+    private static void ModResources(Stats stats, List<ResourceAmount> amounts, int sign)
+    {
+        foreach (var entry in amounts)
+            stats.ModResource(entry.Type, entry.Quantity * sign);
     }
 
     /// <summary>The upgrade phase to the record now held; no payment and no instant-output change here.</summary>

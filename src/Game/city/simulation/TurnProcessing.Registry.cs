@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ashgrove.Engine;
 using AshgroveData;
 
@@ -8,6 +9,12 @@ public partial class TurnProcessing
     // Categories in the order of their first registration: that order is the production order of a turn.
     private readonly OrderedDictionary<Category, List<OstrelBuilding>> built = new();
     private readonly OrderedDictionary<DemolishCause, List<OstrelBuilding>> demolished = new();
+
+    // The handlers every building is subscribed to, made once: a method group makes a new delegate at each use, and a
+    // strike unsubscribes dozens of buildings at once.
+    private Listeners? listeners;
+
+    private Listeners Handlers => listeners ??= new Listeners(this);
 
     /// <summary>Registers a building; <paramref name="count"/> raises the city's counters (a placement, not a restore).</summary>
     public void AddBuilding(OstrelBuilding building, bool count)
@@ -41,7 +48,7 @@ public partial class TurnProcessing
         }
         // Only a building that was listed leaves the counters: one removed twice, or never added, would
         // otherwise drive them below the city's real number of buildings.
-        else if (list.Remove(building))
+        else if (RemoveListed(list, building))
         {
             var stats = Stats.Available!;
             stats.ModResource(Resource.BUILDINGS_COUNT, -1);
@@ -58,7 +65,7 @@ public partial class TurnProcessing
             demolished[demolishCause] = list;
         }
         list.Add(building);
-        building.onReclaimFinish.Add(OnDemolishedReclaimed);
+        building.onReclaimFinish.Add(Handlers.DemolishedReclaimed);
         ScheduleProcessTurn();
     }
 
@@ -70,8 +77,8 @@ public partial class TurnProcessing
             return;
         }
         if (demolished.TryGetValue(cause, out var list))
-            list.Remove(building);
-        building.onReclaimFinish.Remove(OnDemolishedReclaimed);
+            RemoveListed(list, building);
+        building.onReclaimFinish.Remove(Handlers.DemolishedReclaimed);
     }
 
     /// <summary>Every registered building, category by category. Do not change the registry while walking it.</summary>
@@ -86,6 +93,23 @@ public partial class TurnProcessing
 
     public IEnumerable<OstrelBuilding> EnumerateBuilt(Category category) =>
         built.TryGetValue(category, out var list) ? list : Enumerable.Empty<OstrelBuilding>();
+
+    /// <summary>The registered buildings of one category, in the registry's order; read it before changing the registry.</summary>
+    public IReadOnlyList<OstrelBuilding> BuiltIn(Category category) =>
+        built.TryGetValue(category, out var list) ? list : [];
+
+    /// <summary>
+    /// Appends the registered buildings of the categories that <paramref name="wanted"/> accepts, in the order of
+    /// <see cref="EnumerateBuilt()"/>. A building is filed under its record's category, so no building is read.
+    /// </summary>
+    public void AddBuiltTo(List<OstrelBuilding> into, Func<Category, bool> wanted)
+    {
+        foreach (var (category, list) in built)
+        {
+            if (wanted(category))
+                into.AddRange(list);
+        }
+    }
 
     public IEnumerable<OstrelBuilding> EnumerateBuilt(Building.Identity identity) =>
         EnumerateBuilt(RuntimeValues.Get().GetBuilding(identity)!);
@@ -180,26 +204,45 @@ public partial class TurnProcessing
 
     private void Subscribe(OstrelBuilding b)
     {
-        b.onBuildFinish.Add(OnBuildingUpgrade);
-        b.onDisabledByPlayerChange.Add(OnBuildingDisabled);
-        b.onSelectedInputChange.Add(OnBuildingInputChanged);
-        b.onResourceCapReached.Add(OnBuildingResourceCapReached);
-        b.onAddonFinish.Add(OnAddonAdded);
-        b.onBuildingUpgradeStart.Add(OnBuildingUpgrade);
-        b.onBuildingUpgradeFinish.Add(OnBuildingUpgrade);
-        b.onBuildingDemolish.Add(OnBuildingDemolished);
+        var h = Handlers;
+        b.onBuildFinish.Add(h.BuildingUpgrade);
+        b.onDisabledByPlayerChange.Add(h.BuildingDisabled);
+        b.onSelectedInputChange.Add(h.BuildingInputChanged);
+        b.onResourceCapReached.Add(h.BuildingResourceCapReached);
+        b.onAddonFinish.Add(h.AddonAdded);
+        b.onBuildingUpgradeStart.Add(h.BuildingUpgrade);
+        b.onBuildingUpgradeFinish.Add(h.BuildingUpgrade);
+        b.onBuildingDemolish.Add(h.BuildingDemolished);
     }
 
     private void Unsubscribe(OstrelBuilding b)
     {
-        b.onBuildFinish.Remove(OnBuildingUpgrade);
-        b.onDisabledByPlayerChange.Remove(OnBuildingDisabled);
-        b.onSelectedInputChange.Remove(OnBuildingInputChanged);
-        b.onResourceCapReached.Remove(OnBuildingResourceCapReached);
-        b.onAddonFinish.Remove(OnAddonAdded);
-        b.onBuildingUpgradeStart.Remove(OnBuildingUpgrade);
-        b.onBuildingUpgradeFinish.Remove(OnBuildingUpgrade);
-        b.onBuildingDemolish.Remove(OnBuildingDemolished);
+        var h = Handlers;
+        b.onBuildFinish.Remove(h.BuildingUpgrade);
+        b.onDisabledByPlayerChange.Remove(h.BuildingDisabled);
+        b.onSelectedInputChange.Remove(h.BuildingInputChanged);
+        b.onResourceCapReached.Remove(h.BuildingResourceCapReached);
+        b.onAddonFinish.Remove(h.AddonAdded);
+        b.onBuildingUpgradeStart.Remove(h.BuildingUpgrade);
+        b.onBuildingUpgradeFinish.Remove(h.BuildingUpgrade);
+        b.onBuildingDemolish.Remove(h.BuildingDemolished);
+    }
+
+    // Takes the building out of a registry list by reference, keeping the order of the others. List.Remove would
+    // call Equals on every building before it, reading each one from memory.
+    private static bool RemoveListed(List<OstrelBuilding> list, OstrelBuilding building)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (ReferenceEquals(items[i], building))
+            {
+                list.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void OnBuildingUpgrade(OstrelBuilding _) => ScheduleProcessTurn();
@@ -223,5 +266,16 @@ public partial class TurnProcessing
     {
         if (demolishable is OstrelBuilding building)
             RemoveDemolishedBuilding(building);
+    }
+
+    private sealed class Listeners(TurnProcessing turns)
+    {
+        public readonly Action<OstrelBuilding> BuildingUpgrade = turns.OnBuildingUpgrade;
+        public readonly Action<OstrelBuilding> BuildingDisabled = turns.OnBuildingDisabled;
+        public readonly Action<OstrelBuilding> BuildingInputChanged = turns.OnBuildingInputChanged;
+        public readonly Action<Resource> BuildingResourceCapReached = turns.OnBuildingResourceCapReached;
+        public readonly Action<OstrelBuilding> AddonAdded = turns.OnAddonAdded;
+        public readonly Action<OstrelBuilding, DemolishCause> BuildingDemolished = turns.OnBuildingDemolished;
+        public readonly Action<IDemolishable> DemolishedReclaimed = turns.OnDemolishedReclaimed;
     }
 }

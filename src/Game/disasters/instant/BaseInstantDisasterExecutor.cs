@@ -100,7 +100,8 @@ public abstract class BaseInstantDisasterExecutor : Component, IInstantDisasterE
     /// <summary>Logs the start and runs <paramref name="apply"/> once the turn engine exists.</summary>
     protected void ApplyOnceTurnEngineExists(Action<TurnProcessing> apply)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Applying effects of <color=red>{0}</color>...", GetDisaster()));
+        if (Log.Keeps(LogLevel.Info))
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Applying effects of <color=red>{0}</color>...", GetDisaster()));
         TurnProcessing.DoWhenInstantiated(() =>
         {
             // A scene that ended before its turn engine came applies nothing.

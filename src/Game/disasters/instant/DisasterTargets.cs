@@ -25,30 +25,15 @@ public static class DisasterTargets
     public static readonly Func<Building, bool> UnsparedPowerPlant =
         d => d.Category == Category.Energy && !SparedPowerPlants.Contains(d.Id);
 
-    /// <summary>True when a registered building (under construction or not) is a hospital.</summary>
-    public static bool HasHospital(TurnProcessing turnInstance)
-    {
-        foreach (var b in turnInstance.EnumerateBuilt())
-        {
-            if (b.Data.Id == hospital_lvl1)
-                return true;
-        }
+    // The registry files each building under its record's category, so these read one category's list, not the city.
 
-        return false;
-    }
+    /// <summary>True when a registered building (under construction or not) is a hospital.</summary>
+    public static bool HasHospital(TurnProcessing turnInstance) =>
+        turnInstance.HasBuildingByIdentity(hospital_lvl1, mustBeConstructed: false);
 
     /// <summary>The number of registered buildings of one identity.</summary>
-    public static int CountOf(TurnProcessing turnInstance, Building.Identity identity)
-    {
-        var n = 0;
-        foreach (var b in turnInstance.EnumerateBuilt())
-        {
-            if (b.identity == identity)
-                n++;
-        }
-
-        return n;
-    }
+    public static int CountOf(TurnProcessing turnInstance, Building.Identity identity) =>
+        turnInstance.BuiltCountByIdentity(identity);
 
     /// <summary>
     /// The housing capacity of a house that people live in: the first mxPOP of its record's instant output, 0 for a
@@ -79,10 +64,10 @@ public static class DisasterTargets
         maxPopulationToKill = 0;
         maxPopulationInHospital = 0;
         var hospital = HasHospital(turnInstance);
-        foreach (var b in turnInstance.EnumerateBuilt())
+        var houses = turnInstance.BuiltIn(Category.House);
+        for (var i = 0; i < houses.Count; i++)
         {
-            if (b.Data.Category != Category.House)
-                continue;
+            var b = houses[i];
             var c = LivedInCapacity(b);
             var protectedHouse = isProtected(b);
             if (hospital)

@@ -94,18 +94,19 @@ public class TropicalCyclonesDisasterExecutor : PeopleHarmingDisasterExecutor
         factoryCrippleBuildingMultipleDisasterEffect = factoryCrippleBuildingMultipleDisasterEffect?.Serialize(),
     };
 
+    private static readonly Func<Category, bool> IsHouseOrService = c => c is Category.House or Category.Service;
+
+    private static readonly Func<Category, bool> IsFactoryOrAgriculture = c => c is Category.Factory or Category.Agriculture;
+
     private void DestroyBuildings(TurnProcessing turnInstance, bool hasBarriers, int a, Constants.DisastersT.TropicalCycloneT k)
     {
         // Both lists are complete before anything falls; each building is in at most one of them.
-        var housesAndServices = new List<OstrelBuilding>();
-        var factoriesAndFarms = new List<OstrelBuilding>();
-        foreach (var b in turnInstance.EnumerateBuilt())
-        {
-            if (b.Data.Category is Category.House or Category.Service)
-                housesAndServices.Add(b);
-            else if (b.Data.Category is Category.Factory or Category.Agriculture)
-                factoriesAndFarms.Add(b);
-        }
+        var housesAndServices = new List<OstrelBuilding>(
+            turnInstance.BuiltCountByCategory(Category.House) + turnInstance.BuiltCountByCategory(Category.Service));
+        var factoriesAndFarms = new List<OstrelBuilding>(
+            turnInstance.BuiltCountByCategory(Category.Factory) + turnInstance.BuiltCountByCategory(Category.Agriculture));
+        turnInstance.AddBuiltTo(housesAndServices, IsHouseOrService);
+        turnInstance.AddBuiltTo(factoriesAndFarms, IsFactoryOrAgriculture);
 
         var nA = DestroyedCount(hasBarriers ? k.HouSerDestroyedWithBarriers : k.HouSerDestroyed,
             Easing(a, k.HouSerDestroyedReduction, k.HouSerDestroyedReductionMax), housesAndServices.Count);

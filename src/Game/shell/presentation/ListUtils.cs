@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ashgrove.Engine;
 
 namespace KQ;
@@ -8,12 +9,31 @@ public static class ListUtils
     public static void ShuffleInPlace<T>(IList<T> list)
     {
         ArgumentNullException.ThrowIfNull(list);
+        // A list is shuffled in its storage: element access through the interface costs more than the draws.
+        if (list is List<T> concrete)
+        {
+            ShuffleInPlace(CollectionsMarshal.AsSpan(concrete));
+            return;
+        }
+
         var n = list.Count;
         while (n > 1)
         {
             var k = Rng.Range(0, n);
             n--;
             (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+
+    /// <summary>The same shuffle, with the same draws, over a span.</summary>
+    public static void ShuffleInPlace<T>(Span<T> items)
+    {
+        var n = items.Length;
+        while (n > 1)
+        {
+            var k = Rng.Range(0, n);
+            n--;
+            (items[k], items[n]) = (items[n], items[k]);
         }
     }
 }
