@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Ashgrove.Battle;
 
@@ -10,9 +11,9 @@ namespace Ashgrove.Battle;
 /// once at the end with the values the last visit gave them.
 /// </summary>
 /// <remarks>
-/// A search's open costs stay within about two steps of the front, so the open list is a ring of narrow cost
-/// buckets ahead of the front, each scanned for its least key; a key outside the ring or in a full bucket goes to a
-/// small heap, and the front is the lesser of the two. The state a visit reads or writes lives in flat arrays by
+/// A search sets an open node's cost far more often than it takes the front, and its open list stays a few hundred
+/// long, so the list is kept unordered: a new cost is written in place and the front is found by a vector scan. The
+/// state a visit reads or writes lives in flat arrays by
 /// cell, with what a search keeps counting in locals, since the search is bound by how long its chain of loads and
 /// stores takes rather than by arithmetic.
 /// </remarks>
@@ -20,14 +21,7 @@ internal sealed class GridSearch
 {
     public enum Outcome { Found, NotFound, Stale }
 
-    private const int Buckets = 64;
-    private const int BucketShift = 5;
-    private const int BucketSize = 1 << BucketShift;
-    // A slot's place: an entry of the ring below this, a heap index from it up.
-    private const int InHeap = Buckets * BucketSize;
     private const int Unqueued = -1;
-    // How many longest steps the ring spans ahead of the front.
-    private const float RingSteps = 2.5f;
 
     // A node's state in the current search, by cell; the slot after the last cell is the start's, the one after
     // that the off-grid cell's.
@@ -57,26 +51,16 @@ internal sealed class GridSearch
     private Node start = null!;
     private int startSlot;
 
-    // An open node's key and slot in a ring bucket.
-    private struct Entry
-    {
-        public ulong key;
-        public int slot;
-    }
-
-    private readonly Entry[] ringEntries = new Entry[InHeap];
-    private readonly int[] ringCounts = new int[Buckets];
-    private ulong ringUsed;
-    // The bucket of the front, counted from the start's cost.
-    private int front;
-    // A bucket is a run of keys: the cost bits above the start's, shifted so that a bucket near the start's cost is
-    // a ring's width over the bucket count; floats are coarser higher up, so buckets there are wider.
-    private uint keyBase;
-    private int keyShift;
-
-    private ulong[] heapKeys = [];
-    private int[] heapSlots = [];
-    private int heapCount;
+    // The open list, one entry per open node in no order: the cost half and the order half of its key side by side
+    // with its slot. A new cost is two stores in place, and the front is found by scanning the costs a vector at a
+    // time; entries past the count hold the greatest cost so whole vectors can be read.
+    private uint[] openCosts = [];
+    private uint[] openOrders = [];
+    private int[] openSlots = [];
+    private int openCount;
+    // The least cost of each block of entries, as the last scan found them.
+    private Vector256<uint>[] blockLeasts = [];
+    private const int Block = 8 * 8;
 
     public int expanded;
 
@@ -105,19 +89,14 @@ internal sealed class GridSearch
         opening.toGoal = estimate;
         opening.isGoal = Vector3.DistanceSquared(start.position, goalAt) < 1e-10f;
         opening.parent = -1;
-        var width = RingSteps * layout.longestStep / Buckets;
-        keyShift = width > 0f && float.IsFinite(width) && estimate > 0f && float.IsFinite(estimate)
-            ? Math.Clamp(MathF.ILogB(width) + 23 - MathF.ILogB(estimate), 0, 31)
-            : 31;
         // Nodes met, kept in a local while the search runs.
         var met = touchedCount;
         ref var metAt = ref MemoryMarshal.GetArrayDataReference(touched);
-        var first = KeyOf(estimate, 0);
+        Queue(startSlot, ref opening);
+        Requeue(ref opening, KeyOf(estimate, 0));
         var order = 1u;
-        keyBase = (uint)(first >> 32);
-        Enqueue(startSlot, ref opening, first);
 
-        while (heapCount > 0 || ringUsed != 0)
+        while (openCount > 0)
         {
             var at = Front();
             ref var current = ref Unsafe.Add(ref slots, at);
@@ -168,7 +147,7 @@ internal sealed class GridSearch
                         Unsafe.Add(ref metAt, met++) = to;
                         tag = open;
                         ref var touch = ref Unsafe.Add(ref slots, to);
-                        touch.place = Unqueued;
+                        Queue(to, ref touch);
                         var toGoal = Vector3.DistanceSquared(expected, goalAt);
                         touch.isGoal = toGoal < 1e-10f;
                         touch.toGoal = MathF.Sqrt(toGoal);
@@ -178,7 +157,7 @@ internal sealed class GridSearch
                 slot.parent = at;
                 var cost = fromCost + link.cost;
                 slot.cost = cost;
-                Requeue(to, ref slot, KeyOf(cost + slot.toGoal, order++));
+                Requeue(ref slot, KeyOf(cost + slot.toGoal, order++));
             }
 
             Dequeue(ref current);
@@ -198,8 +177,13 @@ internal sealed class GridSearch
             slotState = new Slot[count];
             tags = new uint[count];
             touched = new int[count];
-            heapKeys = new ulong[count];
-            heapSlots = new int[count];
+            // A block past the last entry, so the scan reads whole blocks.
+            openCosts = new uint[count + Block];
+            Array.Fill(openCosts, uint.MaxValue);
+            openOrders = new uint[openCosts.Length];
+            openSlots = new int[count];
+            blockLeasts = new Vector256<uint>[(count / Block) + 1];
+            openCount = 0;
             shutTag = 0;
         }
         // Two tags a search, never zero, so a fresh or cleared state is untouched.
@@ -216,12 +200,10 @@ internal sealed class GridSearch
         startSlot = layout.cells;
         tags[layout.offGrid] = shutTag;
         touchedCount = 0;
-        heapCount = 0;
+        // A search that found its goal leaves its open entries behind.
+        openCosts.AsSpan(0, openCount).Fill(uint.MaxValue);
+        openCount = 0;
         expanded = 0;
-        front = 0;
-        for (var used = ringUsed; used != 0; used &= used - 1)
-            ringCounts[BitOperations.TrailingZeroCount(used)] = 0;
-        ringUsed = 0;
     }
 
     // The start's candidates from the lookup of its position, and its step costs from the nodes' positions.
@@ -295,172 +277,92 @@ internal sealed class GridSearch
         return BitConverter.UInt32BitsToSingle((bits & 0x8000_0000u) != 0 ? bits & 0x7FFF_FFFFu : ~bits);
     }
 
-    // The ring bucket of a key, counted from the start's; -1 below it.
+    // A node just met takes the next entry; its key follows.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int BucketOf(ulong key)
+    private void Queue(int at, ref Slot slot)
     {
-        var above = (uint)(key >> 32) - keyBase;
-        return above < 0x8000_0000u ? (int)(above >> keyShift) : -1;
+        var place = openCount++;
+        slot.place = place;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(openSlots), place) = at;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Requeue(int at, ref Slot slot, ulong key)
-    {
-        var place = slot.place;
-        if ((uint)place < InHeap)
-        {
-            // A new cost in the same bucket keeps its entry.
-            var bucket = BucketOf(key);
-            if ((uint)(bucket - front) < Buckets && (bucket & (Buckets - 1)) == place >> BucketShift)
-            {
-                slot.key = key;
-                Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ringEntries), place).key = key;
-                return;
-            }
-        }
-        if (place != Unqueued)
-            Dequeue(ref slot);
-        Enqueue(at, ref slot, key);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Enqueue(int at, ref Slot slot, ulong key)
+    private void Requeue(ref Slot slot, ulong key)
     {
         slot.key = key;
-        var bucket = BucketOf(key);
-        if ((uint)(bucket - front) < Buckets)
-        {
-            var ring = bucket & (Buckets - 1);
-            ref var count = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ringCounts), ring);
-            if (count < BucketSize)
-            {
-                var entry = (ring << BucketShift) + count++;
-                ref var into = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ringEntries), entry);
-                into.key = key;
-                into.slot = at;
-                slot.place = entry;
-                ringUsed |= 1ul << ring;
-                return;
-            }
-        }
-        var i = heapCount++;
-        Place(i, at, key);
-        SiftUp(i);
+        var place = slot.place;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(openCosts), place) = (uint)(key >> 32);
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(openOrders), place) = (uint)key;
     }
 
+    // The last entry fills the gap.
     private void Dequeue(ref Slot slot)
     {
         var place = slot.place;
         slot.place = Unqueued;
-        if (place >= InHeap)
-        {
-            RemoveAt(place - InHeap);
-            return;
-        }
-        var ring = place >> BucketShift;
-        var left = --Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ringCounts), ring);
-        var last = (ring << BucketShift) + left;
+        var last = --openCount;
+        ref var costs = ref MemoryMarshal.GetArrayDataReference(openCosts);
         if (place != last)
         {
-            ref var entries = ref MemoryMarshal.GetArrayDataReference(ringEntries);
-            var moved = Unsafe.Add(ref entries, last);
-            Unsafe.Add(ref entries, place) = moved;
-            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slotState), moved.slot).place = place;
+            ref var orders = ref MemoryMarshal.GetArrayDataReference(openOrders);
+            ref var slots = ref MemoryMarshal.GetArrayDataReference(openSlots);
+            var moved = Unsafe.Add(ref slots, last);
+            Unsafe.Add(ref costs, place) = Unsafe.Add(ref costs, last);
+            Unsafe.Add(ref orders, place) = Unsafe.Add(ref orders, last);
+            Unsafe.Add(ref slots, place) = moved;
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slotState), moved).place = place;
         }
-        if (left == 0)
-            ringUsed &= ~(1ul << ring);
+        Unsafe.Add(ref costs, last) = uint.MaxValue;
     }
 
-    // The slot with the least key, left in place; the front moves up to its bucket.
+    // The slot with the least key, left in place: the least cost half first, by blocks of entries whose least is kept
+    // on the way, then the least order among the entries of that cost, looked for only in the blocks that hold it.
     private int Front()
     {
-        var best = ulong.MaxValue;
+        ref var costs = ref MemoryMarshal.GetArrayDataReference(openCosts);
+        ref var leasts = ref MemoryMarshal.GetArrayDataReference(blockLeasts);
+        var count = openCount;
+        var blocks = (count + Block - 1) / Block;
+        var least = Vector256.Create(uint.MaxValue);
+        for (var b = 0; b < blocks; b++)
+        {
+            ref var block = ref Unsafe.Add(ref costs, b * Block);
+            var low = Vector256.Min(
+                Vector256.Min(Vector256.LoadUnsafe(ref block, 0), Vector256.LoadUnsafe(ref block, 8)),
+                Vector256.Min(Vector256.LoadUnsafe(ref block, 16), Vector256.LoadUnsafe(ref block, 24)));
+            var high = Vector256.Min(
+                Vector256.Min(Vector256.LoadUnsafe(ref block, 32), Vector256.LoadUnsafe(ref block, 40)),
+                Vector256.Min(Vector256.LoadUnsafe(ref block, 48), Vector256.LoadUnsafe(ref block, 56)));
+            var inBlock = Vector256.Min(low, high);
+            Unsafe.Add(ref leasts, b) = inBlock;
+            least = Vector256.Min(least, inBlock);
+        }
+        var half = Vector128.Min(least.GetLower(), least.GetUpper());
+        var best = Math.Min(Math.Min(half[0], half[1]), Math.Min(half[2], half[3]));
+
+        ref var orders = ref MemoryMarshal.GetArrayDataReference(openOrders);
+        var wanted = Vector256.Create(best);
         var at = -1;
-        var bucket = -1;
-        if (ringUsed != 0)
+        var first = uint.MaxValue;
+        for (var b = 0; b < blocks; b++)
         {
-            var shift = front & (Buckets - 1);
-            var ahead = BitOperations.TrailingZeroCount(BitOperations.RotateRight(ringUsed, shift));
-            bucket = front + ahead;
-            var ring = (shift + ahead) & (Buckets - 1);
-            ref var entries = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(ringEntries), ring << BucketShift);
-            var count = ringCounts[ring];
-            var least = 0;
-            best = entries.key;
-            for (var e = 1; e < count; e++)
+            if (!Vector256.EqualsAny(Unsafe.Add(ref leasts, b), wanted))
+                continue;
+            for (var i = b * Block; i < (b + 1) * Block; i += Vector256<uint>.Count)
             {
-                var key = Unsafe.Add(ref entries, e).key;
-                least = key < best ? e : least;
-                best = key < best ? key : best;
+                var hits = Vector256.Equals(Vector256.LoadUnsafe(ref costs, (nuint)i), wanted).ExtractMostSignificantBits();
+                for (; hits != 0; hits &= hits - 1)
+                {
+                    var e = i + BitOperations.TrailingZeroCount(hits);
+                    var order = Unsafe.Add(ref orders, e);
+                    if (e < count && order <= first)
+                    {
+                        first = order;
+                        at = e;
+                    }
+                }
             }
-            at = Unsafe.Add(ref entries, least).slot;
         }
-        if (heapCount > 0 && heapKeys[0] < best)
-        {
-            at = heapSlots[0];
-            bucket = BucketOf(heapKeys[0]);
-        }
-        if (bucket > front)
-            front = bucket;
-        return at;
-    }
-
-    private void RemoveAt(int i)
-    {
-        var last = --heapCount;
-        if (i == last)
-            return;
-        var was = heapKeys[i];
-        Place(i, heapSlots[last], heapKeys[last]);
-        if (heapKeys[i] < was)
-            SiftUp(i);
-        else
-            SiftDown(i);
-    }
-
-    private void Place(int i, int at, ulong key)
-    {
-        heapSlots[i] = at;
-        heapKeys[i] = key;
-        slotState[at].place = InHeap + i;
-    }
-
-    private void SiftUp(int i)
-    {
-        var at = heapSlots[i];
-        var key = heapKeys[i];
-        while (i > 0)
-        {
-            var up = (i - 1) >> 2;
-            if (heapKeys[up] <= key)
-                break;
-            Place(i, heapSlots[up], heapKeys[up]);
-            i = up;
-        }
-        Place(i, at, key);
-    }
-
-    private void SiftDown(int i)
-    {
-        var at = heapSlots[i];
-        var key = heapKeys[i];
-        while (true)
-        {
-            var down = (i << 2) + 1;
-            if (down >= heapCount)
-                break;
-            var end = Math.Min(down + 4, heapCount);
-            var least = down;
-            for (var c = down + 1; c < end; c++)
-            {
-                if (heapKeys[c] < heapKeys[least])
-                    least = c;
-            }
-            if (heapKeys[least] >= key)
-                break;
-            Place(i, heapSlots[least], heapKeys[least]);
-            i = least;
-        }
-        Place(i, at, key);
+        return openSlots[at];
     }
 }
