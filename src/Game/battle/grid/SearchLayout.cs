@@ -28,8 +28,6 @@ internal sealed class SearchLayout
     public readonly Vector3[] positions;
     // Per cell and direction, a cell's eight side by side.
     public readonly Link[] links;
-    // The longest step between two nodes, which bounds how far apart the open costs of a search spread.
-    public float longestStep;
 
     private SearchLayout(Node[,] nodes, int cells)
     {
@@ -73,8 +71,6 @@ internal sealed class SearchLayout
                 var to = around[d];
                 var cost = to >= 0 && flat[to] is { } next ? AStar.EstimateCost(node, next) : float.NaN;
                 layout.links[at + d] = new Link { to = to >= 0 ? to : layout.offGrid, cost = cost };
-                if (cost > layout.longestStep)
-                    layout.longestStep = cost;
             }
         }
         return layout;

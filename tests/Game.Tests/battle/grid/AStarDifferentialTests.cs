@@ -54,8 +54,8 @@ public sealed class AStarDifferentialTests : IDisposable
         Assert.Throws<IndexOutOfRangeException>(() => AStar.FindPath(grid.nodes[99, 0], grid.nodes[0, 0]));
     }
 
-    // Cells far wider than high put many near-equal costs into one cost bucket and make one step far longer than
-    // the rest, so the open list spills over into its heap and holds long runs of ties.
+    // Cells far wider than high make many equal and near-equal costs and one step far longer than the rest, so the
+    // open list holds long runs of ties spread over its entries.
     public static TheoryData<string, float, float, float> Geometries => new()
     {
         { "flat cells", 128f, 2f, 0.9f },
