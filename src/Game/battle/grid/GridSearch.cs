@@ -13,9 +13,8 @@ namespace Ashgrove.Battle;
 /// <remarks>
 /// A search sets an open node's cost far more often than it takes the front, and its open list stays a few hundred
 /// long, so the list is kept unordered: a new cost is written in place and the front is found by a vector scan. The
-/// state a visit reads or writes lives in flat arrays by
-/// cell, with what a search keeps counting in locals, since the search is bound by how long its chain of loads and
-/// stores takes rather than by arithmetic.
+/// state a visit reads or writes lives in flat arrays by cell, with what a search keeps counting in locals, since the
+/// search is bound by how long its chain of loads and stores takes rather than by arithmetic.
 /// </remarks>
 internal sealed class GridSearch
 {
