@@ -116,25 +116,7 @@ public static class BattleHud
         return group.SceneObject;
     }
 
-    private static void StatusLog(Widget hud)
-    {
-        var obj = new SceneObject(Messenger.StatusObjectName, hud.Transform);
-        var holder = obj.AddComponent<Widget>(w => w.Size = new Vector2(540f, 10f));
-        holder.Place(new Vector2(0.5f, 1f), new Vector2(-40f, -44f), new Vector2(540f, 10f));
-        var backdrop = UIFactory.Panel(holder, "Backdrop", new Vector2(540f, 200f), "tooltip");
-        backdrop.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(540f, 200f));
-        backdrop.Alpha = 0.92f;
-        backdrop.RaycastTarget = false;
-        var label = UIFactory.Label(backdrop, "Messages", string.Empty, 18f, new Vector2(520f, 190f));
-        label.Stretch(12, 8, 12, 8);
-        label.Wrap = true;
-        label.Color = UIFactory.DarkText;
-        var log = obj.AddComponent<Messenger>();
-        log.UserMessages = label;
-        log.Bk = backdrop.SceneObject;
-        backdrop.SceneObject.AddComponent<ClassicFitToText>().label = label;
-        backdrop.SceneObject.SetActive(false);
-    }
+    private static void StatusLog(Widget hud) => ClassicHud.StatusLog(hud, new Vector2(540f, 200f), new Vector2(-40f, -44f));
 
     // The commander's panel at the bottom left, the portrait that flickers in, and the commander's own log above it,
     // growing upwards with its lines; the whole lifts above the units panel while that is open.

@@ -161,16 +161,19 @@ public sealed class ClassicHud
         }
     }
 
-    private static void StatusLog(Widget parent)
+    private static void StatusLog(Widget parent) => StatusLog(parent, new Vector2(640f, 250f), new Vector2(0f, -80f));
+
+    /// <summary>The base's status log at the top of <paramref name="parent"/>: a backdrop that fits its lines and shows only while they do.</summary>
+    internal static void StatusLog(Widget parent, Vector2 size, Vector2 offset)
     {
         var obj = new SceneObject(Messenger.StatusObjectName, parent.Transform);
-        var holder = obj.AddComponent<Widget>(w => w.Size = new Vector2(640f, 10f));
-        holder.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(640f, 10f));
-        var backdrop = UIFactory.Panel(holder, "Backdrop", new Vector2(640f, 250f), "tooltip");
-        backdrop.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(640f, 250f));
+        var holder = obj.AddComponent<Widget>(w => w.Size = new Vector2(size.X, 10f));
+        holder.Place(new Vector2(0.5f, 1f), offset, new Vector2(size.X, 10f));
+        var backdrop = UIFactory.Panel(holder, "Backdrop", size, "tooltip");
+        backdrop.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, size);
         backdrop.Alpha = 0.92f;
         backdrop.RaycastTarget = false;
-        var label = UIFactory.Label(backdrop, "Messages", string.Empty, 18f, new Vector2(620f, 240f));
+        var label = UIFactory.Label(backdrop, "Messages", string.Empty, 18f, size - new Vector2(20f, 10f));
         label.Stretch(12, 8, 12, 8);
         label.Wrap = true;
         label.Color = UIFactory.DarkText;
