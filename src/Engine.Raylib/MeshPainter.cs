@@ -42,8 +42,9 @@ internal sealed class MeshPainter : IDisposable
         }
         """;
 
+    // One program per kind of mesh, chosen by the defines in front: a uniform branch costs every fragment both sides
+    // on a software rasteriser, and a discard anywhere in a program keeps its depth test from running early.
     private const string FragmentShader = """
-        #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec3 fragPosition;
@@ -53,27 +54,22 @@ internal sealed class MeshPainter : IDisposable
         uniform vec3 viewPosition;
         uniform vec4 rimColor;
         uniform float lit;
-        uniform float glow;
-        uniform float seeThrough;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec3 toViewer = normalize(viewPosition - fragPosition);
             float edge = 1.0 - clamp(dot(n, toViewer), 0.0, 1.0);
-            if (glow > 0.5)
+        #ifdef GLOW
+            float g = smoothstep(0.58, 0.68, edge) * (1.0 - smoothstep(0.68, 1.0, edge));
+            // Most of the halo's disc is clear: blending nothing there would only cost.
+            if (g <= 0.0)
             {
-                float g = smoothstep(0.58, 0.68, edge) * (1.0 - smoothstep(0.68, 1.0, edge));
-                // Most of the halo's disc is clear: blending nothing there would only cost.
-                if (g <= 0.0)
-                {
-                    discard;
-                }
-
-                finalColor = vec4(rimColor.rgb, g * rimColor.a);
-                return;
+                discard;
             }
 
+            finalColor = vec4(rimColor.rgb, g * rimColor.a);
+        #else
             vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
             float diffuse = max(dot(n, lightDirection), 0.0);
             float light = mix(1.0, 0.5 + 0.72 * diffuse, lit);
@@ -82,12 +78,14 @@ internal sealed class MeshPainter : IDisposable
             // The outline fades over a pixel or two instead of stepping: there is no multisampling.
             float outline = smoothstep(0.0, 0.12, 1.0 - edge);
             finalColor = vec4(rgb, max(texel.a, rim) * outline);
-            // A see-through layer's clear parts (the sky between clouds) leave the pixel as it is; solid ones still
-            // write their depth there.
-            if (seeThrough > 0.5 && finalColor.a <= 0.0)
+        #ifdef SEE_THROUGH
+            // A see-through layer's clear parts (the sky between clouds) leave the pixel as it is.
+            if (finalColor.a <= 0.0)
             {
                 discard;
             }
+        #endif
+        #endif
         }
         """;
 
@@ -95,16 +93,14 @@ internal sealed class MeshPainter : IDisposable
     private readonly TextureCache textures;
     private readonly List<EMesh> unused = [];
     private readonly List<int> transparent = [];
-    private Shader shader;
+    private ShaderKind solid = null!;
+    private ShaderKind seeThrough = null!;
+    private ShaderKind glow = null!;
     private Material material;
     private bool ready;
     private bool failed;
-    private int lightLocation;
-    private int viewLocation;
-    private int rimLocation;
-    private int litLocation;
-    private int glowLocation;
-    private int seeThroughLocation;
+    private Vector3 light;
+    private Vector3 eye;
 
     /// <param name="textures">Where the meshes' pictures come from; the renderer's, which outlives this painter.</param>
     public MeshPainter(TextureCache textures) => this.textures = textures;
@@ -131,13 +127,11 @@ internal sealed class MeshPainter : IDisposable
         Rlgl.Viewport((int)MathF.Round(px.X), (int)MathF.Round(px.Y), (int)MathF.Round(px.Width), (int)MathF.Round(px.Height));
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(view.FieldOfView * MathF.PI / 180f, px.Width / MathF.Max(px.Height, 1f), view.Near, view.Far));
-        var eye = Mirror(view.Position);
+        eye = Mirror(view.Position);
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + Mirror(view.Forward), Mirror(view.Up)));
         Rlgl.EnableDepthTest();
 
-        var light = Mirror(Vector3.Normalize(Vector3.Transform(LightFromCamera, view.Rotation)));
-        Raylib.SetShaderValue(shader, lightLocation, light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewLocation, eye, ShaderUniformDataType.Vec3);
+        light = Mirror(Vector3.Normalize(Vector3.Transform(LightFromCamera, view.Rotation)));
 
         transparent.Clear();
         for (var i = 0; i < items.Length; i++)
@@ -204,9 +198,13 @@ internal sealed class MeshPainter : IDisposable
         meshes.Clear();
         if (ready)
         {
-            // The pictures belong to the texture cache: the material gives back only its shader and its maps.
+            // The pictures belong to the texture cache: the material gives back only its maps, the programs their own.
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture();
+            material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
             Raylib.UnloadMaterial(material);
+            solid.Dispose();
+            seeThrough.Dispose();
+            glow.Dispose();
             ready = false;
         }
     }
@@ -220,11 +218,9 @@ internal sealed class MeshPainter : IDisposable
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = item.Texture?.ImagePath is { } path && textures.GetMipmapped(path) is { } texture ? texture : DefaultTexture();
         map->Color = RaylibRenderer.ToRaylib(item.Color);
-        var rim = item.Rim;
-        Raylib.SetShaderValue(shader, rimLocation, new Vector4(rim.r, rim.g, rim.b, rim.a), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, litLocation, item.Lit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, glowLocation, item.Glow ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, seeThroughLocation, item.Transparent ? 1f : 0f, ShaderUniformDataType.Float);
+        var program = item.Glow ? glow : item.Transparent ? seeThrough : solid;
+        program.Set(in item, light, eye);
+        material.Shader = program.Shader;
 
         // The engine's matrices carry points as rows; raylib's as columns.
         Raylib.DrawMesh(uploaded.Mesh, material, Matrix4x4.Transpose(item.World * MirrorZ));
@@ -274,24 +270,60 @@ internal sealed class MeshPainter : IDisposable
             return ready;
         }
 
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (!Raylib.IsShaderValid(shader))
+        var built = new[] { ShaderKind.Build(string.Empty), ShaderKind.Build("#define SEE_THROUGH"), ShaderKind.Build("#define GLOW") };
+        if (built.Any(p => p is null))
         {
+            foreach (var p in built)
+            {
+                p?.Dispose();
+            }
+
             failed = true;
             Log.Error("The 3D shader could not be built; meshes are not drawn.");
             return false;
         }
 
+        (solid, seeThrough, glow) = (built[0]!, built[1]!, built[2]!);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        lightLocation = Raylib.GetShaderLocation(shader, "lightDirection");
-        viewLocation = Raylib.GetShaderLocation(shader, "viewPosition");
-        rimLocation = Raylib.GetShaderLocation(shader, "rimColor");
-        litLocation = Raylib.GetShaderLocation(shader, "lit");
-        glowLocation = Raylib.GetShaderLocation(shader, "glow");
-        seeThroughLocation = Raylib.GetShaderLocation(shader, "seeThrough");
         ready = true;
         return true;
+    }
+
+    /// <summary>One compiled kind of the 3D shader with the places of its own uniforms.</summary>
+    private sealed class ShaderKind : IDisposable
+    {
+        private readonly int light;
+        private readonly int view;
+        private readonly int rim;
+        private readonly int lit;
+
+        private ShaderKind(Shader shader)
+        {
+            Shader = shader;
+            light = Raylib.GetShaderLocation(shader, "lightDirection");
+            view = Raylib.GetShaderLocation(shader, "viewPosition");
+            rim = Raylib.GetShaderLocation(shader, "rimColor");
+            lit = Raylib.GetShaderLocation(shader, "lit");
+        }
+
+        public Shader Shader { get; }
+
+        public static ShaderKind? Build(string defines)
+        {
+            var shader = Raylib.LoadShaderFromMemory(VertexShader, $"#version 330\n{defines}\n{FragmentShader}");
+            return Raylib.IsShaderValid(shader) ? new ShaderKind(shader) : null;
+        }
+
+        public void Set(in MeshItem item, Vector3 towardsLight, Vector3 eye)
+        {
+            var c = item.Rim;
+            Raylib.SetShaderValue(Shader, light, towardsLight, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, view, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, rim, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, lit, item.Lit ? 1f : 0f, ShaderUniformDataType.Float);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
     }
 
     private sealed class Uploaded(RMesh mesh)
