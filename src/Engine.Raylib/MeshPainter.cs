@@ -62,7 +62,8 @@ internal sealed class MeshPainter : IDisposable
             float edge = 1.0 - clamp(dot(n, toViewer), 0.0, 1.0);
         #ifdef GLOW
             float g = smoothstep(0.58, 0.68, edge) * (1.0 - smoothstep(0.68, 1.0, edge));
-            // Most of the halo's disc is clear: blending nothing there would only cost.
+            // Where the glow starts is GlowBand.EdgeStart. Most of the halo's disc is clear: blending nothing there
+            // would only cost.
             if (g <= 0.0)
             {
                 discard;
@@ -101,6 +102,7 @@ internal sealed class MeshPainter : IDisposable
     private bool failed;
     private Vector3 light;
     private Vector3 eye;
+    private Vector3 viewer;
 
     /// <param name="textures">Where the meshes' pictures come from; the renderer's, which outlives this painter.</param>
     public MeshPainter(TextureCache textures) => this.textures = textures;
@@ -127,7 +129,8 @@ internal sealed class MeshPainter : IDisposable
         Rlgl.Viewport((int)MathF.Round(px.X), (int)MathF.Round(px.Y), (int)MathF.Round(px.Width), (int)MathF.Round(px.Height));
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(view.FieldOfView * MathF.PI / 180f, px.Width / MathF.Max(px.Height, 1f), view.Near, view.Far));
-        eye = Mirror(view.Position);
+        viewer = view.Position;
+        eye = Mirror(viewer);
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + Mirror(view.Forward), Mirror(view.Up)));
         Rlgl.EnableDepthTest();
 
@@ -222,8 +225,56 @@ internal sealed class MeshPainter : IDisposable
         program.Set(in item, light, eye);
         material.Shader = program.Shader;
 
+        var gpu = uploaded.Mesh;
+        if (item.Glow)
+        {
+            gpu.TriangleCount = KeepGlowBand(item.Mesh, uploaded, item.World);
+        }
+        else
+        {
+            // The same mesh may be drawn whole as well.
+            KeepAll(uploaded);
+        }
+
         // The engine's matrices carry points as rows; raylib's as columns.
-        Raylib.DrawMesh(uploaded.Mesh, material, Matrix4x4.Transpose(item.World * MirrorZ));
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.World * MirrorZ));
+    }
+
+    /// <summary>
+    /// Puts first in the mesh's index buffer the triangles that can show some of its glow (<see cref="GlowBand"/>) and
+    /// gives their count; worked out again only when the mesh or the viewer moves.
+    /// </summary>
+    private unsafe int KeepGlowBand(EMesh source, Uploaded uploaded, in Matrix4x4 world)
+    {
+        if (uploaded.BandWorld == world && uploaded.BandViewer == viewer && uploaded.BandTriangles >= 0)
+        {
+            return uploaded.BandTriangles;
+        }
+
+        var kept = new ushort[source.Triangles.Length];
+        if (Drawing.GlowBand.Select(source, world, viewer, kept) is not { } count)
+        {
+            KeepAll(uploaded);
+            return source.TriangleCount;
+        }
+
+        fixed (ushort* p = kept)
+        {
+            Rlgl.UpdateVertexBufferElements(uploaded.Mesh.VboId[RMesh.VboIdIndexIndices], p, count * sizeof(ushort), 0);
+        }
+
+        (uploaded.BandWorld, uploaded.BandViewer, uploaded.BandTriangles) = (world, viewer, count / 3);
+        return count / 3;
+    }
+
+    private static unsafe void KeepAll(Uploaded uploaded)
+    {
+        if (uploaded.BandTriangles >= 0)
+        {
+            var gpu = uploaded.Mesh;
+            Rlgl.UpdateVertexBufferElements(gpu.VboId[RMesh.VboIdIndexIndices], gpu.Indices, gpu.TriangleCount * 3 * sizeof(ushort), 0);
+            uploaded.BandTriangles = -1;
+        }
     }
 
     private static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -329,6 +380,13 @@ internal sealed class MeshPainter : IDisposable
     private sealed class Uploaded(RMesh mesh)
     {
         public RMesh Mesh { get; } = mesh;
+
+        // Where the glow band in the index buffer was worked out for; none yet.
+        public Matrix4x4 BandWorld { get; set; }
+
+        public Vector3 BandViewer { get; set; }
+
+        public int BandTriangles { get; set; } = -1;
 
         public bool Used { get; set; }
     }
