@@ -74,11 +74,15 @@ internal sealed class MeshPainter : IDisposable
             vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
             float diffuse = max(dot(n, lightDirection), 0.0);
             float light = mix(1.0, 0.5 + 0.72 * diffuse, lit);
-            float rim = pow(edge, 2.2) * rimColor.a;
-            vec3 rgb = mix(texel.rgb * light, rimColor.rgb, clamp(rim, 0.0, 1.0));
             // The outline fades over a pixel or two instead of stepping: there is no multisampling.
             float outline = smoothstep(0.0, 0.12, 1.0 - edge);
+        #ifdef NO_RIM
+            finalColor = vec4(texel.rgb * light, texel.a * outline);
+        #else
+            float rim = pow(edge, 2.2) * rimColor.a;
+            vec3 rgb = mix(texel.rgb * light, rimColor.rgb, clamp(rim, 0.0, 1.0));
             finalColor = vec4(rgb, max(texel.a, rim) * outline);
+        #endif
         #ifdef SEE_THROUGH
             // A see-through layer's clear parts (the sky between clouds) leave the pixel as it is.
             if (finalColor.a <= 0.0)
@@ -94,9 +98,8 @@ internal sealed class MeshPainter : IDisposable
     private readonly TextureCache textures;
     private readonly List<EMesh> unused = [];
     private readonly List<int> transparent = [];
-    private ShaderKind solid = null!;
-    private ShaderKind seeThrough = null!;
-    private ShaderKind glow = null!;
+    // Solid, see-through, each with and without a rim (a clear rim changes nothing, and its power is dear); then glow.
+    private ShaderKind[] kinds = [];
     private Material material;
     private bool ready;
     private bool failed;
@@ -205,9 +208,11 @@ internal sealed class MeshPainter : IDisposable
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture();
             material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
             Raylib.UnloadMaterial(material);
-            solid.Dispose();
-            seeThrough.Dispose();
-            glow.Dispose();
+            foreach (var kind in kinds)
+            {
+                kind.Dispose();
+            }
+
             ready = false;
         }
     }
@@ -221,7 +226,7 @@ internal sealed class MeshPainter : IDisposable
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = item.Texture?.ImagePath is { } path && textures.GetMipmapped(path) is { } texture ? texture : DefaultTexture();
         map->Color = RaylibRenderer.ToRaylib(item.Color);
-        var program = item.Glow ? glow : item.Transparent ? seeThrough : solid;
+        var program = kinds[item.Glow ? 4 : (item.Transparent ? 1 : 0) + (item.Rim.a > 0f ? 0 : 2)];
         program.Set(in item, light, eye);
         material.Shader = program.Shader;
 
@@ -321,7 +326,8 @@ internal sealed class MeshPainter : IDisposable
             return ready;
         }
 
-        var built = new[] { ShaderKind.Build(string.Empty), ShaderKind.Build("#define SEE_THROUGH"), ShaderKind.Build("#define GLOW") };
+        string[] defines = [string.Empty, "#define SEE_THROUGH", "#define NO_RIM", "#define SEE_THROUGH\n#define NO_RIM", "#define GLOW"];
+        var built = defines.Select(ShaderKind.Build).ToArray();
         if (built.Any(p => p is null))
         {
             foreach (var p in built)
@@ -334,7 +340,7 @@ internal sealed class MeshPainter : IDisposable
             return false;
         }
 
-        (solid, seeThrough, glow) = (built[0]!, built[1]!, built[2]!);
+        kinds = [.. built.Select(k => k!)];
         material = Raylib.LoadMaterialDefault();
         ready = true;
         return true;
