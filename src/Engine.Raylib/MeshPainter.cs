@@ -100,6 +100,7 @@ internal sealed class MeshPainter : IDisposable
     private readonly List<int> transparent = [];
     // Solid, see-through, each with and without a rim (a clear rim changes nothing, and its power is dear); then glow.
     private ShaderKind[] kinds = [];
+    private ushort[] band = [];
     private Material material;
     private bool ready;
     private bool failed;
@@ -256,7 +257,12 @@ internal sealed class MeshPainter : IDisposable
             return uploaded.BandTriangles;
         }
 
-        var kept = new ushort[source.Triangles.Length];
+        if (band.Length < source.Triangles.Length)
+        {
+            band = new ushort[source.Triangles.Length];
+        }
+
+        var kept = band;
         if (Drawing.GlowBand.Select(source, world, viewer, kept) is not { } count)
         {
             KeepAll(uploaded);
