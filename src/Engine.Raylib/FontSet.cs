@@ -70,17 +70,35 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     /// Loads the fonts from paths relative to the application folder. Needs an open window. The fallback font is
     /// only read when a text first needs it.
     /// </summary>
-    public static FontSet Load(string relativePath = DefaultFontPath, string boldRelativePath = DefaultBoldPath, string fallbackRelativePath = DefaultFallbackPath)
+    public static FontSet Load(string relativePath = DefaultFontPath, string boldRelativePath = DefaultBoldPath, string fallbackRelativePath = DefaultFallbackPath) =>
+        Load(Read(relativePath, boldRelativePath, fallbackRelativePath));
+
+    /// <summary>
+    /// Reads the font files (paths relative to the application folder) for <see cref="Load(Files)"/>: no window is
+    /// needed, so it can run on another thread while the window opens.
+    /// </summary>
+    public static Files Read(string relativePath = DefaultFontPath, string boldRelativePath = DefaultBoldPath, string fallbackRelativePath = DefaultFallbackPath)
     {
-        var faces = LoadFaces(relativePath);
-        if (faces.Count == 0)
+        var fallbackPath = Path.Combine(AppContext.BaseDirectory, fallbackRelativePath);
+        return new Files(LoadFaces(relativePath), LoadFaces(boldRelativePath), File.Exists(fallbackPath) ? fallbackPath : null);
+    }
+
+    /// <summary>Makes the fonts of files read by <see cref="Read"/>, each only once. Needs an open window.</summary>
+    public static FontSet Load(Files files)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        if (files.Loaded)
+        {
+            throw new InvalidOperationException("These font files were made into fonts already.");
+        }
+
+        files.Loaded = true;
+        if (files.Regular.Count == 0)
         {
             return new FontSet([Face.Of(Raylib.GetFontDefault())], [], owned: false);
         }
 
-        var boldFaces = LoadFaces(boldRelativePath);
-        var fallbackPath = Path.Combine(AppContext.BaseDirectory, fallbackRelativePath);
-        return new FontSet(faces, boldFaces, owned: true, EmptyAtlas(), File.Exists(fallbackPath) ? new FallbackFace(fallbackPath) : null);
+        return new FontSet(files.Regular, files.Bold, owned: true, EmptyAtlas(), files.FallbackPath is { } fallback ? new FallbackFace(fallback) : null);
     }
 
     /// <summary>True when every face draws from one texture (text of any size and face is then one batch).</summary>
@@ -210,19 +228,22 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     private static unsafe GlyphAtlas EmptyAtlas()
     {
         const int Corner = 3;
-        var atlas = Raylib.GenImageColor(SharedWidth, Corner + GlyphAtlas.GrowBy, new Color(255, 255, 255, 0));
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        var dst = (ushort*)atlas.Data;
+        const int Rows = Corner + GlyphAtlas.GrowBy;
+
+        // Written as grey and alpha directly: made as colour and converted, the same texels took some 30 ms of the start.
+        var texels = new ushort[SharedWidth * Rows];
+        Array.Fill(texels, GlyphAtlas.Blank);
         for (var row = 0; row < Corner; row++)
         {
-            for (var col = SharedWidth - Corner; col < SharedWidth; col++)
-            {
-                dst[(row * SharedWidth) + col] = 0xFFFF;
-            }
+            texels.AsSpan((row * SharedWidth) + SharedWidth - Corner, Corner).Fill(0xFFFF);
         }
 
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+        Texture2D texture;
+        fixed (ushort* data = texels)
+        {
+            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = SharedWidth, Height = Rows, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        }
+
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return new GlyphAtlas(texture, Corner, new Rectangle(SharedWidth - 2, 1, 1, 1));
     }
@@ -500,8 +521,28 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         return [.. list];
     }
 
+    /// <summary>The shipped font files read, none of their sizes made yet: what <see cref="Load(Files)"/> takes.</summary>
+    public sealed class Files
+    {
+        internal Files(List<Face> regular, List<Face> bold, string? fallbackPath)
+        {
+            Regular = regular;
+            Bold = bold;
+            FallbackPath = fallbackPath;
+        }
+
+        internal List<Face> Regular { get; }
+
+        internal List<Face> Bold { get; }
+
+        internal string? FallbackPath { get; }
+
+        // Their faces are made in place, so they serve one set of fonts.
+        internal bool Loaded { get; set; }
+    }
+
     /// <summary>A font file read once, which each of its sizes is rasterised from.</summary>
-    private sealed class FaceFile(string path, byte[] bytes, FontMetrics metrics)
+    internal sealed class FaceFile(string path, byte[] bytes, FontMetrics metrics)
     {
         public string Path { get; } = path;
 
@@ -519,7 +560,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     }
 
     /// <summary>One size of a font with the advances of its glyphs, read once (raylib measures the same way).</summary>
-    private sealed class Face
+    internal sealed class Face
     {
         private readonly Dictionary<int, float> advances = [];
         private float fallback;

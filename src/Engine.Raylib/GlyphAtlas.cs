@@ -12,6 +12,9 @@ internal sealed class GlyphAtlas(Texture2D texture, int roomTop, Rectangle white
     /// <summary>Rows added each time the room runs out.</summary>
     public const int GrowBy = 256;
 
+    /// <summary>A see-through texel: white, no coverage (grey in the low byte, alpha in the high one).</summary>
+    public const ushort Blank = 0x00FF;
+
     private int x;
     private int y = roomTop;
     private int shelf;
@@ -90,7 +93,7 @@ internal sealed class GlyphAtlas(Texture2D texture, int roomTop, Rectangle white
 
         var w = right - left;
         var box = new ushort[w * (bottom - top)];
-        Array.Fill(box, (ushort)0x00FF);
+        Array.Fill(box, Blank);
         for (var i = from; i < to; i++)
         {
             if (placed[i] is not { } r)

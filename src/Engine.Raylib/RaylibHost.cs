@@ -53,8 +53,24 @@ public sealed class RaylibHost : EngineHost
             throw new InvalidOperationException("The window is already open.");
         }
 
-        window = RaylibWindow.Open(settings);
-        fonts = FontSet.Load();
+        UseWindow(RaylibWindow.Open(settings));
+    }
+
+    /// <summary>
+    /// Installs the renderer, fonts and audio in a window opened already, which this host owns from now on: the
+    /// window may open while the host is being made on another thread, and the font files be read there meanwhile
+    /// (<paramref name="fontFiles"/>; by default they are read now).
+    /// </summary>
+    public void UseWindow(RaylibWindow opened, FontSet.Files? fontFiles = null)
+    {
+        ArgumentNullException.ThrowIfNull(opened);
+        if (window is not null)
+        {
+            throw new InvalidOperationException("The window is already open.");
+        }
+
+        window = opened;
+        fonts = FontSet.Load(fontFiles ?? FontSet.Read());
         if (!fonts.IsShippedFont)
         {
             Log.Warning($"The font {FontSet.DefaultFontPath} is missing; text falls back to raylib's small built-in font.");

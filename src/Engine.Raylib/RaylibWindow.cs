@@ -59,7 +59,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         if (settings.TargetFps > 0)
         {
-            Raylib.SetTargetFPS(settings.TargetFps);
+            CapFrames(settings.TargetFps);
         }
 
         return new RaylibWindow { open = true };
@@ -75,6 +75,9 @@ public sealed class RaylibWindow : IDisposable
             _ = NativeLibrary.TryLoad("libGL.so.1", out _);
         }
     }
+
+    /// <summary>Caps the frame rate (0: none), as <see cref="WindowSettings.TargetFps"/> does when the window opens.</summary>
+    public static void CapFrames(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
 
     public void BeginFrame(Color background)
     {
