@@ -70,35 +70,69 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     /// Loads the fonts from paths relative to the application folder. Needs an open window. The fallback font is
     /// only read when a text first needs it.
     /// </summary>
-    public static FontSet Load(string relativePath = DefaultFontPath, string boldRelativePath = DefaultBoldPath, string fallbackRelativePath = DefaultFallbackPath) =>
-        Load(Read(relativePath, boldRelativePath, fallbackRelativePath));
-
-    /// <summary>
-    /// Reads the font files (paths relative to the application folder) for <see cref="Load(Files)"/>: no window is
-    /// needed, so it can run on another thread while the window opens.
-    /// </summary>
-    public static Files Read(string relativePath = DefaultFontPath, string boldRelativePath = DefaultBoldPath, string fallbackRelativePath = DefaultFallbackPath)
+    public static FontSet Load(string relativePath = DefaultFontPath, string boldRelativePath = DefaultBoldPath, string fallbackRelativePath = DefaultFallbackPath)
     {
-        var fallbackPath = Path.Combine(AppContext.BaseDirectory, fallbackRelativePath);
-        return new Files(LoadFaces(relativePath), LoadFaces(boldRelativePath), File.Exists(fallbackPath) ? fallbackPath : null);
+        var fonts = Read(relativePath, boldRelativePath, fallbackRelativePath);
+        fonts.Upload();
+        return fonts;
     }
 
-    /// <summary>Makes the fonts of files read by <see cref="Read"/>, each only once. Needs an open window.</summary>
-    public static FontSet Load(Files files)
+    /// <summary>
+    /// Reads the fonts as <see cref="Load(string, string, string)"/> does but needs no window, so it can run on
+    /// another thread while the window opens: faces can be made (<see cref="MakeAhead"/>), and nothing drawn or
+    /// measured until <see cref="Upload"/> puts their texture on the card.
+    /// </summary>
+    public static FontSet Read(string relativePath = DefaultFontPath, string boldRelativePath = DefaultBoldPath, string fallbackRelativePath = DefaultFallbackPath)
     {
-        ArgumentNullException.ThrowIfNull(files);
-        if (files.Loaded)
+        var faces = LoadFaces(relativePath);
+        if (faces.Count == 0)
         {
-            throw new InvalidOperationException("These font files were made into fonts already.");
+            // Raylib's own font comes with the window.
+            return new FontSet([], [], owned: false);
         }
 
-        files.Loaded = true;
-        if (files.Regular.Count == 0)
+        var boldFaces = LoadFaces(boldRelativePath);
+        var fallbackPath = Path.Combine(AppContext.BaseDirectory, fallbackRelativePath);
+        return new FontSet(faces, boldFaces, owned: true, GlyphAtlas.Empty(SharedWidth), File.Exists(fallbackPath) ? new FallbackFace(fallbackPath) : null);
+    }
+
+    /// <summary>True once <see cref="Upload"/> made the texture the faces draw from.</summary>
+    public bool IsUploaded { get; private set; }
+
+    /// <summary>
+    /// Makes now the faces that texts of these sizes and weights are drawn from (the first frame's, say), rather than
+    /// when a text first needs them; before <see cref="Upload"/> no window is needed for it.
+    /// </summary>
+    public void MakeAhead(IEnumerable<(float Size, bool Bold)> texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        if (!owned)
         {
-            return new FontSet([Face.Of(Raylib.GetFontDefault())], [], owned: false);
+            return;
         }
 
-        return new FontSet(files.Regular, files.Bold, owned: true, EmptyAtlas(), files.FallbackPath is { } fallback ? new FallbackFace(fallback) : null);
+        foreach (var (size, isBold) in texts)
+        {
+            PickFace(size, isBold);
+        }
+    }
+
+    /// <summary>Puts the faces' texture on the card, with every face made so far. Needs an open window; once.</summary>
+    public void Upload()
+    {
+        if (IsUploaded)
+        {
+            throw new InvalidOperationException("The fonts are uploaded already.");
+        }
+
+        IsUploaded = true;
+        if (!owned)
+        {
+            regular.Add(Face.Of(Raylib.GetFontDefault()));
+            return;
+        }
+
+        shared?.Upload();
     }
 
     /// <summary>True when every face draws from one texture (text of any size and face is then one batch).</summary>
@@ -198,10 +232,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
                 }
             }
 
-            if (shared is not null)
-            {
-                Raylib.UnloadTexture(shared.Texture);
-            }
+            shared?.Dispose();
         }
 
         regular.Clear();
@@ -219,33 +250,6 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         // The texture is the shared one, given back once.
         Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
         Raylib.MemFree(font.Recs);
-    }
-
-    /// <summary>
-    /// The one texture all faces draw from, with no glyph in it yet: the white corner shapes are drawn from, top
-    /// right, and room below for the first faces made.
-    /// </summary>
-    private static unsafe GlyphAtlas EmptyAtlas()
-    {
-        const int Corner = 3;
-        const int Rows = Corner + GlyphAtlas.GrowBy;
-
-        // Written as grey and alpha directly: made as colour and converted, the same texels took some 30 ms of the start.
-        var texels = new ushort[SharedWidth * Rows];
-        Array.Fill(texels, GlyphAtlas.Blank);
-        for (var row = 0; row < Corner; row++)
-        {
-            texels.AsSpan((row * SharedWidth) + SharedWidth - Corner, Corner).Fill(0xFFFF);
-        }
-
-        Texture2D texture;
-        fixed (ushort* data = texels)
-        {
-            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = SharedWidth, Height = Rows, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
-        }
-
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return new GlyphAtlas(texture, Corner, new Rectangle(SharedWidth - 2, 1, 1, 1));
     }
 
     /// <summary>
@@ -521,28 +525,8 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         return [.. list];
     }
 
-    /// <summary>The shipped font files read, none of their sizes made yet: what <see cref="Load(Files)"/> takes.</summary>
-    public sealed class Files
-    {
-        internal Files(List<Face> regular, List<Face> bold, string? fallbackPath)
-        {
-            Regular = regular;
-            Bold = bold;
-            FallbackPath = fallbackPath;
-        }
-
-        internal List<Face> Regular { get; }
-
-        internal List<Face> Bold { get; }
-
-        internal string? FallbackPath { get; }
-
-        // Their faces are made in place, so they serve one set of fonts.
-        internal bool Loaded { get; set; }
-    }
-
     /// <summary>A font file read once, which each of its sizes is rasterised from.</summary>
-    internal sealed class FaceFile(string path, byte[] bytes, FontMetrics metrics)
+    private sealed class FaceFile(string path, byte[] bytes, FontMetrics metrics)
     {
         public string Path { get; } = path;
 
@@ -560,7 +544,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     }
 
     /// <summary>One size of a font with the advances of its glyphs, read once (raylib measures the same way).</summary>
-    internal sealed class Face
+    private sealed class Face
     {
         private readonly Dictionary<int, float> advances = [];
         private float fallback;

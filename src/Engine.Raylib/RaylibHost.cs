@@ -57,11 +57,11 @@ public sealed class RaylibHost : EngineHost
     }
 
     /// <summary>
-    /// Installs the renderer, fonts and audio in a window opened already, which this host owns from now on: the
-    /// window may open while the host is being made on another thread, and the font files be read there meanwhile
-    /// (<paramref name="fontFiles"/>; by default they are read now).
+    /// Installs the renderer, fonts and audio in a window opened already, which this host owns from now on (as it
+    /// does <paramref name="readFonts"/>): the window may open while the host is being made on another thread, and
+    /// the fonts be read there meanwhile (<see cref="ReadFonts"/>); by default they are read now.
     /// </summary>
-    public void UseWindow(RaylibWindow opened, FontSet.Files? fontFiles = null)
+    public void UseWindow(RaylibWindow opened, FontSet? readFonts = null)
     {
         ArgumentNullException.ThrowIfNull(opened);
         if (window is not null)
@@ -70,7 +70,12 @@ public sealed class RaylibHost : EngineHost
         }
 
         window = opened;
-        fonts = FontSet.Load(fontFiles ?? FontSet.Read());
+        fonts = readFonts ?? FontSet.Read();
+        if (!fonts.IsUploaded)
+        {
+            fonts.Upload();
+        }
+
         if (!fonts.IsShippedFont)
         {
             Log.Warning($"The font {FontSet.DefaultFontPath} is missing; text falls back to raylib's small built-in font.");
@@ -94,6 +99,18 @@ public sealed class RaylibHost : EngineHost
         }
 
         UpdateScreen();
+    }
+
+    /// <summary>
+    /// The shipped fonts read with no window, for <see cref="UseWindow"/>: the faces that <paramref name="firstTexts"/>
+    /// (the sizes and weights of the first frame's texts) and the renderer's own labels are drawn from are made already,
+    /// so the first frame does not wait for them.
+    /// </summary>
+    public static FontSet ReadFonts(IEnumerable<(float Size, bool Bold)> firstTexts)
+    {
+        var fonts = FontSet.Read();
+        fonts.MakeAhead([.. firstTexts, (PlaceholderPainter.LabelFontSize, false)]);
+        return fonts;
     }
 
     /// <summary>

@@ -20,11 +20,11 @@ public sealed class GameLaunch : IDisposable
     private readonly CityData? saved;
     private EmbeddedBackend.Starting? backend;
 
-    // The window opened while the rest was made on another thread, with the fonts read there, or why it would not
-    // open; and whether the texts and scenes were made there too.
+    // The window opened while the rest was made on another thread, with the fonts read there (and the first scene's
+    // faces made), or why it would not open; and whether the texts and scenes were made there too.
     private RaylibWindow? openedWindow;
     private InvalidOperationException? windowFailure;
-    private FontSet.Files? fontFiles;
+    private FontSet? fonts;
     private bool composed;
 
     private GameLaunch(DesktopOptions options, string scene, FileLogSink fileLog, ILogSink log, RaylibHost host, CityData? saved)
@@ -128,7 +128,7 @@ public sealed class GameLaunch : IDisposable
         var making = Task.Run(() =>
         {
             var made = Make(options, scene, fileLog, log, credentials, out _)!;
-            made.fontFiles = FontSet.Read();
+            made.fonts = RaylibHost.ReadFonts(scene == SceneNames.Start ? StartScene.FirstFrameTexts(WindowSettingsOf(options, null).Height) : []);
             made.Compose();
             return made;
         });
@@ -223,10 +223,11 @@ public sealed class GameLaunch : IDisposable
         {
             if (openedWindow is { } opened)
             {
-                // The host owns it from here.
-                openedWindow = null;
+                // The host owns them from here.
+                var read = fonts;
+                (openedWindow, fonts) = (null, null);
                 RaylibWindow.CapFrames(settings.TargetFps);
-                Host.UseWindow(opened, fontFiles);
+                Host.UseWindow(opened, read);
             }
             else if (windowFailure is null)
             {
@@ -334,6 +335,7 @@ public sealed class GameLaunch : IDisposable
     public void Dispose()
     {
         backend?.Stop();
+        fonts?.Dispose();
         openedWindow?.Dispose();
 
         Host.Dispose();
