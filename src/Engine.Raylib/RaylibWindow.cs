@@ -65,6 +65,51 @@ public sealed class RaylibWindow : IDisposable
         return new RaylibWindow { open = true };
     }
 
+    /// <summary>
+    /// Starts loading, on another thread, the GL libraries that opening a window loads under Mesa (its GLX library and
+    /// its DRI driver, with LLVM): linking them is a good part of opening a window, and done meanwhile it is off the
+    /// main thread's way. Nothing is loaded where they are missing, or where NVIDIA's own GL is likely the one in use.
+    /// </summary>
+    public static void LoadDriverAhead()
+    {
+        var vendor = Environment.GetEnvironmentVariable("__GLX_VENDOR_LIBRARY_NAME");
+        if (!OperatingSystem.IsLinux() || Directory.Exists("/proc/driver/nvidia") || (!string.IsNullOrEmpty(vendor) && vendor != "mesa"))
+        {
+            return;
+        }
+
+        _ = Task.Run(() =>
+        {
+            if (!NativeLibrary.TryLoad("libGLX_mesa.so.0", out _))
+            {
+                return;
+            }
+
+            // The software driver is the one a virtual display uses; elsewhere it shares its code with the card's
+            // driver (one file under several names, or a common library), so loading it loads the most of that too.
+            foreach (var folder in DriverFolders())
+            {
+                if (NativeLibrary.TryLoad(Path.Combine(folder, "swrast_dri.so"), out _))
+                {
+                    return;
+                }
+            }
+        });
+    }
+
+    private static IEnumerable<string> DriverFolders()
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH") ?? string.Empty).Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            yield return folder;
+        }
+
+        var triplet = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "aarch64-linux-gnu" : "x86_64-linux-gnu";
+        yield return $"/usr/lib/{triplet}/dri";
+        yield return "/usr/lib64/dri";
+        yield return "/usr/lib/dri";
+    }
+
     // Closing a window lets GLFW unload the GL library, and the next window of the process loads it again; a window
     // opened then on a loaded machine was seen to crash inside InitWindow, calling GL at an address no longer mapped.
     // Held open once, the library keeps its addresses for every window of the process.

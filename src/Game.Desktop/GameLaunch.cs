@@ -105,6 +105,8 @@ public sealed class GameLaunch : IDisposable
             return null;
         }
 
+        RaylibWindow.LoadDriverAhead();
+
         // Opening the window holds this thread for about a fifth of a second. When no option is left to check that
         // could still stop the start (a scene named, a saved city), the rest is made meanwhile on another thread.
         if (options.Scene is null && options.CityFile is null)
