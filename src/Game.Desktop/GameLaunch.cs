@@ -115,13 +115,13 @@ public sealed class GameLaunch : IDisposable
             return WhileTheWindowOpens(options, scene, fileLog, log, credentials);
         }
 
-        var launch = Make(options, scene, fileLog, log, credentials, out var cityUnread);
-        if (cityUnread)
+        // Null when the saved city cannot be read: that is a bad option.
+        var launch = Make(options, scene, fileLog, log, credentials);
+        if (launch is not null)
         {
-            return null;
+            exitCode = 0;
         }
 
-        exitCode = 0;
         return launch;
     }
 
@@ -129,7 +129,7 @@ public sealed class GameLaunch : IDisposable
     {
         var making = Task.Run(() =>
         {
-            var made = Make(options, scene, fileLog, log, credentials, out _)!;
+            var made = Make(options, scene, fileLog, log, credentials)!;
             made.fonts = RaylibHost.ReadFonts(scene == SceneNames.Start ? StartScene.FirstFrameTexts(WindowSettingsOf(options, null).Height) : []);
             made.Compose();
             return made;
@@ -165,11 +165,9 @@ public sealed class GameLaunch : IDisposable
         return launch;
     }
 
-    /// <summary>The backend started, the host, the saved city read; null (and <paramref name="cityUnread"/>) when that city cannot be.</summary>
-    private static GameLaunch? Make(DesktopOptions options, string scene, FileLogSink fileLog, ILogSink log, ICredentialStore? credentials, out bool cityUnread)
+    /// <summary>The backend started, the host, the saved city read; null when that city cannot be.</summary>
+    private static GameLaunch? Make(DesktopOptions options, string scene, FileLogSink fileLog, ILogSink log, ICredentialStore? credentials)
     {
-        cityUnread = false;
-
         // Our own backend, with its data beside the game's, starts first: it takes longer than opening the window.
         var backend = options.Server is null ? EmbeddedBackend.Begin(options.DataDir, log) : null;
         var host = Program.CreateHost(options.DataDir, log, credentials ?? CredentialStores.CreateDefault(options.DataDir));
@@ -181,7 +179,6 @@ public sealed class GameLaunch : IDisposable
             backend?.Stop();
             host.Dispose();
             fileLog.Dispose();
-            cityUnread = true;
             return null;
         }
 
