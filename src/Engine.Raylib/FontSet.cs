@@ -7,8 +7,9 @@ namespace Ashgrove.Engine.RaylibHost;
 /// <summary>
 /// The shipped TrueType fonts (regular and bold) rasterised at a few sizes; text is drawn from the nearest size at
 /// or above the one asked, scaled down with bilinear filtering, so small labels stay crisp and big titles do not
-/// blur at 1920 x 1080. A size is rasterised the first time a text is drawn or measured at it: a screen uses a few
-/// of the sixteen, and making them all held up the start. It also measures text exactly as it draws it, so labels wrap where their text really ends.
+/// blur at 1920 x 1080. A size is rasterised the first time a text is drawn or measured at it, or ahead of that
+/// (<see cref="MakeAhead"/>, even before the window opens): a screen uses a few of the sixteen, and making them all
+/// held up the start. It also measures text exactly as it draws it, so labels wrap where their text really ends.
 /// Characters the main font lacks (Chinese and Japanese names) come from the fallback font, made into the face
 /// that draws them the first time a text holds them, in the same texture as the rest.
 /// </summary>
