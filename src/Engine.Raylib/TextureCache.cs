@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ashgrove.Engine.RaylibHost;
@@ -18,8 +19,18 @@ public sealed class TextureCache : IDisposable
     // after the map's art) does not switch pages at every icon. No copy of the pixels is kept in memory.
     public const int PageSize = 4096;
 
-    // A page starts this high and doubles when its shelves need more, so it holds little more than its pictures.
-    public const int FirstPageHeight = 512;
+    // A page starts this small and grows as its shelves need more, first wider up to the full size, then taller, so it
+    // holds little more than its pictures: a scene of a few icons keeps a page of a megabyte.
+    public const int FirstPageWidth = 1024;
+
+    public const int FirstPageHeight = 256;
+
+    // A page grows taller by at least a quarter, in whole steps of this many rows.
+    private const int GrowRows = 128;
+
+    // A picture joins a shelf at most this much taller than itself (thirds of its height); a shorter one would
+    // leave the space above it empty.
+    private const int ShelfSlackThirds = 4;
 
     // Each packed picture is framed by copies of its edge pixels, so filtering at its border never reads a neighbour.
     private const int Gutter = 2;
@@ -197,16 +208,19 @@ public sealed class TextureCache : IDisposable
         return new TextureRegion(page.Texture, new Rectangle(x + Gutter, y + Gutter, iw, ih), page);
     }
 
-    /// <summary>One atlas page: its texture, and shelves filled left to right; it grows taller as they fill.</summary>
+    /// <summary>
+    /// One atlas page: its texture, and shelves filled left to right, each as high as the first picture put on it. A
+    /// picture goes on the lowest shelf that takes it without much room above it, else on a new shelf; only when
+    /// neither fits does the page grow, wider while it can, then taller.
+    /// </summary>
     internal sealed class Page
     {
-        private int shelfY;
-        private int shelfHeight;
-        private int cursorX;
+        private readonly List<Shelf> shelves = [];
+        private int bottom;
 
         public Page()
         {
-            var blank = Raylib.GenImageColor(PageSize, FirstPageHeight, new Color(0, 0, 0, 0));
+            var blank = Raylib.GenImageColor(FirstPageWidth, FirstPageHeight, new Color(0, 0, 0, 0));
             Texture = Raylib.LoadTextureFromImage(blank);
             Raylib.UnloadImage(blank);
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
@@ -216,84 +230,139 @@ public sealed class TextureCache : IDisposable
 
         public bool TryPlace(int w, int h, out int x, out int y)
         {
-            if (cursorX + w > PageSize)
+            x = y = 0;
+            if (w > PageSize || h > PageSize)
             {
-                shelfY += shelfHeight;
-                shelfHeight = 0;
-                cursorX = 0;
-            }
-
-            if (shelfY + h > PageSize || w > PageSize)
-            {
-                x = y = 0;
                 return false;
             }
 
-            if (shelfY + h > Texture.Height)
+            var slack = (h * ShelfSlackThirds) / 3;
+            while (true)
             {
-                Grow(shelfY + h);
-            }
+                var shelf = Lowest(w, h, slack, Texture.Width);
+                if (shelf < 0 && bottom + h <= Texture.Height)
+                {
+                    shelves.Add(new Shelf(bottom, h));
+                    shelf = shelves.Count - 1;
+                    bottom += h;
+                }
 
-            x = cursorX;
-            y = shelfY;
-            cursorX += w;
-            shelfHeight = Math.Max(shelfHeight, h);
-            return true;
+                // Rather than grow, a taller shelf with room left takes it.
+                shelf = shelf >= 0 ? shelf : Lowest(w, h, PageSize, Texture.Width);
+                if (shelf >= 0)
+                {
+                    var s = shelves[shelf];
+                    (x, y) = (s.X, s.Y);
+                    shelves[shelf] = s with { X = s.X + w };
+                    return true;
+                }
+
+                // Wider where a shelf would then take it, else taller for a new shelf.
+                if (Texture.Width < PageSize && (Lowest(w, h, slack, PageSize) >= 0 || w > Texture.Width))
+                {
+                    Grow(Texture.Width * 2, Texture.Height);
+                }
+                else if (bottom + h <= PageSize)
+                {
+                    var taller = Math.Max(bottom + h, Texture.Height + (Texture.Height / 4));
+                    Grow(Texture.Width, Math.Min(PageSize, (taller + GrowRows - 1) / GrowRows * GrowRows));
+                }
+                else if (Texture.Width < PageSize)
+                {
+                    Grow(Texture.Width * 2, Texture.Height);
+                }
+                else
+                {
+                    return false;
+                }
+            }
         }
 
-        private void Grow(int needed)
+        // The lowest shelf from h to tallest rows high with room for w more within width; -1 when none.
+        private int Lowest(int w, int h, int tallest, int width)
+        {
+            var best = -1;
+            for (var i = 0; i < shelves.Count; i++)
+            {
+                var s = shelves[i];
+                if (s.Height >= h && s.Height <= tallest && s.X + w <= width && (best < 0 || s.Height < shelves[best].Height))
+                {
+                    best = i;
+                }
+            }
+
+            return best;
+        }
+
+        private void Grow(int width, int height)
         {
             var old = Texture;
-            var height = Math.Min(PageSize, Math.Max(needed, old.Height * 2));
 
             // What is batched so far still reads the old texture.
             Rlgl.DrawRenderBatchActive();
-            var grown = TallerOnCard(old, height) ?? TallerThroughMemory(old, height);
+            var grown = LargerOnCard(old, width, height) ?? LargerThroughMemory(old, width, height);
             Raylib.SetTextureFilter(grown, TextureFilter.Bilinear);
             Raylib.UnloadTexture(old);
+            GlTextureCopy.Finish();
             Texture = grown;
         }
 
         // The pictures move over on the card, so the page is held twice at most while it grows; through main memory
-        // it was held four times at once (the old texture, its read-back, the taller copy, the new texture), the
+        // it was held four times at once (the old texture, its read-back, the larger copy, the new texture), the
         // highest the game's memory rose.
-        private static unsafe Texture2D? TallerOnCard(Texture2D old, int height)
+        private static unsafe Texture2D? LargerOnCard(Texture2D old, int width, int height)
         {
-            var id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
             if (id == 0)
             {
                 return null;
             }
 
-            var grown = new Texture2D { Id = id, Width = PageSize, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var grown = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             if (!GlTextureCopy.TryCopy(old, grown, old.Width, old.Height))
             {
                 Rlgl.UnloadTexture(id);
                 return null;
             }
 
-            // A new texture's texels are undefined: the rows below the old ones start see-through, as a blank page does.
-            var blank = new uint[PageSize * BlankRows];
-            fixed (uint* rows = blank)
+            // A new texture's texels are undefined: what the old one did not cover starts see-through, as a blank
+            // page does (beside the old rows, then below them).
+            // Zeroed outside the managed heap, and given back at once: a page grows several times while a scene loads.
+            var rows = (uint*)NativeMemory.AllocZeroed((nuint)(width * BlankRows), sizeof(uint));
+            try
             {
-                for (var y = old.Height; y < height; y += BlankRows)
+                for (var y = 0; y < height;)
                 {
-                    Raylib.UpdateTextureRec(grown, new Rectangle(0, y, PageSize, Math.Min(BlankRows, height - y)), rows);
+                    var beside = y < old.Height;
+                    var left = beside ? old.Width : 0;
+                    var high = Math.Min(BlankRows, (beside ? old.Height : height) - y);
+                    if (left < width)
+                    {
+                        Raylib.UpdateTextureRec(grown, new Rectangle(left, y, width - left, high), rows);
+                    }
+
+                    y += high;
                 }
+            }
+            finally
+            {
+                NativeMemory.Free(rows);
             }
 
             return grown;
         }
 
-        private static Texture2D TallerThroughMemory(Texture2D old, int height)
+        private static Texture2D LargerThroughMemory(Texture2D old, int width, int height)
         {
             var image = Raylib.LoadImageFromTexture(old);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageResizeCanvas(ref image, PageSize, height, 0, 0, new Color(0, 0, 0, 0));
+            Raylib.ImageResizeCanvas(ref image, width, height, 0, 0, new Color(0, 0, 0, 0));
             var grown = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             return grown;
         }
+
+        private readonly record struct Shelf(int Y, int Height, int X = 0);
     }
 }
 
