@@ -19,18 +19,14 @@ public sealed class TextureCache : IDisposable
     // after the map's art) does not switch pages at every icon. No copy of the pixels is kept in memory.
     public const int PageSize = 4096;
 
-    // A page starts this small and grows as its shelves need more, first wider up to the full size, then taller, so it
+    // A page starts this small and grows as its pictures need more, first wider up to the full size, then taller, so it
     // holds little more than its pictures: a scene of a few icons keeps a page of a megabyte.
     public const int FirstPageWidth = 1024;
 
     public const int FirstPageHeight = 256;
 
-    // A page grows taller by at least a quarter, in whole steps of this many rows.
+    // A page grows taller by whole steps of this many rows (an eighth of its height once that is more).
     private const int GrowRows = 128;
-
-    // A picture joins a shelf at most this much taller than itself (thirds of its height); a shorter one would
-    // leave the space above it empty.
-    private const int ShelfSlackThirds = 4;
 
     // Each packed picture is framed by copies of its edge pixels, so filtering at its border never reads a neighbour.
     private const int Gutter = 2;
@@ -209,14 +205,15 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// One atlas page: its texture, and shelves filled left to right, each as high as the first picture put on it. A
-    /// picture goes on the lowest shelf that takes it without much room above it, else on a new shelf; only when
-    /// neither fits does the page grow, wider while it can, then taller.
+    /// One atlas page: its texture, and the skyline of what is packed on it, the top edge of the pictures from left
+    /// to right. A picture goes where its top would be lowest (leftmost of equals), so short art fills in beside tall
+    /// art rather than under a row as high as the tallest. Only when it fits nowhere does the page grow: wider while
+    /// it can, then taller.
     /// </summary>
     internal sealed class Page
     {
-        private readonly List<Shelf> shelves = [];
-        private int bottom;
+        // Runs of the skyline, left to right, covering the page's width: where they start, how high, how wide.
+        private readonly List<(int X, int Y, int Width)> skyline = [(0, 0, FirstPageWidth)];
 
         public Page()
         {
@@ -236,40 +233,26 @@ public sealed class TextureCache : IDisposable
                 return false;
             }
 
-            var slack = (h * ShelfSlackThirds) / 3;
             while (true)
             {
-                var shelf = Lowest(w, h, slack, Texture.Width);
-                if (shelf < 0 && bottom + h <= Texture.Height)
+                var fits = Lowest(w, out x, out y);
+                if (fits && y + h <= Texture.Height)
                 {
-                    shelves.Add(new Shelf(bottom, h));
-                    shelf = shelves.Count - 1;
-                    bottom += h;
-                }
-
-                // Rather than grow, a taller shelf with room left takes it.
-                shelf = shelf >= 0 ? shelf : Lowest(w, h, PageSize, Texture.Width);
-                if (shelf >= 0)
-                {
-                    var s = shelves[shelf];
-                    (x, y) = (s.X, s.Y);
-                    shelves[shelf] = s with { X = s.X + w };
+                    Add(x, y, w, h);
                     return true;
                 }
 
-                // Wider where a shelf would then take it, else taller for a new shelf.
-                if (Texture.Width < PageSize && (Lowest(w, h, slack, PageSize) >= 0 || w > Texture.Width))
+                // Wider gives room at the top of the page for all but a picture taller than the page is.
+                if (Texture.Width < PageSize && (!fits || h <= Texture.Height || y + h > PageSize))
                 {
+                    skyline.Add((Texture.Width, 0, Texture.Width));
+                    Merge();
                     Grow(Texture.Width * 2, Texture.Height);
                 }
-                else if (bottom + h <= PageSize)
+                else if (fits && y + h <= PageSize)
                 {
-                    var taller = Math.Max(bottom + h, Texture.Height + (Texture.Height / 4));
+                    var taller = Math.Max(y + h, Texture.Height + Math.Max(GrowRows, Texture.Height / 8));
                     Grow(Texture.Width, Math.Min(PageSize, (taller + GrowRows - 1) / GrowRows * GrowRows));
-                }
-                else if (Texture.Width < PageSize)
-                {
-                    Grow(Texture.Width * 2, Texture.Height);
                 }
                 else
                 {
@@ -278,20 +261,66 @@ public sealed class TextureCache : IDisposable
             }
         }
 
-        // The lowest shelf from h to tallest rows high with room for w more within width; -1 when none.
-        private int Lowest(int w, int h, int tallest, int width)
+        // Where a picture w wide has the lowest top: the left of a run, raised to the highest run it would lie on.
+        private bool Lowest(int w, out int x, out int y)
         {
-            var best = -1;
-            for (var i = 0; i < shelves.Count; i++)
+            (x, y) = (0, int.MaxValue);
+            for (var i = 0; i < skyline.Count && skyline[i].X + w <= Texture.Width; i++)
             {
-                var s = shelves[i];
-                if (s.Height >= h && s.Height <= tallest && s.X + w <= width && (best < 0 || s.Height < shelves[best].Height))
+                var top = 0;
+                for (var j = i; j < skyline.Count && skyline[j].X < skyline[i].X + w; j++)
                 {
-                    best = i;
+                    top = Math.Max(top, skyline[j].Y);
+                }
+
+                if (top < y)
+                {
+                    (x, y) = (skyline[i].X, top);
                 }
             }
 
-            return best;
+            return y != int.MaxValue;
+        }
+
+        // The runs under the picture give way to one at its top.
+        private void Add(int x, int y, int w, int h)
+        {
+            for (var i = skyline.Count - 1; i >= 0; i--)
+            {
+                var (rx, ry, rw) = skyline[i];
+                if (rx >= x + w || rx + rw <= x)
+                {
+                    continue;
+                }
+
+                skyline.RemoveAt(i);
+                if (rx + rw > x + w)
+                {
+                    skyline.Insert(i, (x + w, ry, rx + rw - (x + w)));
+                }
+
+                if (rx < x)
+                {
+                    skyline.Insert(i, (rx, ry, x - rx));
+                }
+            }
+
+            var at = skyline.FindIndex(r => r.X > x);
+            skyline.Insert(at < 0 ? skyline.Count : at, (x, y + h, w));
+            Merge();
+        }
+
+        // Neighbouring runs as high as each other become one.
+        private void Merge()
+        {
+            for (var i = skyline.Count - 1; i > 0; i--)
+            {
+                if (skyline[i].Y == skyline[i - 1].Y)
+                {
+                    skyline[i - 1] = (skyline[i - 1].X, skyline[i - 1].Y, skyline[i - 1].Width + skyline[i].Width);
+                    skyline.RemoveAt(i);
+                }
+            }
         }
 
         private void Grow(int width, int height)
@@ -362,7 +391,6 @@ public sealed class TextureCache : IDisposable
             return grown;
         }
 
-        private readonly record struct Shelf(int Y, int Height, int X = 0);
     }
 }
 

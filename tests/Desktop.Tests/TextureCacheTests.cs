@@ -17,7 +17,7 @@ public class TextureCacheTests
         var folder = Directory.CreateTempSubdirectory("texture-cache");
         try
         {
-            // Two shelves fill the first page; the full width holds forty, the rest need a third shelf.
+            // Two rows fill the first page; the full width holds forty, the rest need a third row.
             var paths = Enumerable.Range(0, 45).Select(i => Picture(folder.FullName, i, 200, 120)).ToArray();
             using var cache = new TextureCache();
             var first = cache.GetRegion(paths[0])!.Value;
