@@ -25,7 +25,11 @@ public sealed class TextureCache : IDisposable
 
     public const int FirstPageHeight = 256;
 
-    // A page grows taller by whole steps of this many rows (an eighth of its height once that is more).
+    // While it grows the page is held twice, as it was and as it becomes. Up to this height it doubles, so the old one
+    // is the smaller part of that; beyond, it grows by an eighth, in whole steps of GrowRows, so it stays near what it
+    // holds.
+    private const int DoublesUpTo = 1024;
+
     private const int GrowRows = 128;
 
     // Each packed picture is framed by copies of its edge pixels, so filtering at its border never reads a neighbour.
@@ -251,7 +255,10 @@ public sealed class TextureCache : IDisposable
                 }
                 else if (fits && y + h <= PageSize)
                 {
-                    var taller = Math.Max(y + h, Texture.Height + Math.Max(GrowRows, Texture.Height / 8));
+                    var step = Texture.Height < DoublesUpTo
+                        ? Math.Min(Texture.Height, DoublesUpTo - Texture.Height)
+                        : Math.Max(GrowRows, Texture.Height / 8);
+                    var taller = Math.Max(y + h, Texture.Height + step);
                     Grow(Texture.Width, Math.Min(PageSize, (taller + GrowRows - 1) / GrowRows * GrowRows));
                 }
                 else
