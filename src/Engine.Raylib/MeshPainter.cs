@@ -57,6 +57,16 @@ internal sealed class MeshPainter : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifndef GLOW
+            vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
+        #if defined(SEE_THROUGH) && defined(NO_RIM)
+            // The clear sky between clouds leaves the pixel as it is, and a block of it is left before any shading.
+            if (texel.a <= 0.0)
+            {
+                discard;
+            }
+        #endif
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 toViewer = normalize(viewPosition - fragPosition);
             float edge = 1.0 - clamp(dot(n, toViewer), 0.0, 1.0);
@@ -71,7 +81,6 @@ internal sealed class MeshPainter : IDisposable
 
             finalColor = vec4(rimColor.rgb, g * rimColor.a);
         #else
-            vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
             float diffuse = max(dot(n, lightDirection), 0.0);
             float light = mix(1.0, 0.5 + 0.72 * diffuse, lit);
             // The outline fades over a pixel or two instead of stepping: there is no multisampling.
