@@ -49,6 +49,7 @@ public static class PlanetTemplate
     private const float LabelSize = 0.056f;
     private const float CloudsRadius = 1.012f;
     private const float AtmosphereRadius = 1.07f;
+    private const int GlobeRings = 24;
 
     // Flat items of one pin at one depth would sort by rounding: each later part sits a hair nearer the viewer.
     private const float Nearer = 0.002f;
@@ -73,7 +74,9 @@ public static class PlanetTemplate
         var earth = Object("Earth", planet.Transform);
         earth.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.CreateSphere(Radius, 48, 96);
+            // A software rasteriser pays for every small triangle; at 1080 lines 24 rings show no edge a finer sphere
+            // would smooth, under the halo.
+            r.Mesh = Mesh.CreateSphere(Radius, GlobeRings, 2 * GlobeRings);
             r.SetTexture(Atlas, "earth");
             r.RimColor = new Color(0.55f, 0.78f, 1f, 0.55f);
         });
@@ -87,7 +90,7 @@ public static class PlanetTemplate
         var clouds = Object("Clouds", planet.Transform);
         clouds.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.CreateSphere(CloudsRadius, 48, 96);
+            r.Mesh = Mesh.CreateSphere(CloudsRadius, GlobeRings, 2 * GlobeRings);
             r.SetTexture(Atlas, "clouds");
             r.Transparent = true;
             r.Color = new Color(1f, 1f, 1f, 0.9f);
