@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 
@@ -14,6 +15,7 @@ public sealed class JsonBody : IDisposable
     private readonly JsonElement root;
     private JsonDocument? document;
     private byte[]? buffer;
+    private List<byte[]>? unescaped;
 
     private JsonBody(JsonDocument document, byte[] buffer)
     {
@@ -98,6 +100,9 @@ public sealed class JsonBody : IDisposable
         if (buffer is not null)
             ArrayPool<byte>.Shared.Return(buffer);
         buffer = null;
+        foreach (var bytes in unescaped ?? [])
+            ArrayPool<byte>.Shared.Return(bytes);
+        unescaped = null;
     }
 
     /// <summary>
@@ -145,15 +150,20 @@ public sealed class JsonBody : IDisposable
         }
     }
 
-    // Only a \u escape can spell a NUL or half a surrogate pair. A city's record is one long string whose escapes
-    // are its own quotes and backslashes, so it is scanned rather than decoded.
+    // Only a \u escape can spell a NUL or half a surrogate pair: a "\u" whose backslash ends an odd run of them (an
+    // even run is escaped backslashes, then a letter). A city's record is one long string whose escapes are its own
+    // quotes and backslashes, so it is searched for the pair rather than stepped through escape by escape.
     private static bool HasUnicodeEscape(ReadOnlySpan<byte> escaped)
     {
-        for (var at = escaped.IndexOf((byte)'\\'); at >= 0; at = escaped.IndexOf((byte)'\\'))
+        for (var from = 0; escaped[from..].IndexOf("\\u"u8) is var found and >= 0;)
         {
-            if (at + 1 >= escaped.Length || escaped[at + 1] == (byte)'u')
+            var at = from + found;
+            var run = 1;
+            while (at - run >= 0 && escaped[at - run] == (byte)'\\')
+                run++;
+            if (run % 2 == 1)
                 return true;
-            escaped = escaped[(at + 2)..];
+            from = at + 2;
         }
         return false;
     }
@@ -172,6 +182,24 @@ public sealed class JsonBody : IDisposable
         if (v.ValueKind != JsonValueKind.String)
             throw ApiException.BadRequest($"\"{key}\" must be a string");
         return v.GetString();
+    }
+
+    /// <summary>
+    /// The string under the key as UTF-8, unescaped into a buffer that lives as long as the body, or null when absent
+    /// or null: a saved record is stored as it came without ever being held as text.
+    /// </summary>
+    public Utf8Text? OptUtf8(string key)
+    {
+        if (!root.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null)
+            return null;
+        if (v.ValueKind != JsonValueKind.String)
+            throw ApiException.BadRequest($"\"{key}\" must be a string");
+        var reader = new Utf8JsonReader(JsonMarshal.GetRawUtf8Value(v));
+        reader.Read();
+        // Unescaping never makes a string longer.
+        var bytes = ArrayPool<byte>.Shared.Rent(Math.Max(1, reader.ValueSpan.Length));
+        (unescaped ??= []).Add(bytes);
+        return new Utf8Text(bytes, reader.CopyString(bytes));
     }
 
     public string String(string key) => OptString(key) ?? throw ApiException.BadRequest($"\"{key}\" is required");
