@@ -70,6 +70,7 @@ public abstract class BodyEncodingContractTests(ServerFixture f)
             ("world deletion", $"/api/worlds/{spare}/delete", $$"""{"worldId":{{spare}},"x":"{{Bad}}"}""", p.Key),
             ("city creation", $"/api/worlds/{w}/cities/new", $$"""{"name":"Town {{Bad}}","data":"","population":0,"position":3,"turns":0,"greenhouseGases":0,"locationName":"Urban"}""", r.Key),
             ("city save", $"/api/worlds/{w}/cities/{c}/edit", $$"""{"data":"{\"name\":\"{{Bad}}\"}","turns":5,"population":9}""", p.Key),
+            ("city save, in a key it passes over", $"/api/worlds/{w}/cities/{c}/edit", $$$"""{"data":"{}","turns":5,"x{{{Bad}}}":{"y":[1]}}""", p.Key),
             ("queue item", $"/api/worlds/{w}/cities/{c}/queue-items/new",
                 $$"""{"type":"gift","status":"new","source":{{c}},"target":{{d}},"sourceResources":[{"type":"MON","quantity":1}],"targetResources":[],"sourceBuilding":"mineral_mine_lvl1","targetBuilding":null,"attackType":null,"x":"{{Bad}}"}""", p.Key),
             ("queue processing", $"/api/worlds/{w}/cities/{d}/queue-items/process", $$"""{"queueItems":[],"x":"{{Bad}}"}""", q.Key),

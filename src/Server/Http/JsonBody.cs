@@ -70,7 +70,7 @@ public sealed class JsonBody : IDisposable
                 document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 64 });
                 if (document.RootElement.ValueKind != JsonValueKind.Object)
                     throw ApiException.BadRequest("request body must be a JSON object");
-                RequireSoundStrings(json.Span);
+                RequireSoundStrings(document.RootElement);
                 var body = new JsonBody(document, bytes);
                 document = null;
                 bytes = null;
@@ -118,36 +118,44 @@ public sealed class JsonBody : IDisposable
     }
 
     // Escapes can still spell what UTF-8 cannot hold (a lone surrogate) or a NUL, which PostgreSQL refuses to store;
-    // only escaped strings need decoding to find out.
-    private static void RequireSoundStrings(ReadOnlySpan<byte> bytes)
+    // only strings holding a \u escape need decoding to find out. The parsed document is walked, so the body's text
+    // (a city's record is one long string) is not read a second time.
+    private static void RequireSoundStrings(JsonElement element)
     {
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 64 });
-        while (reader.Read())
+        switch (element.ValueKind)
         {
-            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped
-                || !HasUnicodeEscape(reader.ValueSpan))
-                continue;
-            // Decoded into a pooled buffer: the string is read again as text later, where it is needed.
-            var chars = ArrayPool<char>.Shared.Rent(reader.ValueSpan.Length);
-            try
-            {
-                int length;
-                try
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
                 {
-                    length = reader.CopyString(chars);
+                    if (HasUnicodeEscape(JsonMarshal.GetRawUtf8PropertyName(property)))
+                        RequireSound(property, default);
+                    RequireSoundStrings(property.Value);
                 }
-                catch (InvalidOperationException)
-                {
-                    throw ApiException.BadRequest("request body holds an escape that is not a whole Unicode character");
-                }
-                if (chars.AsSpan(0, length).Contains('\0'))
-                    throw ApiException.BadRequest("request body holds a NUL character");
-            }
-            finally
-            {
-                ArrayPool<char>.Shared.Return(chars);
-            }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                    RequireSoundStrings(item);
+                break;
+            case JsonValueKind.String when HasUnicodeEscape(JsonMarshal.GetRawUtf8Value(element)):
+                RequireSound(null, element);
+                break;
         }
+    }
+
+    // The name of the property when there is one, else the string element.
+    private static void RequireSound(JsonProperty? property, JsonElement element)
+    {
+        string? text;
+        try
+        {
+            text = property is { } named ? named.Name : element.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            throw ApiException.BadRequest("request body holds an escape that is not a whole Unicode character");
+        }
+        if (text is not null && text.Contains('\0', StringComparison.Ordinal))
+            throw ApiException.BadRequest("request body holds a NUL character");
     }
 
     // Only a \u escape can spell a NUL or half a surrogate pair: a "\u" whose backslash ends an odd run of them (an
