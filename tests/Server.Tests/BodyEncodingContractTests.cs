@@ -123,6 +123,12 @@ public abstract class BodyEncodingContractTests(ServerFixture f)
         Assert.DoesNotContain("\\u0022", body, StringComparison.Ordinal);
         (await p.Api.Send(HttpMethod.Post, $"/api/worlds/{w}/cities/{c}/edit", body)).Ok();
         Assert.Equal(record, (await p.Api.Get($"/api/worlds/{w}/cities/{c}/detail")).Ok().Json.GetProperty("data").GetString());
+
+        // Every short escape JSON has, the solidus's included, which no serializer here writes.
+        const string shortEscapes = """{"data":"{\"k\":\"a\tb\nc\rd\be\ff\/g\\\\h\"}","turns":3}""";
+        (await p.Api.Send(HttpMethod.Post, $"/api/worlds/{w}/cities/{c}/edit", shortEscapes)).Ok();
+        Assert.Equal("{\"k\":\"a\tb\nc\rd\be\ff/g\\\\h\"}",
+            (await p.Api.Get($"/api/worlds/{w}/cities/{c}/detail")).Ok().Json.GetProperty("data").GetString());
     }
 }
 

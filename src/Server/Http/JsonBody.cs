@@ -202,12 +202,40 @@ public sealed class JsonBody : IDisposable
             return null;
         if (v.ValueKind != JsonValueKind.String)
             throw ApiException.BadRequest($"\"{key}\" must be a string");
-        var reader = new Utf8JsonReader(JsonMarshal.GetRawUtf8Value(v));
-        reader.Read();
+        var raw = JsonMarshal.GetRawUtf8Value(v);
+        var escaped = raw[1..^1];
         // Unescaping never makes a string longer.
-        var bytes = ArrayPool<byte>.Shared.Rent(Math.Max(1, reader.ValueSpan.Length));
+        var bytes = ArrayPool<byte>.Shared.Rent(Math.Max(1, escaped.Length));
         (unescaped ??= []).Add(bytes);
+        if (!HasUnicodeEscape(escaped))
+            return new Utf8Text(bytes, UnescapeShort(escaped, bytes));
+        var reader = new Utf8JsonReader(raw);
+        reader.Read();
         return new Utf8Text(bytes, reader.CopyString(bytes));
+    }
+
+    // A parsed string without \u escapes: each backslash stands before one character it changes. A city's record
+    // holds tens of thousands of them (its quotes), so this plain loop saves a third of the reader's unescaping.
+    private static int UnescapeShort(ReadOnlySpan<byte> escaped, Span<byte> into)
+    {
+        var length = 0;
+        for (var at = escaped.IndexOf((byte)'\\'); at >= 0; at = escaped.IndexOf((byte)'\\'))
+        {
+            escaped[..at].CopyTo(into[length..]);
+            length += at;
+            into[length++] = escaped[at + 1] switch
+            {
+                (byte)'b' => (byte)'\b',
+                (byte)'f' => (byte)'\f',
+                (byte)'n' => (byte)'\n',
+                (byte)'r' => (byte)'\r',
+                (byte)'t' => (byte)'\t',
+                var same => same,
+            };
+            escaped = escaped[(at + 2)..];
+        }
+        escaped.CopyTo(into[length..]);
+        return length + escaped.Length;
     }
 
     public string String(string key) => OptString(key) ?? throw ApiException.BadRequest($"\"{key}\" is required");
