@@ -4,7 +4,8 @@ using BenchmarkDotNet.Attributes;
 namespace Ashgrove.Benchmarks;
 
 /// <summary>
-/// The fonts in a real hidden window: loading them (the start of the game), loading them and measuring a first
+/// The fonts in a real hidden window: loading them (the start of the game), reading them and making the start
+/// scene's faces in memory as the program does while its window opens, loading them and measuring a first
 /// Chinese name (the difference is what the first text the main font lacks costs: reading the fallback font and
 /// making its glyphs), and measuring a Chinese and a Latin name whose glyphs are made. Needs an X display: run it
 /// under xvfb-run -a.
@@ -42,6 +43,15 @@ public class FontSetBenchmarks
     {
         using var loaded = FontSet.Load();
         return loaded.IsShippedFont;
+    }
+
+    // What the program does on another thread while its window opens: no texture is made.
+    [Benchmark]
+    public bool ReadAndMakeTheStartFacesAhead()
+    {
+        using var read = FontSet.Read();
+        read.MakeAhead([(69.12f, true), (23.04f, false), (20f, false)]);
+        return read.IsShippedFont;
     }
 
     [Benchmark]

@@ -7,8 +7,9 @@ namespace Ashgrove.Engine.RaylibHost;
 /// <summary>
 /// The shipped TrueType fonts (regular and bold) rasterised at a few sizes; text is drawn from the nearest size at
 /// or above the one asked, scaled down with bilinear filtering, so small labels stay crisp and big titles do not
-/// blur at 1920 x 1080. A size is rasterised the first time a text is drawn or measured at it: a screen uses a few
-/// of the sixteen, and making them all held up the start. It also measures text exactly as it draws it, so labels wrap where their text really ends.
+/// blur at 1920 x 1080. A size is rasterised the first time a text is drawn or measured at it, or ahead of that
+/// (<see cref="MakeAhead"/>, even before the window opens): a screen uses a few of the sixteen, and making them all
+/// held up the start. It also measures text exactly as it draws it, so labels wrap where their text really ends.
 /// Characters the main font lacks (Chinese and Japanese names) come from the fallback font, made into the face
 /// that draws them the first time a text holds them, in the same texture as the rest.
 /// </summary>
@@ -72,15 +73,67 @@ public sealed class FontSet : IDisposable, ITextMeasurer
     /// </summary>
     public static FontSet Load(string relativePath = DefaultFontPath, string boldRelativePath = DefaultBoldPath, string fallbackRelativePath = DefaultFallbackPath)
     {
+        var fonts = Read(relativePath, boldRelativePath, fallbackRelativePath);
+        fonts.Upload();
+        return fonts;
+    }
+
+    /// <summary>
+    /// Reads the fonts as <see cref="Load(string, string, string)"/> does but needs no window, so it can run on
+    /// another thread while the window opens: faces can be made (<see cref="MakeAhead"/>), and nothing drawn or
+    /// measured until <see cref="Upload"/> puts their texture on the card.
+    /// </summary>
+    public static FontSet Read(string relativePath = DefaultFontPath, string boldRelativePath = DefaultBoldPath, string fallbackRelativePath = DefaultFallbackPath)
+    {
         var faces = LoadFaces(relativePath);
         if (faces.Count == 0)
         {
-            return new FontSet([Face.Of(Raylib.GetFontDefault())], [], owned: false);
+            // Raylib's own font comes with the window.
+            return new FontSet([], [], owned: false);
         }
 
         var boldFaces = LoadFaces(boldRelativePath);
         var fallbackPath = Path.Combine(AppContext.BaseDirectory, fallbackRelativePath);
-        return new FontSet(faces, boldFaces, owned: true, EmptyAtlas(), File.Exists(fallbackPath) ? new FallbackFace(fallbackPath) : null);
+        return new FontSet(faces, boldFaces, owned: true, GlyphAtlas.Empty(SharedWidth), File.Exists(fallbackPath) ? new FallbackFace(fallbackPath) : null);
+    }
+
+    /// <summary>True once <see cref="Upload"/> made the texture the faces draw from.</summary>
+    public bool IsUploaded { get; private set; }
+
+    /// <summary>
+    /// Makes now the faces that texts of these sizes and weights are drawn from (the first frame's, say), rather than
+    /// when a text first needs them; before <see cref="Upload"/> no window is needed for it.
+    /// </summary>
+    public void MakeAhead(IEnumerable<(float Size, bool Bold)> texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        if (!owned)
+        {
+            return;
+        }
+
+        foreach (var (size, isBold) in texts)
+        {
+            PickFace(size, isBold);
+        }
+    }
+
+    /// <summary>Puts the faces' texture on the card, with every face made so far. Needs an open window; once.</summary>
+    public void Upload()
+    {
+        if (IsUploaded)
+        {
+            throw new InvalidOperationException("The fonts are uploaded already.");
+        }
+
+        IsUploaded = true;
+        if (!owned)
+        {
+            regular.Add(Face.Of(Raylib.GetFontDefault()));
+            return;
+        }
+
+        shared?.Upload();
     }
 
     /// <summary>True when every face draws from one texture (text of any size and face is then one batch).</summary>
@@ -180,10 +233,7 @@ public sealed class FontSet : IDisposable, ITextMeasurer
                 }
             }
 
-            if (shared is not null)
-            {
-                Raylib.UnloadTexture(shared.Texture);
-            }
+            shared?.Dispose();
         }
 
         regular.Clear();
@@ -201,30 +251,6 @@ public sealed class FontSet : IDisposable, ITextMeasurer
         // The texture is the shared one, given back once.
         Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
         Raylib.MemFree(font.Recs);
-    }
-
-    /// <summary>
-    /// The one texture all faces draw from, with no glyph in it yet: the white corner shapes are drawn from, top
-    /// right, and room below for the first faces made.
-    /// </summary>
-    private static unsafe GlyphAtlas EmptyAtlas()
-    {
-        const int Corner = 3;
-        var atlas = Raylib.GenImageColor(SharedWidth, Corner + GlyphAtlas.GrowBy, new Color(255, 255, 255, 0));
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        var dst = (ushort*)atlas.Data;
-        for (var row = 0; row < Corner; row++)
-        {
-            for (var col = SharedWidth - Corner; col < SharedWidth; col++)
-            {
-                dst[(row * SharedWidth) + col] = 0xFFFF;
-            }
-        }
-
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return new GlyphAtlas(texture, Corner, new Rectangle(SharedWidth - 2, 1, 1, 1));
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ internal static unsafe class GlTextureCopy
     private static bool probed;
     private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> copy;
     private static delegate* unmanaged<int> getError;
+    private static delegate* unmanaged<void> finish;
 
     /// <summary>Copies the <paramref name="width"/> x <paramref name="height"/> texels at the origin; false when the card cannot.</summary>
     public static bool TryCopy(Texture2D source, Texture2D target, int width, int height)
@@ -34,6 +35,19 @@ internal static unsafe class GlTextureCopy
 
         copy(source.Id, GlTexture2D, 0, 0, 0, 0, target.Id, GlTexture2D, 0, 0, 0, 0, width, height, 1);
         return getError() == 0;
+    }
+
+    /// <summary>
+    /// Waits until the card has done what it was given. A software GL frees a deleted texture only once the drawing
+    /// queued with it is done, which may be the end of the frame: a page grown several times in one frame was held
+    /// at every size it had, all at once.
+    /// </summary>
+    public static void Finish()
+    {
+        if (Available() && finish is not null)
+        {
+            finish();
+        }
     }
 
     // Needs the window's context current: asked once, at the first copy.
@@ -67,6 +81,11 @@ internal static unsafe class GlTextureCopy
             {
                 supported = Marshal.PtrToStringUTF8((nint)name(GlExtensions, i)) == "GL_ARB_copy_image";
             }
+        }
+
+        if (NativeLibrary.TryGetExport(gl, "glFinish", out var finished))
+        {
+            finish = (delegate* unmanaged<void>)finished;
         }
 
         if (supported)

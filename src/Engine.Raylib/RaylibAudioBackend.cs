@@ -8,7 +8,9 @@ namespace Ashgrove.Engine.RaylibHost;
 /// so two sources with the same clip do not cut each other off; one-shots take aliases from a small pool. A looping
 /// voice streams its file with raylib's own looping instead, because restarting a finished sound from the frame loop
 /// leaves a gap that is heard as a click at every turn of the loop. A clip made by name alone (no loaded samples)
-/// plays the file of that name.
+/// plays the file of that name. Samples are decoded when a clip first plays, not when it is looked up: raylib keeps
+/// them in the device's format (32-bit stereo at its rate, many times the file), and the music and the ambiences,
+/// which stream, never need them.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -17,7 +19,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private readonly string root;
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
-    private readonly List<Sound> loaded = [];
+    private readonly Dictionary<string, Sound?> samples = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> voices = [];
     private readonly Dictionary<AudioClip, List<Sound>> oneShots = [];
     private bool open;
@@ -59,15 +61,16 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         AudioClip? clip = null;
-        var path = FileOf(name);
-        if (path is not null)
+        if (FileOf(name) is { } path)
         {
-            var sound = Raylib.LoadSound(path);
-            if (Raylib.IsSoundValid(sound))
+            if (WaveLength(path) is { } seconds)
             {
-                loaded.Add(sound);
-                var seconds = sound.Stream.SampleRate == 0 ? 0f : (float)sound.FrameCount / sound.Stream.SampleRate;
-                clip = new AudioClip(name, seconds) { BackendData = sound };
+                clip = new AudioClip(name, seconds);
+            }
+            else if (SamplesOf(name) is { } sound)
+            {
+                // A file whose header says nothing of its length: its samples tell.
+                clip = new AudioClip(name, sound.Stream.SampleRate == 0 ? 0f : (float)sound.FrameCount / sound.Stream.SampleRate);
             }
         }
 
@@ -172,6 +175,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.PlaySound(alias);
     }
 
+    /// <summary>Clips whose samples are decoded and held in memory.</summary>
+    public int DecodedClips => samples.Values.Count(s => s is not null);
+
     /// <summary>Whether a voice was given something to play: a clip without a file gives it nothing.</summary>
     public bool HasVoice(int voice) => voices.ContainsKey(voice);
 
@@ -242,8 +248,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         oneShots.Clear();
-        loaded.ForEach(Raylib.UnloadSound);
-        loaded.Clear();
+        foreach (var sound in samples.Values)
+        {
+            if (sound is { } s)
+            {
+                Raylib.UnloadSound(s);
+            }
+        }
+
+        samples.Clear();
         Raylib.CloseAudioDevice();
     }
 
@@ -257,9 +270,45 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return Extensions.Select(e => Path.Combine(root, name + e)).FirstOrDefault(File.Exists);
     }
 
-    /// <summary>The loaded samples of a clip, loading the file of its name when the clip came without them.</summary>
-    private Sound? SoundOf(AudioClip clip) =>
-        clip.BackendData is Sound sound ? sound : LoadClip(clip.name)?.BackendData is Sound named ? named : null;
+    /// <summary>The samples of a clip's file, decoded the first time they are asked for; null when it has none.</summary>
+    private Sound? SoundOf(AudioClip clip) => SamplesOf(clip.name);
+
+    private Sound? SamplesOf(string name)
+    {
+        if (samples.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
+        Sound? sound = null;
+        if (FileOf(name) is { } path)
+        {
+            var decoded = Raylib.LoadSound(path);
+            if (Raylib.IsSoundValid(decoded))
+            {
+                sound = decoded;
+            }
+        }
+
+        samples[name] = sound;
+        return sound;
+    }
+
+    // The length a wave file's header gives, read without decoding it; null for another kind of file.
+    private static float? WaveLength(string path)
+    {
+        try
+        {
+            using var file = File.OpenRead(path);
+            Span<byte> head = stackalloc byte[(int)Math.Min(file.Length, 4096)];
+            file.ReadExactly(head);
+            return WaveFile.TryReadLength(head, file.Length, out var seconds) ? seconds : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>One playing voice: an alias of a loaded sound, or a stream for a loop.</summary>
     private sealed class Voice

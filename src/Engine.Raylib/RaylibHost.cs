@@ -53,8 +53,29 @@ public sealed class RaylibHost : EngineHost
             throw new InvalidOperationException("The window is already open.");
         }
 
-        window = RaylibWindow.Open(settings);
-        fonts = FontSet.Load();
+        UseWindow(RaylibWindow.Open(settings));
+    }
+
+    /// <summary>
+    /// Installs the renderer, fonts and audio in a window opened already, which this host owns from now on (as it
+    /// does <paramref name="readFonts"/>): the window may open while the host is being made on another thread, and
+    /// the fonts be read there meanwhile (<see cref="ReadFonts"/>); by default they are read now.
+    /// </summary>
+    public void UseWindow(RaylibWindow opened, FontSet? readFonts = null)
+    {
+        ArgumentNullException.ThrowIfNull(opened);
+        if (window is not null)
+        {
+            throw new InvalidOperationException("The window is already open.");
+        }
+
+        window = opened;
+        fonts = readFonts ?? FontSet.Read();
+        if (!fonts.IsUploaded)
+        {
+            fonts.Upload();
+        }
+
         if (!fonts.IsShippedFont)
         {
             Log.Warning($"The font {FontSet.DefaultFontPath} is missing; text falls back to raylib's small built-in font.");
@@ -78,6 +99,18 @@ public sealed class RaylibHost : EngineHost
         }
 
         UpdateScreen();
+    }
+
+    /// <summary>
+    /// The shipped fonts read with no window, for <see cref="UseWindow"/>: the faces that <paramref name="firstTexts"/>
+    /// (the sizes and weights of the first frame's texts) and the renderer's own labels are drawn from are made already,
+    /// so the first frame does not wait for them.
+    /// </summary>
+    public static FontSet ReadFonts(IEnumerable<(float Size, bool Bold)> firstTexts)
+    {
+        var fonts = FontSet.Read();
+        fonts.MakeAhead([.. firstTexts, (PlaceholderPainter.LabelFontSize, false)]);
+        return fonts;
     }
 
     /// <summary>

@@ -59,10 +59,55 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         if (settings.TargetFps > 0)
         {
-            Raylib.SetTargetFPS(settings.TargetFps);
+            CapFrames(settings.TargetFps);
         }
 
         return new RaylibWindow { open = true };
+    }
+
+    /// <summary>
+    /// Starts loading, on another thread, the GL libraries that opening a window loads under Mesa (its GLX library and
+    /// its DRI driver, with LLVM): linking them is a good part of opening a window, and done meanwhile it is off the
+    /// main thread's way. Nothing is loaded where they are missing, or where NVIDIA's own GL is likely the one in use.
+    /// </summary>
+    public static void LoadDriverAhead()
+    {
+        var vendor = Environment.GetEnvironmentVariable("__GLX_VENDOR_LIBRARY_NAME");
+        if (!OperatingSystem.IsLinux() || Directory.Exists("/proc/driver/nvidia") || (!string.IsNullOrEmpty(vendor) && vendor != "mesa"))
+        {
+            return;
+        }
+
+        _ = Task.Run(() =>
+        {
+            if (!NativeLibrary.TryLoad("libGLX_mesa.so.0", out _))
+            {
+                return;
+            }
+
+            // The software driver is the one a virtual display uses; elsewhere it shares its code with the card's
+            // driver (one file under several names, or a common library), so loading it loads the most of that too.
+            foreach (var folder in DriverFolders())
+            {
+                if (NativeLibrary.TryLoad(Path.Combine(folder, "swrast_dri.so"), out _))
+                {
+                    return;
+                }
+            }
+        });
+    }
+
+    private static IEnumerable<string> DriverFolders()
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH") ?? string.Empty).Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            yield return folder;
+        }
+
+        var triplet = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "aarch64-linux-gnu" : "x86_64-linux-gnu";
+        yield return $"/usr/lib/{triplet}/dri";
+        yield return "/usr/lib64/dri";
+        yield return "/usr/lib/dri";
     }
 
     // Closing a window lets GLFW unload the GL library, and the next window of the process loads it again; a window
@@ -75,6 +120,9 @@ public sealed class RaylibWindow : IDisposable
             _ = NativeLibrary.TryLoad("libGL.so.1", out _);
         }
     }
+
+    /// <summary>Caps the frame rate (0: none), as <see cref="WindowSettings.TargetFps"/> does when the window opens.</summary>
+    public static void CapFrames(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
 
     public void BeginFrame(Color background)
     {

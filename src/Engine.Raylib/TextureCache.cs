@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ashgrove.Engine.RaylibHost;
@@ -18,8 +19,18 @@ public sealed class TextureCache : IDisposable
     // after the map's art) does not switch pages at every icon. No copy of the pixels is kept in memory.
     public const int PageSize = 4096;
 
-    // A page starts this high and doubles when its shelves need more, so it holds little more than its pictures.
-    public const int FirstPageHeight = 512;
+    // A page starts this small and grows as its pictures need more, first wider up to the full size, then taller, so it
+    // holds little more than its pictures: a scene of a few icons keeps a page of a megabyte.
+    public const int FirstPageWidth = 1024;
+
+    public const int FirstPageHeight = 256;
+
+    // While it grows the page is held twice, as it was and as it becomes. Up to this height it doubles, so the old one
+    // is the smaller part of that; beyond, it grows by an eighth, in whole steps of GrowRows, so it stays near what it
+    // holds.
+    private const int DoublesUpTo = 1024;
+
+    private const int GrowRows = 128;
 
     // Each packed picture is framed by copies of its edge pixels, so filtering at its border never reads a neighbour.
     private const int Gutter = 2;
@@ -197,16 +208,20 @@ public sealed class TextureCache : IDisposable
         return new TextureRegion(page.Texture, new Rectangle(x + Gutter, y + Gutter, iw, ih), page);
     }
 
-    /// <summary>One atlas page: its texture, and shelves filled left to right; it grows taller as they fill.</summary>
+    /// <summary>
+    /// One atlas page: its texture, and the skyline of what is packed on it, the top edge of the pictures from left
+    /// to right. A picture goes where its top would be lowest (leftmost of equals), so short art fills in beside tall
+    /// art rather than under a row as high as the tallest. Only when it fits nowhere does the page grow: wider while
+    /// it can, then taller.
+    /// </summary>
     internal sealed class Page
     {
-        private int shelfY;
-        private int shelfHeight;
-        private int cursorX;
+        // Runs of the skyline, left to right, covering the page's width: where they start, how high, how wide.
+        private readonly List<(int X, int Y, int Width)> skyline = [(0, 0, FirstPageWidth)];
 
         public Page()
         {
-            var blank = Raylib.GenImageColor(PageSize, FirstPageHeight, new Color(0, 0, 0, 0));
+            var blank = Raylib.GenImageColor(FirstPageWidth, FirstPageHeight, new Color(0, 0, 0, 0));
             Texture = Raylib.LoadTextureFromImage(blank);
             Raylib.UnloadImage(blank);
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
@@ -216,84 +231,173 @@ public sealed class TextureCache : IDisposable
 
         public bool TryPlace(int w, int h, out int x, out int y)
         {
-            if (cursorX + w > PageSize)
+            x = y = 0;
+            if (w > PageSize || h > PageSize)
             {
-                shelfY += shelfHeight;
-                shelfHeight = 0;
-                cursorX = 0;
-            }
-
-            if (shelfY + h > PageSize || w > PageSize)
-            {
-                x = y = 0;
                 return false;
             }
 
-            if (shelfY + h > Texture.Height)
+            while (true)
             {
-                Grow(shelfY + h);
-            }
+                var fits = Lowest(w, out x, out y);
+                if (fits && y + h <= Texture.Height)
+                {
+                    Add(x, y, w, h);
+                    return true;
+                }
 
-            x = cursorX;
-            y = shelfY;
-            cursorX += w;
-            shelfHeight = Math.Max(shelfHeight, h);
-            return true;
+                // Wider gives room at the top of the page for all but a picture taller than the page is.
+                if (Texture.Width < PageSize && (!fits || h <= Texture.Height || y + h > PageSize))
+                {
+                    skyline.Add((Texture.Width, 0, Texture.Width));
+                    Merge();
+                    Grow(Texture.Width * 2, Texture.Height);
+                }
+                else if (fits && y + h <= PageSize)
+                {
+                    var step = Texture.Height < DoublesUpTo
+                        ? Math.Min(Texture.Height, DoublesUpTo - Texture.Height)
+                        : Math.Max(GrowRows, Texture.Height / 8);
+                    var taller = Math.Max(y + h, Texture.Height + step);
+                    Grow(Texture.Width, Math.Min(PageSize, (taller + GrowRows - 1) / GrowRows * GrowRows));
+                }
+                else
+                {
+                    return false;
+                }
+            }
         }
 
-        private void Grow(int needed)
+        // Where a picture w wide has the lowest top: the left of a run, raised to the highest run it would lie on.
+        private bool Lowest(int w, out int x, out int y)
+        {
+            (x, y) = (0, int.MaxValue);
+            for (var i = 0; i < skyline.Count && skyline[i].X + w <= Texture.Width; i++)
+            {
+                var top = 0;
+                for (var j = i; j < skyline.Count && skyline[j].X < skyline[i].X + w; j++)
+                {
+                    top = Math.Max(top, skyline[j].Y);
+                }
+
+                if (top < y)
+                {
+                    (x, y) = (skyline[i].X, top);
+                }
+            }
+
+            return y != int.MaxValue;
+        }
+
+        // The runs under the picture give way to one at its top.
+        private void Add(int x, int y, int w, int h)
+        {
+            for (var i = skyline.Count - 1; i >= 0; i--)
+            {
+                var (rx, ry, rw) = skyline[i];
+                if (rx >= x + w || rx + rw <= x)
+                {
+                    continue;
+                }
+
+                skyline.RemoveAt(i);
+                if (rx + rw > x + w)
+                {
+                    skyline.Insert(i, (x + w, ry, rx + rw - (x + w)));
+                }
+
+                if (rx < x)
+                {
+                    skyline.Insert(i, (rx, ry, x - rx));
+                }
+            }
+
+            var at = skyline.FindIndex(r => r.X > x);
+            skyline.Insert(at < 0 ? skyline.Count : at, (x, y + h, w));
+            Merge();
+        }
+
+        // Neighbouring runs as high as each other become one.
+        private void Merge()
+        {
+            for (var i = skyline.Count - 1; i > 0; i--)
+            {
+                if (skyline[i].Y == skyline[i - 1].Y)
+                {
+                    skyline[i - 1] = (skyline[i - 1].X, skyline[i - 1].Y, skyline[i - 1].Width + skyline[i].Width);
+                    skyline.RemoveAt(i);
+                }
+            }
+        }
+
+        private void Grow(int width, int height)
         {
             var old = Texture;
-            var height = Math.Min(PageSize, Math.Max(needed, old.Height * 2));
 
             // What is batched so far still reads the old texture.
             Rlgl.DrawRenderBatchActive();
-            var grown = TallerOnCard(old, height) ?? TallerThroughMemory(old, height);
+            var grown = LargerOnCard(old, width, height) ?? LargerThroughMemory(old, width, height);
             Raylib.SetTextureFilter(grown, TextureFilter.Bilinear);
             Raylib.UnloadTexture(old);
+            GlTextureCopy.Finish();
             Texture = grown;
         }
 
         // The pictures move over on the card, so the page is held twice at most while it grows; through main memory
-        // it was held four times at once (the old texture, its read-back, the taller copy, the new texture), the
+        // it was held four times at once (the old texture, its read-back, the larger copy, the new texture), the
         // highest the game's memory rose.
-        private static unsafe Texture2D? TallerOnCard(Texture2D old, int height)
+        private static unsafe Texture2D? LargerOnCard(Texture2D old, int width, int height)
         {
-            var id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
             if (id == 0)
             {
                 return null;
             }
 
-            var grown = new Texture2D { Id = id, Width = PageSize, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var grown = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             if (!GlTextureCopy.TryCopy(old, grown, old.Width, old.Height))
             {
                 Rlgl.UnloadTexture(id);
                 return null;
             }
 
-            // A new texture's texels are undefined: the rows below the old ones start see-through, as a blank page does.
-            var blank = new uint[PageSize * BlankRows];
-            fixed (uint* rows = blank)
+            // A new texture's texels are undefined: what the old one did not cover starts see-through, as a blank
+            // page does (beside the old rows, then below them).
+            // Zeroed outside the managed heap, and given back at once: a page grows several times while a scene loads.
+            var rows = (uint*)NativeMemory.AllocZeroed((nuint)(width * BlankRows), sizeof(uint));
+            try
             {
-                for (var y = old.Height; y < height; y += BlankRows)
+                for (var y = 0; y < height;)
                 {
-                    Raylib.UpdateTextureRec(grown, new Rectangle(0, y, PageSize, Math.Min(BlankRows, height - y)), rows);
+                    var beside = y < old.Height;
+                    var left = beside ? old.Width : 0;
+                    var high = Math.Min(BlankRows, (beside ? old.Height : height) - y);
+                    if (left < width)
+                    {
+                        Raylib.UpdateTextureRec(grown, new Rectangle(left, y, width - left, high), rows);
+                    }
+
+                    y += high;
                 }
+            }
+            finally
+            {
+                NativeMemory.Free(rows);
             }
 
             return grown;
         }
 
-        private static Texture2D TallerThroughMemory(Texture2D old, int height)
+        private static Texture2D LargerThroughMemory(Texture2D old, int width, int height)
         {
             var image = Raylib.LoadImageFromTexture(old);
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageResizeCanvas(ref image, PageSize, height, 0, 0, new Color(0, 0, 0, 0));
+            Raylib.ImageResizeCanvas(ref image, width, height, 0, 0, new Color(0, 0, 0, 0));
             var grown = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             return grown;
         }
+
     }
 }
 

@@ -20,6 +20,13 @@ public sealed class GameLaunch : IDisposable
     private readonly CityData? saved;
     private EmbeddedBackend.Starting? backend;
 
+    // The window opened while the rest was made on another thread, with the fonts read there (and the first scene's
+    // faces made), or why it would not open; and whether the texts and scenes were made there too.
+    private RaylibWindow? openedWindow;
+    private InvalidOperationException? windowFailure;
+    private FontSet? fonts;
+    private bool composed;
+
     private GameLaunch(DesktopOptions options, string scene, FileLogSink fileLog, ILogSink log, RaylibHost host, CityData? saved)
     {
         Options = options;
@@ -42,7 +49,8 @@ public sealed class GameLaunch : IDisposable
 
     /// <summary>
     /// Checks what the options ask for, makes the data folder with its log and the host, reads a saved city and starts
-    /// our own backend. Null when the game cannot start: the reason is on standard error, the exit code in
+    /// our own backend; when nothing is left to check, it opens the window meanwhile (<see cref="OpenWindow"/> then
+    /// takes it). Null when the game cannot start: the reason is on standard error, the exit code in
     /// <paramref name="exitCode"/>.
     /// </summary>
     /// <param name="alsoLog">A further reader of the log (a test's).</param>
@@ -97,6 +105,69 @@ public sealed class GameLaunch : IDisposable
             return null;
         }
 
+        RaylibWindow.LoadDriverAhead();
+
+        // Opening the window holds this thread for about a fifth of a second. When no option is left to check that
+        // could still stop the start (a scene named, a saved city), the rest is made meanwhile on another thread.
+        if (options.Scene is null && options.CityFile is null)
+        {
+            exitCode = 0;
+            return WhileTheWindowOpens(options, scene, fileLog, log, credentials);
+        }
+
+        // Null when the saved city cannot be read: that is a bad option.
+        var launch = Make(options, scene, fileLog, log, credentials);
+        if (launch is not null)
+        {
+            exitCode = 0;
+        }
+
+        return launch;
+    }
+
+    private static GameLaunch WhileTheWindowOpens(DesktopOptions options, string scene, FileLogSink fileLog, ILogSink log, ICredentialStore? credentials)
+    {
+        var making = Task.Run(() =>
+        {
+            var made = Make(options, scene, fileLog, log, credentials)!;
+            made.fonts = RaylibHost.ReadFonts(scene == SceneNames.Start ? StartScene.FirstFrameTexts(WindowSettingsOf(options, null).Height) : []);
+            made.Compose();
+            return made;
+        });
+
+        RaylibWindow? window = null;
+        InvalidOperationException? failure = null;
+        try
+        {
+            // Capped, if at all, once the caller says how (see OpenWindow).
+            window = RaylibWindow.Open(WindowSettingsOf(options, targetFps: 0));
+        }
+        catch (InvalidOperationException e)
+        {
+            failure = e;
+        }
+
+        // Start-up only, before the frame loop: nothing else waits on this thread here.
+        GameLaunch launch;
+        try
+        {
+            launch = making.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+
+        launch.Host.MakeCurrent();
+        launch.openedWindow = window;
+        launch.windowFailure = failure;
+        return launch;
+    }
+
+    /// <summary>The backend started, the host, the saved city read; null when that city cannot be.</summary>
+    private static GameLaunch? Make(DesktopOptions options, string scene, FileLogSink fileLog, ILogSink log, ICredentialStore? credentials)
+    {
         // Our own backend, with its data beside the game's, starts first: it takes longer than opening the window.
         var backend = options.Server is null ? EmbeddedBackend.Begin(options.DataDir, log) : null;
         var host = Program.CreateHost(options.DataDir, log, credentials ?? CredentialStores.CreateDefault(options.DataDir));
@@ -122,7 +193,6 @@ public sealed class GameLaunch : IDisposable
             BackendAddress.BaseUrl = early;
         }
 
-        exitCode = 0;
         return launch;
     }
 
@@ -136,10 +206,54 @@ public sealed class GameLaunch : IDisposable
     /// <summary>The first half of <see cref="Open"/>: the scenes and the window, the backend perhaps still starting.</summary>
     public int? OpenWindow(int? targetFps = null)
     {
+        if (!composed)
+        {
+            Compose();
+        }
+
+        if (!Host.Scenes.IsRegistered(Scene))
+        {
+            Console.Error.WriteLine($"There is no scene \"{Scene}\". Scenes: {string.Join(", ", Host.Scenes.RegisteredNames)}.");
+            return Program.ExitBadOptions;
+        }
+
+        var settings = WindowSettingsOf(Options, targetFps);
+        try
+        {
+            if (openedWindow is { } opened)
+            {
+                // The host owns them from here.
+                var read = fonts;
+                (openedWindow, fonts) = (null, null);
+                RaylibWindow.CapFrames(settings.TargetFps);
+                Host.UseWindow(opened, read);
+            }
+            else if (windowFailure is null)
+            {
+                Host.OpenWindow(settings);
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            windowFailure = e;
+        }
+
+        if (windowFailure is { } failure)
+        {
+            // Through the game's log: the terminal shows it, and so does the log file and whoever else listens.
+            Engine.Log.Error($"Ashgrove could not open its window: {failure.Message}");
+            return Program.ExitCannotStart;
+        }
+
+        return null;
+    }
+
+    // The texts, every scene and the developer's city of --location (new, or the saved record of --city on that map).
+    private void Compose()
+    {
+        composed = true;
         GameTexts.Install();
         Program.RegisterScenes(Host.Scenes, Options);
-
-        // A developer's city: a new one of --location, or the saved record of --city on that map.
         if (Options.Location is { } location)
         {
             SelectedMap.city = new City
@@ -149,32 +263,13 @@ public sealed class GameLaunch : IDisposable
                 Data = saved,
             };
         }
+    }
 
-        if (!Host.Scenes.IsRegistered(Scene))
-        {
-            Console.Error.WriteLine($"There is no scene \"{Scene}\". Scenes: {string.Join(", ", Host.Scenes.RegisteredNames)}.");
-            return Program.ExitBadOptions;
-        }
-
-        try
-        {
-            // Frame timing draws as fast as it can: a 60 Hz cap would time the wait.
-            var window = new WindowSettings { Hidden = Options.Hidden, TargetFps = targetFps ?? (Options.BenchFrames is null ? 60 : 0) };
-            if (Options.WindowSize is { } size)
-            {
-                window = window with { Width = size.Width, Height = size.Height };
-            }
-
-            Host.OpenWindow(window);
-        }
-        catch (InvalidOperationException e)
-        {
-            // Through the game's log: the terminal shows it, and so does the log file and whoever else listens.
-            Engine.Log.Error($"Ashgrove could not open its window: {e.Message}");
-            return Program.ExitCannotStart;
-        }
-
-        return null;
+    // Frame timing draws as fast as it can: a 60 Hz cap would time the wait.
+    private static WindowSettings WindowSettingsOf(DesktopOptions options, int? targetFps)
+    {
+        var window = new WindowSettings { Hidden = options.Hidden, TargetFps = targetFps ?? (options.BenchFrames is null ? 60 : 0) };
+        return options.WindowSize is { } size ? window with { Width = size.Width, Height = size.Height } : window;
     }
 
     /// <summary>
@@ -239,6 +334,8 @@ public sealed class GameLaunch : IDisposable
     public void Dispose()
     {
         backend?.Stop();
+        fonts?.Dispose();
+        openedWindow?.Dispose();
 
         Host.Dispose();
         fileLog.Dispose();

@@ -16,16 +16,25 @@ public class FontSetTests
     private const int Height = 120;
     private const string Sample = "Wg 0/9 {Jy} Aq@";
 
-    [DisplayFact]
-    public void Faces_in_the_shared_texture_draw_and_measure_as_the_font_itself()
+    // Sizes drawn at a face's own size and scaled down from the next one, in both weights.
+    private static readonly (float Size, bool Bold)[] Samples = [(16f, false), (13f, true), (26f, false), (44f, true), (96f, true), (70f, false)];
+
+    public static TheoryData<string> WhenMade => ["when first picked in the window", "ahead, before the window opened"];
+
+    [DisplayTheory]
+    [MemberData(nameof(WhenMade))]
+    public void Faces_in_the_shared_texture_draw_and_measure_as_the_font_itself(string made)
     {
+        // Made ahead, the faces' texture is grown in memory while they go in and reaches the card in one copy.
+        var ahead = made.StartsWith("ahead", StringComparison.Ordinal) ? FontSet.Read() : null;
+        ahead?.MakeAhead(Samples);
         using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, Hidden = true, TargetFps = 0 });
-        using var fonts = FontSet.Load();
+        ahead?.Upload();
+        using var fonts = ahead ?? FontSet.Load();
         Assert.True(fonts.SharesOneTexture);
         AssertOneTexture(fonts);
 
-        // Sizes drawn at a face's own size and scaled down from the next one, in both weights.
-        foreach (var (size, bold) in new[] { (16f, false), (13f, true), (26f, false), (44f, true), (96f, true), (70f, false) })
+        foreach (var (size, bold) in Samples)
         {
             var path = Path.Combine(AppContext.BaseDirectory, bold ? FontSet.DefaultBoldPath : FontSet.DefaultFontPath);
             var own = Raylib.LoadFontEx(path, fonts.Pick(size, bold).BaseSize, null, 0);
@@ -48,6 +57,19 @@ public class FontSetTests
         var box = Draw(() => Raylib.DrawRectangle(10, 10, 50, 30, new Color(200, 100, 50, 255)));
         Assert.Equal((200, 100, 50, 255), Pixel(box, 30, 20));
         Raylib.SetShapesTexture(default, default);
+    }
+
+    // Without the shipped font the texts still draw, in raylib's own font, which only comes with the window.
+    [DisplayFact]
+    public void Fonts_read_without_the_shipped_font_draw_in_raylibs_own_once_uploaded()
+    {
+        using var fonts = FontSet.Read("assets/fonts/none.ttf", "assets/fonts/none-bold.ttf");
+        fonts.MakeAhead(Samples);
+        using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, Hidden = true, TargetFps = 0 });
+        fonts.Upload();
+        Assert.False(fonts.IsShippedFont);
+        Assert.True(fonts.Measure(Sample, 20).X > 50);
+        Assert.True(Differing(Draw(() => fonts.Draw(Sample, new Vector2(4, 4), 20, Color.White)), Draw(() => { })) > 50);
     }
 
     // Chinese and Japanese names (and one mixed with Latin) come out in their own glyphs, not in raylib's '?'.

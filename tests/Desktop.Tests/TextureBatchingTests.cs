@@ -104,6 +104,10 @@ public class TextureBatchingTests
         var lists = DrawSystem.For(host).BuildLists();
         renderer.CachesStillItems = false;
         renderer.BatchesByTexture = false;
+        // A first drawing loads the art and glyphs the items need; where a page grows halfway through it, the items
+        // drawn before read the page at its smaller size, which rounds a few texels otherwise. The two compared are
+        // drawn from textures that stay as they are.
+        Draw(renderer, lists, out _);
         var expected = Draw(renderer, lists, out var inOrder);
         renderer.BatchesByTexture = true;
         var actual = Draw(renderer, lists, out var batched);

@@ -84,7 +84,7 @@ public class TradingPanelWindowTests
             // A gift of 30 timber.
             Open(game, panel.GiftButton);
             var gift = panel.Gift;
-            Choose(game, gift.uiResourcesSelectors!.Selectors[0], Resource.TIM, 3);
+            Choose(game, gift.uiResourcesSelectors!.Selectors[0], Resource.TIM, 3, shotName: "gift-resource-list");
             Tap(game, gift.uiSendBox!.uiSendButton!.Widget());
             game.Until(() => gift.uiSendBox.IsSent && !gift.IsSending, "the gift sent");
             game.Window.Step(30);
@@ -177,14 +177,17 @@ public class TradingPanelWindowTests
     }
 
     // Opens the shared list from the selector, taps the resource, then the plus button so many times.
-    private static void Choose(GameStart game, UIResourceQuantitySelector selector, Resource res, int pluses, bool shotOfList = false)
+    private static void Choose(GameStart game, UIResourceQuantitySelector selector, Resource res, int pluses, bool shotOfList = false, string? shotName = null)
     {
         var list = selector.uiResourcesList!;
         Tap(game, selector.uiPickButton!.Widget());
         game.Until(() => list.SceneObject.ActiveInHierarchy, "the resource list");
         game.Window.Step(20);
-        if (shotOfList)
-            game.Shot("resource-list");
+        var (x, y, w, h) = game.Window.Rect(list.Widget());
+        Assert.True(x >= 0 && y >= 0 && x + w <= Screen.width && y + h <= Screen.height,
+            $"the resource list leaves the screen: {x},{y} {w}x{h} on {Screen.width}x{Screen.height}");
+        if (shotOfList || shotName is not null)
+            game.Shot(shotName ?? "resource-list");
         var icon = list.uiFiller!.Enumerate().Single(i => i.resource == res);
         Tap(game, icon.Widget());
         game.Until(() => selector.SelectedResource == res && !list.SceneObject.ActiveInHierarchy, "the resource " + res);

@@ -66,6 +66,13 @@ public static class TutorialPlay
             Assert.False(tooltip.SceneObject.ActiveSelf, tooltip.Name + " stays");
         }
 
+        // The strike's report comes first; the last panel waits until it is closed.
+        var alert = tutorial.City.DisasterScreens.Alert;
+        Assert.True(Until(window, () => alert.Panel.SceneObject.ActiveSelf, 300), "the strike's report never came");
+        window.Step(60);
+        Picture(window, pictures, "19-strike");
+        Assert.False(tutorial.EndPanel.SceneObject.ActiveSelf, "the last panel lies over the strike's report");
+        window.Tap(window.Centre(alert.Ok.Widget()));
         Assert.True(Until(window, () => tutorial.EndPanel.SceneObject.ActiveSelf, 300), "the last panel never came");
         window.Step(30);
         Picture(window, pictures, "20-end");

@@ -12,6 +12,16 @@ namespace Ashgrove.Scenes;
 /// <summary>The application's first scene: the game's name while the login, the configuration and the push client start.</summary>
 public static class StartScene
 {
+    private const float TitleSize = 72f;
+    private const float LoadingSize = 24f;
+
+    /// <summary>The sizes in pixels and the weights of the texts the first frame draws in a window that high (the title and the loading line).</summary>
+    public static IReadOnlyList<(float Size, bool Bold)> FirstFrameTexts(int screenHeight)
+    {
+        var scale = screenHeight / UIRoot.DefaultReferenceHeight;
+        return [(TitleSize * scale, true), (LoadingSize * scale, false)];
+    }
+
     public static void Register(SceneManager scenes, Func<IPushClient>? pushClient = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
@@ -21,11 +31,11 @@ public static class StartScene
     public static StartSceneController Build(IPushClient? pushClient = null)
     {
         var root = ScreenKit.Backdrop();
-        var title = UIFactory.Label(root, "Title", "Ashgrove", 72f, new Vector2(900, 110), TextAlignment.Center);
+        var title = UIFactory.Label(root, "Title", "Ashgrove", TitleSize, new Vector2(900, 110), TextAlignment.Center);
         title.Bold = true;
         // High enough that the start-up question, in the middle, leaves it whole.
         title.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(900, 110));
-        var loading = UIFactory.Label(root, "Loading", string.Empty, 24f, new Vector2(600, 40), TextAlignment.Center);
+        var loading = UIFactory.Label(root, "Loading", string.Empty, LoadingSize, new Vector2(600, 40), TextAlignment.Center);
         loading.Color = UIFactory.MutedText;
         loading.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(600, 40));
         loading.SceneObject.AddComponent<UILocalizeTextMesh>().key = "start_loading";

@@ -93,7 +93,14 @@ public static class TutorialScene
         ui.FreeButton.turnsCanStartEvent = new KQ.ScriptableMagic.ScriptableEvent();
 
         var (panel, end) = EndPanel(root);
-        disasters.onDismissed.Add(panel.ActivateAfterDelay);
+        var alert = city.DisasterScreens.Alert;
+        var endAfterDisaster = new SceneObject("Tutorial end after the disaster").AddComponent<TutorialEndAfterDisaster>(e =>
+        {
+            e.endPanel = panel;
+            e.disasterPanel = alert.Panel;
+            e.binder = alert.Binder;
+        });
+        disasters.onDismissed.Add(endAfterDisaster.Begin);
         var objects = new TutorialSceneObjects { City = city, Tooltips = chain, DisastersIntro = intro, EndPanel = panel, End = end };
         resources.SceneObject.AddComponent<ScenePartsHolder<TutorialSceneObjects>>(h => h.Parts = objects);
         return objects;

@@ -9,6 +9,9 @@ internal sealed class BuildingTurnBuffers
     // Room for a record's usual few entries from the start: the lists' storage then sits next to them.
     private const int Room = 4;
 
+    /// <summary>About what these buffers and their lists take in a row on the heap, made together as they are.</summary>
+    public const int Bytes = 448;
+
     public readonly List<AshgroveData.ResourceAmount> input = new(Room);
     public readonly List<AshgroveData.ResourceAmount> factualInput = new(Room);
     public readonly List<AshgroveData.ResourceAmount> output = new(Room);

@@ -66,6 +66,9 @@ public partial class OstrelBuilding
 
     internal BuildingTurnBuffers TurnBuffers => turnBuffers ??= new BuildingTurnBuffers();
 
+    /// <summary>Asks the processor for the turn buffers, once made; see <see cref="MemoryHints"/>.</summary>
+    internal void PrefetchTurnBuffers() => MemoryHints.Prefetch(turnBuffers, BuildingTurnBuffers.Bytes);
+
     /// <summary>Output of the coming turn at <see cref="PercentageActive"/>, after every filter and cap.</summary>
     public List<ResourceAmount> GetOutput()
     {

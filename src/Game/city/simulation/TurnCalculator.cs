@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Api.Models;
 using Ashgrove.Engine;
 using AshgroveData;
@@ -126,8 +127,10 @@ internal sealed class TurnCalculator
         {
             if (!built.TryGetValue(category, out var list))
                 continue;
+            var index = 0;
             foreach (var b in list)
             {
+                FetchAhead(list, index++);
                 if (b.Data.Category != category)
                     continue;
                 if (b.IsBuildingDemolished)
@@ -231,8 +234,10 @@ internal sealed class TurnCalculator
         counts.Clear();
         foreach (var (category, list) in built)
         {
+            var index = 0;
             foreach (var b in list)
             {
+                FetchAhead(list, index++);
                 counts.Add(category, b);
                 if (!b.DisabledByPlayer)
                 {
@@ -256,6 +261,29 @@ internal sealed class TurnCalculator
                 }
             }
         }
+    }
+
+    // In a big city every building lies on a page of its own, far from the others, and the wait for its memory
+    // costs more than the turn's work on it. So at every fourth building the walk asks for four buildings eight
+    // ahead at once, whose waits then overlap each other and the work on the ones before, and for the turn buffers
+    // of the four it asked for last time, whose addresses it can now read without waiting.
+    private const int FetchBatch = 4;
+
+    // The building and what it made right after itself: its timers and addon list.
+    private const int BuildingBytes = 576;
+
+    private static void FetchAhead(List<OstrelBuilding> list, int index)
+    {
+        if (index % FetchBatch != 0)
+            return;
+        var buildings = CollectionsMarshal.AsSpan(list);
+        var near = Math.Min(index + FetchBatch, buildings.Length);
+        var far = Math.Min(index + 2 * FetchBatch, buildings.Length);
+        var end = Math.Min(index + 3 * FetchBatch, buildings.Length);
+        for (var i = near; i < far; i++)
+            buildings[i].PrefetchTurnBuffers();
+        for (var i = far; i < end; i++)
+            MemoryHints.Prefetch(buildings[i], BuildingBytes);
     }
 
     private static void ComputeClimate(Stats stats, Constants constants, World? world, City? city, ProcessedTurn turn,

@@ -505,14 +505,16 @@ public static class TradingPanels
         var hint = CityPanels.Text(window, "Hint", hintKey, 20f, new Vector2(WindowSize.X - 160f, 70f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), TextAlignment.Center);
         hint.GetComponent<Label>()!.Wrap = true;
         hint.GetComponent<Label>()!.Color = UIFactory.MutedText;
-        var list = ResourceList(window, "Resource list", new Vector2(0f, 100f));
+        // Two columns: narrow enough to open beside any of the three selectors and stay on the screen.
+        var list = ResourceList(window, "Resource list", new Vector2(0f, 100f), columns: 2);
         var row = UIFactory.Group(window, "Selectors", new Vector2(GiftSelectors * (SelectorSize.X * 0.78f + 16f), SelectorSize.Y));
         row.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -100f), row.Size);
         for (var i = 0; i < GiftSelectors; i++)
         {
-            var selector = Selector(row, "Selector " + (i + 1), "trading_gift_resource", list, new Vector2(0f, 0.5f),
-                new Vector2(((i + 0.5f) * (SelectorSize.X * 0.78f + 16f)), 0f), max: 500f, step: 10f, width: SelectorSize.X * 0.78f, tipSide: UITradingResourceList.TipSide.Right);
-            _ = selector;
+            // The first selector's list opens to its right, the others' to their left, each on the screen.
+            var side = i == 0 ? UITradingResourceList.TipSide.Left : UITradingResourceList.TipSide.Right;
+            Selector(row, "Selector " + (i + 1), "trading_gift_resource", list, new Vector2(0f, 0.5f),
+                new Vector2(((i + 0.5f) * (SelectorSize.X * 0.78f + 16f)), 0f), max: 500f, step: 10f, width: SelectorSize.X * 0.78f, tipSide: side);
         }
 
         var grid = row.SceneObject.AddComponent<UIResourcesSelectorsGrid>();
@@ -800,11 +802,15 @@ public static class TradingPanels
         });
     }
 
+    // The length of the shipped trading order, which sizes the lists.
+    private const int TradableResourceCount = 12;
+
     /// <summary>The list of tradable resources that the selectors of a window share, with a tip at each side.</summary>
-    private static UITradingResourceList ResourceList(SpriteWidget window, string name, Vector2 offset)
+    private static UITradingResourceList ResourceList(SpriteWidget window, string name, Vector2 offset, int columns = 3)
     {
         var cell = new Vector2(200f, 44f);
-        var body = UIFactory.Panel(window, name, new Vector2((3 * cell.X) + 30f, (4 * cell.Y) + 30f), "tooltip");
+        var rows = (TradableResourceCount + columns - 1) / columns;
+        var body = UIFactory.Panel(window, name, new Vector2((columns * cell.X) + 30f, (rows * cell.Y) + 30f), "tooltip");
         body.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, body.Size);
         body.RaycastTarget = true;
         body.Depth = 50;
@@ -814,7 +820,7 @@ public static class TradingPanels
         {
             g.CellWidth = cell.X;
             g.CellHeight = cell.Y;
-            g.MaxPerLine = 3;
+            g.MaxPerLine = columns;
             g.Pivot = new Vector2(0f, 1f);
         });
         var filler = grid.SceneObject.AddComponent<UITradingResourceFiller>(f => f.iconTemplate = ResourceIcon);

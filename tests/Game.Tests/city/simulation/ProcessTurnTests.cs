@@ -72,6 +72,24 @@ public sealed class ProcessTurnTests
         Assert.Equal(0, turn.emPop);
     }
 
+    // The walks look a few buildings ahead; a street of houses ending anywhere must still lodge every house in order.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(9)]
+    [InlineData(14)]
+    public void EveryHouseOfALongStreetIsLodgedInOrder(int houses)
+    {
+        using var city = new TurnsCity();
+        city.ClearStore();
+        var street = Enumerable.Range(0, houses).Select(_ => (OstrelHouse)city.Place(house_lvl1)).ToList();
+        city.Stats.SetResource(POP, 50 * (houses - 2) + 20);
+
+        city.Turns.ProcessTurn();
+
+        var expected = Enumerable.Repeat(50.0, houses - 2).Append(20).Append(0);
+        Assert.Equal(expected, street.Select(h => h.PopInHouse));
+    }
+
     [Fact]
     public void DisabledBuildingsRunAtZeroAndProduceNothing()
     {

@@ -101,8 +101,13 @@ public sealed class TutorialSceneTests
         Assert.Equal(3, stats.ExistingResource(Resource.TURN));
         Assert.Single(struck);
 
-        // The last panel leads on.
-        Assert.True(tutorial.EndPanel.SceneObject.ActiveSelf);
+        // The last panel waits for the strike's report to be read and closed, then leads on.
+        var alert = city.DisasterScreens.Alert;
+        Assert.True(alert.Panel.SceneObject.ActiveSelf, "the strike shows no report");
+        Assert.False(tutorial.EndPanel.SceneObject.ActiveSelf, "the last panel lies over the strike's report");
+        alert.Ok.Click();
+        Assert.True(host.RunUntil(() => tutorial.EndPanel.SceneObject.ActiveSelf, maxSeconds: 3), "the last panel never came");
+        Assert.False(alert.Panel.SceneObject.ActiveSelf);
         Click(host, tutorial.End.GetComponentInChildren<WidgetInteractableButton>()!);
         Assert.True(host.RunUntil(() => startOrContinue == 1, maxSeconds: 3));
     }
