@@ -70,6 +70,7 @@ public abstract class BodyEncodingContractTests(ServerFixture f)
             ("world deletion", $"/api/worlds/{spare}/delete", $$"""{"worldId":{{spare}},"x":"{{Bad}}"}""", p.Key),
             ("city creation", $"/api/worlds/{w}/cities/new", $$"""{"name":"Town {{Bad}}","data":"","population":0,"position":3,"turns":0,"greenhouseGases":0,"locationName":"Urban"}""", r.Key),
             ("city save", $"/api/worlds/{w}/cities/{c}/edit", $$"""{"data":"{\"name\":\"{{Bad}}\"}","turns":5,"population":9}""", p.Key),
+            ("city save, in a key it passes over", $"/api/worlds/{w}/cities/{c}/edit", $$$"""{"data":"{}","turns":5,"x{{{Bad}}}":{"y":[1]}}""", p.Key),
             ("queue item", $"/api/worlds/{w}/cities/{c}/queue-items/new",
                 $$"""{"type":"gift","status":"new","source":{{c}},"target":{{d}},"sourceResources":[{"type":"MON","quantity":1}],"targetResources":[],"sourceBuilding":"mineral_mine_lvl1","targetBuilding":null,"attackType":null,"x":"{{Bad}}"}""", p.Key),
             ("queue processing", $"/api/worlds/{w}/cities/{d}/queue-items/process", $$"""{"queueItems":[],"x":"{{Bad}}"}""", q.Key),
@@ -122,6 +123,12 @@ public abstract class BodyEncodingContractTests(ServerFixture f)
         Assert.DoesNotContain("\\u0022", body, StringComparison.Ordinal);
         (await p.Api.Send(HttpMethod.Post, $"/api/worlds/{w}/cities/{c}/edit", body)).Ok();
         Assert.Equal(record, (await p.Api.Get($"/api/worlds/{w}/cities/{c}/detail")).Ok().Json.GetProperty("data").GetString());
+
+        // Every short escape JSON has, the solidus's included, which no serializer here writes.
+        const string shortEscapes = """{"data":"{\"k\":\"a\tb\nc\rd\be\ff\/g\\\\h\"}","turns":3}""";
+        (await p.Api.Send(HttpMethod.Post, $"/api/worlds/{w}/cities/{c}/edit", shortEscapes)).Ok();
+        Assert.Equal("{\"k\":\"a\tb\nc\rd\be\ff/g\\\\h\"}",
+            (await p.Api.Get($"/api/worlds/{w}/cities/{c}/detail")).Ok().Json.GetProperty("data").GetString());
     }
 }
 

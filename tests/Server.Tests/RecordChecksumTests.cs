@@ -29,6 +29,8 @@ public class RecordChecksumTests
         var joined = string.Create(CultureInfo.InvariantCulture, $"{7.3125:R}\nplaying\n{record}");
         Assert.True(Hex(joined) == RecordChecksum.Of(record, 7.3125, "playing"), name);
         Assert.True(Hex(record) == RecordChecksum.OfData(record), name);
+        // A save's record arrives as UTF-8 bytes; its sum must be the one its text would have.
+        Assert.True(Hex(joined) == RecordChecksum.Of(Encoding.UTF8.GetBytes(record), 7.3125, "playing"), name);
     }
 
     private static string Hex(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));

@@ -84,6 +84,10 @@ public sealed partial class StorageTests(SqliteServerFixture f) : IClassFixture<
             otherCity = (await Players.CityAsync(q, otherWorld, 1)).Id();
         }
 
+        // A save is stored as text, as every record before it was, not as the bytes it is bound from.
+        await using (var c = new Microsoft.Data.Sqlite.SqliteConnection(database + ";Pooling=False"))
+            Assert.Equal("text", await c.ExecuteScalarAsync<string>("SELECT typeof(data) FROM cities WHERE id = @city", new { city }));
+
         // One byte of the record changes on disk; the file stays a sound database.
         var path = database["Data Source=".Length..];
         var bytes = File.ReadAllBytes(path);

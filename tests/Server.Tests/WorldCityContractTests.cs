@@ -188,10 +188,22 @@ public abstract class WorldCityContractTests(ServerFixture f)
         var p = await Players.RegisterAsync(f);
         var world = await Players.WorldAsync(p);
         var city = await Players.CityAsync(p, world.Id(), 1);
-        const string record = "{ \"Quantity\": Infinity, \"name\": \"Città – ünï\", \"big\": 1e308 }\n";
-        (await p.Api.Post($"/api/worlds/{world.Id()}/cities/{city.Id()}/edit", new { data = record, turns = 1 })).Ok();
-        var listed = (await p.Api.Get($"/api/worlds/{world.Id()}/cities/list")).Ok().Json[0];
-        Assert.Equal(record, listed.GetProperty("data").GetString());
+        // Sent with every character beyond ASCII escaped (a tree beyond the basic plane as a pair of escapes), and
+        // wrapped in white space beyond ASCII, which a record may carry.
+        string[] records =
+        [
+            "{ \"Quantity\": Infinity, \"name\": \"Città – ünï\", \"big\": 1e308 }\n",
+            "\u3000{ \"name\": \"\U0001F332 \\u0041\" }\u00A0",
+        ];
+        for (var turns = 1; turns <= records.Length; turns++)
+        {
+            var record = records[turns - 1];
+            (await p.Api.Post($"/api/worlds/{world.Id()}/cities/{city.Id()}/edit", new { data = record, turns })).Ok();
+            var listed = (await p.Api.Get($"/api/worlds/{world.Id()}/cities/list")).Ok().Json[0];
+            Assert.Equal(record, listed.GetProperty("data").GetString());
+            // The owner's detail is refused for a record that does not match its checksum.
+            Assert.Equal(record, (await p.Api.Get($"/api/worlds/{world.Id()}/cities/{city.Id()}/detail")).Ok().Json.GetProperty("data").GetString());
+        }
     }
 
     [ProviderFact]

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Data.Common;
+using System.Text;
 using Ashgrove.Server.Http;
 using Ashgrove.Server.Storage;
 using Dapper;
@@ -27,17 +29,26 @@ internal static class CityEndpoints
     /// wipes a city. Anything else must look like a JSON object; it is not parsed further, so a record the game
     /// writes with its own number conventions is never refused.
     /// </summary>
-    private static string? RecordToStore(JsonBody body)
+    private static Utf8Text? RecordToStore(JsonBody body)
     {
-        var text = body.OptString("data");
-        if (string.IsNullOrWhiteSpace(text))
+        if (body.OptUtf8("data") is not { } text)
             return null;
-        var trimmed = text.AsSpan().Trim();
-        if (trimmed.SequenceEqual("null"))
+        var trimmed = TrimWhiteSpace(text.Span);
+        if (trimmed.IsEmpty || trimmed.SequenceEqual("null"u8))
             return null;
         if (trimmed[0] != '{' || trimmed[^1] != '}')
             throw ApiException.BadRequest("\"data\" must be the text of a JSON object");
         return text;
+    }
+
+    // White space as text trimming takes it, Unicode's included.
+    private static ReadOnlySpan<byte> TrimWhiteSpace(ReadOnlySpan<byte> utf8)
+    {
+        while (Rune.DecodeFromUtf8(utf8, out var first, out var length) == OperationStatus.Done && Rune.IsWhiteSpace(first))
+            utf8 = utf8[length..];
+        while (Rune.DecodeLastFromUtf8(utf8, out var last, out var length) == OperationStatus.Done && Rune.IsWhiteSpace(last))
+            utf8 = utf8[..^length];
+        return utf8;
     }
 
     private static string? CheckStatus(string? status)
@@ -55,7 +66,7 @@ internal static class CityEndpoints
         var name = body.String("name").Trim();
         if (name.Length is 0 or > 64)
             throw new ApiException(400, ErrorCodes.InvalidCityName, "city name must be 1 to 64 characters");
-        var data = RecordToStore(body) ?? "";
+        var data = RecordToStore(body)?.ToString() ?? "";
         var population = body.OptDouble("population") ?? 0;
         var position = body.Long("position");
         var turns = body.OptDouble("turns") ?? 0;
@@ -182,8 +193,12 @@ internal static class CityEndpoints
         if (data is not null && turns is null)
             throw ApiException.BadRequest("a saved record (\"data\") must come with its \"turns\"");
         var status = CheckStatus(body.OptString("status"));
-        if (data is not null)
-            Set("data", data);
+        if (data is { } record)
+        {
+            sets.Add("data = " + s.Db.TextOfUtf8("data", "dataLength"));
+            args.Add("data", record.Buffer, System.Data.DbType.Binary);
+            args.Add("dataLength", record.Length);
+        }
         if (status is not null)
             Set("status", status);
         if (body.OptDouble("population") is { } population)
@@ -208,7 +223,7 @@ internal static class CityEndpoints
         var checksummed = data is not null || turns is not null || status is not null;
         var sumKnown = data is not null && turns is not null && status is not null;
         if (sumKnown)
-            Set("record_sum", RecordChecksum.Of(data!, turns!.Value, status!));
+            Set("record_sum", RecordChecksum.Of(data!.Value.Span, turns!.Value, status!));
 
         var stored = await s.Db.WriteAsync(async (c, t) =>
         {
@@ -236,7 +251,9 @@ internal static class CityEndpoints
                 throw ApiException.Conflict("this save is older than the stored city");
             // A damaged record is never made to look sound by a save that leaves its text as it is.
             if (checksummed && !sumKnown && !(damaged && data is null))
-                Set("record_sum", RecordChecksum.Of(data ?? city.Data!, turns ?? city.Turns, status ?? city.Status));
+                Set("record_sum", data is { } record
+                    ? RecordChecksum.Of(record.Span, turns ?? city.Turns, status ?? city.Status)
+                    : RecordChecksum.Of(city.Data!, turns ?? city.Turns, status ?? city.Status));
             if (damaged && data is not null)
                 s.Log.LogWarning("City {CityId} was damaged in storage; its owner's save replaces it", cityId);
             var updated = await c.QuerySingleAsync<CityRow>(

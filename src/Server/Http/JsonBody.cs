@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 
@@ -14,6 +15,7 @@ public sealed class JsonBody : IDisposable
     private readonly JsonElement root;
     private JsonDocument? document;
     private byte[]? buffer;
+    private List<byte[]>? unescaped;
 
     private JsonBody(JsonDocument document, byte[] buffer)
     {
@@ -68,7 +70,7 @@ public sealed class JsonBody : IDisposable
                 document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 64 });
                 if (document.RootElement.ValueKind != JsonValueKind.Object)
                     throw ApiException.BadRequest("request body must be a JSON object");
-                RequireSoundStrings(json.Span);
+                RequireSoundStrings(document.RootElement);
                 var body = new JsonBody(document, bytes);
                 document = null;
                 bytes = null;
@@ -98,6 +100,9 @@ public sealed class JsonBody : IDisposable
         if (buffer is not null)
             ArrayPool<byte>.Shared.Return(buffer);
         buffer = null;
+        foreach (var bytes in unescaped ?? [])
+            ArrayPool<byte>.Shared.Return(bytes);
+        unescaped = null;
     }
 
     /// <summary>
@@ -113,47 +118,60 @@ public sealed class JsonBody : IDisposable
     }
 
     // Escapes can still spell what UTF-8 cannot hold (a lone surrogate) or a NUL, which PostgreSQL refuses to store;
-    // only escaped strings need decoding to find out.
-    private static void RequireSoundStrings(ReadOnlySpan<byte> bytes)
+    // only strings holding a \u escape need decoding to find out. The parsed document is walked, so the body's text
+    // (a city's record is one long string) is not read a second time.
+    private static void RequireSoundStrings(JsonElement element)
     {
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 64 });
-        while (reader.Read())
+        switch (element.ValueKind)
         {
-            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped
-                || !HasUnicodeEscape(reader.ValueSpan))
-                continue;
-            // Decoded into a pooled buffer: the string is read again as text later, where it is needed.
-            var chars = ArrayPool<char>.Shared.Rent(reader.ValueSpan.Length);
-            try
-            {
-                int length;
-                try
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
                 {
-                    length = reader.CopyString(chars);
+                    if (HasUnicodeEscape(JsonMarshal.GetRawUtf8PropertyName(property)))
+                        RequireSound(property, default);
+                    RequireSoundStrings(property.Value);
                 }
-                catch (InvalidOperationException)
-                {
-                    throw ApiException.BadRequest("request body holds an escape that is not a whole Unicode character");
-                }
-                if (chars.AsSpan(0, length).Contains('\0'))
-                    throw ApiException.BadRequest("request body holds a NUL character");
-            }
-            finally
-            {
-                ArrayPool<char>.Shared.Return(chars);
-            }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                    RequireSoundStrings(item);
+                break;
+            case JsonValueKind.String when HasUnicodeEscape(JsonMarshal.GetRawUtf8Value(element)):
+                RequireSound(null, element);
+                break;
         }
     }
 
-    // Only a \u escape can spell a NUL or half a surrogate pair. A city's record is one long string whose escapes
-    // are its own quotes and backslashes, so it is scanned rather than decoded.
+    // The name of the property when there is one, else the string element.
+    private static void RequireSound(JsonProperty? property, JsonElement element)
+    {
+        string? text;
+        try
+        {
+            text = property is { } named ? named.Name : element.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            throw ApiException.BadRequest("request body holds an escape that is not a whole Unicode character");
+        }
+        if (text is not null && text.Contains('\0', StringComparison.Ordinal))
+            throw ApiException.BadRequest("request body holds a NUL character");
+    }
+
+    // Only a \u escape can spell a NUL or half a surrogate pair: a "\u" whose backslash ends an odd run of them (an
+    // even run is escaped backslashes, then a letter). A city's record is one long string whose escapes are its own
+    // quotes and backslashes, so it is searched for the pair rather than stepped through escape by escape.
     private static bool HasUnicodeEscape(ReadOnlySpan<byte> escaped)
     {
-        for (var at = escaped.IndexOf((byte)'\\'); at >= 0; at = escaped.IndexOf((byte)'\\'))
+        for (var from = 0; escaped[from..].IndexOf("\\u"u8) is var found and >= 0;)
         {
-            if (at + 1 >= escaped.Length || escaped[at + 1] == (byte)'u')
+            var at = from + found;
+            var run = 1;
+            while (at - run >= 0 && escaped[at - run] == (byte)'\\')
+                run++;
+            if (run % 2 == 1)
                 return true;
-            escaped = escaped[(at + 2)..];
+            from = at + 2;
         }
         return false;
     }
@@ -172,6 +190,52 @@ public sealed class JsonBody : IDisposable
         if (v.ValueKind != JsonValueKind.String)
             throw ApiException.BadRequest($"\"{key}\" must be a string");
         return v.GetString();
+    }
+
+    /// <summary>
+    /// The string under the key as UTF-8, unescaped into a buffer that lives as long as the body, or null when absent
+    /// or null: a saved record is stored as it came without ever being held as text.
+    /// </summary>
+    public Utf8Text? OptUtf8(string key)
+    {
+        if (!root.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null)
+            return null;
+        if (v.ValueKind != JsonValueKind.String)
+            throw ApiException.BadRequest($"\"{key}\" must be a string");
+        var raw = JsonMarshal.GetRawUtf8Value(v);
+        var escaped = raw[1..^1];
+        // Unescaping never makes a string longer.
+        var bytes = ArrayPool<byte>.Shared.Rent(Math.Max(1, escaped.Length));
+        (unescaped ??= []).Add(bytes);
+        if (!HasUnicodeEscape(escaped))
+            return new Utf8Text(bytes, UnescapeShort(escaped, bytes));
+        var reader = new Utf8JsonReader(raw);
+        reader.Read();
+        return new Utf8Text(bytes, reader.CopyString(bytes));
+    }
+
+    // A parsed string without \u escapes: each backslash stands before one character it changes. A city's record
+    // holds tens of thousands of them (its quotes), so this plain loop saves a third of the reader's unescaping.
+    private static int UnescapeShort(ReadOnlySpan<byte> escaped, Span<byte> into)
+    {
+        var length = 0;
+        for (var at = escaped.IndexOf((byte)'\\'); at >= 0; at = escaped.IndexOf((byte)'\\'))
+        {
+            escaped[..at].CopyTo(into[length..]);
+            length += at;
+            into[length++] = escaped[at + 1] switch
+            {
+                (byte)'b' => (byte)'\b',
+                (byte)'f' => (byte)'\f',
+                (byte)'n' => (byte)'\n',
+                (byte)'r' => (byte)'\r',
+                (byte)'t' => (byte)'\t',
+                var same => same,
+            };
+            escaped = escaped[(at + 2)..];
+        }
+        escaped.CopyTo(into[length..]);
+        return length + escaped.Length;
     }
 
     public string String(string key) => OptString(key) ?? throw ApiException.BadRequest($"\"{key}\" is required");

@@ -29,6 +29,12 @@ public interface IDatabase : IAsyncDisposable
     /// <summary>A number expression cut toward zero to a whole number.</summary>
     string Truncate(string expression);
 
+    /// <summary>
+    /// The text held as UTF-8 in the first bytes of a binary parameter, so a large text is stored without being
+    /// converted to and from a string on its way.
+    /// </summary>
+    string TextOfUtf8(string bytesParameter, string lengthParameter);
+
     /// <summary>Runs a read on its own connection.</summary>
     Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work);
 

@@ -52,6 +52,9 @@ public sealed class PostgresDatabase : IDatabase
 
     public string Truncate(string expression) => $"CAST(TRUNC({expression}) AS BIGINT)";
 
+    public string TextOfUtf8(string bytesParameter, string lengthParameter) =>
+        $"convert_from(substring(@{bytesParameter} from 1 for @{lengthParameter}), 'UTF8')";
+
     public string AnyOf(string column, string parameter) => $"{column} = ANY(@{parameter})";
 
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work)

@@ -14,10 +14,24 @@ internal static class RecordChecksum
     public static string Of(string data, double turns, string status)
     {
         // Hashed piece by piece: a city's record is large, and a copy of it joined to the other fields is not needed.
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        Append(hash, string.Create(CultureInfo.InvariantCulture, $"{turns:R}\n{status}\n"));
+        using var hash = Start(turns, status);
         Append(hash, data);
         return Finish(hash);
+    }
+
+    /// <summary>The same sum over the record's UTF-8 bytes, as a save brings them.</summary>
+    public static string Of(ReadOnlySpan<byte> utf8Data, double turns, string status)
+    {
+        using var hash = Start(turns, status);
+        hash.AppendData(utf8Data);
+        return Finish(hash);
+    }
+
+    private static IncrementalHash Start(double turns, string status)
+    {
+        var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        Append(hash, string.Create(CultureInfo.InvariantCulture, $"{turns:R}\n{status}\n"));
+        return hash;
     }
 
     /// <summary>The record's text alone, as the second schema version kept it.</summary>

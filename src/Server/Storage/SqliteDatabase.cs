@@ -110,6 +110,10 @@ public sealed class SqliteDatabase : IDatabase
 
     public string Truncate(string expression) => $"CAST({expression} AS INTEGER)";
 
+    // substr counts bytes in a blob; the cast reads them as the database's UTF-8.
+    public string TextOfUtf8(string bytesParameter, string lengthParameter) =>
+        $"CAST(substr(@{bytesParameter}, 1, @{lengthParameter}) AS TEXT)";
+
     public string AnyOf(string column, string parameter) => $"{column} IN @{parameter}";
 
     private async Task<SqliteConnection> OpenAsync(bool forWriting)

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Api.Models;
 using Ashgrove.Engine;
+using Ostrel;
 
 namespace Ashgrove.Backend;
 
@@ -43,7 +44,10 @@ public static class CityDataJson
             // Insurance payout bands end at +infinity.
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         };
+        var written = new JsonSerializerOptions(options);
         options.MakeReadOnly(populateMissingResolver: true);
-        return options;
+        written.Converters.Add(new SerializedBuildingWriter(options));
+        written.MakeReadOnly(populateMissingResolver: true);
+        return written;
     }
 }
