@@ -397,7 +397,6 @@ public sealed class TextureCache : IDisposable
             Raylib.UnloadImage(image);
             return grown;
         }
-
     }
 }
 

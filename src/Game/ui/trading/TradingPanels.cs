@@ -33,6 +33,9 @@ public static class TradingPanels
     private const int HelpBuildingGroup = 62;
 
     private const float FaceSeconds = 0.12f;
+
+    // The length of the shipped trading order, which sizes the resource lists.
+    private const int TradableResourceCount = 12;
     private static readonly Color CardColor = new(0.93f, 0.95f, 0.9f, 1f);
 
     /// <summary>The parts of one trading panel, for the tests.</summary>
@@ -801,9 +804,6 @@ public static class TradingPanels
             });
         });
     }
-
-    // The length of the shipped trading order, which sizes the lists.
-    private const int TradableResourceCount = 12;
 
     /// <summary>The list of tradable resources that the selectors of a window share, with a tip at each side.</summary>
     private static UITradingResourceList ResourceList(SpriteWidget window, string name, Vector2 offset, int columns = 3)
